@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace BugFarm.Runtime;
+
+/// <summary>
+/// A perspective camera looking along its transform's forward (+Z) axis, +X to the screen's right and
+/// +Y up. Screen points are pixels with the origin at the bottom left; their z is the depth along the
+/// camera's forward axis.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    /// <summary>Colour the view is cleared with (RGBA, 0–1).</summary>
+    public Color BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.92f, 1f);
+
+    /// <summary>Sorting of several cameras: higher draws later.</summary>
+    public float Depth { get; set; }
+
+    private Screen Screen => Engine.Screen;
+
+    private float TanHalf => MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+
+    /// <summary>The world point at a screen point's depth (z = distance along the view axis).</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var local = ScreenToLocal(screen.X, screen.Y, screen.Z);
+        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+    }
+
+    /// <summary>The screen point of a world point; z is its depth in front of the camera (negative behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float d = local.Z;
+        if (MathF.Abs(d) < 1e-6f) d = 1e-6f;
+        float t = TanHalf;
+        float ndcX = local.X / (d * t * Screen.Aspect);
+        float ndcY = local.Y / (d * t);
+        return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (ndcY + 1f) * 0.5f * Screen.Height, local.Z);
+    }
+
+    /// <summary>A ray from the camera through a screen point.</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var dirLocal = Vector3.Normalize(ScreenToLocal(screen.X, screen.Y, 1f));
+        return new Ray(Transform.Position, Vector3.Transform(dirLocal, Transform.Rotation));
+    }
+
+    /// <summary>The view matrix (world to camera, row-vector convention).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var v);
+            return v;
+        }
+    }
+
+    private Vector3 ScreenToLocal(float x, float y, float depth)
+    {
+        float ndcX = Screen.Width <= 0 ? 0 : x / Screen.Width * 2f - 1f;
+        float ndcY = Screen.Height <= 0 ? 0 : y / Screen.Height * 2f - 1f;
+        float t = TanHalf;
+        return new Vector3(ndcX * t * Screen.Aspect * depth, ndcY * t * depth, depth);
+    }
+}
+
+/// <summary>A half-line: an origin and a unit direction.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// <summary>An RGBA colour with components in 0–1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(1, 0, 0);
+    public static readonly Color Green = new(0, 1, 0);
+    public static readonly Color Blue = new(0, 0, 1);
+    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+
+    public Color WithAlpha(float a) => new(R, G, B, a);
+
+    /// <summary>From "#RRGGBB" or "#RRGGBBAA" (the leading # optional); false when the text is not a colour.</summary>
+    public static bool TryParseHex(string text, out Color color)
+    {
+        color = White;
+        var s = text.AsSpan().TrimStart('#');
+        if (s.Length != 6 && s.Length != 8) return false;
+        if (!uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, null, out uint v)) return false;
+        if (s.Length == 6) v = (v << 8) | 0xFF;
+        color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return true;
+    }
+
+    public static Color FromHex(string text) =>
+        TryParseHex(text, out var c) ? c : throw new FormatException($"\"{text}\" is not a colour (#RRGGBB)");
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Collections;
+
+namespace BugFarm.Runtime;
+
+/// <summary>A running routine; a handle to stop it or to wait for it (yield it from another routine).</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal Behaviour? Owner;
+    internal object? Waiting;
+    internal double ResumeAt;
+    internal long LastStepFrame = -1;
+
+    /// <summary>True once the routine has run to its end or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>Wait this many seconds of game time (scaled by the game-time speed factor).</summary>
+public sealed class WaitForSeconds
+{
+    public readonly float Seconds;
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+}
+
+/// <summary>Wait this many seconds of wall time as the host reports it (unscaled).</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public readonly float Seconds;
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+}
+
+/// <summary>Wait until a condition holds; checked once a frame.</summary>
+public sealed class WaitUntil
+{
+    public readonly Func<bool> Condition;
+    public WaitUntil(Func<bool> condition) => Condition = condition;
+}
+
+/// <summary>Wait while a condition holds; checked once a frame.</summary>
+public sealed class WaitWhile
+{
+    public readonly Func<bool> Condition;
+    public WaitWhile(Func<bool> condition) => Condition = condition;
+}

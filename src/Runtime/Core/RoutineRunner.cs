@@ -1,0 +1,153 @@
+using System.Collections;
+
+namespace BugFarm.Runtime;
+
+/// <summary>Steps every routine of the engine once a frame, after the frame callbacks.</summary>
+public sealed class RoutineRunner
+{
+    private readonly Engine _engine;
+    private readonly List<Routine> _routines = new();
+
+    internal RoutineRunner(Engine engine) => _engine = engine;
+
+    /// <summary>Routines that have not finished.</summary>
+    public int Count => _routines.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var r = new Routine { Owner = owner };
+        r.Stack.Push(body);
+        if (!owner.Exists || !owner.GameObject.ActiveInHierarchy)
+        {
+            // Starting a routine on an inactive object does nothing, as the owner could never run it.
+            r.IsDone = true;
+            return r;
+        }
+        _routines.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    internal void Stop(Routine? r)
+    {
+        if (r is null) return;
+        r.IsDone = true;
+        r.Stack.Clear();
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < _routines.Count; i++)
+            if (_routines[i].Owner == owner) Stop(_routines[i]);
+    }
+
+    internal void StopAllOn(GameObject obj)
+    {
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var o = _routines[i].Owner;
+            if (o is not null && o.GameObject == obj) Stop(_routines[i]);
+        }
+    }
+
+    internal void StepAll()
+    {
+        long frame = _engine.Time.FrameCount;
+        // Routines started during this pass ran their first step already and wait for the next frame.
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone || r.LastStepFrame == frame) continue;
+            if (!Ready(r)) continue;
+            Advance(r);
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    private bool Ready(Routine r)
+    {
+        switch (r.Waiting)
+        {
+            case null: return true;
+            case WaitForSeconds:
+                return _engine.Time.Time + 1e-6 >= r.ResumeAt;
+            case WaitForSecondsRealtime:
+                return _engine.Time.UnscaledTime + 1e-6 >= r.ResumeAt;
+            case WaitUntil w:
+                return Check(r, w.Condition);
+            case WaitWhile w:
+                return !Check(r, w.Condition);
+            case Routine other:
+                return other.IsDone;
+            default:
+                return true;
+        }
+    }
+
+    private bool Check(Routine r, Func<bool> condition)
+    {
+        try { return condition(); }
+        catch (Exception e)
+        {
+            _engine.ReportError(r.Owner, "routine condition", e);
+            Stop(r);
+            return false;
+        }
+    }
+
+    private void Advance(Routine r)
+    {
+        r.LastStepFrame = _engine.Time.FrameCount;
+        r.Waiting = null;
+        while (r.Stack.Count > 0 && !r.IsDone)
+        {
+            var top = r.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                _engine.ReportError(r.Owner, "routine", e);
+                Stop(r);
+                return;
+            }
+            if (r.IsDone) return;
+            if (!moved)
+            {
+                r.Stack.Pop();
+                continue;
+            }
+            var y = top.Current;
+            switch (y)
+            {
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    r.Waiting = w;
+                    r.ResumeAt = _engine.Time.Time + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    r.Waiting = w;
+                    r.ResumeAt = _engine.Time.UnscaledTime + w.Seconds;
+                    return;
+                case WaitUntil w:
+                    if (Check(r, w.Condition)) continue;
+                    r.Waiting = w;
+                    return;
+                case WaitWhile w:
+                    if (!Check(r, w.Condition)) continue;
+                    r.Waiting = w;
+                    return;
+                case Routine other:
+                    if (other.IsDone) continue;
+                    r.Waiting = other;
+                    return;
+                default:
+                    r.Waiting = null;
+                    return;
+            }
+        }
+        r.IsDone = true;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Net.NetworkInformation;
+
+namespace BugFarm.Runtime;
+
+/// <summary>What the game may ask of the device.</summary>
+public sealed class DeviceInfo
+{
+    private Screen? _screen;
+
+    internal void Bind(Screen screen) => _screen = screen;
+
+    /// <summary>Never a phone or tablet on a desktop.</summary>
+    public bool IsHandheld { get; set; }
+
+    public int ScreenWidth => _screen?.Width ?? 0;
+
+    public int ScreenHeight => _screen?.Height ?? 0;
+
+    /// <summary>Overrides the network check (tests); none asks the operating system.</summary>
+    public bool? NetworkOverride { get; set; }
+
+    public bool NetworkReachable
+    {
+        get
+        {
+            if (NetworkOverride is bool b) return b;
+            try { return NetworkInterface.GetIsNetworkAvailable(); }
+            catch (NetworkInformationException) { return false; }
+        }
+    }
+}
