@@ -1,0 +1,20 @@
+namespace BugFarm.Game;
+
+/// <summary>How the game was started (from the command line).</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>The persistent data folder (the save, the settings store, the log).</summary>
+    public string DataFolder { get; set; } = Runtime.PlatformServices.DefaultDataFolder();
+
+    /// <summary>Seed of the engine's random generator; none for an unseeded run.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Answer the first scene's terms boxes and play button as a first-time player would.</summary>
+    public bool AcceptTerms { get; set; }
+
+    /// <summary>Development mode (tables from their addresses or the data folder, debug keys).</summary>
+    public bool Development { get; set; }
+
+    /// <summary>Seconds of game time a headless run lasts.</summary>
+    public double Seconds { get; set; } = 10;
+}
