@@ -270,15 +270,16 @@ public sealed class Animator : Component
         return true;
     }
 
-    // Below 1 on a looping clip, the exit time comes round once per loop; otherwise it is reached once and stays reached.
+    // Below 1 on a looping clip the exit point comes round once per loop, and only the frame that passed
+    // it counts; otherwise it is reached once and stays reached (a one-shot clip holds its last pose).
     private bool ExitTimeReached(float exitTime)
     {
         var clip = _controller!.StateArray[_state].Clip;
         double n = _time / clip.Length;
         if (n < exitTime) return false;
         if (!clip.Loop || exitTime >= 1f) return true;
-        double loop = Math.Floor(n);
-        return n - loop >= exitTime || loop > Math.Floor(_previousTime / clip.Length);
+        double lastPoint = Math.Floor(n - exitTime) + exitTime;
+        return lastPoint > _previousTime / clip.Length;
     }
 
     private bool Holds(AnimatorCondition c)

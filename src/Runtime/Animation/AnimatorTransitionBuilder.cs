@@ -41,7 +41,10 @@ public sealed class AnimatorTransitionBuilder
         return this;
     }
 
-    /// <summary>Waits until the source state reaches this normalized time (1 = the end of its first play).</summary>
+    /// <summary>
+    /// Waits until the source state reaches this normalized time (1 = the end of its first play). Below 1
+    /// on a looping clip, the transition is checked only as each loop passes that point.
+    /// </summary>
     public AnimatorTransitionBuilder ExitTime(float normalizedTime)
     {
         HasExitTime = true;
