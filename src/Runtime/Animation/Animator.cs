@@ -321,7 +321,8 @@ public sealed class Animator : Component
         _serial++;
     }
 
-    private void Rebind()
+    /// <summary>Restarts the default state, clears pending triggers and gives keyed properties back their rest values.</summary>
+    public void Rebind()
     {
         var controller = _controller;
         if (controller is null) return;

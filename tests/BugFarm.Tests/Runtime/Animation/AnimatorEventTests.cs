@@ -130,6 +130,20 @@ public class AnimatorEventTests
     }
 
     [Fact]
+    public void WithoutThrowingTheErrorIsLoggedAndTheOtherReceiversStillHearTheEvent()
+    {
+        var clip = new AnimationClip("Clip", 1f, loop: true).Event(0.25f, "Boom").Event(0.5f, "Tick");
+        var rig = new AnimatorRig(AnimatorRig.Single(clip));
+        rig.Engine.ThrowOnBehaviourError = false;
+
+        rig.StepSeconds(2);
+
+        Assert.Equal(2, rig.Log.Errors.Count);
+        Assert.Contains("animation event Boom", rig.Log.Errors[0]);
+        Assert.Equal(2, rig.Recorder.Count("Tick"));
+    }
+
+    [Fact]
     public void DisabledAnimatorOrInactiveObjectNeitherMovesNorFires()
     {
         var clip = new AnimationClip("Clip", 1f, loop: true).Event(0.5f, "Hit");
