@@ -82,8 +82,8 @@ internal sealed class DesktopApp : IDisposable
         Engine.Quit();
     }
 
-    /// <summary>One frame: input, step, draw (and, when asked, write the picture to a PNG before it is shown).</summary>
-    public void Frame(string? screenshotPath = null)
+    /// <summary>One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it) before it is shown.</summary>
+    public Image? Frame(string? screenshotPath = null, bool capture = false)
     {
         float dt = Raylib.GetFrameTime();
         if (Engine.Time.FrameCount == 0 || dt <= 0f) dt = 1f / 60f;
@@ -102,10 +102,17 @@ internal sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         Draw();
         if (screenshotPath is not null) WriteScreenshot(screenshotPath);
+        Image? picture = null;
+        if (capture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            picture = Raylib.LoadImageFromScreen();
+        }
         Raylib.EndDrawing();
         long t2 = Stopwatch.GetTimestamp();
         long alloc1 = GC.GetAllocatedBytesForCurrentThread();
         _stats.Add(t1 - t0, t2 - t1, alloc1 - alloc0);
+        return picture;
     }
 
     /// <summary>The drawing of a frame, into whatever target is bound.</summary>
@@ -200,15 +207,6 @@ internal sealed class DesktopApp : IDisposable
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             if (!Raylib.ExportImage(img, path)) throw new IOException($"could not write the screenshot {path}");
         }
-        finally { Raylib.UnloadImage(img); }
-    }
-
-    /// <summary>Reads one pixel of the current back buffer (tests), in raylib's coordinates (y down).</summary>
-    public Raylib_cs.Color ReadPixel(int x, int y)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var img = Raylib.LoadImageFromScreen();
-        try { return Raylib.GetImageColor(img, x, y); }
         finally { Raylib.UnloadImage(img); }
     }
 
