@@ -4,6 +4,7 @@ using BugFarm.Game;
 using BugFarm.Game.Services;
 using BugFarm.Runtime;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using Camera = BugFarm.Runtime.Camera;
 using Material = BugFarm.Runtime.Material;
 using Mesh = BugFarm.Runtime.Mesh;
@@ -43,7 +44,7 @@ public sealed class WindowCollection : ICollectionFixture<WindowFixture> { }
 [Collection("Window")]
 public sealed class WindowTests
 {
-    private static readonly Runtime.Color Sky = new(0.55f, 0.78f, 0.92f);
+    private static readonly global::BugFarm.Runtime.Color Sky = new(0.55f, 0.78f, 0.92f);
     private readonly WindowFixture _fixture;
 
     public WindowTests(WindowFixture fixture) => _fixture = fixture;
@@ -65,7 +66,7 @@ public sealed class WindowTests
         return cam;
     }
 
-    private static MeshRenderer AddMesh(Engine e, string name, Mesh mesh, Vector3 at, Runtime.Color color, bool unlit = true)
+    private static MeshRenderer AddMesh(Engine e, string name, Mesh mesh, Vector3 at, global::BugFarm.Runtime.Color color, bool unlit = true)
     {
         var go = new GameObject(e, name);
         go.Transform.Position = at;
@@ -98,10 +99,10 @@ public sealed class WindowTests
         {
             cam = AddCamera(e, new Vector3(0, 2, -10), new Vector3(0, 1, 0));
             // Off-centre to the right and up, so a mirrored projection would put it on the left.
-            AddMesh(e, "Red", TestMeshes.Cube(), new Vector3(3f, 2.5f, 0), new Runtime.Color(0.9f, 0.1f, 0.1f));
+            AddMesh(e, "Red", TestMeshes.Cube(), new Vector3(3f, 2.5f, 0), new global::BugFarm.Runtime.Color(0.9f, 0.1f, 0.1f));
             // Facing the camera: drawn. Turned away: culled, so the sky shows through.
-            AddMesh(e, "Front", TestMeshes.QuadFacingMinusZ(), new Vector3(-3f, 1f, 0), new Runtime.Color(0.9f, 0.1f, 0.1f));
-            var back = AddMesh(e, "Back", TestMeshes.QuadFacingMinusZ(), new Vector3(-3f, -1.5f, 0), new Runtime.Color(0.9f, 0.1f, 0.1f));
+            AddMesh(e, "Front", TestMeshes.QuadFacingMinusZ(), new Vector3(-3f, 1f, 0), new global::BugFarm.Runtime.Color(0.9f, 0.1f, 0.1f));
+            var back = AddMesh(e, "Back", TestMeshes.QuadFacingMinusZ(), new Vector3(-3f, -1.5f, 0), new global::BugFarm.Runtime.Color(0.9f, 0.1f, 0.1f));
             back.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         });
         var img = Capture();
@@ -126,7 +127,7 @@ public sealed class WindowTests
         LoadScene(app.Engine, "resize", e =>
         {
             cam = AddCamera(e, new Vector3(0, 0, -10), Vector3.Zero);
-            AddMesh(e, "Red", TestMeshes.Cube(), new Vector3(3.5f, 2f, 0), new Runtime.Color(0.9f, 0.1f, 0.1f));
+            AddMesh(e, "Red", TestMeshes.Cube(), new Vector3(3.5f, 2f, 0), new global::BugFarm.Runtime.Color(0.9f, 0.1f, 0.1f));
         });
         try
         {
