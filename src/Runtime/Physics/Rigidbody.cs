@@ -136,7 +136,7 @@ public sealed class Rigidbody : Component
     /// <summary>World position of the body; setting it moves the body and its transform at once.</summary>
     public Vector3 Position
     {
-        get => J is { } j ? j.Position.ToV() : Transform.Position;
+        get => InSync(out var j) ? j.Position.ToV() : Transform.Position;
         set
         {
             Finite(value, nameof(Position));
@@ -152,7 +152,7 @@ public sealed class Rigidbody : Component
     /// <summary>World rotation of the body; setting it turns the body and its transform at once.</summary>
     public Quaternion Rotation
     {
-        get => J is { } j ? j.Orientation.ToQ() : Transform.Rotation;
+        get => InSync(out var j) ? j.Orientation.ToQ() : Transform.Rotation;
         set
         {
             Transform.Rotation = value;
@@ -162,6 +162,13 @@ public sealed class Rigidbody : Component
                 b.SyncedVersion = Transform.Version;
             }
         }
+    }
+
+    /// <summary>The library body, when its pose is not older than the transform's (the game may have moved it since the last step).</summary>
+    private bool InSync([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Jitter2.Dynamics.RigidBody? j)
+    {
+        j = J;
+        return j is not null && Body!.SyncedVersion == Transform.Version;
     }
 
     /// <summary>Adds a world-space force (or acceleration, impulse, velocity change) for the next physics step.</summary>
