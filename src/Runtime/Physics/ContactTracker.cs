@@ -33,11 +33,13 @@ internal sealed class ContactTracker
     }
 
     private readonly Engine _engine;
-    private List<Pair> _contacts = new(), _nextContacts = new();
-    private HashSet<long> _contactKeys = new(), _nextContactKeys = new();
+    // Sized for a battle's worth of touching pairs so steady steps do not grow them.
+    private const int Capacity = 512;
+    private List<Pair> _contacts = new(Capacity), _nextContacts = new(Capacity);
+    private HashSet<long> _contactKeys = new(Capacity), _nextContactKeys = new(Capacity);
     private List<Pair> _triggers = new(), _nextTriggers = new();
     private HashSet<long> _triggerKeys = new(), _nextTriggerKeys = new();
-    private readonly List<Event> _events = new();
+    private readonly List<Event> _events = new(Capacity * 2);
     private readonly Collision _collision = new();
     private Collider? _triggerOther;
     private readonly Action<Behaviour> _callStay, _callExit, _callTrigger;

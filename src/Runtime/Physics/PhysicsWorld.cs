@@ -132,16 +132,21 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A pair touches when one of its contact points is within the slop. Points the solver used this step
+    /// count even when the step's motion then broke them (a body sliding along another drops and remakes
+    /// its points every step), else a walking body would flicker between touching and not.
+    /// </summary>
     private static bool Touching(ref ContactData cd)
     {
-        uint mask = cd.UsageMask;
-        if (mask == 0) return false;
+        uint slots = (cd.UsageMask | (cd.UsageMask >> 4)) & ContactData.MaskContactAll;
+        if (slots == 0) return false;
         var p1 = cd.Body1.Data.Position;
         var p2 = cd.Body2.Data.Position;
-        return ((mask & ContactData.MaskContact0) != 0 && Depth(in cd.Contact0, p1, p2) >= -TouchSlop)
-            || ((mask & ContactData.MaskContact1) != 0 && Depth(in cd.Contact1, p1, p2) >= -TouchSlop)
-            || ((mask & ContactData.MaskContact2) != 0 && Depth(in cd.Contact2, p1, p2) >= -TouchSlop)
-            || ((mask & ContactData.MaskContact3) != 0 && Depth(in cd.Contact3, p1, p2) >= -TouchSlop);
+        return ((slots & ContactData.MaskContact0) != 0 && Depth(in cd.Contact0, p1, p2) >= -TouchSlop)
+            || ((slots & ContactData.MaskContact1) != 0 && Depth(in cd.Contact1, p1, p2) >= -TouchSlop)
+            || ((slots & ContactData.MaskContact2) != 0 && Depth(in cd.Contact2, p1, p2) >= -TouchSlop)
+            || ((slots & ContactData.MaskContact3) != 0 && Depth(in cd.Contact3, p1, p2) >= -TouchSlop);
     }
 
     /// <summary>Penetration depth of one contact point (negative once the shapes have drifted apart).</summary>

@@ -46,6 +46,52 @@ public class ContactTests
         if (parting == Parting.Lifted) Assert.Single(ballLog.Exits);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_walking_along_the_ground_into_a_prop_keeps_both_contacts_without_flicker(bool movedByTransform)
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        s.Box("Prop", new Vector3(3, 0.5f, 0), Vector3.One);
+        var bug = s.Box("Bug", new Vector3(0, 0.5f, 0), new Vector3(0.8f, 1, 0.8f), body: true);
+        var rb = bug.GetComponent<Rigidbody>()!;
+        rb.Mass = 100;
+        rb.Drag = 100;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        var walker = bug.AddComponent<Walker>();
+        walker.ByTransform = movedByTransform;
+        var log = PhysicsScene.Record(bug);
+
+        s.Host.Step(150);
+
+        var groundSteps = log.Stays.Where(x => x.Other == "Ground").Select(x => x.Step).ToList();
+        var propSteps = log.Stays.Where(x => x.Other == "Prop").Select(x => x.Step).ToList();
+        Assert.Equal(Enumerable.Range(groundSteps[0], log.Step - groundSteps[0] + 1), groundSteps);
+        Assert.NotEmpty(propSteps);
+        Assert.Equal(Enumerable.Range(propSteps[0], log.Step - propSteps[0] + 1), propSteps);
+        Assert.Empty(log.Exits);
+        // Held at the prop's face; a body teleported by its transform every frame sinks in a little but never passes.
+        Assert.InRange(bug.Transform.Position.X, 2.0f, movedByTransform ? 2.5f : 2.15f);
+        _ = ground;
+    }
+
+    /// <summary>Walks +X at 3 units a second, like a unit chasing (velocity) or a farm bug (transform).</summary>
+    private sealed class Walker : Behaviour
+    {
+        public bool ByTransform;
+
+        protected internal override void FixedUpdate()
+        {
+            if (!ByTransform) GetComponent<Rigidbody>()!.Velocity = new Vector3(3, 0, 0);
+        }
+
+        protected internal override void Update()
+        {
+            if (ByTransform) Transform.Position += new Vector3(3 * Time.DeltaTime, 0, 0);
+        }
+    }
+
     [Fact]
     public void Contacts_reach_the_rigid_body_object_from_a_child_collider_and_the_child_itself()
     {
