@@ -52,6 +52,18 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_list_that_shrinks_below_the_view_springs_back_to_its_top()
+    {
+        var (f, scroll, content, _) = Make();
+        scroll.VerticalNormalizedPosition = 0f;
+        for (int i = 2; i < 10; i++) content.Transform.GetChild(i).GameObject.SetActive(false);
+        f.Host.Step(2);
+        Assert.Equal(200f, content.Size.Y);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 3);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_the_view_under_the_pointer_by_its_sensitivity_within_bounds()
     {
         var (f, scroll, content, _) = Make();
