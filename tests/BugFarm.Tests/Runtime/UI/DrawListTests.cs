@@ -14,7 +14,9 @@ public class DrawListTests
         var cam = new GameObject(e, "Main Camera") { Tag = Tags.MainCamera };
         cam.AddComponent<Camera>();
         var near = UiFactory.CreateWorldCanvas(e, "Near", new Vector2(10, 10), new Vector3(0, 0, 5));
-        var far = UiFactory.CreateWorldCanvas(e, "Far", new Vector2(10, 10), new Vector3(0, 0, 50));
+        // A world canvas may sit under a screen canvas (a bar panel of the HUD): it is still drawn on its own.
+        var panelOfBars = UiFactory.CreateStretched(e, "HpPanel", f.Root);
+        var far = UiFactory.CreateWorldCanvas(e, "Far", new Vector2(10, 10), new Vector3(0, 0, 50), parent: panelOfBars.Transform);
         var top = UiFactory.CreateCanvas(e, "Top", sortingOrder: 3);
         UiFactory.CreateImage(e, "NearImage", near.Transform, new Vector2(10, 10));
         UiFactory.CreateImage(e, "FarImage", far.Transform, new Vector2(10, 10));
@@ -30,6 +32,9 @@ public class DrawListTests
         UiDrawList.Collect(e, items);
         Assert.Equal(new[] { "FarImage", "NearImage", "Panel", "Label", "Later", "Popup" }, items.Select(i => i.Graphic.Name));
         Assert.All(items.Skip(2), i => Assert.Equal(720f / 1080f, i.Scale, 4));
+        Assert.Equal(new Vector2(640, 360), items[0].Rect.Center);
+        Assert.Equal("Popup", e.Events.RaycastUi(new Vector2(640, 360))?.Name);
+        Assert.Equal("NearImage", e.Events.RaycastUi(new Vector2(645, 360))?.Name); // beside the small screen widgets
     }
 
     [Fact]
