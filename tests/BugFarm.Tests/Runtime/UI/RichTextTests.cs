@@ -79,6 +79,18 @@ public class RichTextTests
 
         label.Overflow = TextOverflow.Overflow;
         Assert.Single(label.GetLayout().Lines);
+
+        // A word longer than the line breaks between characters instead of running out of the rect.
+        label.Overflow = TextOverflow.Wrap;
+        label.Value = "abcdefghijklmnopqrstuvwxy";
+        var lines = label.GetLayout().Lines;
+        Assert.Equal(new[] { 100f, 100f, 50f }, new[] { lines[0].Width, lines[1].Width, lines[2].Width });
+
+        // Each line is as tall as its largest piece.
+        label.Value = "big<size=50%>small</size>\n<size=50%>tiny</size>";
+        lines = label.GetLayout().Lines;
+        Assert.Equal(new[] { 20f, 10f }, new[] { lines[0].Height, lines[1].Height });
+        Assert.Equal(new[] { 80f, 70f }, new[] { lines[0].Y, lines[1].Y });
     }
 
     [Fact]
