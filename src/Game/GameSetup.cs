@@ -17,6 +17,12 @@ public static class GameSetup
     {
         var platform = engine.Platform;
         platform.DevelopmentMode = options.Development;
+        if (platform.Consent is HeadlessConsentService)
+        {
+            var consent = new DesktopConsentService();
+            consent.Bind(engine);
+            platform.Consent = consent;
+        }
         ITextResources shipped = new EmbeddedTextResources(typeof(GameSetup).Assembly);
         // Development mode reads tables/NAME.csv from the data folder first, so balance can be edited without a rebuild.
         platform.Resources = options.Development
@@ -40,6 +46,9 @@ public static class GameSetup
             };
         }
     }
+
+    /// <summary>Why the boot stopped (a bad table, named by table, row and column), or none.</summary>
+    public static string? BootFault(Engine engine) => Core.GameManager.Instance(engine)?.BootFault;
 
     /// <summary>Loads the first registered scene.</summary>
     public static void Start(Engine engine)

@@ -1,3 +1,5 @@
+using BugFarm.Runtime;
+
 namespace BugFarm.Game.Core;
 
 /// <summary>One egg type from the egg table: prices, unlock stage and class chances in percent.</summary>

@@ -1,7 +1,13 @@
+using BugFarm.Runtime;
+
 namespace BugFarm.Game.Services;
 
 public sealed partial class PrivacyManager
 {
-    // The check boxes and the play button are bound to the handlers once the widgets exist.
-    private void BindButtons() { }
+    private void BindButtons()
+    {
+        PrivacyButton?.GetComponent<Button>()?.OnClick.AddListener(PrivacyCheckButton);
+        TermsButton?.GetComponent<Button>()?.OnClick.AddListener(TermsButtonCheckButton);
+        PlayButton?.GetComponent<Button>()?.OnClick.AddListener(AceeptButton);
+    }
 }
