@@ -3,6 +3,7 @@ using System.Numerics;
 using BugFarm.Game;
 using BugFarm.Runtime;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace BugFarm.Desktop;
 
