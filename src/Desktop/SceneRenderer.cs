@@ -22,7 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new();
     private readonly List<Light> _lightScratch = new();
 
-    public IPoseReader Poses { get; set; } = new NoPoses();
+    public IPoseReader Poses { get; set; } = new AnimatorPoseReader();
 
     /// <summary>Mesh draws of the last frame (for the frame statistics).</summary>
     public int DrawCalls { get; private set; }
