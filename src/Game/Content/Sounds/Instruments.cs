@@ -18,7 +18,7 @@ internal static class Instruments
         var o4 = new SineOscillator(hz * 3.93f);
         var o10 = new SineOscillator(hz * 9.87f);
         var noise = new Noise(seed);
-        var knock = new OnePole(2500f);
+        var knock = new StateVariableFilter(1600f, 0.7f);
         var d1 = new Decay(tau);
         var d4 = new Decay(tau * 0.22f);
         var d10 = new Decay(0.015f);
@@ -29,7 +29,11 @@ internal static class Instruments
         {
             float a = i < attack ? i / (float)attack : 1f;
             float v = o1.Next() * d1.Next() + 0.28f * o4.Next() * d4.Next();
-            if (i < knockEnd) v += 0.06f * o10.Next() * d10.Next() + 0.35f * knock.LowPass(noise.Next()) * dk.Next();
+            if (i < knockEnd)
+            {
+                knock.Process(noise.Next());
+                v += 0.06f * o10.Next() * d10.Next() + 0.25f * knock.Low * dk.Next();
+            }
             buf.Add(start + i, vel * a * v);
         }
     }

@@ -291,7 +291,7 @@ internal static class SoundEffects
     private static float[] EggPop(uint seed, float length)
     {
         var buf = new MixBuffer(MixBuffer.At(length), loop: false);
-        NoiseBurst(buf, 0, 0.03f, 2200f, 0.8f, seed);
+        NoiseBurst(buf, 0, 0.02f, 1500f, 0.5f, seed);
         Instruments.WoodBlock(buf, 0, 520f, 0.6f);
         float phase = 0f;
         int start = MixBuffer.At(0.03);
