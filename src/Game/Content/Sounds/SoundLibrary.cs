@@ -25,7 +25,9 @@ public sealed class SoundLibrary
 
     public SoundLibrary()
     {
-        MusicTracks = new[] { Clip("music_meadow_morning", MusicComposer.MeadowMorning()), Clip("music_garden_parade", MusicComposer.GardenParade()) };
+        // The tracks are most of the work and share nothing, so they render on worker threads meanwhile.
+        var meadow = Task.Run(MusicComposer.MeadowMorning);
+        var parade = Task.Run(MusicComposer.GardenParade);
         EggClip = Clip("egg", SoundEffects.Egg());
         DoubleEggClip = Clip("double_egg", SoundEffects.DoubleEgg());
         ButtonClickClip = Clip("button", SoundEffects.ButtonClick());
@@ -38,6 +40,7 @@ public sealed class SoundLibrary
         BugAttackClipList = new[] { Clip("bug_attack_swish", SoundEffects.AttackSwish()), Clip("bug_attack_chomp", SoundEffects.AttackChomp()), Clip("bug_attack_zap", SoundEffects.AttackZap()) };
         GameVictoryClip = Clip("victory", SoundEffects.Victory());
         GameDefeatClip = Clip("defeat", SoundEffects.Defeat());
+        MusicTracks = new[] { Clip("music_meadow_morning", meadow.GetAwaiter().GetResult()), Clip("music_garden_parade", parade.GetAwaiter().GetResult()) };
     }
 
     /// <summary>Every clip of the library, music first.</summary>
