@@ -156,8 +156,12 @@ public sealed partial class PhysicsWorld
     {
         var t = body.Owner;
         var j = body.J!;
-        j.Position = t.Position.ToJ();
-        j.Orientation = t.Rotation.ToJ();
+        // The library's setters refresh bounds and wake the body, so skip the ones that would change nothing.
+        var pos = t.Position.ToJ();
+        if (pos != j.Position) j.Position = pos;
+        var rot = t.Rotation.ToJ();
+        var cur = j.Orientation;
+        if (rot.X != cur.X || rot.Y != cur.Y || rot.Z != cur.Z || rot.W != cur.W) j.Orientation = rot;
         body.SyncedVersion = t.Version;
     }
 
