@@ -52,7 +52,7 @@ public class ContactTests
     public void A_body_walking_along_the_ground_into_a_prop_keeps_both_contacts_without_flicker(bool movedByTransform)
     {
         var s = new PhysicsScene();
-        var ground = s.Ground();
+        s.Ground();
         s.Box("Prop", new Vector3(3, 0.5f, 0), Vector3.One);
         var bug = s.Box("Bug", new Vector3(0, 0.5f, 0), new Vector3(0.8f, 1, 0.8f), body: true);
         var rb = bug.GetComponent<Rigidbody>()!;
@@ -73,7 +73,6 @@ public class ContactTests
         Assert.Empty(log.Exits);
         // Held at the prop's face; a body teleported by its transform every frame sinks in a little but never passes.
         Assert.InRange(bug.Transform.Position.X, 2.0f, movedByTransform ? 2.5f : 2.15f);
-        _ = ground;
     }
 
     /// <summary>Walks +X at 3 units a second, like a unit chasing (velocity) or a farm bug (transform).</summary>
