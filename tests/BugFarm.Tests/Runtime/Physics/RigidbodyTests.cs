@@ -147,6 +147,51 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_turned_child_collider_keeps_its_offset_and_turn_inside_the_body()
+    {
+        var s = new PhysicsScene();
+        var unit = new GameObject(s.Engine, "Unit");
+        unit.Transform.Position = new Vector3(5, 0, 0);
+        unit.Transform.Rotation = MathUtil.FromEuler(0, 20, 0);
+        unit.AddComponent<Rigidbody>().UseGravity = false;
+        var arm = new GameObject(s.Engine, "Arm", unit.Transform);
+        arm.Transform.LocalPosition = new Vector3(0, 1, 0);
+        arm.Transform.LocalRotation = MathUtil.FromEuler(0, 30, 0);
+        var box = arm.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 0.2f, 0.2f);
+        box.Center = new Vector3(1, 0, 0);
+        s.Host.Step();
+
+        var results = new List<Collider>();
+        var tip = arm.Transform.TransformPoint(new Vector3(2.9f, 0, 0));
+        var mirrored = new Vector3(tip.X, tip.Y, 2 * arm.Transform.Position.Z - tip.Z);
+        Assert.Equal(1, s.Engine.Physics.OverlapSphere(tip, 0.05f, Layers.AllLayers, results));
+        Assert.Same(box, results[0]);
+        Assert.Equal(0, s.Engine.Physics.OverlapSphere(mirrored, 0.05f, Layers.AllLayers, results));
+        Assert.Equal(0, s.Engine.Physics.OverlapSphere(arm.Transform.TransformPoint(new Vector3(-1.2f, 0, 0)), 0.05f, Layers.AllLayers, results));
+    }
+
+    [Fact]
+    public void Deactivating_takes_the_body_out_and_reactivating_puts_it_back_at_rest_where_its_transform_is()
+    {
+        var s = new PhysicsScene();
+        var o = s.Sphere("Bug", new Vector3(0, 10, 0), 0.5f, body: true);
+        var rb = o.GetComponent<Rigidbody>()!;
+        s.Host.Step(10);
+        o.SetActive(false);
+        Assert.Equal(0, s.Engine.Physics.BodyCount);
+        Assert.False(s.Engine.Physics.Raycast(new Ray(new Vector3(0, 20, 0), -Vector3.UnitY), out _));
+
+        o.Transform.Position = new Vector3(3, 10, 0);
+        o.SetActive(true);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        s.Host.Step();
+        Assert.Equal(1, s.Engine.Physics.BodyCount);
+        Assert.Equal(3f, o.Transform.Position.X);
+        Assert.InRange(rb.Velocity.Y, -0.2f, -0.19f); // one step of gravity from rest
+    }
+
+    [Fact]
     public void Bad_settings_are_refused_with_a_clear_error()
     {
         var s = new PhysicsScene();
