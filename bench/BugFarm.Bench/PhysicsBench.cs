@@ -4,8 +4,9 @@ using BugFarm.Runtime;
 namespace BugFarm.Bench;
 
 /// <summary>
-/// 100 capsule bodies walking on a ground box, steered by velocity changes each physics step, stepped
-/// headless at 1/60 s frames. <see cref="Decorate"/> lets a bench add more to every body (an animator …).
+/// 100 capsule bodies walking on a ground box, steered by velocity changes each physics step and
+/// listening to their contacts, stepped headless at 1/60 s frames. The <c>decorate</c> argument of
+/// <see cref="Run"/> adds more to every body (an animator …) for benches built on this scene.
 /// </summary>
 public static class PhysicsBench
 {
@@ -48,6 +49,7 @@ public static class PhysicsBench
                 rb.AngularDrag = 1f;
                 rb.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
                 bug.AddComponent<Steer>();
+                bug.AddComponent<ContactWatch>();
                 decorate?.Invoke(bug);
             }
         });

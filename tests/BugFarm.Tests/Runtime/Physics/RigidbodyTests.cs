@@ -114,6 +114,11 @@ public class RigidbodyTests
             s.Host.Step();
         }
         Assert.InRange(pusher.Transform.Position.X, 2.95f, 3.05f);
+        prb.Velocity = new Vector3(0, 0, 50); // ignored: a kinematic body never drifts from its transform
+        s.Host.Step(5);
+        Assert.InRange(pusher.Transform.Position.Z, 4.99f, 5.01f);
+        Assert.True(s.Engine.Physics.Raycast(new Ray(new Vector3(3, 5, 5), -Vector3.UnitY), out var hit));
+        Assert.Same(pusher, hit.Collider.GameObject);
         Assert.Equal(0.5f, pusher.Transform.Position.Y, 4);
         Assert.True(o.Transform.Position.X > 3.5f, $"pushed to {o.Transform.Position}");
     }
