@@ -197,6 +197,31 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Two_engines_side_by_side_share_no_bodies_and_run_the_same_scene_alike()
+    {
+        var a = new PhysicsScene();
+        var b = new PhysicsScene();
+        var other = new PhysicsScene();
+        var balls = new List<GameObject>();
+        foreach (var s in new[] { a, b })
+        {
+            s.Ground();
+            var ball = s.Sphere("Ball", new Vector3(0, 3, 0), 0.5f, body: true);
+            ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(1, 0, 0.5f);
+            balls.Add(ball);
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            a.Host.Step();
+            b.Host.Step();
+            other.Host.Step();
+        }
+        Assert.Equal(balls[0].Transform.Position, balls[1].Transform.Position);
+        Assert.False(other.Engine.Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out _));
+        Assert.Equal(0, other.Engine.Physics.BodyCount);
+    }
+
+    [Fact]
     public void Bad_settings_are_refused_with_a_clear_error()
     {
         var s = new PhysicsScene();
