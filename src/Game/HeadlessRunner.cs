@@ -19,7 +19,6 @@ public static class HeadlessRunner
         platform.Device.NetworkOverride = true;
         var host = new HeadlessHost(platform, options.Seed);
         var engine = host.Engine;
-        engine.SetGlobal<IClock>(new EngineClock(engine, DateTime.UtcNow));
         engine.Log.AddSink(new StreamLogSink(errors));
         try
         {
