@@ -39,7 +39,8 @@ public sealed partial class GameManager
         try
         {
             loaded = SaveFileJson.Read(File.ReadAllText(path), notes);
-            if (!TimeText.TryParse(loaded.info.userOutdate, out _))
+            // An older version is replaced whole by the version reset, so only a current save needs a readable time.
+            if (loaded.SaveFileVersion >= TargetVersion && !TimeText.TryParse(loaded.info.userOutdate, out _))
                 throw new SaveFileException($"its time \"{loaded.info.userOutdate}\" cannot be read");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
