@@ -92,6 +92,12 @@ public sealed partial class GameManager
                 slot.Equipping = false;
             }
         }
+        int farm = p.info.PlayerGoldFarmIndex;
+        if (farm < -1 || farm >= goldFarmList.Count)
+        {
+            notes.Add($"the farm index {farm} names no farm of the tables; the player starts on no farm");
+            p.info.PlayerGoldFarmIndex = -1;
+        }
         var found = p.info.discoveredUnitIndices;
         for (int d = found.Count - 1; d >= 0; d--)
         {
