@@ -122,6 +122,37 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_pan_surface_under_the_scene_yields_to_colliders_with_handlers()
+    {
+        var f = new UiFixture();
+        var e = f.Engine;
+        var journal = new List<string>();
+        var cam = new GameObject(e, "Main Camera") { Tag = Tags.MainCamera };
+        cam.AddComponent<Camera>();
+        var bug = new GameObject(e, "Bug");
+        var bugCollider = bug.AddComponent<TestCollider>();
+        Add(bug, journal);
+        var ground = new GameObject(e, "Ground").AddComponent<TestCollider>(); // no handler
+        // The bug stands left of the centre, the ground everywhere else.
+        e.Events.PhysicsRaycast = (Ray ray, out RaycastHit hit, float max, int mask) =>
+        {
+            hit = new RaycastHit(ray.Direction.X < 0 ? bugCollider : ground, Vector3.Zero, 1f);
+            return true;
+        };
+        var zone = UiFactory.CreateImage(e, "TouchZone", f.Root, Vector2.Zero, color: Color.Clear);
+        zone.RectTransform.SetStretch();
+        zone.RaycastAfterColliders = true;
+        Add(zone.GameObject, journal);
+        var button = UiFactory.CreateImage(e, "Button", f.Root, new Vector2(100, 100), new Vector2(-400, 0));
+        Add(button.GameObject, journal);
+
+        f.Click(400, 540);
+        f.Click(1400, 540);
+        f.Click(560, 540);
+        Assert.Equal(new[] { "Bug.down", "Bug.up", "Bug.click", "TouchZone.down", "TouchZone.up", "TouchZone.click", "Button.down", "Button.up", "Button.click" }, journal);
+    }
+
+    [Fact]
     public void Drag_and_release_go_to_the_pressed_object_and_a_click_needs_the_release_over_it()
     {
         var f = new UiFixture();
