@@ -89,6 +89,9 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>Runs now the layout that would otherwise wait for the next frame (every group or fitter whose inputs changed).</summary>
+    public void ForceUpdateCanvases() => Layout.RunDirty();
+
     /// <summary>Fills the draw list (back to front) after running pending layout.</summary>
     internal void CollectDrawItems(List<UiDrawItem> items)
     {

@@ -89,6 +89,28 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_list_that_controls_heights_sizes_text_rows_to_their_wrapped_lines()
+    {
+        var f = new UiFixture();
+        f.Engine.Events.TextMeasurer = new MonoMeasurer();
+        var content = UiFactory.Create(f.Engine, "Content", f.Root, new Vector2(100, 10));
+        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.ChildControlHeight = true;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var a = UiFactory.CreateText(f.Engine, "A", content.Transform, new Vector2(100, 1), "short", 20);
+        var b = UiFactory.CreateText(f.Engine, "B", content.Transform, new Vector2(100, 1), "one two three four", 20);
+        f.Host.Step();
+        Assert.Equal(20f, a.RectTransform.Size.Y);
+        Assert.Equal(40f, b.RectTransform.Size.Y); // "one two" / "three four"
+        Assert.Equal(60f, content.Size.Y);
+
+        a.Value = "a much longer line now";
+        f.Host.Step();
+        Assert.Equal(60f, a.RectTransform.Size.Y);
+        Assert.Equal(100f, content.Size.Y);
+    }
+
+    [Fact]
     public void A_horizontal_row_centres_its_children_and_a_layout_element_sets_a_width()
     {
         var f = new UiFixture();
