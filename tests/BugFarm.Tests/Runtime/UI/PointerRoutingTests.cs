@@ -19,8 +19,6 @@ public class PointerRoutingTests
         public void OnEndDrag(PointerEventData e) => Journal.Add($"{Name}.end");
     }
 
-    private sealed class TestCollider : Collider { }
-
     private static Recorder Add(GameObject o, List<string> journal)
     {
         var r = o.AddComponent<Recorder>();
@@ -96,15 +94,10 @@ public class PointerRoutingTests
         cam.AddComponent<Camera>();
         var bug = new GameObject(e, "Bug");
         var body = new GameObject(e, "Body", bug.Transform);
-        var collider = body.AddComponent<TestCollider>();
+        // A box 5 units in front of the camera, under the screen point (100, 100).
+        body.Transform.Position = cam.GetComponent<Camera>()!.ScreenToWorldPoint(new Vector3(f.Screen(100, 100), 5.5f));
+        body.AddComponent<BoxCollider>();
         Add(bug, journal);
-        Ray? seen = null;
-        e.Events.PhysicsRaycast = (Ray ray, out RaycastHit hit, float max, int mask) =>
-        {
-            seen = ray;
-            hit = new RaycastHit(collider, new Vector3(0, 0, 5), 5f);
-            return true;
-        };
         var rec = bug.GetComponent<Recorder>()!;
 
         UiFactory.CreateImage(e, "Button", f.Root, new Vector2(100, 100)); // covers the centre only
@@ -113,12 +106,11 @@ public class PointerRoutingTests
 
         f.Host.Press(f.Screen(100, 100));
         Assert.Equal(new[] { "Bug.down" }, journal);
-        Assert.Equal(new Vector3(0, 0, 5), rec.LastWorldPoint);
-        Assert.Equal(e.MainCamera!.ScreenPointToRay(f.Screen(100, 100)), seen);
+        Assert.InRange(rec.LastWorldPoint.Z, 4.9f, 5.1f); // the box's near face
 
         f.Host.Drag(f.Screen(300, 100), steps: 2);
         f.Host.Release(f.Screen(300, 100));
-        Assert.Equal(new[] { "Bug.down", "Bug.begin", "Bug.drag 100", "Bug.drag 100", "Bug.up", "Bug.click", "Bug.end" }, journal);
+        Assert.Equal(new[] { "Bug.down", "Bug.begin", "Bug.drag 100", "Bug.drag 100", "Bug.up", "Bug.end" }, journal); // released off the box: no click
     }
 
     [Fact]
