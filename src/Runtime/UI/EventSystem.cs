@@ -52,11 +52,6 @@ public sealed class EventSystem
     /// <summary>Layers the pointer's ray can hit when no widget takes a press.</summary>
     public int PhysicsRaycastMask { get; set; } = Layers.AllLayers & ~(1 << Layers.IgnoreRaycast);
 
-    /// <summary>Replaces the physics ray cast for pointer presses (tests stand in for the physics world with it).</summary>
-    internal delegate bool RaycastProbe(Ray ray, out RaycastHit hit, float maxDistance, int layerMask);
-
-    internal RaycastProbe? PhysicsRaycast { get; set; }
-
     /// <summary>The pointer as the last handler saw it.</summary>
     public PointerEventData CurrentPointer => _event;
 
@@ -136,10 +131,7 @@ public sealed class EventSystem
         var cam = UiLayoutMath.MainCamera(_engine);
         if (cam is null) return default;
         var ray = cam.ScreenPointToRay(pos);
-        bool struck = PhysicsRaycast is { } probe
-            ? probe(ray, out var hit, float.PositiveInfinity, PhysicsRaycastMask)
-            : _engine.Physics.Raycast(ray, out hit, float.PositiveInfinity, PhysicsRaycastMask);
-        if (struck && hit.Collider is not null && hit.Collider.Exists)
+        if (_engine.Physics.Raycast(ray, out var hit, float.PositiveInfinity, PhysicsRaycastMask) && hit.Collider is not null && hit.Collider.Exists)
             return new RaycastResult(hit.Collider.GameObject, hit.Point, hit.Distance, true);
         return default;
     }

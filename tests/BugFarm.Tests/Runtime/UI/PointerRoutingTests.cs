@@ -121,16 +121,15 @@ public class PointerRoutingTests
         var journal = new List<string>();
         var cam = new GameObject(e, "Main Camera") { Tag = Tags.MainCamera };
         cam.AddComponent<Camera>();
+        var camera = cam.GetComponent<Camera>()!;
+        // A bug under the screen point (400, 540), and ground with no handler far behind everything.
         var bug = new GameObject(e, "Bug");
-        var bugCollider = bug.AddComponent<TestCollider>();
+        bug.Transform.Position = camera.ScreenToWorldPoint(new Vector3(f.Screen(400, 540), 5.5f));
+        bug.AddComponent<BoxCollider>();
         Add(bug, journal);
-        var ground = new GameObject(e, "Ground").AddComponent<TestCollider>(); // no handler
-        // The bug stands left of the centre, the ground everywhere else.
-        e.Events.PhysicsRaycast = (Ray ray, out RaycastHit hit, float max, int mask) =>
-        {
-            hit = new RaycastHit(ray.Direction.X < 0 ? bugCollider : ground, Vector3.Zero, 1f);
-            return true;
-        };
+        var ground = new GameObject(e, "Ground");
+        ground.Transform.Position = new Vector3(0, 0, 50);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(1000, 1000, 1);
         var zone = UiFactory.CreateImage(e, "TouchZone", f.Root, Vector2.Zero, color: Color.Clear);
         zone.RectTransform.SetStretch();
         zone.RaycastAfterColliders = true;
