@@ -85,6 +85,16 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_round_picture_is_hit_only_inside_its_circle()
+    {
+        var f = new UiFixture();
+        var dot = UiFactory.CreateImage(f.Engine, "Dot", f.Root, new Vector2(200, 100));
+        dot.Shape = ImageShape.Circle;
+        Assert.Equal(dot.GameObject, f.Engine.Events.RaycastUi(f.Screen(960 + 95, 540)));
+        Assert.Null(f.Engine.Events.RaycastUi(f.Screen(960 + 95, 540 + 45)));
+    }
+
+    [Fact]
     public void A_press_no_widget_takes_falls_through_to_the_collider_under_the_pointer()
     {
         var f = new UiFixture();
