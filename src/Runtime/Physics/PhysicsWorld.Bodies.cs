@@ -152,17 +152,25 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void TakePose(PhysicsBody body)
+    private void TakePose(PhysicsBody body)
     {
         var t = body.Owner;
         var j = body.J!;
+        body.SyncedVersion = t.Version;
+        var p = t.Position;
+        var q = t.Rotation;
+        if (!float.IsFinite(p.X + p.Y + p.Z) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
+        {
+            // One bad write must not poison every body it touches: keep the last good pose and say so.
+            _engine.Log.Error($"physics: {t.Name} was given a pose that is not a number ({p}, {q}); its body keeps its last pose");
+            return;
+        }
         // The library's setters refresh bounds and wake the body, so skip the ones that would change nothing.
-        var pos = t.Position.ToJ();
+        var pos = p.ToJ();
         if (pos != j.Position) j.Position = pos;
-        var rot = t.Rotation.ToJ();
+        var rot = q.ToJ();
         var cur = j.Orientation;
         if (rot.X != cur.X || rot.Y != cur.Y || rot.Z != cur.Z || rot.W != cur.W) j.Orientation = rot;
-        body.SyncedVersion = t.Version;
     }
 
     private void ResolveDirty()

@@ -155,6 +155,8 @@ public sealed class Rigidbody : Component
         get => InSync(out var j) ? j.Orientation.ToQ() : Transform.Rotation;
         set
         {
+            if (!float.IsFinite(value.X + value.Y + value.Z + value.W) || value.LengthSquared() < 1e-12f)
+                throw new ArgumentException($"rotation must be a finite, non-zero quaternion, got {value}", nameof(Rotation));
             Transform.Rotation = value;
             if (J is { } j && Body is { } b)
             {

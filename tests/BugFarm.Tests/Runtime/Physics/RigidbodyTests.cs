@@ -229,6 +229,34 @@ public class RigidbodyTests
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.Mass = 0f);
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.Drag = -1f);
         Assert.Throws<ArgumentException>(() => rb.AddForce(new Vector3(float.NaN, 0, 0)));
+        Assert.Throws<ArgumentException>(() => rb.Rotation = new Quaternion(float.NaN, 0, 0, 1));
         Assert.Equal(1f, rb.Mass);
+    }
+
+    [Fact]
+    public void A_transform_written_with_no_number_is_logged_and_the_body_keeps_its_last_pose()
+    {
+        var s = new PhysicsScene();
+        var errors = new List<string>();
+        s.Engine.Log.AddSink(new ListSink(errors));
+        s.Ground();
+        var ball = s.Sphere("Ball", new Vector3(0, 0.5f, 0), 0.5f, body: true);
+        var other = s.Sphere("Other", new Vector3(0.9f, 0.5f, 0), 0.5f, body: true);
+        s.Host.Step(5);
+
+        ball.Transform.Position = new Vector3(float.NaN, 0, 0);
+        s.Host.Step(5);
+
+        Assert.Contains(errors, e => e.Contains("Ball") && e.Contains("not a number"));
+        Assert.True(float.IsFinite(ball.Transform.Position.X), "the body wrote its last good pose back");
+        Assert.True(float.IsFinite(other.Transform.Position.X) && float.IsFinite(other.Transform.Position.Y));
+    }
+
+    private sealed class ListSink(List<string> lines) : ILogSink
+    {
+        public void Write(bool error, string line)
+        {
+            if (error) lines.Add(line);
+        }
     }
 }
