@@ -92,6 +92,26 @@ public class ContactTests
     }
 
     [Fact]
+    public void Layers_told_to_ignore_each_other_pass_through_without_callbacks()
+    {
+        var s = new PhysicsScene();
+        s.Engine.Physics.IgnoreLayerCollision(Layers.DEATH, Layers.Default);
+        Assert.True(s.Engine.Physics.GetIgnoreLayerCollision(Layers.Default, Layers.DEATH));
+        s.Ground();
+        var dead = s.Sphere("Dead", new Vector3(0, 0.49f, 0), 0.5f, body: true, layer: Layers.DEATH);
+        var log = PhysicsScene.Record(dead);
+        s.Host.Step(30);
+        Assert.Empty(log.Stays);
+        Assert.True(dead.Transform.Position.Y < -0.5f, "fell through the ground");
+
+        s.Engine.Physics.IgnoreLayerCollision(Layers.DEATH, Layers.Default, ignore: false);
+        dead.Transform.Position = new Vector3(0, 0.49f, 0);
+        s.Host.Step(5);
+        Assert.NotEmpty(log.Stays);
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.Engine.Physics.IgnoreLayerCollision(32, 0));
+    }
+
+    [Fact]
     public void Contacts_reach_the_rigid_body_object_from_a_child_collider_and_the_child_itself()
     {
         var s = new PhysicsScene();
