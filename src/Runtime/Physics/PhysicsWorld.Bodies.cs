@@ -31,6 +31,15 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Rigidbody rb)
     {
+        var comps = rb.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Rigidbody other && other != rb && other.Registered)
+            {
+                _engine.Log.Error($"physics: {rb.Name} already has a rigid body; the second one is ignored");
+                return;
+            }
+        }
         rb.Registered = true;
         if (rb.GameObject.ActiveInHierarchy) CreateBody(rb);
     }

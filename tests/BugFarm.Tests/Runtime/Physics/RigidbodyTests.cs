@@ -231,6 +231,12 @@ public class RigidbodyTests
         Assert.Throws<ArgumentException>(() => rb.AddForce(new Vector3(float.NaN, 0, 0)));
         Assert.Throws<ArgumentException>(() => rb.Rotation = new Quaternion(float.NaN, 0, 0, 1));
         Assert.Equal(1f, rb.Mass);
+
+        var errors = new List<string>();
+        s.Engine.Log.AddSink(new ListSink(errors));
+        rb.GameObject.AddComponent<Rigidbody>();
+        Assert.Contains(errors, e => e.Contains("already has a rigid body"));
+        Assert.Equal(1, s.Engine.Physics.BodyCount);
     }
 
     [Fact]
