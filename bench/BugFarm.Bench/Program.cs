@@ -10,6 +10,7 @@ public static class Program
             PhysicsBench.Run(),
             // The same scene after the physics library's internal pools have settled.
             PhysicsBench.Run("physics (settled)", warmupFrames: PhysicsBench.SettledWarmupFrames),
+            AnimatedBodies.Run(),
         }),
     };
 
