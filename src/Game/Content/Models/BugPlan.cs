@@ -1,0 +1,17 @@
+namespace BugFarm.Game.Content.Models;
+
+/// <summary>The body plan a bug model is built on.</summary>
+public enum BugPlan
+{
+    Ant,
+    Grasshopper,
+    Gnat,
+    Beetle,
+    Bee,
+    Scorpion,
+    Dragonfly,
+    Mantis,
+    Moth,
+    Spider,
+    Firefly,
+}
