@@ -21,5 +21,5 @@ public sealed record BugDesign(
     public bool KeepsOwnMaterial => UnitClass == 4 && LocalIndex == 2;
 
     /// <summary>Overall size of the model: each class a little larger than the one below.</summary>
-    public float Size => 1f + 0.15f * UnitClass;
+    public float Size => 1f + 0.18f * UnitClass;
 }

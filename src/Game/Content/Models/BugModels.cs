@@ -51,6 +51,19 @@ public sealed class BugModels
         return _infos[unitClass * BugCatalog.PerClass + localIndex]!;
     }
 
+    /// <summary>One collider size for a whole class: the widest and tallest of its three bugs.</summary>
+    public (float Radius, float Height) ClassColliderSize(int unitClass)
+    {
+        float radius = 0, height = 0;
+        for (int l = 0; l < BugCatalog.PerClass; l++)
+        {
+            var info = Info(unitClass, l);
+            radius = MathF.Max(radius, info.ColliderRadius);
+            height = MathF.Max(height, info.ColliderHeight);
+        }
+        return (radius, height);
+    }
+
     public ModelBlueprint Blueprint(int unitClass, int localIndex)
     {
         var design = BugCatalog.Get(unitClass, localIndex);

@@ -159,7 +159,7 @@ internal sealed class BugRig
         if (o.HasFlag(BugOrnament.Crown))
         {
             var gold = Palette.Get("crown_gold", 0xFFD447);
-            var spike = Meshes.Crystal(0.035f, 0.14f, 4);
+            var spike = Meshes.Crystal(0.035f, 0.14f, 3);
             for (int i = 0; i < 5; i++)
             {
                 float a = (i - 2) * 0.5f;
@@ -167,7 +167,7 @@ internal sealed class BugRig
             }
         }
         if (o.HasFlag(BugOrnament.Halo))
-            Part("Halo", Head, Meshes.Cylinder(0.16f, 0.02f, 10), Glow, crownAt + new Vector3(0, 0.2f, -0.04f), new Vector3(-12f, 0, 0));
+            Part("Halo", Head, Meshes.Torus(0.12f, 0.018f, 10, 3), Glow, crownAt + new Vector3(0, 0.22f, -0.04f), new Vector3(-12f, 0, 0));
         if (o.HasFlag(BugOrnament.Crest))
         {
             var spike = Meshes.Cone(0.04f, crestLength, 5);

@@ -33,15 +33,19 @@ internal static class FlierPlans
         r.Eyes(new Vector3(0.065f, 0.01f, 0.05f), 0.035f);
         r.Antennae(new Vector3(0.03f, 0.05f, 0.08f), 0.15f, new Vector3(0.4f, 0.7f, 0.6f));
         if (o.HasFlag(BugOrnament.Mandibles)) CrawlerPlans.Mandibles(r, new Vector3(0.03f, -0.05f, 0.08f), 0.07f);
-        const float radius = 0.12f, length = 0.19f;
-        var centre = new Vector3(0, -0.03f, -0.17f);
+        // Hornets are wasp-waisted, with a longer, slimmer sting end than the round bees.
+        bool hornet = o.HasFlag(BugOrnament.Mandibles);
+        float radius = hornet ? 0.1f : 0.12f, length = hornet ? 0.24f : 0.19f;
+        var centre = new Vector3(0, -0.04f, hornet ? -0.27f : -0.17f);
+        if (hornet) r.Part("Waist", r.Tail, m.Sphere(0.04f, 6, flat: true), r.Accent, new Vector3(0, -0.02f, -0.03f));
         r.Shell("Abdomen", r.Tail, m.Ellipsoid(new Vector3(radius, radius, length), 10), centre);
         var band = o.HasFlag(BugOrnament.GlowStripes) ? r.Glow : r.Detail;
         for (int i = 0; i < 2; i++)
         {
             float dz = (i == 0 ? 0.2f : -0.35f) * length;
-            float ring = radius * MathF.Sqrt(1f - dz * dz / (length * length)) + 0.006f;
-            r.Part("Stripe", r.Tail, m.Cylinder(ring, 0.04f, 8), band, centre + new Vector3(0, 0, dz + 0.02f), new Vector3(90f, 0, 0));
+            // The band's flats must clear the faceted abdomen, which lies a little inside the true ellipsoid.
+            float ring = radius * MathF.Sqrt(1f - dz * dz / (length * length)) / MathF.Cos(MathF.PI / 8) + 0.01f;
+            r.Part("Stripe", r.Tail, m.Cylinder(ring, 0.04f, 8), band, centre + new Vector3(0, 0, dz - 0.02f), new Vector3(90f, 0, 0));
         }
         r.Stinger(r.Tail, centre + new Vector3(0, 0, -length + 0.01f), 0.08f, 0.025f, r.Detail);
         var wing = Clear(r);
@@ -76,7 +80,7 @@ internal static class FlierPlans
         var m = r.Meshes;
         var o = r.Design.Ornaments;
         r.Frame(0.5f, 0.11f, -0.09f);
-        r.Part("Thorax", r.Body, m.Sphere(0.11f, 8), r.Accent, Vector3.Zero);
+        r.Shell("Thorax", r.Body, m.Sphere(0.11f, 8), Vector3.Zero);
         r.Part("Skull", r.Head, m.Sphere(0.07f, 8), r.Accent, new Vector3(0, -0.01f, 0.04f));
         r.Eyes(new Vector3(0.05f, 0.0f, 0.07f), 0.028f);
         // Feathered antennae: small blades standing up from the head.

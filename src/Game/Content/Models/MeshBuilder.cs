@@ -258,6 +258,30 @@ internal sealed class MeshBuilder
         return b;
     }
 
+    /// <summary>A ring in the XZ plane around +Y; its tube has <paramref name="sides"/> sides.</summary>
+    public static MeshBuilder Torus(float radius, float tube, int segments, int sides)
+    {
+        var b = new MeshBuilder();
+        for (int s = 0; s < segments; s++)
+        {
+            float a = s * MathF.Tau / segments;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            for (int k = 0; k < sides; k++)
+            {
+                float t = k * MathF.Tau / sides;
+                var n = dir * MathF.Cos(t) + Vector3.UnitY * MathF.Sin(t);
+                b.AddVertex(dir * radius + n * tube, n);
+            }
+        }
+        for (int s = 0; s < segments; s++)
+            for (int k = 0; k < sides; k++)
+            {
+                int s1 = (s + 1) % segments, k1 = (k + 1) % sides;
+                b.AddQuad(s * sides + k, s1 * sides + k, s1 * sides + k1, s * sides + k1);
+            }
+        return b;
+    }
+
     /// <summary>A prism of a triangle: full height at the back (−Z), sloping to nothing at the front (+Z).</summary>
     public static MeshBuilder Wedge(Vector3 size)
     {

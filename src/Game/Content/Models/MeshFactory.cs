@@ -113,6 +113,10 @@ public sealed class MeshFactory
             return b;
         }, flat: true);
 
+    /// <summary>A ring lying in the XZ plane: <paramref name="radius"/> to the middle of its tube, tube of <paramref name="tube"/>.</summary>
+    public Mesh Torus(float radius, float tube, int segments = 10, int sides = 4) =>
+        Get(Key("torus", radius, tube, segments, sides), () => MeshBuilder.Torus(radius, tube, segments, sides), flat: true);
+
     /// <summary>A surface of revolution about +Y from a (radius, height) profile listed bottom to top.</summary>
     public Mesh Lathe(string name, Vector2[] profile, int segments, bool flat)
     {

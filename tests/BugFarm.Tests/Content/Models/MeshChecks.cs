@@ -65,6 +65,9 @@ internal static class MeshChecks
     /// <summary>Whether the mesh encloses a volume (wing blades are flat two-sided sheets).</summary>
     public static bool IsSolid(Mesh mesh) => !mesh.Name.StartsWith("wing", StringComparison.Ordinal);
 
+    /// <summary>Whether a solid is convex enough for the outward test against its middle (a ring is not).</summary>
+    public static bool IsConvex(Mesh mesh) => IsSolid(mesh) && !mesh.Name.StartsWith("torus", StringComparison.Ordinal);
+
     private static Vector3 FaceNormal(Mesh m, int t) =>
         Vector3.Cross(m.Vertices[m.Indices[t + 1]] - m.Vertices[m.Indices[t]], m.Vertices[m.Indices[t + 2]] - m.Vertices[m.Indices[t]]);
 

@@ -9,7 +9,7 @@ public class MeshFactoryTests
     public static TheoryData<string> Shapes => new()
     {
         "box", "rounded box", "sphere", "flat sphere", "ellipsoid", "capsule", "round capsule", "cylinder", "cone",
-        "frustum", "leg", "three-sided leg", "wedge", "wing", "dome", "gem", "crystal", "rock",
+        "frustum", "leg", "three-sided leg", "wedge", "wing", "dome", "gem", "crystal", "rock", "torus",
     };
 
     private static Mesh Make(MeshFactory f, string shape) => shape switch
@@ -32,6 +32,7 @@ public class MeshFactoryTests
         "gem" => f.Gem(0.3f, 0.6f),
         "crystal" => f.Crystal(0.2f, 1f),
         "rock" => f.Rock(new Vector3(0.6f, 0.4f, 0.5f), 7),
+        "torus" => f.Torus(0.5f, 0.1f),
         _ => throw new ArgumentException(shape),
     };
 
@@ -43,7 +44,23 @@ public class MeshFactoryTests
         MeshChecks.AssertWindingMatchesNormals(mesh);
         if (!MeshChecks.IsSolid(mesh)) return;
         MeshChecks.AssertClosed(mesh);
-        MeshChecks.AssertFacesOutward(mesh);
+        if (MeshChecks.IsConvex(mesh)) MeshChecks.AssertFacesOutward(mesh);
+    }
+
+    [Fact]
+    public void A_ring_faces_away_from_its_tube()
+    {
+        var ring = new MeshFactory().Torus(0.5f, 0.1f, 12, 4);
+        for (int t = 0; t < ring.Indices.Length; t += 3)
+        {
+            var a = ring.Vertices[ring.Indices[t]];
+            var b = ring.Vertices[ring.Indices[t + 1]];
+            var c = ring.Vertices[ring.Indices[t + 2]];
+            var centre = (a + b + c) / 3;
+            var flat = new Vector3(centre.X, 0, centre.Z);
+            var tubeMiddle = Vector3.Normalize(flat) * 0.5f;
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), centre - tubeMiddle) > 0);
+        }
     }
 
     [Fact]

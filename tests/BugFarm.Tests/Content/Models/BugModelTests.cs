@@ -1,0 +1,133 @@
+using BugFarm.Game.Content.Models;
+using BugFarm.Runtime;
+
+namespace BugFarm.Tests.Content.Models;
+
+public class BugModelTests
+{
+    public static TheoryData<int, int> AllBugs()
+    {
+        var data = new TheoryData<int, int>();
+        for (int c = 0; c < BugCatalog.Classes; c++)
+            for (int l = 0; l < BugCatalog.PerClass; l++)
+                data.Add(c, l);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllBugs))]
+    public void Every_bug_builds_posable_within_budget(int unitClass, int localIndex)
+    {
+        var bugs = new ModelLibrary().Bugs;
+        var (root, triangles) = ModelChecks.BuildAndCheck(bugs.Template(unitClass, localIndex));
+        Assert.InRange(triangles, 150, BugModels.TriangleBudget);
+        Assert.Equal(triangles, bugs.Info(unitClass, localIndex).TriangleCount);
+
+        var slots = root.GetComponent<SkinnedMeshRenderer>();
+        Assert.NotNull(slots);
+        Assert.True(slots!.ShadowSize > 0);
+
+        var body = root.Find(BugPartNames.Body);
+        Assert.NotNull(body);
+        Assert.NotNull(body!.Find(BugPartNames.Head));
+        Assert.NotNull(body.Find(BugPartNames.Tail));
+        Assert.NotNull(body.Find("Leg_L0"));
+        Assert.NotNull(body.Find("Leg_R2"));
+
+        var design = bugs.Design(unitClass, localIndex);
+        Assert.Equal(design.Flies, body.Find(BugPartNames.WingLeft) is not null);
+        Assert.Equal(design.Flies, body.Find(BugPartNames.WingRight) is not null);
+        // Named parts are pure pivots, so the animator can set their rotation outright.
+        foreach (var name in new[] { BugPartNames.Head, BugPartNames.Tail, "Leg_L0", "Leg_R0" })
+            Assert.Equal(System.Numerics.Quaternion.Identity, body.Find(name)!.Transform.LocalRotation);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllBugs))]
+    public void The_body_slot_takes_the_side_colour(int unitClass, int localIndex)
+    {
+        var bugs = new ModelLibrary().Bugs;
+        var host = new HeadlessHost(seed: 1);
+        var root = host.Engine.Instantiate(bugs.Template(unitClass, localIndex));
+        var slots = root.GetComponent<SkinnedMeshRenderer>()!;
+        var player = bugs.PlayerMaterial(unitClass, localIndex);
+        var enemy = bugs.EnemyMaterial(unitClass, localIndex);
+        Assert.NotEqual(player.Color, enemy.Color);
+        bool keepsOwn = unitClass == 4 && localIndex == 2;
+        int sideSlot = keepsOwn ? 1 : 0;
+
+        Assert.Equal(keepsOwn ? 2 : 1, slots.Materials.Length);
+        Assert.Same(player, slots.Materials[sideSlot]);
+        if (keepsOwn) Assert.NotSame(player, slots.Materials[0]);
+
+        // Swapping the side slot recolours the parts on it and nothing else.
+        var renderers = root.GetComponentsInChildren<MeshRenderer>();
+        var before = renderers.ConvertAll(r => r.CurrentMaterial);
+        var swapped = (Material[])slots.Materials.Clone();
+        swapped[sideSlot] = enemy;
+        slots.Materials = swapped;
+        int recoloured = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            bool onSide = renderers[i].SlotSource == slots && renderers[i].Slot == sideSlot;
+            Assert.Same(onSide ? enemy : before[i], renderers[i].CurrentMaterial);
+            if (onSide) recoloured++;
+        }
+        Assert.True(recoloured >= 1);
+        Assert.True(renderers.Count - recoloured >= 3, "eyes, legs and details keep their own colours");
+
+        // The body slot (0) holds the bulk of the bug: its largest solid part.
+        MeshRenderer? largest = null;
+        float volume = 0;
+        foreach (var r in renderers)
+        {
+            if (!MeshChecks.IsSolid(r.Mesh!)) continue;
+            var e = r.Mesh!.BoundsExtents * r.Transform.LossyScale;
+            if (e.X * e.Y * e.Z > volume) (largest, volume) = (r, e.X * e.Y * e.Z);
+        }
+        Assert.True(largest!.SlotSource == slots && largest.Slot == 0, $"the largest part, {largest.Name}, is not on the body slot");
+    }
+
+    [Fact]
+    public void Copies_do_not_share_their_slot_lists()
+    {
+        var bugs = new ModelLibrary().Bugs;
+        var host = new HeadlessHost(seed: 1);
+        var a = host.Engine.Instantiate(bugs.Template(4, 2)).GetComponent<SkinnedMeshRenderer>()!;
+        var b = host.Engine.Instantiate(bugs.Template(4, 2)).GetComponent<SkinnedMeshRenderer>()!;
+        a.Materials[1] = bugs.EnemyMaterial(4, 2);
+        Assert.Same(bugs.PlayerMaterial(4, 2), b.Materials[1]);
+    }
+
+    [Fact]
+    public void Higher_classes_are_larger_and_every_bug_looks_different()
+    {
+        var bugs = new ModelLibrary().Bugs;
+        var species = new HashSet<string>();
+        float previous = 0;
+        for (int c = 0; c < BugCatalog.Classes; c++)
+        {
+            float largest = 0;
+            for (int l = 0; l < BugCatalog.PerClass; l++)
+            {
+                var info = bugs.Info(c, l);
+                Assert.True(species.Add(info.Design.Species), $"{info.Design.Species} appears twice");
+                Assert.True(info.ColliderRadius > 0.1f && info.ColliderHeight > 0.1f);
+                Assert.True(info.HpBarHeight > info.ColliderCenterY);
+                largest = MathF.Max(largest, info.ColliderRadius);
+            }
+            Assert.True(largest > previous, $"class {c} is no larger than the class below");
+            previous = largest;
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(7, 0)]
+    [InlineData(0, 3)]
+    public void A_bug_outside_the_table_is_refused(int unitClass, int localIndex)
+    {
+        var ex = Assert.Throws<ArgumentOutOfRangeException>(() => new ModelLibrary().Bugs.Template(unitClass, localIndex));
+        Assert.Contains($"{unitClass}_{localIndex}", ex.Message);
+    }
+}
