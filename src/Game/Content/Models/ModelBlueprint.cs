@@ -59,6 +59,13 @@ public sealed class ModelBlueprint
         return _nodes.Count - 1;
     }
 
+    /// <summary>Puts another node in place of one (the root's particles, for instance); its parent must stay the same.</summary>
+    public void Replace(int index, ModelNode node)
+    {
+        if (node.Parent != _nodes[index].Parent) throw new ArgumentException($"model {Name}: part {node.Name} cannot move to another parent", nameof(node));
+        _nodes[index] = node;
+    }
+
     /// <summary>Triangles drawn by one copy.</summary>
     public int TriangleCount
     {

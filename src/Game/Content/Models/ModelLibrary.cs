@@ -9,9 +9,16 @@ public sealed class ModelLibrary
     public MeshFactory Meshes { get; } = new();
     public ModelPalette Palette { get; } = new();
     public BugModels Bugs { get; }
+    public PropModels Props { get; }
+    public FruitModels Fruits { get; }
+    public EffectModels Effects { get; } = new();
+    public GroundModels Grounds { get; }
 
     public ModelLibrary()
     {
         Bugs = new BugModels(Meshes, Palette);
+        Props = new PropModels(Meshes, Palette);
+        Fruits = new FruitModels(Meshes, Palette);
+        Grounds = new GroundModels(Meshes, Palette);
     }
 }
