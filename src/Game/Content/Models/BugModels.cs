@@ -96,6 +96,20 @@ public sealed class BugModels
         return blueprint;
     }
 
+    // Paths of the named pivots, parents first, in the order they were made.
+    private static List<string> PosableParts(ModelBlueprint b)
+    {
+        var paths = new string[b.Nodes.Count];
+        var posable = new List<string>();
+        for (int i = 1; i < b.Nodes.Count; i++)
+        {
+            var node = b.Nodes[i];
+            paths[i] = node.Parent == ModelBlueprint.Root ? node.Name : paths[node.Parent] + "/" + node.Name;
+            if (BugPartNames.IsPosable(node.Name)) posable.Add(paths[i]);
+        }
+        return posable;
+    }
+
     // The collider wraps the body without legs, wings and antennae; the shadow covers the footprint.
     private static BugModelInfo Measure(ModelBlueprint b, BugDesign design)
     {
@@ -120,6 +134,6 @@ public sealed class BugModels
         float radius = MathF.Max(size.X, size.Z) * 0.5f * 0.8f;
         float height = MathF.Max(size.Y, radius * 2f);
         float footprint = MathF.Max(allMax.X - allMin.X, allMax.Z - allMin.Z) * 0.5f;
-        return new BugModelInfo(design, radius, height, (min.Y + max.Y) * 0.5f, MathF.Min(footprint, radius * 1.6f), allMax.Y + 0.35f, b.TriangleCount);
+        return new BugModelInfo(design, radius, height, (min.Y + max.Y) * 0.5f, MathF.Min(footprint, radius * 1.6f), allMax.Y + 0.35f, b.TriangleCount, PosableParts(b));
     }
 }

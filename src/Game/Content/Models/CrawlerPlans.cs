@@ -69,7 +69,7 @@ internal static class CrawlerPlans
     public static void Scorpion(BugRig r)
     {
         var m = r.Meshes;
-        r.Frame(0.16f, 0.18f, -0.2f);
+        r.Frame(0.2f, 0.18f, -0.2f);
         r.Shell("Carapace", r.Body, m.Ellipsoid(new Vector3(0.16f, 0.07f, 0.22f), 10), Vector3.Zero);
         r.Shell("Brow", r.Head, m.Ellipsoid(new Vector3(0.1f, 0.06f, 0.08f), 8), new Vector3(0, 0.01f, 0.02f));
         r.Eyes(new Vector3(0.03f, 0.06f, 0.06f), 0.018f, 4);

@@ -26,8 +26,8 @@ public sealed record GroundDesign(string Name, int FloorRgb, int PatchRgb, bool 
     /// <summary>Farm grounds by farm index; −1 is the home ground.</summary>
     public static GroundDesign Get(int farmIndex) => farmIndex switch
     {
-        -1 => new("Home yard", 0x8CCF5E, 0x9EDB70, false, 0xA0703E, 0xFFFFFF, [GroundDecor.Fences, GroundDecor.Tufts, GroundDecor.Flowers]),
-        0 => new("Green meadow", 0x7CC453, 0x8ED462, false, 0xA0703E, 0xFFE45A, [GroundDecor.Fences, GroundDecor.Tufts, GroundDecor.Flowers]),
+        -1 => new("Home yard", 0x9BD66A, 0xB0E07E, false, 0xA0703E, 0xE2562A, [GroundDecor.Fences, GroundDecor.Tufts, GroundDecor.Mushrooms]),
+        0 => new("Green meadow", 0x7CC453, 0x8ED462, false, 0x5E9E3A, 0xFFE45A, [GroundDecor.Tufts, GroundDecor.Flowers, GroundDecor.Stones]),
         1 => new("Clover field", 0x5DB04A, 0x74C95C, false, 0x8A8F94, 0xFFFFFF, [GroundDecor.Stones, GroundDecor.Tufts, GroundDecor.Flowers]),
         2 => new("Sunny sands", 0xE8CF8A, 0xF4E0A8, false, 0x5E9E4A, 0xD9B070, [GroundDecor.Cacti, GroundDecor.Stones]),
         3 => new("Autumn grove", 0xC98A3A, 0xDDA24E, false, 0x7A4A26, 0xE2562A, [GroundDecor.LeafPiles, GroundDecor.Fences, GroundDecor.Mushrooms]),

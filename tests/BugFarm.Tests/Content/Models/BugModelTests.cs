@@ -37,9 +37,24 @@ public class BugModelTests
         var design = bugs.Design(unitClass, localIndex);
         Assert.Equal(design.Flies, body.Find(BugPartNames.WingLeft) is not null);
         Assert.Equal(design.Flies, body.Find(BugPartNames.WingRight) is not null);
-        // Named parts are pure pivots, so the animator can set their rotation outright.
-        foreach (var name in new[] { BugPartNames.Head, BugPartNames.Tail, "Leg_L0", "Leg_R0" })
-            Assert.Equal(System.Numerics.Quaternion.Identity, body.Find(name)!.Transform.LocalRotation);
+        // Walkers stand with their feet on the ground; fliers hover above their shadow.
+        float lowest = float.MaxValue;
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+            foreach (var v in r.Mesh!.Vertices)
+                lowest = MathF.Min(lowest, r.Transform.TransformPoint(v).Y);
+        if (design.Flies) Assert.True(lowest > 0.15f, $"flier {design.Species} hangs down to {lowest}");
+        else Assert.InRange(lowest, -0.03f, 0.03f);
+
+        // Every posable part is found by its path and is a pure pivot, so the animator can set its rotation outright.
+        var info = bugs.Info(unitClass, localIndex);
+        Assert.InRange(info.LegPairs, 3, 4);
+        foreach (var path in info.PosableParts)
+        {
+            var part = root.Find(path);
+            Assert.True(part is not null, $"no part at {path}");
+            if (path != BugPartNames.Body) Assert.Equal(System.Numerics.Quaternion.Identity, part!.Transform.LocalRotation);
+        }
+        Assert.Equal(design.Flies ? 2 : 0, info.PosableParts.Count(p => p.EndsWith("Wing_L", StringComparison.Ordinal) || p.EndsWith("Wing_R", StringComparison.Ordinal)));
     }
 
     [Theory]
