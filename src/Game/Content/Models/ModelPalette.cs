@@ -27,6 +27,4 @@ public sealed class ModelPalette
     public Material ClassGlow(int unitClass) => Get("glow_class_" + unitClass, ClassColors.Of(unitClass), unlit: true);
 
     public Material Black => Get("eye_black", 0x1B1B22);
-
-    public Material White => Get("eye_white", 0xF4F4F0);
 }
