@@ -1,10 +1,54 @@
+using BugFarm.Game;
+
 namespace BugFarm.Desktop;
 
+/// <summary>The bugfarm executable: parses the command line, then plays in a window or runs headless.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("bugfarm: " + error);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.Headless) return HeadlessRunner.Run(options.Launch, Console.Out);
+
+        var problem = DisplayProbe.Problem();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+        return RunWindow(options);
+    }
+
+    private static int RunWindow(DesktopOptions options)
+    {
+        using var app = new DesktopApp();
+        try
+        {
+            app.Open(options.Launch, unlimitedFrameRate: options.FrameStats);
+            GameSetup.Configure(app.Engine, options.Launch);
+            // A fault in one behaviour is logged and the game goes on, as a player would want.
+            app.Engine.ThrowOnBehaviourError = false;
+            GameSetup.Start(app.Engine);
+            app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath);
+        }
+        catch (Exception e)
+        {
+            // A bad table, an unwritable data folder or a broken screenshot path: say what went wrong, exit non-zero.
+            Console.Error.WriteLine("bugfarm: " + e.Message);
+            return 1;
+        }
+        if (options.FrameStats) Console.Out.WriteLine(app.Stats.ToString());
+        if (options.ScreenshotPath is not null) Console.Out.WriteLine("bugfarm: wrote " + options.ScreenshotPath);
         return 0;
     }
 }

@@ -37,6 +37,9 @@ public sealed class Engine
 
     public bool Paused { get; private set; }
 
+    /// <summary>True while <see cref="Step"/> runs a frame.</summary>
+    public bool InFrame { get; private set; }
+
     public Engine(PlatformServices? platform = null, int? seed = null)
     {
         Random = new GameRandom(seed);
@@ -55,6 +58,7 @@ public sealed class Engine
     public void Step(float deltaSeconds)
     {
         if (deltaSeconds < 0) deltaSeconds = 0;
+        InFrame = true;
         Time.UnscaledDeltaTime = deltaSeconds;
         Time.DeltaTime = deltaSeconds * Math.Max(0f, Time.TimeScale);
         Time.UnscaledTime += deltaSeconds;
@@ -85,6 +89,7 @@ public sealed class Engine
         Scenes.RunPending();
         Lifecycle.Compact();
         Time.FrameCount++;
+        InFrame = false;
     }
 
     /// <summary>Makes a copy of a template, under a parent or as a root; its behaviours wake once the whole tree is built.</summary>

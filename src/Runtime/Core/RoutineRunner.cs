@@ -98,7 +98,8 @@ public sealed class RoutineRunner
 
     private void Advance(Routine r)
     {
-        r.LastStepFrame = _engine.Time.FrameCount;
+        // A routine stepped between frames resumes in the next frame that runs.
+        r.LastStepFrame = _engine.InFrame ? _engine.Time.FrameCount : _engine.Time.FrameCount - 1;
         r.Waiting = null;
         while (r.Stack.Count > 0 && !r.IsDone)
         {

@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using System.Numerics;
+using BugFarm.Game;
+using BugFarm.Runtime;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
+
+namespace BugFarm.Desktop;
+
+/// <summary>
+/// The game in a native window: opens it, feeds the engine the mouse, keys, window size and focus each
+/// frame, steps the engine, then draws the 3D scene, the widgets and the reward-clip overlay.
+/// </summary>
+internal sealed class DesktopApp : IDisposable
+{
+    public const string Title = "BugFarm";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly HashSet<KeyboardKey> _heldKeys = new();
+    private readonly List<KeyboardKey> _releasedScratch = new();
+    private readonly FrameStats _stats = new();
+    private readonly EscapeRule _escape = new();
+    private RaylibAudioBackend? _audio;
+    private SceneRenderer? _scene;
+    private FontSet? _fonts;
+    private UiPass? _ui;
+    private RewardClipOverlay? _overlay;
+    private bool _focused = true;
+    private bool _windowOpen;
+
+    public Engine Engine { get; private set; } = null!;
+
+    public RewardClipService RewardClips { get; } = new();
+
+    public FrameStats Stats => _stats;
+
+    /// <summary>Opens the window and the sound device, and builds an engine on a desktop platform.</summary>
+    public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight, bool hidden = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+
+        _audio = new RaylibAudioBackend();
+        _audio.Open();
+        var platform = new PlatformServices(launch.DataFolder, new SystemUrlOpener())
+        {
+            AudioBackend = _audio,
+            Ads = RewardClips,
+        };
+        Engine = new Engine(platform, launch.Seed);
+        var engine = Engine;
+        _audio.Clock = () => engine.Time.Time;
+        Engine.Screen.Width = Raylib.GetScreenWidth();
+        Engine.Screen.Height = Raylib.GetScreenHeight();
+        Engine.Time.TargetFrameRate = 60;
+        Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
+
+        _scene = new SceneRenderer();
+        _fonts = new FontSet();
+        _ui = new UiPass(_fonts, _scene);
+        _ui.Attach(Engine);
+        _overlay = new RewardClipOverlay(_fonts);
+    }
+
+    /// <summary>Runs until the window closes (or, with a frame limit, for that many frames); then the engine hears the quit.</summary>
+    public void Run(int? frameLimit = null, string? screenshotPath = null)
+    {
+        long frames = 0;
+        while (!Engine.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            bool last = frameLimit is int n && frames + 1 >= n;
+            Frame(last ? screenshotPath : null);
+            frames++;
+            if (last) break;
+        }
+        Engine.Quit();
+    }
+
+    /// <summary>One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it) before it is shown.</summary>
+    public Raylib_cs.Image? Frame(string? screenshotPath = null, bool capture = false)
+    {
+        float dt = Raylib.GetFrameTime();
+        if (Engine.Time.FrameCount == 0 || dt <= 0f) dt = 1f / 60f;
+        // A stall (window dragged, debugger) must not turn into a burst of game time.
+        dt = Math.Min(dt, 0.25f);
+
+        UpdateWindowState();
+        FeedInput();
+
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        Engine.Step(dt);
+        RewardClips.Update();
+        long t1 = Stopwatch.GetTimestamp();
+
+        Raylib.BeginDrawing();
+        Draw();
+        if (screenshotPath is not null) WriteScreenshot(screenshotPath);
+        Raylib_cs.Image? picture = null;
+        if (capture)
+        {
+            Rlgl.DrawRenderBatchActive();
+            picture = Raylib.LoadImageFromScreen();
+        }
+        Raylib.EndDrawing();
+        long t2 = Stopwatch.GetTimestamp();
+        long alloc1 = GC.GetAllocatedBytesForCurrentThread();
+        _stats.Add(t1 - t0, t2 - t1, alloc1 - alloc0);
+        return picture;
+    }
+
+    /// <summary>The drawing of a frame, into whatever target is bound.</summary>
+    public void Draw()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var cam = Engine.MainCamera;
+        if (cam is not null) _scene!.Draw(Engine, cam, w, h);
+        else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
+        _ui!.Draw(Engine, w, h);
+        if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
+    }
+
+    private void UpdateWindowState()
+    {
+        Engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        Engine.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Engine.Pause(!focused);
+        }
+    }
+
+    private void FeedInput()
+    {
+        var input = Engine.Input;
+        var mouse = Raylib.GetMousePosition();
+        // raylib measures from the top left, y down; the engine from the bottom left, y up.
+        var p = new Vector2(mouse.X, Engine.Screen.Height - mouse.Y);
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        float wheel = Raylib.GetMouseWheelMove();
+
+        KeyboardKey k;
+        bool escape = false, f11 = false;
+        var keysDown = _releasedScratch;
+        keysDown.Clear();
+        while ((k = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null)
+        {
+            if (k == KeyboardKey.Escape) escape = true;
+            else if (k == KeyboardKey.F11) f11 = true;
+            else keysDown.Add(k);
+        }
+
+        if (f11) Raylib.ToggleBorderlessWindowed();
+
+        if (RewardClips.IsShowing)
+        {
+            // The clip swallows every pointer event and key while it is on screen.
+            if (released && _overlay!.CloseButtonContains(mouse, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) RewardClips.Close();
+            if (escape) RewardClips.Close();
+            if (input.PointerHeld) input.ReleasePointer(p);
+            return;
+        }
+
+        input.MovePointer(p);
+        if (pressed) input.PressPointer(p);
+        if (released) input.ReleasePointer(p);
+        if (wheel != 0f) input.Scroll(wheel);
+        if (escape) _escape.CloseTopmostPanel(Engine);
+
+        foreach (var key in keysDown)
+        {
+            var mapped = KeyMap.ToEngine(key);
+            if (mapped == Key.None) continue;
+            input.PressKey(mapped);
+            _heldKeys.Add(key);
+        }
+        if (_heldKeys.Count > 0)
+        {
+            keysDown.Clear();
+            foreach (var key in _heldKeys)
+                if (Raylib.IsKeyUp(key)) keysDown.Add(key);
+            foreach (var key in keysDown)
+            {
+                _heldKeys.Remove(key);
+                input.ReleaseKey(KeyMap.ToEngine(key));
+            }
+        }
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(img, path)) throw new IOException($"could not write the screenshot {path}");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    public void Dispose()
+    {
+        _ui?.Dispose();
+        _fonts?.Dispose();
+        _scene?.Dispose();
+        _audio?.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+using BugFarm.Game;
+
+namespace BugFarm.Desktop;
+
+/// <summary>What the command line asked for: the game's launch options plus how the desktop runs them.</summary>
+public sealed class DesktopOptions
+{
+    public LaunchOptions Launch { get; } = new();
+
+    public bool Help { get; set; }
+
+    public bool Headless { get; set; }
+
+    /// <summary>Write the window's picture to this PNG after <see cref="Frames"/> frames, then quit.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public int Frames { get; set; } = 120;
+
+    /// <summary>Print the average engine and drawing cost per frame when the window closes.</summary>
+    public bool FrameStats { get; set; }
+
+    public const string Usage =
+        "Usage: bugfarm [options]\n" +
+        "  --help                    show this help\n" +
+        "  --data-dir DIR            keep the save, settings and log in DIR\n" +
+        "  --seed N                  seed the random generator (reproducible runs)\n" +
+        "  --dev                     development mode\n" +
+        "  --accept-terms            answer the first scene's questions as a first-time player\n" +
+        "  --headless --seconds S    run S seconds of game time with no window, print a summary\n" +
+        "  --screenshot FILE --frames N   draw N frames, write FILE as PNG, quit\n" +
+        "  --frame-stats             print the average engine and drawing time per frame on exit\n";
+
+    /// <summary>Parses the arguments; on a mistake returns null with a message naming it.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        bool framesGiven = false, secondsGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--dev":
+                    o.Launch.Development = true;
+                    break;
+                case "--accept-terms":
+                    o.Launch.AcceptTerms = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--frame-stats":
+                    o.FrameStats = true;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
+                    o.Launch.DataFolder = Path.GetFullPath(dir);
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, a, out var shot, out error)) return null;
+                    o.ScreenshotPath = Path.GetFullPath(shot);
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, a, out var seedText, out error)) return null;
+                    if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number, not \"{seedText}\"";
+                        return null;
+                    }
+                    o.Launch.Seed = seed;
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, a, out var framesText, out error)) return null;
+                    if (!int.TryParse(framesText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not \"{framesText}\"";
+                        return null;
+                    }
+                    o.Frames = frames;
+                    framesGiven = true;
+                    break;
+                case "--seconds":
+                    if (!TakeValue(args, ref i, a, out var secText, out error)) return null;
+                    if (!double.TryParse(secText, NumberStyles.Float, CultureInfo.InvariantCulture, out double sec) || !(sec >= 0) || double.IsInfinity(sec))
+                    {
+                        error = $"--seconds needs a number of seconds of 0 or more, not \"{secText}\"";
+                        return null;
+                    }
+                    o.Launch.Seconds = sec;
+                    secondsGiven = true;
+                    break;
+                default:
+                    error = $"unknown option \"{a}\" (try --help)";
+                    return null;
+            }
+        }
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            error = "--headless and --screenshot cannot be used together: a screenshot needs the window";
+            return null;
+        }
+        if (secondsGiven && !o.Headless)
+        {
+            error = "--seconds only applies with --headless";
+            return null;
+        }
+        if (framesGiven && o.ScreenshotPath is null)
+        {
+            error = "--frames only applies with --screenshot FILE";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace BugFarm.Desktop;
+
+/// <summary>
+/// Procedural poses: what an animation clip's pose name and time do to a model, as an offset of the
+/// whole model and a swing of its named parts (legs, wings, head, tail). Pure arithmetic, so the
+/// renderer stays free of state and the look can be tested without a window.
+/// </summary>
+internal static class PoseMath
+{
+    /// <summary>The part roles the pose swings, found by the part's name.</summary>
+    public enum PartRole { None, LegLeft, LegRight, WingLeft, WingRight, Head, Tail }
+
+    public static PartRole RoleOf(string name)
+    {
+        if (name.StartsWith("Leg_L", StringComparison.Ordinal)) return PartRole.LegLeft;
+        if (name.StartsWith("Leg_R", StringComparison.Ordinal)) return PartRole.LegRight;
+        if (name.StartsWith("Wing_L", StringComparison.Ordinal)) return PartRole.WingLeft;
+        if (name.StartsWith("Wing_R", StringComparison.Ordinal)) return PartRole.WingRight;
+        if (name == "Head") return PartRole.Head;
+        if (name is "Tail" or "Stinger") return PartRole.Tail;
+        return PartRole.None;
+    }
+
+    /// <summary>The offset of the whole model (its local frame, applied before its own transform).</summary>
+    public static Matrix4x4 ModelOffset(string pose, float time, float length)
+    {
+        float n = length > 1e-4f ? Math.Clamp(time / length, 0f, 1f) : 0f;
+        switch (pose)
+        {
+            case "walk" or "run" or "move":
+                {
+                    float bob = MathF.Abs(MathF.Sin(time * Fit(12f, length))) * 0.06f;
+                    float sway = MathF.Sin(time * Fit(12f, length)) * 0.05f;
+                    return Matrix4x4.CreateRotationZ(sway) * Matrix4x4.CreateTranslation(0, bob, 0);
+                }
+            case "attack" or "attack2" or "attack3" or "skill" or "special":
+                {
+                    // Wind up a little, lunge forward at the contact moment (about 40 % in), come back.
+                    float reach = pose == "attack2" ? 0.45f : pose == "attack" ? 0.35f : 0.55f;
+                    float lunge = n < 0.3f ? -0.15f * (n / 0.3f) : n < 0.45f ? -0.15f + (reach + 0.15f) * ((n - 0.3f) / 0.15f) : reach * (1f - (n - 0.45f) / 0.55f);
+                    float pitch = n < 0.3f ? -0.25f * (n / 0.3f) : n < 0.45f ? 0.35f : 0.35f * (1f - (n - 0.45f) / 0.55f);
+                    if (pose == "attack2") pitch = -pitch;
+                    return Matrix4x4.CreateRotationX(pitch) * Matrix4x4.CreateTranslation(0, MathF.Max(0, lunge) * 0.3f, lunge);
+                }
+            case "dash":
+                {
+                    float stretch = 1f + 0.25f * MathF.Sin(MathF.PI * n);
+                    return Matrix4x4.CreateScale(1f / MathF.Sqrt(stretch), 1f / MathF.Sqrt(stretch), stretch) * Matrix4x4.CreateRotationX(0.2f);
+                }
+            case "hit":
+                {
+                    // A short squash and a shake that freezes the unit for the hit.
+                    float k = 1f - n;
+                    float shake = MathF.Sin(time * Fit(70f, length)) * 0.06f * k;
+                    return Matrix4x4.CreateScale(1f + 0.12f * k, 1f - 0.15f * k, 1f + 0.12f * k) * Matrix4x4.CreateTranslation(shake, 0, -0.08f * k);
+                }
+            case "death" or "die" or "dead":
+                {
+                    // Tumble onto the back and sink a little.
+                    float roll = MathF.PI * Smooth(Math.Clamp(n * 1.4f, 0f, 1f));
+                    float hop = MathF.Sin(MathF.PI * Math.Clamp(n * 1.4f, 0f, 1f)) * 0.4f;
+                    float sink = Math.Clamp((n - 0.7f) / 0.3f, 0f, 1f) * 0.15f;
+                    return Matrix4x4.CreateRotationZ(roll) * Matrix4x4.CreateTranslation(0, hop - sink + 0.2f * Smooth(Math.Clamp(n * 1.4f, 0f, 1f)), 0);
+                }
+            case "open" or "press":
+                {
+                    float s = 1f + 0.15f * MathF.Sin(MathF.PI * n);
+                    return Matrix4x4.CreateScale(s);
+                }
+            case "fly" or "hover":
+                return Matrix4x4.CreateTranslation(0, MathF.Sin(time * Fit(4f, length)) * 0.08f, 0);
+            default:
+                {
+                    // Idle: a slow breath so standing bugs still look alive.
+                    float s = 1f + MathF.Sin(time * Fit(2.5f, length)) * 0.02f;
+                    return Matrix4x4.CreateScale(1f, s, 1f);
+                }
+        }
+    }
+
+    /// <summary>The swing of one part about its own pivot, for a pose.</summary>
+    public static Matrix4x4 PartOffset(PartRole role, string pose, float time, float length)
+    {
+        if (role == PartRole.None) return Matrix4x4.Identity;
+        bool moving = pose is "walk" or "run" or "move" or "dash";
+        bool dead = pose is "death" or "die" or "dead";
+        float n = length > 1e-4f ? Math.Clamp(time / length, 0f, 1f) : 0f;
+        switch (role)
+        {
+            case PartRole.LegLeft or PartRole.LegRight:
+                {
+                    float side = role == PartRole.LegLeft ? 1f : -1f;
+                    if (dead) return Matrix4x4.CreateRotationX(0.6f * side * MathF.Sin(time * Fit(30f, length)) * (1f - n));
+                    if (!moving) return Matrix4x4.Identity;
+                    return Matrix4x4.CreateRotationX(MathF.Sin(time * Fit(14f, length)) * 0.5f * side);
+                }
+            case PartRole.WingLeft or PartRole.WingRight:
+                {
+                    float side = role == PartRole.WingLeft ? 1f : -1f;
+                    float rate = moving || pose is "fly" or "hover" or "attack" or "attack2" ? 40f : 10f;
+                    float amp = dead ? 0.1f : moving ? 0.6f : 0.25f;
+                    return Matrix4x4.CreateRotationZ(MathF.Sin(time * Fit(rate, length)) * amp * side);
+                }
+            case PartRole.Head:
+                if (pose is "attack" or "attack2") return Matrix4x4.CreateRotationX(0.4f * MathF.Sin(MathF.PI * n));
+                if (moving) return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(7f, length)) * 0.12f);
+                return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(1.3f, length)) * 0.08f);
+            case PartRole.Tail:
+                if (pose is "attack" or "attack2") return Matrix4x4.CreateRotationX(-0.7f * MathF.Sin(MathF.PI * n));
+                return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(3f, length)) * 0.15f);
+        }
+        return Matrix4x4.Identity;
+    }
+
+    private static float Smooth(float x) => x * x * (3f - 2f * x);
+
+    /// <summary>The angular rate nearest to <paramref name="rate"/> that fits a whole number of cycles in the clip, so looping clips wrap without a jump.</summary>
+    internal static float Fit(float rate, float length)
+    {
+        if (length <= 1e-3f) return rate;
+        float cycles = MathF.Max(1f, MathF.Round(length * rate / MathF.Tau));
+        return cycles * MathF.Tau / length;
+    }
+}

@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+/// <summary>Hears a held pointer start moving past the drag threshold.</summary>
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

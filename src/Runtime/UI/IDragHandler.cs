@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+/// <summary>Hears each frame the dragged pointer moves; also marks the object as the drag's owner.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

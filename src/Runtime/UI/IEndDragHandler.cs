@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+/// <summary>Hears the release that ends a drag.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

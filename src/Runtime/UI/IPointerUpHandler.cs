@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+/// <summary>Hears the release of a press this object took, wherever the pointer is.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

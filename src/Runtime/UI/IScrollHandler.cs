@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+/// <summary>Hears the mouse wheel over this object.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace BugFarm.Runtime;
+
+/// <summary>
+/// A text label. With <see cref="RichText"/> on, markup tags (see <see cref="RichTextParser"/>) colour,
+/// size, embolden and link parts of it. The runs are parsed once per text change and the layout is
+/// rebuilt only when the text, the rect size or a font setting changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string _text = "";
+    private bool _richText = true;
+    private readonly List<TextRun> _runs = new();
+    private readonly TextLayout _layout = new();
+    private bool _parsed;
+    private TextLayout? _probe;
+
+    // What the cached layout was built from.
+    private string? _laidText;
+    private float _laidFontSize, _laidW, _laidH, _laidMin, _laidMax;
+    private FontStyle _laidStyle;
+    private TextAnchor _laidAlign;
+    private TextOverflow _laidOverflow;
+    private bool _laidBestFit, _laidRich;
+    private ITextMeasurer? _laidMeasurer;
+
+    public Text()
+    {
+        Color = new Color(0.196f, 0.196f, 0.196f, 1f);
+    }
+
+    /// <summary>The label's text, with markup when <see cref="RichText"/> is on. Null reads back as empty.</summary>
+    public string Value
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _text) || value == _text) return;
+            _text = value;
+            _parsed = false;
+        }
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public TextOverflow Overflow { get; set; } = TextOverflow.Wrap;
+
+    public bool RichText
+    {
+        get => _richText;
+        set { if (_richText != value) { _richText = value; _parsed = false; } }
+    }
+
+    /// <summary>Shrink the font (down to <see cref="MinSize"/>, starting at <see cref="MaxSize"/>) until the text fits its rect.</summary>
+    public bool BestFit { get; set; }
+
+    public float MinSize { get; set; } = 10f;
+
+    public float MaxSize { get; set; } = 40f;
+
+    public bool IsBold => FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+
+    public bool IsItalic => FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
+
+    /// <summary>The parsed runs of the current text.</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            EnsureParsed();
+            return _runs;
+        }
+    }
+
+    /// <summary>The layout in the rect's current size, with the engine's text measurer.</summary>
+    public TextLayout GetLayout()
+    {
+        var size = RectTransform.Size;
+        return GetLayout(size.X, size.Y);
+    }
+
+    /// <summary>The layout in a rect of the given size (canvas units).</summary>
+    public TextLayout GetLayout(float width, float height)
+    {
+        EnsureParsed();
+        var m = Engine.Events.TextMeasurer;
+        if (!ReferenceEquals(_laidText, _text) || _laidFontSize != FontSize || _laidW != width || _laidH != height
+            || _laidStyle != FontStyle || _laidAlign != Alignment || _laidOverflow != Overflow || _laidBestFit != BestFit
+            || _laidMin != MinSize || _laidMax != MaxSize || !ReferenceEquals(_laidMeasurer, m) || _laidRich != _richText)
+        {
+            _layout.Build(_text, _runs, FontSize, IsBold, width, height, Alignment, Overflow, BestFit, MinSize, MaxSize, m);
+            _laidText = _text; _laidFontSize = FontSize; _laidW = width; _laidH = height; _laidStyle = FontStyle;
+            _laidAlign = Alignment; _laidOverflow = Overflow; _laidBestFit = BestFit; _laidMin = MinSize; _laidMax = MaxSize;
+            _laidMeasurer = m; _laidRich = _richText;
+        }
+        return _layout;
+    }
+
+    /// <summary>Width the text takes on one line per line feed (no wrapping), for size fitters.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            EnsureParsed();
+            _probe ??= new TextLayout();
+            var probe = _probe;
+            probe.Build(_text, _runs, FontSize, IsBold, float.PositiveInfinity, 0f, TextAnchor.UpperLeft, TextOverflow.Overflow, false, 0f, 0f, Engine.Events.TextMeasurer);
+            return probe.Width;
+        }
+    }
+
+    /// <summary>Height of the text wrapped at the rect's current width.</summary>
+    public float PreferredHeight => GetLayout(RectTransform.Size.X, RectTransform.Size.Y).Height;
+
+    /// <summary>The id of the &lt;link&gt; under a screen point, or none.</summary>
+    public string? FindLinkAt(Vector2 screenPoint)
+    {
+        EnsureParsed();
+        var screen = RectTransform.GetScreenRect();
+        var size = RectTransform.Size;
+        if (screen.Width <= 0 || screen.Height <= 0 || size.X <= 0 || size.Y <= 0) return null;
+        var layout = GetLayout(size.X, size.Y);
+        var local = new Vector2((screenPoint.X - screen.X) / screen.Width * size.X, (screenPoint.Y - screen.Y) / screen.Height * size.Y);
+        var pieces = layout.Pieces;
+        var lines = layout.Lines;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            var id = _runs[p.Run].LinkId;
+            if (id is null) continue;
+            var line = lines[p.Line];
+            if (local.X >= p.X && local.X <= p.X + p.Width && local.Y >= line.Y && local.Y <= line.Y + line.Height) return id;
+        }
+        return null;
+    }
+
+    public override string ToString() => $"{base.ToString()} \"{_text}\"";
+
+    private void EnsureParsed()
+    {
+        if (_parsed) return;
+        RichTextParser.Parse(_text, _runs, _richText);
+        _parsed = true;
+        _laidText = null;
+    }
+}

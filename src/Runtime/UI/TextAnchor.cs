@@ -1,0 +1,9 @@
+namespace BugFarm.Runtime;
+
+/// <summary>Where text sits in its rect: three rows (upper, middle, lower) by three columns.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
