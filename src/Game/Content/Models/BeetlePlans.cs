@@ -68,22 +68,37 @@ internal static class BeetlePlans
     public static void Firefly(BugRig r)
     {
         var m = r.Meshes;
-        r.Frame(0.5f, 0.13f, -0.08f);
-        r.Flesh("Thorax", r.Body, m.Ellipsoid(new Vector3(0.09f, 0.07f, 0.11f), 8), Vector3.Zero);
-        r.Shell("Shield", r.Body, m.Dome(0.11f, 0.05f, 8), new Vector3(0, 0.04f, 0.04f), new Vector3(-8f, 0, 0));
-        r.Flesh("Skull", r.Head, m.Ellipsoid(new Vector3(0.065f, 0.055f, 0.06f), 8), new Vector3(0, -0.01f, 0.03f));
-        r.Eyes(new Vector3(0.05f, 0.0f, 0.06f), 0.03f);
-        r.Antennae(new Vector3(0.03f, 0.03f, 0.08f), 0.2f, new Vector3(0.5f, 0.6f, 0.7f));
-        r.Flesh("Abdomen", r.Tail, m.Ellipsoid(new Vector3(0.08f, 0.07f, 0.17f), 8), new Vector3(0, -0.02f, -0.13f));
+        r.Frame(0.2f, 0.14f, -0.06f);
+        r.Part("Shield", r.Body, m.Dome(0.1f, 0.05f, 8), r.Accent, new Vector3(0, 0.03f, 0.06f), new Vector3(-8f, 0, 0));
+        r.Part("Skull", r.Head, m.Ellipsoid(new Vector3(0.06f, 0.05f, 0.055f), 8), r.Palette.Black, new Vector3(0, -0.01f, 0.02f));
+        r.Eyes(new Vector3(0.045f, 0.0f, 0.05f), 0.028f);
+        r.Antennae(new Vector3(0.03f, 0.03f, 0.07f), 0.2f, new Vector3(0.5f, 0.6f, 0.7f));
+        // Long closed wing cases over the back, and the lantern glowing out from under their tips.
+        var wingCase = m.Ellipsoid(new Vector3(0.075f, 0.06f, 0.21f), 8);
+        r.Shell("Elytron_L", r.Tail, wingCase, new Vector3(-0.06f, 0.03f, -0.12f), new Vector3(0, 4f, 0));
+        r.Shell("Elytron_R", r.Tail, wingCase, new Vector3(0.06f, 0.03f, -0.12f), new Vector3(0, -4f, 0));
         var lamp = r.Palette.Get("bug_" + r.Design.UnitId + "_lamp", r.Design.DetailRgb, unlit: true);
-        r.Part("Lantern", r.Tail, m.Ellipsoid(new Vector3(0.085f, 0.075f, 0.08f), 8), lamp, new Vector3(0, -0.03f, -0.27f));
-        // The wing cases stand open over the back while the membranes beat underneath.
-        var wingCase = m.Ellipsoid(new Vector3(0.05f, 0.025f, 0.16f), 8);
-        r.Shell("Elytron_L", r.Body, wingCase, new Vector3(-0.07f, 0.08f, -0.1f), new Vector3(-15f, 20f, 30f));
-        r.Shell("Elytron_R", r.Body, wingCase, new Vector3(0.07f, 0.08f, -0.1f), new Vector3(-15f, -20f, -30f));
-        var membrane = r.Palette.Get("wing_amber", new BugFarm.Runtime.Color(1f, 0.93f, 0.7f, 0.7f));
-        r.Wings(new Vector3(0.05f, 0.06f, -0.02f), m.WingBlade(0.32f, 0.12f, 0.35f), membrane, 35f, 18f);
-        r.Legs([0.05f, -0.01f, -0.06f], [30f, 0f, -30f], 0.06f, -0.04f, 0.1f, 0.02f, r.Accent, splay: 50f, tucked: true, sides: 3);
+        r.Part("Lantern", r.Tail, m.Ellipsoid(new Vector3(0.09f, 0.065f, 0.09f), 8), lamp, new Vector3(0, -0.01f, -0.3f));
+        r.Legs([0.06f, -0.01f, -0.08f], [35f, 0f, -30f], 0.07f, -0.04f, 0.13f, 0.022f, r.Palette.Black);
         r.Ornaments(new Vector3(0, 0.05f, 0.03f), new Vector3(0, 0.08f, 0.02f), 0.08f);
+    }
+
+    public static void Cicada(BugRig r)
+    {
+        var m = r.Meshes;
+        r.Frame(0.22f, 0.14f, -0.07f);
+        r.Shell("Thorax", r.Body, m.Ellipsoid(new Vector3(0.14f, 0.1f, 0.13f), 8), Vector3.Zero);
+        // A wide, blunt head with its eyes set far apart at the corners.
+        r.Part("Skull", r.Head, m.Ellipsoid(new Vector3(0.13f, 0.07f, 0.06f), 8), r.Accent, new Vector3(0, -0.01f, 0.03f));
+        r.Eyes(new Vector3(0.12f, 0.02f, 0.03f), 0.045f);
+        r.Antennae(new Vector3(0.04f, 0.02f, 0.08f), 0.08f, new Vector3(0.6f, 0.3f, 0.7f));
+        r.Shell("Abdomen", r.Tail, m.Ellipsoid(new Vector3(0.12f, 0.1f, 0.2f), 10), new Vector3(0, -0.01f, -0.15f));
+        if (r.Design.Ornaments.HasFlag(BugOrnament.GlowStripes))
+            r.Part("Band", r.Tail, m.Ellipsoid(new Vector3(0.125f, 0.105f, 0.03f), 8), r.Glow, new Vector3(0, -0.01f, -0.2f));
+        // Clear wings folded like a roof over the back, reaching past the tail.
+        var wing = r.Palette.Get("wing_clear_" + r.Design.UnitId, new BugFarm.Runtime.Color(0.8f, 0.96f, 1f, 0.6f));
+        r.FoldedWings(new Vector3(0.05f, 0.1f, 0.03f), m.WingBlade(0.5f, 0.17f, 0.05f, 4), wing, tent: 28f, lift: -6f, yawBack: 82f);
+        r.Legs([0.06f, -0.01f, -0.08f], [35f, 0f, -30f], 0.09f, -0.05f, 0.14f, 0.028f, r.Accent);
+        r.Ornaments(new Vector3(0, 0.05f, 0.02f), new Vector3(0, 0.1f, 0.04f), 0.09f);
     }
 }

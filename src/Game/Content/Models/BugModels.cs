@@ -86,12 +86,11 @@ public sealed class BugModels
         switch (design.Plan)
         {
             case BugPlan.Ant: CrawlerPlans.Ant(rig); break;
-            case BugPlan.Grasshopper: CrawlerPlans.Grasshopper(rig); break;
-            case BugPlan.Spider: CrawlerPlans.Spider(rig); break;
             case BugPlan.Scorpion: CrawlerPlans.Scorpion(rig); break;
             case BugPlan.Mantis: CrawlerPlans.Mantis(rig); break;
             case BugPlan.Beetle: BeetlePlans.Beetle(rig); break;
             case BugPlan.Firefly: BeetlePlans.Firefly(rig); break;
+            case BugPlan.Cicada: BeetlePlans.Cicada(rig); break;
             case BugPlan.Gnat: FlierPlans.Gnat(rig); break;
             case BugPlan.Bee: FlierPlans.Bee(rig); break;
             case BugPlan.Dragonfly: FlierPlans.Dragonfly(rig); break;

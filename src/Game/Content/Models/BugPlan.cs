@@ -4,7 +4,6 @@ namespace BugFarm.Game.Content.Models;
 public enum BugPlan
 {
     Ant,
-    Grasshopper,
     Gnat,
     Beetle,
     Bee,
@@ -12,6 +11,6 @@ public enum BugPlan
     Dragonfly,
     Mantis,
     Moth,
-    Spider,
     Firefly,
+    Cicada,
 }

@@ -119,26 +119,36 @@ internal sealed class BugRig
     /// <summary>
     /// "Wing_L" and "Wing_R" pivots at ±x of <paramref name="root"/>, each with a blade swept back by
     /// <paramref name="sweep"/> and raised by <paramref name="dihedral"/> degrees, and optionally a hind blade.
-    /// With <paramref name="inShellSlot"/> the blades are drawn in the side colour. Returns the two fore blades.
+    /// With <paramref name="bodySlot"/> the blades are drawn with slot 0. Returns the two fore blades.
     /// </summary>
     public (int Left, int Right) Wings(Vector3 root, Mesh blade, Material material, float sweep, float dihedral,
-        Mesh? hind = null, float hindSweep = 0f, float hindOffset = -0.08f, bool inShellSlot = false)
+        Mesh? hind = null, float hindSweep = 0f, float hindOffset = -0.08f, bool bodySlot = false)
     {
         int left = 0, right = 0;
         for (int side = -1; side <= 1; side += 2)
         {
             string name = side < 0 ? BugPartNames.WingLeft : BugPartNames.WingRight;
             int pivot = Blueprint.Pivot(name, Body, new Vector3(side * root.X, root.Y, root.Z));
-            int fore = WingPart("Blade", pivot, blade, material, Vector3.Zero, WingEuler(side, sweep, dihedral), inShellSlot);
+            int fore = WingPart("Blade", pivot, blade, material, Vector3.Zero, WingEuler(side, sweep, dihedral), bodySlot);
             if (hind is not null)
-                WingPart("Hind", pivot, hind, material, new Vector3(0, -0.01f, hindOffset), WingEuler(side, hindSweep, dihedral * 0.8f), inShellSlot);
+                WingPart("Hind", pivot, hind, material, new Vector3(0, -0.01f, hindOffset), WingEuler(side, hindSweep, dihedral * 0.8f), bodySlot);
             if (side < 0) left = fore; else right = fore;
         }
         return (left, right);
     }
 
-    private int WingPart(string name, int parent, Mesh mesh, Material material, Vector3 position, Vector3 euler, bool inShellSlot) =>
-        inShellSlot ? Blueprint.SlotPart(name, parent, mesh, ShellSlot, position, euler) : Blueprint.Part(name, parent, mesh, material, position, euler);
+    private int WingPart(string name, int parent, Mesh mesh, Material material, Vector3 position, Vector3 euler, bool bodySlot) =>
+        bodySlot ? Blueprint.SlotPart(name, parent, mesh, 0, position, euler) : Blueprint.Part(name, parent, mesh, material, position, euler);
+
+    /// <summary>
+    /// Wings folded back over the abdomen ("Folded_L", "Folded_R": not posable, they do not beat): tilted
+    /// down at their outer edges by <paramref name="tent"/> and at their tips by −<paramref name="lift"/> degrees.
+    /// </summary>
+    public void FoldedWings(Vector3 root, Mesh blade, Material material, float tent, float lift, float yawBack = 85f)
+    {
+        Part("Folded_L", Body, blade, material, new Vector3(-root.X, root.Y, root.Z), new Vector3(tent, -yawBack, 180f - lift));
+        Part("Folded_R", Body, blade, material, root, new Vector3(tent, yawBack, lift));
+    }
 
     // A blade lies along +X; the left one is turned over (two-sided) so its sweep stays towards the tail.
     private static Vector3 WingEuler(int side, float sweep, float dihedral) =>

@@ -2,68 +2,24 @@ using System.Numerics;
 
 namespace BugFarm.Game.Content.Models;
 
-/// <summary>Body plans of the walking bugs without shells: ants, grasshoppers, spiders and scorpions.</summary>
+/// <summary>Body plans of the walking bugs without shells: ants, scorpions and mantises.</summary>
 internal static class CrawlerPlans
 {
     public static void Ant(BugRig r)
     {
         var m = r.Meshes;
-        r.Frame(0.28f, 0.17f, -0.15f);
+        r.Frame(0.26f, 0.15f, -0.13f);
         r.Shell("Thorax", r.Body, m.Ellipsoid(new Vector3(0.09f, 0.08f, 0.16f), 8), Vector3.Zero, new Vector3(-8f, 0, 0));
         r.Shell("Skull", r.Head, m.Ellipsoid(new Vector3(0.11f, 0.1f, 0.1f), 8), new Vector3(0, 0.04f, 0.08f));
         r.Eyes(new Vector3(0.08f, 0.07f, 0.13f), 0.032f);
         r.Antennae(new Vector3(0.04f, 0.12f, 0.15f), 0.24f, new Vector3(0.45f, 0.8f, 0.55f));
         Mandibles(r, new Vector3(0.04f, 0.0f, 0.16f), 0.1f);
         r.Part("Waist", r.Tail, m.Sphere(0.045f, 6, flat: true), r.Accent, new Vector3(0, 0.02f, -0.03f));
-        r.Shell("Gaster", r.Tail, m.Ellipsoid(new Vector3(0.14f, 0.12f, 0.19f), 10), new Vector3(0, 0.06f, -0.22f), new Vector3(-12f, 0, 0));
+        r.Shell("Gaster", r.Tail, m.Ellipsoid(new Vector3(0.12f, 0.1f, 0.16f), 10), new Vector3(0, 0.05f, -0.18f), new Vector3(-12f, 0, 0));
         if (r.Design.Ornaments.HasFlag(BugOrnament.GlowStripes))
-            r.Part("Band", r.Tail, m.Ellipsoid(new Vector3(0.145f, 0.125f, 0.03f), 8), r.Glow, new Vector3(0, 0.07f, -0.24f));
+            r.Part("Band", r.Tail, m.Ellipsoid(new Vector3(0.125f, 0.105f, 0.03f), 8), r.Glow, new Vector3(0, 0.06f, -0.2f));
         r.Legs([0.07f, 0f, -0.07f], [35f, 0f, -35f], 0.07f, -0.03f, 0.2f, 0.025f, r.Accent);
         r.Ornaments(new Vector3(0, 0.13f, 0.07f), new Vector3(0, 0.08f, 0.05f), 0.1f);
-    }
-
-    public static void Grasshopper(BugRig r)
-    {
-        var m = r.Meshes;
-        r.Frame(0.26f, 0.15f, -0.13f);
-        r.Shell("Thorax", r.Body, m.Ellipsoid(new Vector3(0.085f, 0.1f, 0.15f), 8), Vector3.Zero);
-        r.Part("Saddle", r.Body, m.Wedge(new Vector3(0.18f, 0.08f, 0.2f)), r.Accent, new Vector3(0, 0.08f, -0.01f), new Vector3(0, 180f, 0));
-        r.Shell("Skull", r.Head, m.Ellipsoid(new Vector3(0.075f, 0.1f, 0.085f), 8), new Vector3(0, 0.03f, 0.05f), new Vector3(25f, 0, 0));
-        r.Eyes(new Vector3(0.065f, 0.07f, 0.06f), 0.03f);
-        r.Antennae(new Vector3(0.03f, 0.1f, 0.11f), 0.36f, new Vector3(0.3f, 0.75f, 0.4f));
-        r.Shell("Abdomen", r.Tail, m.Ellipsoid(new Vector3(0.075f, 0.08f, 0.26f), 8), new Vector3(0, 0.01f, -0.22f), new Vector3(-6f, 0, 0));
-        r.Part("Wingcase", r.Tail, m.Ellipsoid(new Vector3(0.08f, 0.03f, 0.24f), 6, flat: true), r.Accent, new Vector3(0, 0.08f, -0.17f), new Vector3(-8f, 0, 0));
-        r.Legs([0.08f, 0f], [30f, 5f], 0.06f, -0.04f, 0.15f, 0.022f, r.Accent);
-        // The jumping legs: a thick thigh folded up along the body and a shin back down to the ground.
-        var thigh = m.LegSegment(0.34f, 0.05f, 0.025f);
-        var shin = m.LegSegment(0.38f, 0.02f, 0.012f);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            int hip = r.Blueprint.Pivot(BugPartNames.Leg(side < 0, 2), r.Body, new Vector3(side * 0.07f, -0.02f, -0.08f));
-            var up = new Vector3(side * 0.35f, 0.55f, -0.75f);
-            r.Aimed("Thigh", hip, thigh, r.Accent, Vector3.Zero, up);
-            var knee = Vector3.Normalize(up) * 0.34f;
-            var foot = new Vector3(side * 0.2f, 0.02f - r.BodyHeight, -0.5f);
-            r.Aimed("Shin", hip, shin, r.Detail, knee, foot - knee);
-        }
-        r.Ornaments(new Vector3(0, 0.13f, 0.05f), new Vector3(0, 0.1f, 0.02f), 0.1f);
-    }
-
-    public static void Spider(BugRig r)
-    {
-        var m = r.Meshes;
-        r.Frame(0.3f, 0.15f, -0.13f);
-        r.Shell("Carapace", r.Body, m.Ellipsoid(new Vector3(0.14f, 0.1f, 0.15f), 8), Vector3.Zero);
-        r.Part("Face", r.Head, m.Ellipsoid(new Vector3(0.08f, 0.07f, 0.06f), 8), r.Accent, new Vector3(0, 0.02f, 0.01f));
-        r.Eyes(new Vector3(0.035f, 0.07f, 0.05f), 0.028f);
-        Mandibles(r, new Vector3(0.035f, -0.03f, 0.05f), 0.09f);
-        r.Shell("Abdomen", r.Tail, m.Ellipsoid(new Vector3(0.2f, 0.17f, 0.22f), 8), new Vector3(0, 0.07f, -0.2f), new Vector3(-15f, 0, 0));
-        if (r.Design.Ornaments.HasFlag(BugOrnament.GlowStripes))
-            r.Part("Mark", r.Tail, m.Ellipsoid(new Vector3(0.07f, 0.04f, 0.1f), 6, flat: true), r.Glow, new Vector3(0, 0.22f, -0.2f), new Vector3(-15f, 0, 0));
-        else
-            r.Part("Mark", r.Tail, m.Ellipsoid(new Vector3(0.06f, 0.03f, 0.08f), 6, flat: true), r.Accent, new Vector3(0, 0.22f, -0.2f), new Vector3(-15f, 0, 0));
-        r.Legs([0.08f, 0.03f, -0.02f, -0.07f], [50f, 18f, -15f, -45f], 0.1f, -0.02f, 0.26f, 0.034f, r.Accent, splay: 48f, sides: 3);
-        r.Ornaments(new Vector3(0, 0.08f, 0.0f), new Vector3(0, 0.2f, -0.1f), 0.12f);
     }
 
     public static void Scorpion(BugRig r)
@@ -125,10 +81,8 @@ internal static class CrawlerPlans
             r.Aimed("Tibia", hip, tibia, r.Accent, knee, new Vector3(0, 0.75f, -0.6f));
             r.Part("Barb", hip, barb, o.HasFlag(BugOrnament.GlowStripes) ? r.Glow : r.Detail, knee, new Vector3(40f, 0, 0));
         }
-        r.Shell("Abdomen", r.Tail, m.Ellipsoid(new Vector3(0.085f, 0.07f, 0.26f), 10), new Vector3(0, 0.03f, -0.25f), new Vector3(-8f, 0, 0));
-        var wingCase = m.WingBlade(0.42f, 0.12f, 0.05f, 4);
-        r.Part("Folded_L", r.Body, wingCase, r.Detail, new Vector3(-0.02f, 0.07f, 0.0f), new Vector3(-6f, 95f, 180f - 8f));
-        r.Part("Folded_R", r.Body, wingCase, r.Detail, new Vector3(0.02f, 0.07f, 0.0f), new Vector3(-6f, 85f, 8f));
+        r.Shell("Abdomen", r.Tail, m.Ellipsoid(new Vector3(0.085f, 0.07f, 0.26f), 8), new Vector3(0, 0.03f, -0.25f), new Vector3(-8f, 0, 0));
+        r.FoldedWings(new Vector3(0.02f, 0.07f, 0f), m.WingBlade(0.42f, 0.12f, 0.05f, 4), r.Detail, tent: -6f, lift: 8f);
         if (o.HasFlag(BugOrnament.GlowStripes))
             r.Part("Band", r.Tail, m.Ellipsoid(new Vector3(0.09f, 0.075f, 0.025f), 8), r.Glow, new Vector3(0, 0.03f, -0.33f));
         r.Legs([-0.02f, -0.09f], [15f, -35f], 0.05f, -0.03f, 0.2f, 0.02f, r.Accent, splay: 58f, firstIndex: 1);

@@ -88,8 +88,9 @@ internal static class FlierPlans
         r.Part("Antenna_L", r.Head, plume, r.Detail, new Vector3(-0.03f, 0.05f, 0.08f), new Vector3(0, -60f, 180f - 60f));
         r.Part("Antenna_R", r.Head, plume, r.Detail, new Vector3(0.03f, 0.05f, 0.08f), new Vector3(0, 60f, 60f));
         r.Part("Abdomen", r.Tail, m.Ellipsoid(new Vector3(0.075f, 0.075f, 0.17f), 8), r.Accent, new Vector3(0, -0.02f, -0.12f));
+        // The wings are slot 0: the side colour, except on the bug that keeps its own colours there.
         var (left, right) = r.Wings(new Vector3(0.07f, 0.06f, 0.04f), m.WingBlade(0.42f, 0.34f, 0.1f), r.Accent, 10f, 12f,
-            m.WingBlade(0.32f, 0.28f, 0.45f), 35f, inShellSlot: true);
+            m.WingBlade(0.32f, 0.28f, 0.45f), 35f, bodySlot: true);
         if (o.HasFlag(BugOrnament.GlowStripes))
         {
             // Eye spots pass through the thin blade, so they show from above and below.

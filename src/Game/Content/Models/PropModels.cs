@@ -126,6 +126,7 @@ public sealed class PropModels
             var rotation = BugRig.AimDown(-lean);
             var mesh = _m.Crystal(core ? 0.16f : 0.1f, h, 6);
             if (core && d.Glows) b.Add(new ModelNode { Name = "Core", Parent = model, Mesh = mesh, Material = glow, Position = at, Rotation = rotation });
+            else if (d.Rainbow) b.Add(new ModelNode { Name = "Crystal", Parent = model, Mesh = mesh, Material = _p.ClassGlow(i % 7 + 1), Position = at, Rotation = rotation });
             else b.Add(new ModelNode { Name = core ? "Core" : "Crystal", Parent = model, Mesh = mesh, Slot = 0, Material = b.Slots[0], Position = at, Rotation = rotation });
         }
     }
