@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace BugFarm.Game.Content.Models;
 
-/// <summary>Body plans of the shelled bugs: beetles (with spots, jaws or horns as their design asks) and the firefly.</summary>
+/// <summary>Body plans of the shelled bugs: beetles (with spots, jaws or horns as their design asks), the firefly and the cicada.</summary>
 internal static class BeetlePlans
 {
     private static readonly Vector3 ShellRadii = new(0.2f, 0.15f, 0.24f);

@@ -134,6 +134,25 @@ public class BugModelTests
         Assert.True(bugs.ClassColliderSize(BugCatalog.Classes - 1).Radius > 1.5f * bugs.ClassColliderSize(0).Radius);
     }
 
+    [Fact]
+    public void From_epic_up_every_bug_glows_in_its_class_colour()
+    {
+        var lib = new ModelLibrary();
+        var host = new HeadlessHost(seed: 1);
+        for (int c = 0; c < BugCatalog.Classes; c++)
+        {
+            for (int l = 0; l < BugCatalog.PerClass; l++)
+            {
+                var root = host.Engine.Instantiate(lib.Bugs.Template(c, l));
+                int glowing = 0;
+                foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+                    if (r.CurrentMaterial == lib.Palette.ClassGlow(c)) glowing++;
+                if (c >= 2) Assert.True(glowing > 0, $"bug {c}_{l} has no accent in its class colour");
+                else Assert.Equal(0, glowing);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(7, 0)]
