@@ -53,7 +53,7 @@ public sealed class FruitModels
     {
         var skin = _p.Get("fruit_" + i + "_skin", Skin(i));
         var b = new ModelBlueprint("Fruit_" + Name(i), skin);
-        int model = b.Add(new ModelNode { Name = "Model", Parent = ModelBlueprint.Root, Scale = new Vector3(1.5f) });
+        int model = b.Add(new ModelNode { Name = "Model", Parent = ModelBlueprint.Root, Scale = new Vector3(2.2f) });
         var stalk = _p.Get("fruit_stalk", 0x6B4A2A);
         var leaf = _p.Get("fruit_leaf", 0x4CAF50);
         var leafMesh = _m.WingBlade(0.3f, 0.14f, 0.1f, 4);
@@ -118,7 +118,7 @@ public sealed class FruitModels
                 b.Part("Glow", model, _m.Sphere(0.08f, 6, flat: true), _p.Get("fruit_star_glow", 0xFFF6A0, unlit: true), new Vector3(0, 0.32f, 0.4f));
                 break;
         }
-        b.ShadowSize = 0.6f;
+        b.ShadowSize = 0.9f;
         return b;
     }
 
