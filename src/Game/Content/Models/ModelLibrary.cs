@@ -2,7 +2,8 @@ namespace BugFarm.Game.Content.Models;
 
 /// <summary>
 /// Every procedural model of the game, made on first use and shared by the copies: bugs, gold props,
-/// fruits, effects and farm grounds. One library per game; nothing in it is static.
+/// fruits, effects and farm grounds. Keep one library per engine: its meshes and materials are shared
+/// by every copy it makes, so two engines must not share one. Nothing in it is static.
 /// </summary>
 public sealed class ModelLibrary
 {
