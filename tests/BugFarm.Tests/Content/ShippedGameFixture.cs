@@ -6,7 +6,7 @@ using BugFarm.Tests.Game;
 namespace BugFarm.Tests.Content;
 
 /// <summary>A game booted once on the tables that ship with it.</summary>
-public sealed class ShippedTablesFixture : IDisposable
+public sealed class ShippedGameFixture : IDisposable
 {
     private readonly GameHarness _harness = new GameHarness(new EmbeddedTextResources(typeof(GameSetup).Assembly)).Boot();
 
