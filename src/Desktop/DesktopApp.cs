@@ -35,6 +35,9 @@ internal sealed class DesktopApp : IDisposable
 
     public FrameStats Stats => _stats;
 
+    /// <summary>Whether sounds reach a real output device.</summary>
+    public bool SoundDeviceReady => _audio?.DeviceReady ?? false;
+
     /// <summary>Opens the window and the sound device, and builds an engine on a desktop platform.</summary>
     public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight, bool hidden = false)
     {
