@@ -51,6 +51,11 @@ public sealed class EventSystem
     /// <summary>Layers the pointer's ray can hit when no widget takes a press.</summary>
     public int PhysicsRaycastMask { get; set; } = Layers.AllLayers & ~(1 << Layers.IgnoreRaycast);
 
+    /// <summary>Replaces the physics ray cast for pointer presses (tests stand in for the physics world with it).</summary>
+    internal delegate bool RaycastProbe(Ray ray, out RaycastHit hit, float maxDistance, int layerMask);
+
+    internal RaycastProbe? PhysicsRaycast { get; set; }
+
     /// <summary>The pointer as the last handler saw it.</summary>
     public PointerEventData CurrentPointer => _event;
 
@@ -111,10 +116,13 @@ public sealed class EventSystem
     {
         var ui = RaycastUi(pos);
         if (ui is not null) return new RaycastResult(ui, Vector3.Zero, 0f, false);
-        var cam = _engine.MainCamera;
+        var cam = UiLayoutMath.MainCamera(_engine);
         if (cam is null) return default;
         var ray = cam.ScreenPointToRay(pos);
-        if (_engine.Physics.Raycast(ray, out var hit, float.PositiveInfinity, PhysicsRaycastMask) && hit.Collider is not null && hit.Collider.Exists)
+        bool struck = PhysicsRaycast is { } probe
+            ? probe(ray, out var hit, float.PositiveInfinity, PhysicsRaycastMask)
+            : _engine.Physics.Raycast(ray, out hit, float.PositiveInfinity, PhysicsRaycastMask);
+        if (struck && hit.Collider is not null && hit.Collider.Exists)
             return new RaycastResult(hit.Collider.GameObject, hit.Point, hit.Distance, true);
         return default;
     }
@@ -170,16 +178,20 @@ public sealed class EventSystem
         var hit = Raycast(pos);
         _event.PointerCurrentRaycast = hit;
         _event.Pressed = false;
-        if (_pressObject is not null && _pressObject.Exists)
-            Send<IPointerUpHandler>(_pressObject, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
-        if (_eligibleForClick && _clickObject is not null && _clickObject.Exists && FindHandler<IPointerClickHandler>(hit.GameObject) == _clickObject)
-            Send<IPointerClickHandler>(_clickObject, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
-        if (_dragging && _dragObject is not null && _dragObject.Exists)
-            Send<IEndDragHandler>(_dragObject, "OnEndDrag", static (h, e) => h.OnEndDrag(e));
+        // The press ends before any handler runs, so a handler that throws cannot leave it stuck.
+        var press = _pressObject;
+        var click = _eligibleForClick ? _clickObject : null;
+        var drag = _dragging ? _dragObject : null;
         _held = false;
         _dragging = false;
-        _event.Dragging = false;
         _pressObject = _clickObject = _dragObject = null;
+        if (press is not null && press.Exists)
+            Send<IPointerUpHandler>(press, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
+        if (click is not null && click.Exists && FindHandler<IPointerClickHandler>(hit.GameObject) == click)
+            Send<IPointerClickHandler>(click, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
+        if (drag is not null && drag.Exists)
+            Send<IEndDragHandler>(drag, "OnEndDrag", static (h, e) => h.OnEndDrag(e));
+        _event.Dragging = false;
         _event.PointerPress = null;
         _event.PointerDrag = null;
     }
