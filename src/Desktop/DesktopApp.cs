@@ -27,6 +27,7 @@ internal sealed class DesktopApp : IDisposable
     private UiPass? _ui;
     private RewardClipOverlay? _overlay;
     private bool _focused = true;
+    private Vector2 _lastMouse = new(float.NaN);
     private bool _windowOpen;
 
     public Engine Engine { get; private set; } = null!;
@@ -176,7 +177,10 @@ internal sealed class DesktopApp : IDisposable
             return;
         }
 
-        input.MovePointer(p);
+        // Only a real move updates the pointer, so a click queued by the game itself (the accept-terms
+        // player) is not dragged to wherever the idle mouse sits.
+        if (mouse != _lastMouse || pressed || released || input.PointerHeld) input.MovePointer(p);
+        _lastMouse = mouse;
         if (pressed) input.PressPointer(p);
         if (released) input.ReleasePointer(p);
         if (wheel != 0f) input.Scroll(wheel);
