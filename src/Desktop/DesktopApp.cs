@@ -73,12 +73,16 @@ internal sealed class DesktopApp : IDisposable
         _overlay = new RewardClipOverlay(_fonts);
     }
 
-    /// <summary>Runs until the window closes (or, with a frame limit, for that many frames); then the engine hears the quit.</summary>
-    public void Run(int? frameLimit = null, string? screenshotPath = null)
+    /// <summary>
+    /// Runs until the window closes (or, with a frame limit, for that many frames); then the engine hears
+    /// the quit. Stops early, without the quit, when <paramref name="fault"/> reports one, and returns it.
+    /// </summary>
+    public string? Run(int? frameLimit = null, string? screenshotPath = null, Func<string?>? fault = null)
     {
         long frames = 0;
         while (!Engine.QuitRequested)
         {
+            if (fault?.Invoke() is { } f) return f;
             if (Raylib.WindowShouldClose()) break;
             bool last = frameLimit is int n && frames + 1 >= n;
             Frame(last ? screenshotPath : null);
@@ -86,6 +90,7 @@ internal sealed class DesktopApp : IDisposable
             if (last) break;
         }
         Engine.Quit();
+        return null;
     }
 
     /// <summary>One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it) before it is shown.</summary>
@@ -104,6 +109,7 @@ internal sealed class DesktopApp : IDisposable
         Engine.Step(dt);
         RewardClips.Update();
         long t1 = Stopwatch.GetTimestamp();
+        long alloc1 = GC.GetAllocatedBytesForCurrentThread();
 
         Raylib.BeginDrawing();
         Draw();
@@ -116,8 +122,8 @@ internal sealed class DesktopApp : IDisposable
         }
         Raylib.EndDrawing();
         long t2 = Stopwatch.GetTimestamp();
-        long alloc1 = GC.GetAllocatedBytesForCurrentThread();
-        _stats.Add(t1 - t0, t2 - t1, alloc1 - alloc0);
+        long alloc2 = GC.GetAllocatedBytesForCurrentThread();
+        _stats.Add(t1 - t0, t2 - t1, alloc1 - alloc0, alloc2 - alloc1);
         return picture;
     }
 

@@ -1,4 +1,5 @@
 using BugFarm.Game;
+using BugFarm.Runtime;
 
 namespace BugFarm.Desktop;
 
@@ -38,8 +39,15 @@ public static class Program
             GameSetup.Configure(app.Engine, options.Launch);
             // A fault in one behaviour is logged and the game goes on, as a player would want.
             app.Engine.ThrowOnBehaviourError = false;
+            app.Engine.Log.AddSink(new ConsoleLogSink());
             GameSetup.Start(app.Engine);
-            app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath);
+            var engine = app.Engine;
+            var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));
+            if (fault is not null)
+            {
+                Console.Error.WriteLine("bugfarm: " + fault);
+                return 2;
+            }
         }
         catch (Exception e)
         {

@@ -165,8 +165,11 @@ public sealed class Engine
         {
             var cams = _cameraScratch;
             cams.Clear();
-            foreach (var r in Objects.Roots)
+            // Indexed: a foreach over the read-only list interface would allocate an enumerator every frame.
+            var roots = Objects.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
+                var r = roots[i];
                 if (!r.Exists || !r.ActiveInHierarchy) continue;
                 r.GetComponentsInChildren(cams);
             }

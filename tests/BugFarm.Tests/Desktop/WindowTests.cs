@@ -250,4 +250,63 @@ public sealed class WindowTests
         finally { Raylib.UnloadImage(after); }
         Assert.Null(escape.FindCloseButton(app.Engine));
     }
+
+    private static RColor AtScreen(Image img, Vector2 p) => Raylib.GetImageColor(img, (int)p.X, img.Height - 1 - (int)p.Y);
+
+    private static bool Close(RColor c, EColor e, int tol = 10) =>
+        Math.Abs(c.R - e.R * 255) <= tol && Math.Abs(c.G - e.G * 255) <= tol && Math.Abs(c.B - e.B * 255) <= tol;
+
+    [WindowFact]
+    public void The_consent_scene_is_drawn_and_a_click_on_a_box_shows_its_check_mark()
+    {
+        var app = _fixture.App;
+        var folder = Path.Combine(Path.GetTempPath(), "bugfarm-consent-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            GameSetup.Configure(app.Engine, new LaunchOptions { DataFolder = folder });
+            app.Engine.Scenes.LoadNow(BugFarm.Game.Content.Scenes.SceneNames.Consent);
+            var img = CaptureSaved("consent", 30);
+            var objects = app.Engine.Objects;
+            var panel = objects.Find("MainCanvas/DetailContent")!.GetComponent<BugFarm.Runtime.Image>()!;
+            var box = objects.Find("MainCanvas/DetailContent/PrivacyButton")!.GetComponent<BugFarm.Runtime.Image>()!;
+            var title = objects.Find("MainCanvas/DetailContent/Title")!.GetComponent<Text>()!;
+            var play = objects.Find("MainCanvas/PlayButton")!.GetComponent<BugFarm.Runtime.Image>()!;
+            try
+            {
+                var p = panel.RectTransform.GetScreenRect();
+                Assert.True(Close(AtScreen(img, new Vector2(p.X + 30, p.Center.Y)), panel.Color), $"the panel's face, found {AtScreen(img, new Vector2(p.X + 30, p.Center.Y))}");
+                var b = box.RectTransform.GetScreenRect();
+                Assert.True(Close(AtScreen(img, b.Center), box.Color), $"an empty check box, found {AtScreen(img, b.Center)}");
+                var t = title.RectTransform.GetScreenRect();
+                int dark = 0;
+                for (float x = t.X; x < t.XMax; x += 2)
+                {
+                    var c = AtScreen(img, new Vector2(x, t.Center.Y));
+                    if (c.R + c.G + c.B < 300) dark++;
+                }
+                Assert.True(dark > 40, $"the title's letters cross its middle line ({dark} dark pixels)");
+                Assert.True(play.IsGreyedOut);
+                var pc = AtScreen(img, new Vector2(play.RectTransform.GetScreenRect().X + 40, play.RectTransform.GetScreenRect().Center.Y));
+                Assert.True(Math.Abs(pc.R - pc.G) < 16 && Math.Abs(pc.G - pc.B) < 16, $"the play button is grey until both boxes are ticked, found {pc}");
+            }
+            finally { Raylib.UnloadImage(img); }
+
+            var centre = box.RectTransform.GetScreenRect().Center;
+            app.Engine.Input.PressPointer(centre);
+            app.Engine.Input.ReleasePointer(centre);
+            var ticked = Capture(3);
+            try
+            {
+                var check = objects.Find("MainCanvas/DetailContent/PrivacyButton/Check")!.GetComponent<BugFarm.Runtime.Image>()!;
+                Assert.True(Close(AtScreen(ticked, centre), check.Color, 16), $"the check mark shows after a click, found {AtScreen(ticked, centre)}");
+            }
+            finally { Raylib.UnloadImage(ticked); }
+        }
+        finally
+        {
+            app.Engine.Scenes.Register("empty", static _ => { });
+            app.Engine.Scenes.LoadNow("empty");
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
 }
