@@ -21,13 +21,24 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Vector3 Position, float Radius)> _shadows = new();
     private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new();
     private readonly List<Light> _lightScratch = new();
+    private const int ParticleSegments = 8;
+    private readonly float[] _fanCos = new float[ParticleSegments + 1];
+    private readonly float[] _fanSin = new float[ParticleSegments + 1];
 
     public IPoseReader Poses { get; set; } = new AnimatorPoseReader();
 
     /// <summary>Mesh draws of the last frame (for the frame statistics).</summary>
     public int DrawCalls { get; private set; }
 
-    public SceneRenderer() => _shader = new LitShader();
+    public SceneRenderer()
+    {
+        _shader = new LitShader();
+        for (int i = 0; i <= ParticleSegments; i++)
+        {
+            _fanCos[i] = MathF.Cos(i * MathF.Tau / ParticleSegments);
+            _fanSin[i] = MathF.Sin(i * MathF.Tau / ParticleSegments);
+        }
+    }
 
     /// <summary>Clears to the camera's background colour and draws the scene as the camera sees it into the current target.</summary>
     public void Draw(Engine engine, Camera camera, int width, int height)
@@ -187,18 +198,29 @@ internal sealed class SceneRenderer : IDisposable
             if (radius <= 0f) continue;
             // The shadow fades as its caster rises (flying bugs, a tumble in the air).
             float height = Math.Max(0f, pos.Y);
-            float alpha = Math.Clamp(0.35f - height * 0.08f, 0.08f, 0.35f);
+            float alpha = Math.Clamp(0.4f - height * 0.06f, 0.1f, 0.4f);
             byte a = (byte)(alpha * 255);
             var centre = new Vector3(pos.X, 0.01f, pos.Z);
+            // A solid core and a soft rim that fades to nothing.
+            float core = radius * 0.6f;
             Rlgl.Begin(DrawMode.Triangles);
             for (int s = 0; s < segments; s++)
             {
-                float a0 = s * MathF.Tau / segments, a1 = (s + 1) * MathF.Tau / segments;
+                float c0 = MathF.Cos(s * MathF.Tau / segments), s0 = MathF.Sin(s * MathF.Tau / segments);
+                float c1 = MathF.Cos((s + 1) * MathF.Tau / segments), s1 = MathF.Sin((s + 1) * MathF.Tau / segments);
+                var i0 = new Vector3(centre.X + c0 * core, centre.Y, centre.Z + s0 * core);
+                var i1 = new Vector3(centre.X + c1 * core, centre.Y, centre.Z + s1 * core);
+                var o0 = new Vector3(centre.X + c0 * radius, centre.Y, centre.Z + s0 * radius);
+                var o1 = new Vector3(centre.X + c1 * radius, centre.Y, centre.Z + s1 * radius);
                 Rlgl.Color4ub(20, 30, 20, a);
-                Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
+                Vertex(centre); Vertex(i0); Vertex(i1);
+                Vertex(i0); Vertex(i1);
                 Rlgl.Color4ub(20, 30, 20, 0);
-                Rlgl.Vertex3f(centre.X + MathF.Cos(a0) * radius, centre.Y, centre.Z + MathF.Sin(a0) * radius);
-                Rlgl.Vertex3f(centre.X + MathF.Cos(a1) * radius, centre.Y, centre.Z + MathF.Sin(a1) * radius);
+                Vertex(o1);
+                Rlgl.Color4ub(20, 30, 20, a);
+                Vertex(i0);
+                Rlgl.Color4ub(20, 30, 20, 0);
+                Vertex(o1); Vertex(o0);
             }
             Rlgl.End();
         }
@@ -221,17 +243,21 @@ internal sealed class SceneRenderer : IDisposable
             if (!burst.Exists || !burst.GameObject.ActiveInHierarchy) continue;
             float age = ParticleMath.Age(burst, now);
             if (float.IsNaN(age)) continue;
-            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Begin(DrawMode.Triangles);
             for (int i = 0; i < burst.Count; i++)
             {
                 if (!ParticleMath.Sample(burst, origin, i, age, out var p, out var c, out var size)) continue;
+                // Round flakes: a small fan facing the camera.
                 var rx = right * (size * 0.5f);
                 var uy = up * (size * 0.5f);
-                Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-                Vertex(p - rx - uy);
-                Vertex(p + rx - uy);
-                Vertex(p + rx + uy);
-                Vertex(p - rx + uy);
+                byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);
+                for (int s = 0; s < ParticleSegments; s++)
+                {
+                    Rlgl.Color4ub(r, g, b, a);
+                    Vertex(p);
+                    Vertex(p + rx * _fanCos[s] + uy * _fanSin[s]);
+                    Vertex(p + rx * _fanCos[s + 1] + uy * _fanSin[s + 1]);
+                }
             }
             Rlgl.End();
         }

@@ -309,4 +309,60 @@ public sealed class WindowTests
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
+
+    private static Mesh Ground()
+    {
+        var v = new[] { new Vector3(-10, 0, -10), new Vector3(10, 0, -10), new Vector3(10, 0, 10), new Vector3(-10, 0, 10) };
+        var n = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY };
+        // (b − a) × (c − a) points up.
+        return new Mesh("ground", v, n, new[] { 0, 2, 1, 0, 3, 2 });
+    }
+
+    [WindowFact]
+    public void Shadows_darken_the_ground_under_a_model_particles_show_and_the_sun_lights_faces_unevenly()
+    {
+        var app = _fixture.App;
+        Camera cam = null!;
+        MeshRenderer cube = null!;
+        LoadScene(app.Engine, "farmish", e =>
+        {
+            cam = AddCamera(e, new Vector3(0, 6, -9), new Vector3(0, 0.5f, 0));
+            cam.BackgroundColor = new EColor(0.62f, 0.82f, 0.95f);
+            var sun = new GameObject(e, "Sun");
+            sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+            sun.AddComponent<Light>();
+            AddMesh(e, "Ground", Ground(), Vector3.Zero, new EColor(0.45f, 0.72f, 0.35f), unlit: false);
+            cube = AddMesh(e, "Bug", TestMeshes.Cube(), new Vector3(-2.5f, 1.2f, 0), new EColor(0.85f, 0.3f, 0.25f), unlit: false);
+            var model = cube.GameObject.AddComponent<SkinnedMeshRenderer>();
+            model.ShadowSize = 1.2f;
+            var fx = new GameObject(e, "Coins");
+            fx.Transform.Position = new Vector3(2.5f, 1f, 0);
+            var burst = fx.AddComponent<ParticleBurst>();
+            burst.Loop = true;
+            burst.Gravity = 0f;
+            burst.Speed = 0.5f;
+            burst.Count = 40;
+            burst.Size = 0.4f;
+        });
+        var img = CaptureSaved("farmish", 10);
+        try
+        {
+            var shadow = Pixel(img, cam.WorldToScreenPoint(new Vector3(-2.5f, 0, -0.4f)));
+            var open = Pixel(img, cam.WorldToScreenPoint(new Vector3(-0.5f, 0, -3.5f)));
+            Assert.True(shadow.G + 25 < open.G, $"the ground under the model is darker ({shadow}) than open ground ({open})");
+            int gold = 0;
+            var c = cam.WorldToScreenPoint(new Vector3(2.5f, 1f, 0));
+            for (int dy = -30; dy <= 30; dy += 3)
+                for (int dx = -30; dx <= 30; dx += 3)
+                {
+                    var p = Pixel(img, c + new Vector3(dx, dy, 0));
+                    if (p.R > 200 && p.G > 150 && p.B < 120) gold++;
+                }
+            Assert.True(gold > 5, $"coin particles around the burst ({gold} gold pixels)");
+            var top = Pixel(img, cam.WorldToScreenPoint(new Vector3(-2.5f, 1.7f, 0)));
+            var front = Pixel(img, cam.WorldToScreenPoint(new Vector3(-2.5f, 1.2f, -0.5f)));
+            Assert.True(Math.Abs(top.R - front.R) > 8, $"faces turned differently to the sun are lit differently ({top} / {front})");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
 }
