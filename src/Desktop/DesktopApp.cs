@@ -27,6 +27,7 @@ internal sealed class DesktopApp : IDisposable
     private UiPass? _ui;
     private RewardClipOverlay? _overlay;
     private bool _focused = true;
+    private volatile bool _stopRequested;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _windowOpen;
 
@@ -35,6 +36,9 @@ internal sealed class DesktopApp : IDisposable
     public RewardClipService RewardClips { get; } = new();
 
     public FrameStats Stats => _stats;
+
+    /// <summary>Asks the loop to end after the current frame, with the quit (a terminal's Ctrl+C, a session ending); safe from any thread.</summary>
+    public void RequestStop() => _stopRequested = true;
 
     /// <summary>Whether sounds reach a real output device.</summary>
     public bool SoundDeviceReady => _audio?.DeviceReady ?? false;
@@ -83,7 +87,7 @@ internal sealed class DesktopApp : IDisposable
         while (!Engine.QuitRequested)
         {
             if (fault?.Invoke() is { } f) return f;
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || _stopRequested) break;
             bool last = frameLimit is int n && frames + 1 >= n;
             Frame(last ? screenshotPath : null);
             frames++;
