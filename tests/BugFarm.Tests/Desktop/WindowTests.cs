@@ -365,4 +365,41 @@ public sealed class WindowTests
         }
         finally { Raylib.UnloadImage(img); }
     }
+
+    [WindowFact]
+    public void A_picture_of_a_model_template_is_rendered_upright_into_the_menu()
+    {
+        var app = _fixture.App;
+        int builds = 0;
+        var model = new Template("two-tone", e =>
+        {
+            builds++;
+            var root = new GameObject(e, "Model");
+            var top = AddMesh(e, "Top", TestMeshes.Cube(), new Vector3(0, 0.5f, 0), new EColor(0.9f, 0.1f, 0.1f));
+            top.Transform.SetParent(root.Transform, false);
+            var bottom = AddMesh(e, "Bottom", TestMeshes.Cube(), new Vector3(0, -0.5f, 0), new EColor(0.1f, 0.2f, 0.9f));
+            bottom.Transform.SetParent(root.Transform, false);
+            return root;
+        });
+        BugFarm.Runtime.Image picture = null!;
+        LoadScene(app.Engine, "icon", e =>
+        {
+            var canvas = UiFactory.CreateCanvas(e, "Canvas");
+            UiFactory.CreateImage(e, "Backdrop", canvas.Transform, new Vector2(1920, 1080), default, new EColor(1f, 1f, 1f));
+            picture = UiFactory.CreateImage(e, "UnitSprite", canvas.Transform, new Vector2(400, 400));
+            picture.Sprite = new Sprite("two-tone", model);
+        });
+        var img = CaptureSaved("icon", 3);
+        try
+        {
+            var r = picture.RectTransform.GetScreenRect();
+            var upper = AtScreen(img, new Vector2(r.Center.X, r.Center.Y + r.Height * 0.18f));
+            var lower = AtScreen(img, new Vector2(r.Center.X, r.Center.Y - r.Height * 0.18f));
+            Assert.True(upper.R > 120 && upper.B < 90, $"the model's top part shows at the top of its picture, found {upper}");
+            Assert.True(lower.B > 120 && lower.R < 90, $"the model's bottom part shows at the bottom, found {lower}");
+            Assert.Equal(1, builds);
+            Assert.Empty(app.Engine.Objects.FindObjectsOfType<MeshRenderer>());
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
 }
