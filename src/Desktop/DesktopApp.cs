@@ -124,10 +124,12 @@ internal sealed class DesktopApp : IDisposable
             Rlgl.DrawRenderBatchActive();
             picture = Raylib.LoadImageFromScreen();
         }
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
         long t2 = Stopwatch.GetTimestamp();
         long alloc2 = GC.GetAllocatedBytesForCurrentThread();
-        _stats.Add(t1 - t0, t2 - t1, alloc1 - alloc0, alloc2 - alloc1);
+        Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        _stats.Add(t1 - t0, t2 - t1, t3 - t2, alloc1 - alloc0, alloc2 - alloc1);
         return picture;
     }
 
