@@ -402,4 +402,28 @@ public sealed class WindowTests
         }
         finally { Raylib.UnloadImage(img); }
     }
+
+    [WindowFact]
+    public void The_reward_clip_covers_the_game_with_a_progress_bar_and_a_close_button()
+    {
+        var app = _fixture.App;
+        LoadScene(app.Engine, "clip", e => AddCamera(e, new Vector3(0, 0, -10), Vector3.Zero));
+        var answers = new List<bool>();
+        app.Engine.Platform.Ads.ShowRewardedVideo(answers.Add);
+        Assert.True(app.RewardClips.IsShowing);
+        var img = CaptureSaved("reward-clip", 10);
+        try
+        {
+            var close = RewardClipOverlay.CloseRect(img.Width, img.Height);
+            var c = Raylib.GetImageColor(img, (int)(close.X + 8), (int)(close.Y + close.Height / 2));
+            Assert.True(c.R > 200 && c.G < 140, $"the close button, found {c}");
+            var corner = Raylib.GetImageColor(img, 5, 5);
+            Assert.True(corner.R < 120 && corner.B < 140, $"the game behind is dimmed, found {corner}");
+        }
+        finally { Raylib.UnloadImage(img); }
+        app.RewardClips.Close();
+        app.Frame();
+        Assert.Equal(new[] { false }, answers);
+        Assert.False(app.RewardClips.IsShowing);
+    }
 }
