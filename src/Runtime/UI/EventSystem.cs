@@ -7,7 +7,8 @@ namespace BugFarm.Runtime;
 /// pending layout and routes the pointer: a press goes to the topmost widget under it (a widget with
 /// no handler, such as a full-screen blocker, still swallows it), else to the collider the main
 /// camera's ray meets; the handler is the first object up the parent chain that implements the
-/// event's interface. Drags and the release go to the objects that took the press; a click fires on
+/// event's interface. A widget marked <see cref="Graphic.RaycastAfterColliders"/> (a pan surface under
+/// the scene) takes a press only when no collider with a pointer handler lies under it. Drags and the release go to the objects that took the press; a click fires on
 /// release over the same object, also when press and release fall in one frame. The wheel goes to
 /// the scroll handler under the pointer.
 /// </summary>
@@ -51,11 +52,6 @@ public sealed class EventSystem
     /// <summary>Layers the pointer's ray can hit when no widget takes a press.</summary>
     public int PhysicsRaycastMask { get; set; } = Layers.AllLayers & ~(1 << Layers.IgnoreRaycast);
 
-    /// <summary>Replaces the physics ray cast for pointer presses (tests stand in for the physics world with it).</summary>
-    internal delegate bool RaycastProbe(Ray ray, out RaycastHit hit, float maxDistance, int layerMask);
-
-    internal RaycastProbe? PhysicsRaycast { get; set; }
-
     /// <summary>The pointer as the last handler saw it.</summary>
     public PointerEventData CurrentPointer => _event;
 
@@ -69,8 +65,11 @@ public sealed class EventSystem
     public bool IsPointerOverUi(Vector2 screenPoint) => RaycastUi(screenPoint) is not null;
 
     /// <summary>The topmost widget under a screen point that takes the pointer, or none.</summary>
-    public GameObject? RaycastUi(Vector2 screenPoint)
+    public GameObject? RaycastUi(Vector2 screenPoint) => RaycastUi(screenPoint, out _)?.GameObject;
+
+    private Graphic? RaycastUi(Vector2 screenPoint, out bool afterColliders)
     {
+        afterColliders = false;
         _collector.Collect(_hitItems, _hitFlags);
         for (int i = _hitItems.Count - 1; i >= 0; i--)
         {
@@ -78,10 +77,15 @@ public sealed class EventSystem
             var g = it.Graphic;
             if (!g.RaycastTarget || !_hitFlags[i]) continue;
             if (it.Clipped && !it.Clip.Contains(screenPoint)) continue;
-            if (g.HitTest(screenPoint, it.Rect)) return g.GameObject;
+            if (!g.HitTest(screenPoint, it.Rect)) continue;
+            afterColliders = g.RaycastAfterColliders;
+            return g;
         }
         return null;
     }
+
+    /// <summary>Runs now the layout that would otherwise wait for the next frame (every group or fitter whose inputs changed).</summary>
+    public void ForceUpdateCanvases() => Layout.RunDirty();
 
     /// <summary>Fills the draw list (back to front) after running pending layout.</summary>
     internal void CollectDrawItems(List<UiDrawItem> items)
@@ -112,20 +116,29 @@ public sealed class EventSystem
         if (input.ScrollDelta != 0f) Scroll(pos, input.ScrollDelta);
     }
 
+    // Widgets first; then colliders; a widget that yields to colliders takes what no handled collider takes.
     private RaycastResult Raycast(Vector2 pos)
     {
-        var ui = RaycastUi(pos);
-        if (ui is not null) return new RaycastResult(ui, Vector3.Zero, 0f, false);
+        var ui = RaycastUi(pos, out bool afterColliders);
+        if (ui is not null && !afterColliders) return new RaycastResult(ui.GameObject, Vector3.Zero, 0f, false);
+        var hit = RaycastColliders(pos);
+        if (ui is null || (hit.IsValid && HasPointerHandler(hit.GameObject))) return hit;
+        return new RaycastResult(ui.GameObject, Vector3.Zero, 0f, false);
+    }
+
+    private RaycastResult RaycastColliders(Vector2 pos)
+    {
         var cam = UiLayoutMath.MainCamera(_engine);
         if (cam is null) return default;
         var ray = cam.ScreenPointToRay(pos);
-        bool struck = PhysicsRaycast is { } probe
-            ? probe(ray, out var hit, float.PositiveInfinity, PhysicsRaycastMask)
-            : _engine.Physics.Raycast(ray, out hit, float.PositiveInfinity, PhysicsRaycastMask);
-        if (struck && hit.Collider is not null && hit.Collider.Exists)
+        if (_engine.Physics.Raycast(ray, out var hit, float.PositiveInfinity, PhysicsRaycastMask) && hit.Collider is not null && hit.Collider.Exists)
             return new RaycastResult(hit.Collider.GameObject, hit.Point, hit.Distance, true);
         return default;
     }
+
+    private static bool HasPointerHandler(GameObject? o) =>
+        FindHandler<IPointerDownHandler>(o) is not null || FindHandler<IPointerClickHandler>(o) is not null
+        || FindHandler<IDragHandler>(o) is not null || FindHandler<IPointerUpHandler>(o) is not null;
 
     private void Press(Vector2 pos)
     {

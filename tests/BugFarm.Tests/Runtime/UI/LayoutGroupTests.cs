@@ -46,6 +46,30 @@ public class LayoutGroupTests
         _ = f;
     }
 
+    [Theory]
+    [InlineData(GridLayoutGroup.Corner.UpperLeft, GridLayoutGroup.Axis.Horizontal, GridLayoutGroup.ConstraintMode.FixedColumnCount, "0,0 1,0 0,1")]
+    [InlineData(GridLayoutGroup.Corner.UpperRight, GridLayoutGroup.Axis.Horizontal, GridLayoutGroup.ConstraintMode.FixedColumnCount, "1,0 0,0 1,1")]
+    [InlineData(GridLayoutGroup.Corner.LowerLeft, GridLayoutGroup.Axis.Horizontal, GridLayoutGroup.ConstraintMode.FixedColumnCount, "0,1 1,1 0,0")]
+    [InlineData(GridLayoutGroup.Corner.UpperLeft, GridLayoutGroup.Axis.Vertical, GridLayoutGroup.ConstraintMode.FixedColumnCount, "0,0 0,1 1,0")]
+    [InlineData(GridLayoutGroup.Corner.UpperLeft, GridLayoutGroup.Axis.Horizontal, GridLayoutGroup.ConstraintMode.FixedRowCount, "0,0 1,0 0,1")]
+    [InlineData(GridLayoutGroup.Corner.UpperLeft, GridLayoutGroup.Axis.Horizontal, GridLayoutGroup.ConstraintMode.Flexible, "0,0 1,0 2,0")]
+    public void Start_corner_axis_and_constraint_decide_each_cell(GridLayoutGroup.Corner corner, GridLayoutGroup.Axis axis, GridLayoutGroup.ConstraintMode mode, string expected)
+    {
+        var (f, grid, cells) = Grid(3);
+        grid.StartCorner = corner;
+        grid.StartAxis = axis;
+        grid.Constraint = mode;
+        grid.ConstraintCount = 2;
+        f.Host.Step();
+        var got = new List<string>();
+        foreach (var c in cells)
+        {
+            var tl = TopLeft(c);
+            got.Add($"{(tl.X - 20) / 110},{(1080 - 30 - tl.Y) / 55}");
+        }
+        Assert.Equal(expected, string.Join(" ", got));
+    }
+
     [Fact]
     public void Hidden_and_reordered_children_are_laid_out_again_on_the_next_frame()
     {
@@ -86,6 +110,28 @@ public class LayoutGroupTests
         b.GameObject.SetActive(false);
         f.Host.Step();
         Assert.Equal(8 + 40 + 2, content.Size.Y);
+    }
+
+    [Fact]
+    public void A_list_that_controls_heights_sizes_text_rows_to_their_wrapped_lines()
+    {
+        var f = new UiFixture();
+        f.Engine.Events.TextMeasurer = new MonoMeasurer();
+        var content = UiFactory.Create(f.Engine, "Content", f.Root, new Vector2(100, 10));
+        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.ChildControlHeight = true;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var a = UiFactory.CreateText(f.Engine, "A", content.Transform, new Vector2(100, 1), "short", 20);
+        var b = UiFactory.CreateText(f.Engine, "B", content.Transform, new Vector2(100, 1), "one two three four", 20);
+        f.Host.Step();
+        Assert.Equal(20f, a.RectTransform.Size.Y);
+        Assert.Equal(40f, b.RectTransform.Size.Y); // "one two" / "three four"
+        Assert.Equal(60f, content.Size.Y);
+
+        a.Value = "a much longer line now";
+        f.Host.Step();
+        Assert.Equal(60f, a.RectTransform.Size.Y);
+        Assert.Equal(100f, content.Size.Y);
     }
 
     [Fact]

@@ -85,6 +85,16 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_round_picture_is_hit_only_inside_its_circle()
+    {
+        var f = new UiFixture();
+        var dot = UiFactory.CreateImage(f.Engine, "Dot", f.Root, new Vector2(200, 100));
+        dot.Shape = ImageShape.Circle;
+        Assert.Equal(dot.GameObject, f.Engine.Events.RaycastUi(f.Screen(960 + 95, 540)));
+        Assert.Null(f.Engine.Events.RaycastUi(f.Screen(960 + 95, 540 + 45)));
+    }
+
+    [Fact]
     public void A_press_no_widget_takes_falls_through_to_the_collider_under_the_pointer()
     {
         var f = new UiFixture();
@@ -111,6 +121,36 @@ public class PointerRoutingTests
         f.Host.Drag(f.Screen(300, 100), steps: 2);
         f.Host.Release(f.Screen(300, 100));
         Assert.Equal(new[] { "Bug.down", "Bug.begin", "Bug.drag 100", "Bug.drag 100", "Bug.up", "Bug.end" }, journal); // released off the box: no click
+    }
+
+    [Fact]
+    public void A_pan_surface_under_the_scene_yields_to_colliders_with_handlers()
+    {
+        var f = new UiFixture();
+        var e = f.Engine;
+        var journal = new List<string>();
+        var cam = new GameObject(e, "Main Camera") { Tag = Tags.MainCamera };
+        cam.AddComponent<Camera>();
+        var camera = cam.GetComponent<Camera>()!;
+        // A bug under the screen point (400, 540), and ground with no handler far behind everything.
+        var bug = new GameObject(e, "Bug");
+        bug.Transform.Position = camera.ScreenToWorldPoint(new Vector3(f.Screen(400, 540), 5.5f));
+        bug.AddComponent<BoxCollider>();
+        Add(bug, journal);
+        var ground = new GameObject(e, "Ground");
+        ground.Transform.Position = new Vector3(0, 0, 50);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(1000, 1000, 1);
+        var zone = UiFactory.CreateImage(e, "TouchZone", f.Root, Vector2.Zero, color: Color.Clear);
+        zone.RectTransform.SetStretch();
+        zone.RaycastAfterColliders = true;
+        Add(zone.GameObject, journal);
+        var button = UiFactory.CreateImage(e, "Button", f.Root, new Vector2(100, 100), new Vector2(-400, 0));
+        Add(button.GameObject, journal);
+
+        f.Click(400, 540);
+        f.Click(1400, 540);
+        f.Click(560, 540);
+        Assert.Equal(new[] { "Bug.down", "Bug.up", "Bug.click", "TouchZone.down", "TouchZone.up", "TouchZone.click", "Button.down", "Button.up", "Button.click" }, journal);
     }
 
     [Fact]
