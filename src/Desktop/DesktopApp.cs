@@ -18,7 +18,7 @@ internal sealed class DesktopApp : IDisposable
     public const int DefaultHeight = 720;
 
     private readonly HashSet<KeyboardKey> _heldKeys = new();
-    private readonly List<KeyboardKey> _releasedScratch = new();
+    private readonly List<KeyboardKey> _keyScratch = new();
     private readonly FrameStats _stats = new();
     private readonly EscapeRule _escape = new();
     private RaylibAudioBackend? _audio;
@@ -140,7 +140,7 @@ internal sealed class DesktopApp : IDisposable
         var cam = Engine.MainCamera;
         if (cam is not null) _scene!.Draw(Engine, cam, w, h);
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
-        _ui!.Draw(Engine, w, h);
+        _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
     }
 
@@ -169,8 +169,9 @@ internal sealed class DesktopApp : IDisposable
 
         KeyboardKey k;
         bool escape = false, f11 = false;
-        var keysDown = _releasedScratch;
+        var keysDown = _keyScratch;
         keysDown.Clear();
+        // The key queue keeps a press and release that fall within one frame, which polling would miss.
         while ((k = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null)
         {
             if (k == KeyboardKey.Escape) escape = true;

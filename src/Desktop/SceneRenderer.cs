@@ -27,9 +27,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public IPoseReader Poses { get; set; } = new AnimatorPoseReader();
 
-    /// <summary>Mesh draws of the last frame (for the frame statistics).</summary>
-    public int DrawCalls { get; private set; }
-
     public SceneRenderer()
     {
         _shader = new LitShader();
@@ -43,7 +40,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Clears to the camera's background colour and draws the scene as the camera sees it into the current target.</summary>
     public void Draw(Engine engine, Camera camera, int width, int height)
     {
-        DrawCalls = 0;
         var bg = camera.BackgroundColor;
         Raylib.ClearBackground(ToRaylib(bg));
         var vp = ViewProjection.For(camera, width, height);
@@ -136,7 +132,7 @@ internal sealed class SceneRenderer : IDisposable
         else if (pose is not null)
         {
             var role = PoseMath.RoleOf(obj.Name);
-            if (role != PoseMath.PartRole.None) local = PoseMath.PartOffset(role, pose, poseTime, poseLength) * local;
+            if (role != PoseMath.PartRole.None) local = PoseMath.PartOffset(role, pose, poseTime, poseLength, PoseMath.PhaseOf(obj.Name)) * local;
         }
         var world = local * parentWorld;
 
@@ -184,7 +180,6 @@ internal sealed class SceneRenderer : IDisposable
         if (col.W <= 0.003f) return;
         _shader.SetSurface(col, mat?.Unlit ?? false);
         Raylib.DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(world));
-        DrawCalls++;
     }
 
     private void DrawShadows()
