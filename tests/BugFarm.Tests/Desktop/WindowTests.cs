@@ -426,4 +426,41 @@ public sealed class WindowTests
         Assert.Equal(new[] { false }, answers);
         Assert.False(app.RewardClips.IsShowing);
     }
+
+    [WindowFact]
+    public void The_animator_pose_moves_the_drawn_model_a_death_turns_it_over()
+    {
+        var app = _fixture.App;
+        Camera cam = null!;
+        Animator animator = null!;
+        LoadScene(app.Engine, "pose", e =>
+        {
+            cam = AddCamera(e, new Vector3(0, 1, -8), new Vector3(0, 1, 0));
+            var root = new GameObject(e, "Bug");
+            root.Transform.Position = new Vector3(0, 1, 0);
+            AddMesh(e, "Top", TestMeshes.Cube(), new Vector3(0, 0.5f, 0), new EColor(0.9f, 0.1f, 0.1f)).Transform.SetParent(root.Transform, false);
+            AddMesh(e, "Bottom", TestMeshes.Cube(), new Vector3(0, -0.5f, 0), new EColor(0.1f, 0.2f, 0.9f)).Transform.SetParent(root.Transform, false);
+            animator = root.AddComponent<Animator>();
+            animator.Controller = new AnimatorControllerBuilder("bug")
+                .State("Idle", new AnimationClip("Idle", 1f, loop: true, pose: "idle"))
+                .State("Die", new AnimationClip("Die", 1f, loop: false, pose: "death"))
+                .DefaultState("Idle")
+                .Build();
+        });
+        var upright = Capture(2);
+        try
+        {
+            Assert.True(IsRed(Pixel(upright, cam.WorldToScreenPoint(new Vector3(0, 1.6f, 0)))), "standing, the top part is on top");
+        }
+        finally { Raylib.UnloadImage(upright); }
+
+        animator.Play("Die", 1f);
+        var dead = Capture(2);
+        try
+        {
+            var top = Pixel(dead, cam.WorldToScreenPoint(new Vector3(0, 1.6f, 0)));
+            Assert.True(top.B > 180 && top.R < 80, $"after the death tumble the bottom part is on top, found {top}");
+        }
+        finally { Raylib.UnloadImage(dead); }
+    }
 }
