@@ -21,6 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Vector3 Position, float Radius)> _shadows = new();
     private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new();
     private readonly List<Light> _lightScratch = new();
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new();
+    private Vector3 _eye;
     private const int ParticleSegments = 8;
     private readonly float[] _fanCos = new float[ParticleSegments + 1];
     private readonly float[] _fanSin = new float[ParticleSegments + 1];
@@ -48,6 +50,8 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(vp);
         _shadows.Clear();
         _bursts.Clear();
+        _transparent.Clear();
+        _eye = camera.Transform.Position;
         var roots = engine.Objects.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -56,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawTree(r, Matrix4x4.Identity, null, 0f, 0f);
         }
         DrawShadows();
+        DrawTransparent();
         DrawParticles(engine, camera);
         End3D();
     }
@@ -67,8 +72,11 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(vp);
         _shadows.Clear();
         _bursts.Clear();
+        _transparent.Clear();
+        _eye = Matrix4x4.Invert(vp.View, out var inv) ? inv.Translation : Vector3.Zero;
         var parent = root.Transform.Parent;
         DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null, 0f, 0f);
+        DrawTransparent();
         _shadows.Clear();
         _bursts.Clear();
         End3D();
@@ -178,8 +186,39 @@ internal sealed class SceneRenderer : IDisposable
         var tint = mr.Tint;
         var col = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         if (col.W <= 0.003f) return;
+        if (col.W < 0.995f)
+        {
+            // Fading parts are drawn after everything solid, farthest first, so they never hide what is behind them.
+            _transparent.Add((gpu, world, col, mat?.Unlit ?? false, Vector3.DistanceSquared(world.Translation, _eye)));
+            return;
+        }
         _shader.SetSurface(col, mat?.Unlit ?? false);
         Raylib.DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(world));
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        // Insertion sort, farthest first: few items, and no comparison delegate to allocate.
+        for (int i = 1; i < _transparent.Count; i++)
+        {
+            var item = _transparent[i];
+            int j = i - 1;
+            while (j >= 0 && _transparent[j].Depth < item.Depth)
+            {
+                _transparent[j + 1] = _transparent[j];
+                j--;
+            }
+            _transparent[j + 1] = item;
+        }
+        Rlgl.DisableDepthMask();
+        foreach (var t in _transparent)
+        {
+            _shader.SetSurface(t.Colour, t.Unlit);
+            Raylib.DrawMesh(t.Mesh, _shader.Material, Matrix4x4.Transpose(t.World));
+        }
+        Rlgl.EnableDepthMask();
+        _transparent.Clear();
     }
 
     private void DrawShadows()
