@@ -28,8 +28,8 @@ internal static class PoseMath
     public static float PhaseOf(string name) =>
         name.Length > 0 && char.IsAsciiDigit(name[^1]) && (name[^1] - '0') % 2 == 1 ? -1f : 1f;
 
-    /// <summary>The offset of the whole model (its local frame, applied before its own transform).</summary>
-    public static Matrix4x4 ModelOffset(string pose, float time, float length)
+    /// <summary>The offset of the whole model (its local frame, applied before its own transform); <paramref name="pivot"/> is the height of the model's middle, which a tumble turns about.</summary>
+    public static Matrix4x4 ModelOffset(string pose, float time, float length, float pivot = 0.4f)
     {
         float n = length > 1e-4f ? Math.Clamp(time / length, 0f, 1f) : 0f;
         switch (pose)
@@ -63,11 +63,12 @@ internal static class PoseMath
                 }
             case "death" or "die" or "dead":
                 {
-                    // Tumble onto the back and sink a little.
-                    float roll = MathF.PI * Smooth(Math.Clamp(n * 1.4f, 0f, 1f));
-                    float hop = MathF.Sin(MathF.PI * Math.Clamp(n * 1.4f, 0f, 1f)) * 0.4f;
-                    float sink = Math.Clamp((n - 0.7f) / 0.3f, 0f, 1f) * 0.15f;
-                    return Matrix4x4.CreateRotationZ(roll) * Matrix4x4.CreateTranslation(0, hop - sink + 0.2f * Smooth(Math.Clamp(n * 1.4f, 0f, 1f)), 0);
+                    // Hop, tumble onto the back about the body's middle (legs up), then settle a little.
+                    float k = Math.Clamp(n * 1.4f, 0f, 1f);
+                    float roll = MathF.PI * Smooth(k);
+                    float hop = MathF.Sin(MathF.PI * k) * Math.Max(0.3f, pivot);
+                    float sink = Math.Clamp((n - 0.7f) / 0.3f, 0f, 1f) * 0.1f * pivot;
+                    return Matrix4x4.CreateTranslation(0, -pivot, 0) * Matrix4x4.CreateRotationZ(roll) * Matrix4x4.CreateTranslation(0, pivot + hop - sink, 0);
                 }
             case "open" or "press":
                 {

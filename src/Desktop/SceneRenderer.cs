@@ -135,7 +135,7 @@ internal sealed class SceneRenderer : IDisposable
             pose = p;
             poseTime = pt;
             poseLength = pl;
-            local = PoseMath.ModelOffset(p, pt, pl) * local;
+            local = PoseMath.ModelOffset(p, pt, pl, PivotOf(obj)) * local;
         }
         else if (pose is not null)
         {
@@ -168,6 +168,15 @@ internal sealed class SceneRenderer : IDisposable
             if (!child.ActiveSelf) continue;
             DrawTree(child, world, pose, poseTime, poseLength);
         }
+    }
+
+    // A model's blob shadow is about its body's size, which is what a tumble turns about.
+    private static float PivotOf(GameObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is SkinnedMeshRenderer { ShadowSize: > 0f } s) return s.ShadowSize * 0.8f;
+        return 0.4f;
     }
 
     private void AddShadow(in Matrix4x4 world, float size)

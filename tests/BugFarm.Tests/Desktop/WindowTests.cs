@@ -436,10 +436,11 @@ public sealed class WindowTests
         LoadScene(app.Engine, "pose", e =>
         {
             cam = AddCamera(e, new Vector3(0, 1, -8), new Vector3(0, 1, 0));
+            // Feet at the origin, two units tall; the shadow size tells the renderer where its middle is.
             var root = new GameObject(e, "Bug");
-            root.Transform.Position = new Vector3(0, 1, 0);
-            AddMesh(e, "Top", TestMeshes.Cube(), new Vector3(0, 0.5f, 0), new EColor(0.9f, 0.1f, 0.1f)).Transform.SetParent(root.Transform, false);
-            AddMesh(e, "Bottom", TestMeshes.Cube(), new Vector3(0, -0.5f, 0), new EColor(0.1f, 0.2f, 0.9f)).Transform.SetParent(root.Transform, false);
+            root.AddComponent<SkinnedMeshRenderer>().ShadowSize = 1.25f;
+            AddMesh(e, "Top", TestMeshes.Cube(), new Vector3(0, 1.5f, 0), new EColor(0.9f, 0.1f, 0.1f)).Transform.SetParent(root.Transform, false);
+            AddMesh(e, "Bottom", TestMeshes.Cube(), new Vector3(0, 0.5f, 0), new EColor(0.1f, 0.2f, 0.9f)).Transform.SetParent(root.Transform, false);
             animator = root.AddComponent<Animator>();
             animator.Controller = new AnimatorControllerBuilder("bug")
                 .State("Idle", new AnimationClip("Idle", 1f, loop: true, pose: "idle"))
