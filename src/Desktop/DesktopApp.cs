@@ -28,6 +28,8 @@ internal sealed class DesktopApp : IDisposable
     private RewardClipOverlay? _overlay;
     private bool _focused = true;
     private volatile bool _stopRequested;
+    private bool _unlimited;
+    private int _appliedFrameRate;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _windowOpen;
 
@@ -68,6 +70,8 @@ internal sealed class DesktopApp : IDisposable
         Engine.Screen.Width = Raylib.GetScreenWidth();
         Engine.Screen.Height = Raylib.GetScreenHeight();
         Engine.Time.TargetFrameRate = 60;
+        _unlimited = unlimitedFrameRate;
+        _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
 
         _scene = new SceneRenderer();
@@ -146,6 +150,13 @@ internal sealed class DesktopApp : IDisposable
 
     private void UpdateWindowState()
     {
+        // The game may ask for another frame rate (−1: as fast as possible); measuring runs stay unlimited.
+        int wanted = Engine.Time.TargetFrameRate;
+        if (!_unlimited && wanted != _appliedFrameRate)
+        {
+            _appliedFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
+        }
         Engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         Engine.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
