@@ -46,12 +46,10 @@ internal sealed class DesktopApp : IDisposable
     public bool SoundDeviceReady => _audio?.DeviceReady ?? false;
 
     /// <summary>Opens the window and the sound device, and builds an engine on a desktop platform.</summary>
-    public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight, bool hidden = false)
+    public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -102,7 +100,7 @@ internal sealed class DesktopApp : IDisposable
     }
 
     /// <summary>One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it) before it is shown.</summary>
-    public Raylib_cs.Image? Frame(string? screenshotPath = null, bool capture = false)
+    public Image? Frame(string? screenshotPath = null, bool capture = false)
     {
         float dt = Raylib.GetFrameTime();
         if (Engine.Time.FrameCount == 0 || dt <= 0f) dt = 1f / 60f;
@@ -122,7 +120,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         Draw();
         if (screenshotPath is not null) WriteScreenshot(screenshotPath);
-        Raylib_cs.Image? picture = null;
+        Image? picture = null;
         if (capture)
         {
             Rlgl.DrawRenderBatchActive();
@@ -187,7 +185,8 @@ internal sealed class DesktopApp : IDisposable
         {
             if (k == KeyboardKey.Escape) escape = true;
             else if (k == KeyboardKey.F11) f11 = true;
-            else keysDown.Add(k);
+            // The game still hears Esc and F11 as keys after the desktop has acted on them.
+            keysDown.Add(k);
         }
 
         if (f11) Raylib.ToggleBorderlessWindowed();
