@@ -31,6 +31,8 @@ internal sealed class DesktopApp : IDisposable
     private bool _unlimited;
     private int _appliedFrameRate;
     private Vector2 _lastMouse = new(float.NaN);
+    private Vector2 _cursorCheckedAt = new(float.NaN);
+    private bool _handCursor;
     private bool _windowOpen;
 
     public Engine Engine { get; private set; } = null!;
@@ -109,6 +111,7 @@ internal sealed class DesktopApp : IDisposable
 
         UpdateWindowState();
         FeedInput();
+        UpdateCursor();
 
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
@@ -144,6 +147,25 @@ internal sealed class DesktopApp : IDisposable
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
         _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
+    }
+
+    // A hand over anything pressable, so the player sees what a click will do; looked up only when the mouse moves.
+    private void UpdateCursor()
+    {
+        var mouse = Raylib.GetMousePosition();
+        if (mouse == _cursorCheckedAt) return;
+        _cursorCheckedAt = mouse;
+        bool hand = false;
+        if (!RewardClips.IsShowing)
+        {
+            var hit = Engine.Events.RaycastUi(new Vector2(mouse.X, Engine.Screen.Height - mouse.Y));
+            var control = hit?.GetComponentInParent<Selectable>();
+            hand = control is not null && control.IsInteractable();
+        }
+        else hand = _overlay!.CloseButtonContains(mouse, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     private void UpdateWindowState()
