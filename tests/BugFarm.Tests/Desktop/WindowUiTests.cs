@@ -195,4 +195,26 @@ public sealed class WindowUiTests
         Assert.Equal(new[] { false }, answers);
         Assert.False(app.RewardClips.IsShowing);
     }
+
+    [WindowFact]
+    public void A_scroll_view_clips_its_content_to_its_viewport()
+    {
+        var app = _fixture.App;
+        LoadScene(app.Engine, "clip-view", e =>
+        {
+            var canvas = UiFactory.CreateCanvas(e, "Canvas");
+            UiFactory.CreateImage(e, "Backdrop", canvas.Transform, new Vector2(1920, 1080), default, new EColor(1f, 1f, 1f));
+            var viewport = UiFactory.CreateImage(e, "Viewport", canvas.Transform, new Vector2(600, 300), default, new EColor(0.9f, 0.9f, 0.9f));
+            viewport.GameObject.AddComponent<RectMask>();
+            UiFactory.CreateImage(e, "Content", viewport.Transform, new Vector2(1200, 900), default, new EColor(0.9f, 0.1f, 0.1f));
+        });
+        var img = WindowKit.CaptureSaved(_fixture.App, "clip-view");
+        try
+        {
+            Assert.True(IsRed(At(img, new Vector2(960 + 250, 540 + 120))), "content inside the viewport shows");
+            Assert.True(Near(At(img, new Vector2(960 + 450, 540)), 255, 255, 255), $"content outside the viewport is cut away, found {At(img, new Vector2(960 + 450, 540))}");
+            Assert.True(Near(At(img, new Vector2(960, 540 + 250)), 255, 255, 255), "above the viewport too");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
 }
