@@ -46,10 +46,14 @@ internal static class DictionaryPanelBuilder
             int c = firstClass + i;
             var b = MenuUi.Button(e, "ClassButton (" + c + ")", page.Transform, MenuUi.TopLeft, new Vector2(300, 68), Vector2.Zero,
                 new Color(0.9019608f, 0.9019608f, 0.9019608f, 1f), 38f);
-            MenuUi.Icon(e, "Mark", b.Transform, MenuUi.Left, new Vector2(40, 40), new Vector2(18, 0), MenuPalette.ClassColors[c]);
+            MenuUi.Icon(e, "Mark", b.Transform, MenuUi.Left, new Vector2(40, 40), new Vector2(16, 0), MenuPalette.ClassColors[c]);
             // Each button's child label; the class names or "???" are written at load.
-            MenuUi.Label(e, "Text", b.Transform, MenuUi.Right, new Vector2(230, 68), new Vector2(-10, 0), c == 0 ? MenuPalette.ClassNames[c] : "???",
-                36f, MenuPalette.White, TextAnchor.MiddleLeft, bold: true).GameObject.AddComponent<Outline>().EffectColor = new Color(0f, 0f, 0f, 0.35f);
+            // White on the light button face, so the label carries a dark rim to stay readable.
+            var label = MenuUi.Label(e, "Text", b.Transform, MenuUi.Right, new Vector2(220, 68), new Vector2(-10, 0), c == 0 ? MenuPalette.ClassNames[c] : "???",
+                36f, MenuPalette.White, TextAnchor.MiddleLeft, bold: true);
+            var rim = label.GameObject.AddComponent<Outline>();
+            rim.EffectColor = new Color(0.25f, 0.2f, 0.15f, 0.85f);
+            rim.EffectDistance = new Vector2(2f, -2f);
         }
         return page.GameObject;
     }
