@@ -1,10 +1,37 @@
 namespace BugFarm.Bench;
 
+/// <summary>Runs the named benchmarks (all when none is named) and prints one table.</summary>
 public static class Program
 {
+    private static readonly (string Name, Func<IEnumerable<BenchResult>> Run)[] Benches =
+    {
+        ("physics", () => new[]
+        {
+            PhysicsBench.Run(),
+            // The same scene after the physics library's internal pools have settled.
+            PhysicsBench.Run("physics (settled)", warmupFrames: PhysicsBench.SettledWarmupFrames),
+            AnimatedBodies.Run(),
+        }),
+    };
+
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        var picked = new List<(string Name, Func<IEnumerable<BenchResult>> Run)>();
+        foreach (var arg in args)
+        {
+            int i = Array.FindIndex(Benches, b => b.Name == arg);
+            if (i < 0)
+            {
+                Console.Error.WriteLine($"unknown benchmark \"{arg}\"; known: {string.Join(", ", Benches.Select(b => b.Name))}");
+                return 2;
+            }
+            picked.Add(Benches[i]);
+        }
+        if (picked.Count == 0) picked.AddRange(Benches);
+
+        var results = new List<BenchResult>();
+        foreach (var (_, run) in picked) results.AddRange(run());
+        BenchResult.PrintTable(Console.Out, results);
+        return results.TrueForAll(r => r.Passed) ? 0 : 1;
     }
 }

@@ -20,6 +20,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly HashSet<KeyboardKey> _heldKeys = new();
     private readonly List<KeyboardKey> _releasedScratch = new();
     private readonly FrameStats _stats = new();
+    private readonly EscapeRule _escape = new();
     private RaylibAudioBackend? _audio;
     private SceneRenderer? _scene;
     private FontSet? _fonts;
@@ -84,7 +85,7 @@ internal sealed class DesktopApp : IDisposable
     }
 
     /// <summary>One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it) before it is shown.</summary>
-    public Image? Frame(string? screenshotPath = null, bool capture = false)
+    public Raylib_cs.Image? Frame(string? screenshotPath = null, bool capture = false)
     {
         float dt = Raylib.GetFrameTime();
         if (Engine.Time.FrameCount == 0 || dt <= 0f) dt = 1f / 60f;
@@ -103,7 +104,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         Draw();
         if (screenshotPath is not null) WriteScreenshot(screenshotPath);
-        Image? picture = null;
+        Raylib_cs.Image? picture = null;
         if (capture)
         {
             Rlgl.DrawRenderBatchActive();
@@ -176,7 +177,7 @@ internal sealed class DesktopApp : IDisposable
         if (pressed) input.PressPointer(p);
         if (released) input.ReleasePointer(p);
         if (wheel != 0f) input.Scroll(wheel);
-        if (escape) EscapeRule.CloseTopmostPanel(Engine);
+        if (escape) _escape.CloseTopmostPanel(Engine);
 
         foreach (var key in keysDown)
         {

@@ -68,10 +68,13 @@ internal sealed class FontSet : IDisposable
     internal Face Pick(float pixelSize, bool bold) =>
         pixelSize < 30f ? (bold ? _boldSmall : _regularSmall) : (bold ? _boldLarge : _regularLarge);
 
+    /// <summary>The face whose advances measure and place text at every size, so layout and drawing agree whichever atlas draws the glyphs.</summary>
+    private Face Metrics(bool bold) => bold ? _boldLarge : _regularLarge;
+
     /// <summary>Width of a run of text at a pixel size.</summary>
     public float Measure(ReadOnlySpan<char> text, float pixelSize, bool bold = false)
     {
-        var f = Pick(pixelSize, bold);
+        var f = Metrics(bold);
         float scale = pixelSize / f.Font.BaseSize;
         float w = 0;
         foreach (char c in text) w += f.Advance(c) * scale;
@@ -79,18 +82,19 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>Distance from the top of a line to its baseline, as a fraction of the pixel size.</summary>
-    public float BaselineRatio(bool bold = false) => Pick(40, bold).Baseline;
+    public float BaselineRatio(bool bold = false) => Metrics(bold).Baseline;
 
     /// <summary>Draws a run with its line's top-left corner at a point in raylib's window coordinates (y down); returns the advance.</summary>
     public float Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color, bool bold = false)
     {
         var f = Pick(pixelSize, bold);
-        float scale = pixelSize / f.Font.BaseSize;
+        var m = Metrics(bold);
+        float scale = pixelSize / m.Font.BaseSize;
         float x = topLeft.X;
         foreach (char c in text)
         {
             if (c != ' ' && c != '\t') Raylib.DrawTextCodepoint(f.Font, c, new Vector2(x, topLeft.Y), pixelSize, color);
-            x += f.Advance(c) * scale;
+            x += m.Advance(c) * scale;
         }
         return x - topLeft.X;
     }

@@ -31,8 +31,8 @@ internal static class PoseMath
         {
             case "walk" or "run" or "move":
                 {
-                    float bob = MathF.Abs(MathF.Sin(time * 12f)) * 0.06f;
-                    float sway = MathF.Sin(time * 12f) * 0.05f;
+                    float bob = MathF.Abs(MathF.Sin(time * Fit(12f, length))) * 0.06f;
+                    float sway = MathF.Sin(time * Fit(12f, length)) * 0.05f;
                     return Matrix4x4.CreateRotationZ(sway) * Matrix4x4.CreateTranslation(0, bob, 0);
                 }
             case "attack" or "attack2" or "attack3" or "skill" or "special":
@@ -53,7 +53,7 @@ internal static class PoseMath
                 {
                     // A short squash and a shake that freezes the unit for the hit.
                     float k = 1f - n;
-                    float shake = MathF.Sin(time * 70f) * 0.06f * k;
+                    float shake = MathF.Sin(time * Fit(70f, length)) * 0.06f * k;
                     return Matrix4x4.CreateScale(1f + 0.12f * k, 1f - 0.15f * k, 1f + 0.12f * k) * Matrix4x4.CreateTranslation(shake, 0, -0.08f * k);
                 }
             case "death" or "die" or "dead":
@@ -70,11 +70,11 @@ internal static class PoseMath
                     return Matrix4x4.CreateScale(s);
                 }
             case "fly" or "hover":
-                return Matrix4x4.CreateTranslation(0, MathF.Sin(time * 4f) * 0.08f, 0);
+                return Matrix4x4.CreateTranslation(0, MathF.Sin(time * Fit(4f, length)) * 0.08f, 0);
             default:
                 {
                     // Idle: a slow breath so standing bugs still look alive.
-                    float s = 1f + MathF.Sin(time * 2.5f) * 0.02f;
+                    float s = 1f + MathF.Sin(time * Fit(2.5f, length)) * 0.02f;
                     return Matrix4x4.CreateScale(1f, s, 1f);
                 }
         }
@@ -92,27 +92,35 @@ internal static class PoseMath
             case PartRole.LegLeft or PartRole.LegRight:
                 {
                     float side = role == PartRole.LegLeft ? 1f : -1f;
-                    if (dead) return Matrix4x4.CreateRotationX(0.6f * side * MathF.Sin(time * 30f) * (1f - n));
+                    if (dead) return Matrix4x4.CreateRotationX(0.6f * side * MathF.Sin(time * Fit(30f, length)) * (1f - n));
                     if (!moving) return Matrix4x4.Identity;
-                    return Matrix4x4.CreateRotationX(MathF.Sin(time * 14f) * 0.5f * side);
+                    return Matrix4x4.CreateRotationX(MathF.Sin(time * Fit(14f, length)) * 0.5f * side);
                 }
             case PartRole.WingLeft or PartRole.WingRight:
                 {
                     float side = role == PartRole.WingLeft ? 1f : -1f;
                     float rate = moving || pose is "fly" or "hover" or "attack" or "attack2" ? 40f : 10f;
                     float amp = dead ? 0.1f : moving ? 0.6f : 0.25f;
-                    return Matrix4x4.CreateRotationZ(MathF.Sin(time * rate) * amp * side);
+                    return Matrix4x4.CreateRotationZ(MathF.Sin(time * Fit(rate, length)) * amp * side);
                 }
             case PartRole.Head:
                 if (pose is "attack" or "attack2") return Matrix4x4.CreateRotationX(0.4f * MathF.Sin(MathF.PI * n));
-                if (moving) return Matrix4x4.CreateRotationY(MathF.Sin(time * 7f) * 0.12f);
-                return Matrix4x4.CreateRotationY(MathF.Sin(time * 1.3f) * 0.08f);
+                if (moving) return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(7f, length)) * 0.12f);
+                return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(1.3f, length)) * 0.08f);
             case PartRole.Tail:
                 if (pose is "attack" or "attack2") return Matrix4x4.CreateRotationX(-0.7f * MathF.Sin(MathF.PI * n));
-                return Matrix4x4.CreateRotationY(MathF.Sin(time * 3f) * 0.15f);
+                return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(3f, length)) * 0.15f);
         }
         return Matrix4x4.Identity;
     }
 
     private static float Smooth(float x) => x * x * (3f - 2f * x);
+
+    /// <summary>The angular rate nearest to <paramref name="rate"/> that fits a whole number of cycles in the clip, so looping clips wrap without a jump.</summary>
+    internal static float Fit(float rate, float length)
+    {
+        if (length <= 1e-3f) return rate;
+        float cycles = MathF.Max(1f, MathF.Round(length * rate / MathF.Tau));
+        return cycles * MathF.Tau / length;
+    }
 }

@@ -46,6 +46,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default sound device if there is one; false (and silence) otherwise.</summary>
     public bool Open()
     {
+        if (!SoundOutputLikely()) return false;
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
@@ -135,6 +136,27 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             if (!Raylib.IsAudioStreamPlaying(v.Stream)) continue;
             while (Raylib.IsAudioStreamProcessed(v.Stream)) Feed(v);
         }
+    }
+
+    /// <summary>
+    /// On Linux, opening the device with no sound server and no sound card fills the console with the
+    /// sound library's complaints before failing; look for either first and stay silent without them.
+    /// </summary>
+    private static bool SoundOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        if (File.Exists("/run/pulse/native") || File.Exists("/var/run/pulse/native")) return true;
+        try
+        {
+            return Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcm*").Any();
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 
     private static float SafePitch(float p) => float.IsFinite(p) && p > 0.01f ? Math.Min(p, 8f) : p < 0 ? 0.01f : 1f;

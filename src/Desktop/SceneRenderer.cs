@@ -22,7 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new();
     private readonly List<Light> _lightScratch = new();
 
-    public IPoseReader Poses { get; set; } = new NoPoses();
+    public IPoseReader Poses { get; set; } = new AnimatorPoseReader();
 
     /// <summary>Mesh draws of the last frame (for the frame statistics).</summary>
     public int DrawCalls { get; private set; }
@@ -53,15 +53,17 @@ internal sealed class SceneRenderer : IDisposable
         End3D();
     }
 
-    /// <summary>Draws one object tree alone (icons for menu pictures), lit by the default sun.</summary>
-    public void DrawIsolated(GameObject root, Camera camera, int width, int height, Matrix4x4 rootWorld)
+    /// <summary>Draws one object tree alone (pictures for the menus), lit by the default sun, from a given view.</summary>
+    public void DrawIsolated(GameObject root, in ViewProjection vp)
     {
-        var vp = ViewProjection.For(camera, width, height);
         _shader.SetLight(DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
         Begin3D(vp);
         _shadows.Clear();
         _bursts.Clear();
-        DrawTree(root, rootWorld, null, 0f, 0f, rootWorld);
+        var parent = root.Transform.Parent;
+        DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null, 0f, 0f);
+        _shadows.Clear();
+        _bursts.Clear();
         End3D();
     }
 
@@ -109,12 +111,10 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawTree(GameObject obj, Matrix4x4 parentWorld, string? pose, float poseTime, float poseLength, Matrix4x4? rootOverride = null)
+    private void DrawTree(GameObject obj, Matrix4x4 parentWorld, string? pose, float poseTime, float poseLength)
     {
         var t = obj.Transform;
-        var local = rootOverride is not null
-            ? Matrix4x4.Identity
-            : Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
         if (Poses.TryGetPose(obj, out var p, out var pt, out var pl))
         {
             pose = p;

@@ -1,3 +1,7 @@
+using BugFarm.Game.Content.Art;
+using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Sounds;
+using BugFarm.Game.Services;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game;
@@ -5,12 +9,46 @@ namespace BugFarm.Game;
 /// <summary>Puts the game into an engine: resources, settings, the registered scenes; then starts the first scene.</summary>
 public static class GameSetup
 {
+    /// <summary>Name of the log file in the data folder.</summary>
+    public const string LogFileName = "bugfarm.log";
+
     /// <summary>Registers everything the game needs on a fresh engine (its platform made for <paramref name="options"/>).</summary>
     public static void Configure(Engine engine, LaunchOptions options)
     {
-        _ = engine;
-        _ = options;
+        var platform = engine.Platform;
+        platform.DevelopmentMode = options.Development;
+        if (platform.Consent is HeadlessConsentService)
+        {
+            var consent = new DesktopConsentService();
+            consent.Bind(engine);
+            platform.Consent = consent;
+        }
+        ITextResources shipped = new EmbeddedTextResources(typeof(GameSetup).Assembly);
+        // Development mode reads tables/NAME.csv from the data folder first, so balance can be edited without a rebuild.
+        platform.Resources = options.Development
+            ? new FolderTextResources(Path.Combine(platform.DataFolder, "tables"), shipped)
+            : shipped;
+        Directory.CreateDirectory(platform.DataFolder);
+        engine.Log.AddSink(new FileLogSink(Path.Combine(platform.DataFolder, LogFileName)));
+
+        var art = new GameArt();
+        var sounds = new SoundLibrary();
+        engine.Scenes.Register(SceneNames.Consent, ConsentScene.Build);
+        engine.Scenes.Register(SceneNames.Start, e => StartScene.Build(e, art, sounds));
+        engine.Scenes.Register(SceneNames.MainMenu, static _ => { });
+        engine.Scenes.Register(SceneNames.BattleStage, static _ => { });
+
+        if (options.AcceptTerms)
+        {
+            engine.Scenes.SceneLoaded += name =>
+            {
+                if (name == SceneNames.Consent) new GameObject(engine, "AcceptTerms").AddComponent<AcceptTermsPlayer>();
+            };
+        }
     }
+
+    /// <summary>Why the boot stopped (a bad table, named by table, row and column), or none.</summary>
+    public static string? BootFault(Engine engine) => Core.GameManager.Instance(engine)?.BootFault;
 
     /// <summary>Loads the first registered scene.</summary>
     public static void Start(Engine engine)

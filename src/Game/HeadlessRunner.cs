@@ -1,3 +1,7 @@
+using System.Text;
+using System.Text.Json;
+using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Core;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game;
@@ -5,16 +9,86 @@ namespace BugFarm.Game;
 /// <summary>Runs the game with no window for a number of game seconds, quits as the application quits, prints a one-line summary.</summary>
 public static class HeadlessRunner
 {
-    /// <summary>Returns the process exit code.</summary>
-    public static int Run(LaunchOptions options, TextWriter output)
+    /// <summary>Returns the process exit code: 0, or 2 when the boot stopped on a bad table, 3 when a behaviour failed.</summary>
+    public static int Run(LaunchOptions options, TextWriter output) => Run(options, output, Console.Error);
+
+    /// <summary>The same with the log on <paramref name="errors"/> and, when given, a clock of the caller's instead of the machine's.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, IClock? clock = null)
     {
         var platform = new PlatformServices(options.DataFolder);
+        // The headless consent and advertising services answer locally; no connection is needed.
+        platform.Device.NetworkOverride = true;
         var host = new HeadlessHost(platform, options.Seed);
-        GameSetup.Configure(host.Engine, options);
-        GameSetup.Start(host.Engine);
-        host.StepSeconds(options.Seconds);
-        host.Engine.Quit();
-        output.WriteLine("{}");
+        var engine = host.Engine;
+        if (clock is not null) engine.SetGlobal(clock);
+        engine.Log.AddSink(new StreamLogSink(errors));
+        try
+        {
+            GameSetup.Configure(engine, options);
+            GameSetup.Start(engine);
+            double end = options.Seconds - 1e-9;
+            while (engine.Time.UnscaledTime < end)
+            {
+                host.Step();
+                var fault = GameSetup.BootFault(engine);
+                if (fault is not null)
+                {
+                    errors.WriteLine("bugfarm: " + fault);
+                    return 2;
+                }
+            }
+            engine.Quit();
+        }
+        catch (BehaviourException e)
+        {
+            errors.WriteLine("bugfarm: " + e.Message);
+            return 3;
+        }
+        output.WriteLine(Summary(engine, platform));
         return 0;
+    }
+
+    /// <summary>The one-line JSON summary of a run: where it ended and what the player holds.</summary>
+    public static string Summary(Engine engine, PlatformServices platform)
+    {
+        var gm = GameManager.Instance(engine);
+        Player? player = gm is not null && gm.LoadDataCompleted ? gm.player : ReadSave(platform);
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", engine.Scenes.ActiveScene);
+            if (player is null)
+            {
+                foreach (var key in new[] { "gold", "dia", "fundGold", "fundDia", "stage", "equipped", "discovered", "farm" }) w.WriteNull(key);
+            }
+            else
+            {
+                var i = player.info;
+                int equipped = 0;
+                foreach (var slot in i.playerEquips) if (slot.Equipping) equipped++;
+                w.WriteNumber("gold", i.Gold);
+                w.WriteNumber("dia", i.Dia);
+                w.WriteNumber("fundGold", i.FundGold);
+                w.WriteNumber("fundDia", i.FundDia);
+                w.WriteNumber("stage", i.PlayerStageIndex);
+                w.WriteNumber("equipped", equipped);
+                w.WriteNumber("discovered", i.discoveredUnitIndices.Count);
+                w.WriteNumber("farm", i.PlayerGoldFarmIndex);
+            }
+            w.WriteNumber("frames", engine.Time.FrameCount);
+            w.WriteNumber("gameSeconds", Math.Round(engine.Time.Time, 3));
+            // Without the terms accepted a first launch stays on the consent scene; say so.
+            if (engine.Scenes.ActiveScene == SceneNames.Consent) w.WriteString("waiting", "the consent scene waits for the terms to be accepted (--accept-terms)");
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static Player? ReadSave(PlatformServices platform)
+    {
+        var path = platform.DataFolder + "/SaveFolder/SaveFile.txt";
+        try { return File.Exists(path) ? SaveFileJson.Read(File.ReadAllText(path)) : null; }
+        catch (Exception e) when (e is IOException or SaveFileException) { return null; }
     }
 }

@@ -165,13 +165,14 @@ public sealed class Engine
         {
             var cams = _cameraScratch;
             cams.Clear();
-            foreach (var r in Objects.Roots)
+            var roots = Objects.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                if (!r.Exists || !r.ActiveInHierarchy) continue;
-                r.GetComponentsInChildren(cams);
+                if (!roots[i].Exists || !roots[i].ActiveInHierarchy) continue;
+                roots[i].GetComponentsInChildren(cams);
             }
-            foreach (var c in cams)
-                if (c.GameObject.Tag == Tags.MainCamera) return c;
+            for (int i = 0; i < cams.Count; i++)
+                if (cams[i].GameObject.Tag == Tags.MainCamera) return cams[i];
             return cams.Count > 0 ? cams[0] : null;
         }
     }

@@ -1,16 +1,113 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace BugFarm.Runtime;
 
-/// <summary>A collision shape on an object; a trigger reports overlaps without pushing.</summary>
+/// <summary>
+/// A collision shape on an object; a trigger reports overlaps without pushing. A collider belongs to the
+/// nearest rigid body on its object or its parents, else it is static. Sizes are in the object's own
+/// units and are scaled by its world scale.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
-    public bool Enabled { get; set; } = true;
-}
+    private bool _isTrigger;
+    private bool _enabled = true;
+    private Vector3 _center;
 
-/// <summary>A contact between this object's collider and another's, as a callback sees it.</summary>
-public sealed class Collision
-{
-    public Collider Collider { get; internal set; } = null!;
-    public GameObject GameObject => Collider.GameObject;
-    public Transform Transform => Collider.Transform;
+    /// <summary>Engine-wide number of the collider, used to key contact pairs.</summary>
+    internal int Id;
+
+    /// <summary>The body the collider's shape is in, when it is in the world.</summary>
+    internal PhysicsBody? Body;
+
+    internal ColliderShape? Shape;
+
+    /// <summary>The static body used when no rigid body owns the collider (made on demand, kept for reuse).</summary>
+    internal PhysicsBody? StaticBody;
+
+    /// <summary>Queued for the world to place or rebuild its shape.</summary>
+    internal bool Dirty;
+
+    /// <summary>The size or centre changed since the shape was built.</summary>
+    internal bool ShapeChanged;
+
+    internal bool Registered;
+
+    /// <summary>A trigger reports overlaps (trigger enter) and never pushes or is pushed.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            ShapeParametersChanged();
+        }
+    }
+
+    /// <summary>A disabled collider is out of the world: no contacts, no queries.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (Registered) Engine.Physics.ColliderChanged(this, shapeChanged: false);
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's own frame.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            ShapeParametersChanged();
+        }
+    }
+
+    /// <summary>The rigid body the collider moves with, or none when it is static.</summary>
+    public Rigidbody? AttachedRigidbody => Body?.Rigidbody ?? FindRigidbody();
+
+    /// <summary>The physics layer, taken from the object.</summary>
+    public int Layer => GameObject.Layer;
+
+    /// <summary>Builds the library shape for a world scale (absolute values), centred on the object's origin.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    protected void ShapeParametersChanged()
+    {
+        if (Registered) Engine.Physics.ColliderChanged(this, shapeChanged: true);
+    }
+
+    /// <summary>The nearest live rigid body on this object or above it.</summary>
+    internal Rigidbody? FindRigidbody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody { Destroyed: false, Registered: true } rb) return rb;
+        }
+        return null;
+    }
+
+    internal override void OnAttached() => Engine.Physics.Register(this);
+
+    internal override void OnDetached() => Engine.Physics.Unregister(this);
+
+    internal override void OnActiveChanged(bool active) => Engine.Physics.ColliderChanged(this, shapeChanged: false);
+
+    protected static float Positive(float value, string what)
+    {
+        if (!float.IsFinite(value) || value < 0f)
+            throw new ArgumentOutOfRangeException(what, value, $"{what} must be a finite number of at least 0");
+        return value;
+    }
+
+    /// <summary>Shapes of zero size are kept a hair thick so the library accepts them.</summary>
+    protected const float MinExtent = 1e-4f;
 }

@@ -1,27 +1,204 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace BugFarm.Runtime;
 
-/// <summary>The engine's physics world (rigid bodies, colliders, contacts, queries).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The engine's physics world: rigid bodies, colliders, contacts and queries.
+///
+/// Each physics step: colliders added or changed since the last step are placed; bodies whose transform
+/// the game wrote take the transform's world pose (kinematic bodies always follow it); gravity, gathered
+/// forces and drag turn into velocity; the world steps single-threaded; dynamic bodies write their pose
+/// back to their transforms; then trigger enter, contact stay and contact exit callbacks run.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    /// <summary>Colliders closer than this still count as touching (resting contacts sit about 1 cm deep).</summary>
+    internal const float TouchSlop = 0.005f;
+
     private readonly Engine _engine;
+    private readonly World _world;
+    private readonly List<Collider> _dirty = new();
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly Dictionary<ulong, ColliderShape> _shapes = new();
+    private readonly ContactTracker _contacts;
+    private readonly List<Collider> _subtree = new();
+    private readonly int[] _ignoredLayers = new int[32];
+    private int _nextColliderId;
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _world = new World
+        {
+            AllowDeactivation = false,
+            Gravity = JVector.Zero,
+        };
+        _world.NarrowPhaseFilter = new ContactFilter(this);
+        _contacts = new ContactTracker(engine);
+        _rayPre = RayPreFilter;
+    }
 
+    /// <summary>Acceleration of every body that uses gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
-    /// <summary>One physics step: bodies move, then contact and trigger callbacks run.</summary>
-    internal void Step(float dt) { _ = _engine; _ = dt; }
+    /// <summary>Number of bodies in the world (one per active rigid body, one per static collider).</summary>
+    public int BodyCount => _bodies.Count;
 
-    /// <summary>The nearest collider hit by a ray within a distance, on the layers of a mask.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers)
+    /// <summary>Number of touching collider pairs after the last physics step.</summary>
+    public int ContactCount => _contacts.ContactCount;
+
+    /// <summary>Makes colliders on two layers pass through each other (or collide again).</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
-        hit = default;
-        _ = ray; _ = maxDistance; _ = layerMask;
-        return false;
+        CheckLayer(layer1);
+        CheckLayer(layer2);
+        if (ignore)
+        {
+            _ignoredLayers[layer1] |= 1 << layer2;
+            _ignoredLayers[layer2] |= 1 << layer1;
+        }
+        else
+        {
+            _ignoredLayers[layer1] &= ~(1 << layer2);
+            _ignoredLayers[layer2] &= ~(1 << layer1);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        CheckLayer(layer1);
+        CheckLayer(layer2);
+        return (_ignoredLayers[layer1] & (1 << layer2)) != 0;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are numbered 0 to 31");
+    }
+
+    /// <summary>One physics step: bodies move, then contact and trigger callbacks run.</summary>
+    internal void Step(float dt)
+    {
+        Sync();
+        var gravity = Gravity;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i].Rigidbody;
+            if (rb is not null) rb.PreStep(dt, gravity);
+        }
+
+        _world.Step(dt, false);
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var rb = body.Rigidbody;
+            if (rb is null || !rb.PostStep()) continue;
+            WritePose(body);
+        }
+
+        _contacts.BeginStep();
+        CollectContacts();
+        CollectTriggers();
+        _contacts.EndStep();
+    }
+
+    private static void WritePose(PhysicsBody body)
+    {
+        var j = body.J!;
+        var t = body.Owner;
+        var pos = j.Position.ToV();
+        var rot = j.Orientation.ToQ();
+        if (t.Position != pos) t.Position = pos;
+        if (t.Rotation != rot) t.Rotation = rot;
+        body.SyncedVersion = t.Version;
+    }
+
+    private void CollectContacts()
+    {
+        var span = _world.RawData.ActiveContacts;
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var cd = ref span[i];
+            if (!Touching(ref cd)) continue;
+            if (!_shapes.TryGetValue(cd.Key.Key1, out var s1) || !_shapes.TryGetValue(cd.Key.Key2, out var s2)) continue;
+            _contacts.AddContact(s1.Owner, s2.Owner);
+        }
+    }
+
+    /// <summary>
+    /// A pair touches when one of its contact points is within the slop. Points the solver used this step
+    /// count even when the step's motion then broke them (a body sliding along another drops and remakes
+    /// its points every step), else a walking body would flicker between touching and not.
+    /// </summary>
+    private static bool Touching(ref ContactData cd)
+    {
+        uint slots = (cd.UsageMask | (cd.UsageMask >> 4)) & ContactData.MaskContactAll;
+        if (slots == 0) return false;
+        var p1 = cd.Body1.Data.Position;
+        var p2 = cd.Body2.Data.Position;
+        return ((slots & ContactData.MaskContact0) != 0 && Depth(in cd.Contact0, p1, p2) >= -TouchSlop)
+            || ((slots & ContactData.MaskContact1) != 0 && Depth(in cd.Contact1, p1, p2) >= -TouchSlop)
+            || ((slots & ContactData.MaskContact2) != 0 && Depth(in cd.Contact2, p1, p2) >= -TouchSlop)
+            || ((slots & ContactData.MaskContact3) != 0 && Depth(in cd.Contact3, p1, p2) >= -TouchSlop);
+    }
+
+    /// <summary>Penetration depth of one contact point (negative once the shapes have drifted apart).</summary>
+    private static float Depth(in ContactData.Contact c, in JVector body1, in JVector body2)
+    {
+        var d = body1 + c.RelativePosition1 - (body2 + c.RelativePosition2);
+        return JVector.Dot(d, c.Normal);
+    }
+
+    /// <summary>Trigger overlaps are measured after the step for every trigger, so static and kinematic triggers report too.</summary>
+    private void CollectTriggers()
+    {
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            var shape = trigger.Shape;
+            var j = trigger.Body?.J;
+            if (shape is null || j is null) continue;
+            var pos = j.Position;
+            var rot = j.Orientation;
+            ShapeHelper.CalculateBoundingBox(in shape, in rot, in pos, out var box);
+            _candidates.Clear();
+            _world.DynamicTree.Query(_candidates, in box);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                if (_candidates[k] is not ColliderShape other || other == shape) continue;
+                var oj = other.RigidBody;
+                if (oj == j || oj is null) continue;
+                if (LayersIgnored(trigger, other.Owner)) continue;
+                var opos = oj.Position;
+                var orot = oj.Orientation;
+                if (NarrowPhase.Overlap(in shape, in other, in rot, in orot, in pos, in opos))
+                    _contacts.AddTrigger(trigger, other.Owner);
+            }
+        }
+    }
+
+    internal bool LayersIgnored(Collider a, Collider b) =>
+        (_ignoredLayers[a.GameObject.Layer & 31] & (1 << (b.GameObject.Layer & 31))) != 0;
+
+    /// <summary>Rejects contacts that involve a trigger or two layers told to ignore each other.</summary>
+    private sealed class ContactFilter : INarrowPhaseFilter
+    {
+        private readonly PhysicsWorld _physics;
+
+        public ContactFilter(PhysicsWorld physics) => _physics = physics;
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+            if (a.Owner.IsTrigger || b.Owner.IsTrigger) return false;
+            return !_physics.LayersIgnored(a.Owner, b.Owner);
+        }
     }
 }
-
-/// <summary>Where a ray met a collider.</summary>
-public readonly record struct RaycastHit(Collider Collider, Vector3 Point, float Distance);

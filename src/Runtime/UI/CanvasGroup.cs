@@ -1,7 +1,7 @@
 namespace BugFarm.Runtime;
 
 /// <summary>Fades, locks or makes see-through to the pointer a whole subtree of widgets.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     private float _alpha = 1f;
 

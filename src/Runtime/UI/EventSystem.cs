@@ -7,7 +7,8 @@ namespace BugFarm.Runtime;
 /// pending layout and routes the pointer: a press goes to the topmost widget under it (a widget with
 /// no handler, such as a full-screen blocker, still swallows it), else to the collider the main
 /// camera's ray meets; the handler is the first object up the parent chain that implements the
-/// event's interface. Drags and the release go to the objects that took the press; a click fires on
+/// event's interface. A widget marked <see cref="Graphic.RaycastAfterColliders"/> (a pan surface under
+/// the scene) takes a press only when no collider with a pointer handler lies under it. Drags and the release go to the objects that took the press; a click fires on
 /// release over the same object, also when press and release fall in one frame. The wheel goes to
 /// the scroll handler under the pointer.
 /// </summary>
@@ -64,8 +65,11 @@ public sealed class EventSystem
     public bool IsPointerOverUi(Vector2 screenPoint) => RaycastUi(screenPoint) is not null;
 
     /// <summary>The topmost widget under a screen point that takes the pointer, or none.</summary>
-    public GameObject? RaycastUi(Vector2 screenPoint)
+    public GameObject? RaycastUi(Vector2 screenPoint) => RaycastUi(screenPoint, out _)?.GameObject;
+
+    private Graphic? RaycastUi(Vector2 screenPoint, out bool afterColliders)
     {
+        afterColliders = false;
         _collector.Collect(_hitItems, _hitFlags);
         for (int i = _hitItems.Count - 1; i >= 0; i--)
         {
@@ -73,10 +77,15 @@ public sealed class EventSystem
             var g = it.Graphic;
             if (!g.RaycastTarget || !_hitFlags[i]) continue;
             if (it.Clipped && !it.Clip.Contains(screenPoint)) continue;
-            if (g.HitTest(screenPoint, it.Rect)) return g.GameObject;
+            if (!g.HitTest(screenPoint, it.Rect)) continue;
+            afterColliders = g.RaycastAfterColliders;
+            return g;
         }
         return null;
     }
+
+    /// <summary>Runs now the layout that would otherwise wait for the next frame (every group or fitter whose inputs changed).</summary>
+    public void ForceUpdateCanvases() => Layout.RunDirty();
 
     /// <summary>Fills the draw list (back to front) after running pending layout.</summary>
     internal void CollectDrawItems(List<UiDrawItem> items)
@@ -107,17 +116,29 @@ public sealed class EventSystem
         if (input.ScrollDelta != 0f) Scroll(pos, input.ScrollDelta);
     }
 
+    // Widgets first; then colliders; a widget that yields to colliders takes what no handled collider takes.
     private RaycastResult Raycast(Vector2 pos)
     {
-        var ui = RaycastUi(pos);
-        if (ui is not null) return new RaycastResult(ui, Vector3.Zero, 0f, false);
-        var cam = _engine.MainCamera;
+        var ui = RaycastUi(pos, out bool afterColliders);
+        if (ui is not null && !afterColliders) return new RaycastResult(ui.GameObject, Vector3.Zero, 0f, false);
+        var hit = RaycastColliders(pos);
+        if (ui is null || (hit.IsValid && HasPointerHandler(hit.GameObject))) return hit;
+        return new RaycastResult(ui.GameObject, Vector3.Zero, 0f, false);
+    }
+
+    private RaycastResult RaycastColliders(Vector2 pos)
+    {
+        var cam = UiLayoutMath.MainCamera(_engine);
         if (cam is null) return default;
         var ray = cam.ScreenPointToRay(pos);
         if (_engine.Physics.Raycast(ray, out var hit, float.PositiveInfinity, PhysicsRaycastMask) && hit.Collider is not null && hit.Collider.Exists)
             return new RaycastResult(hit.Collider.GameObject, hit.Point, hit.Distance, true);
         return default;
     }
+
+    private static bool HasPointerHandler(GameObject? o) =>
+        FindHandler<IPointerDownHandler>(o) is not null || FindHandler<IPointerClickHandler>(o) is not null
+        || FindHandler<IDragHandler>(o) is not null || FindHandler<IPointerUpHandler>(o) is not null;
 
     private void Press(Vector2 pos)
     {
@@ -170,16 +191,20 @@ public sealed class EventSystem
         var hit = Raycast(pos);
         _event.PointerCurrentRaycast = hit;
         _event.Pressed = false;
-        if (_pressObject is not null && _pressObject.Exists)
-            Send<IPointerUpHandler>(_pressObject, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
-        if (_eligibleForClick && _clickObject is not null && _clickObject.Exists && FindHandler<IPointerClickHandler>(hit.GameObject) == _clickObject)
-            Send<IPointerClickHandler>(_clickObject, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
-        if (_dragging && _dragObject is not null && _dragObject.Exists)
-            Send<IEndDragHandler>(_dragObject, "OnEndDrag", static (h, e) => h.OnEndDrag(e));
+        // The press ends before any handler runs, so a handler that throws cannot leave it stuck.
+        var press = _pressObject;
+        var click = _eligibleForClick ? _clickObject : null;
+        var drag = _dragging ? _dragObject : null;
         _held = false;
         _dragging = false;
-        _event.Dragging = false;
         _pressObject = _clickObject = _dragObject = null;
+        if (press is not null && press.Exists)
+            Send<IPointerUpHandler>(press, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
+        if (click is not null && click.Exists && FindHandler<IPointerClickHandler>(hit.GameObject) == click)
+            Send<IPointerClickHandler>(click, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
+        if (drag is not null && drag.Exists)
+            Send<IEndDragHandler>(drag, "OnEndDrag", static (h, e) => h.OnEndDrag(e));
+        _event.Dragging = false;
         _event.PointerPress = null;
         _event.PointerDrag = null;
     }

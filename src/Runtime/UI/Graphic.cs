@@ -13,6 +13,12 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the pointer hits this graphic (an untouchable label lets presses through).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Hit only where no collider with a pointer handler lies under the pointer: a surface behind the 3D
+    /// scene's objects (the farm's pan zone, under draggable bugs). Widgets drawn below it stay covered.
+    /// </summary>
+    public bool RaycastAfterColliders { get; set; }
+
     /// <summary>Set by a button or toggle whose look this graphic shows.</summary>
     internal Selectable? TintSource { get; set; }
 

@@ -29,10 +29,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         var kids = LayoutChildren();
         float pad = axis == 0 ? Padding.Horizontal : Padding.Vertical;
+        bool controlled = axis == 0 ? ChildControlWidth : ChildControlHeight;
         float sum = 0f, max = 0f;
         for (int i = 0; i < kids.Count; i++)
         {
-            float s = ChildSize(kids[i], axis);
+            float s = ChildSize(kids[i], axis, controlled);
             sum += s;
             max = MathF.Max(max, s);
         }
@@ -55,7 +56,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (n == 0) return;
 
         float sum = 0f;
-        for (int i = 0; i < n; i++) sum += ChildSize(kids[i], main);
+        for (int i = 0; i < n; i++) sum += ChildSize(kids[i], main, controlMain);
         float total = sum + Spacing * (n - 1);
         float extra = controlMain && expandMain && innerMain > total ? (innerMain - total) / n : 0f;
         if (extra > 0f) total = innerMain;
@@ -66,11 +67,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         for (int k = 0; k < n; k++)
         {
             var rt = kids[ReverseArrangement ? n - 1 - k : k];
-            float s = ChildSize(rt, main) + extra;
+            float s = ChildSize(rt, main, controlMain) + extra;
             SetChildAlongAxis(rt, main, pos, s);
             pos += s + Spacing;
 
-            float cs = controlCross && expandCross ? innerCross : ChildSize(rt, cross);
+            float cs = controlCross && expandCross ? innerCross : ChildSize(rt, cross, controlCross);
             float cpos = crossPad + (innerCross - cs) * AlignmentFraction(cross);
             SetChildAlongAxis(rt, cross, cpos, cs);
         }

@@ -52,14 +52,25 @@ public abstract class LayoutGroup : Behaviour
 
     protected Vector2 OwnSize => GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
 
-    /// <summary>A child's size on an axis (0 x, 1 y): its layout element's preferred size, else its current size.</summary>
-    protected static float ChildSize(RectTransform rt, int axis)
+    /// <summary>
+    /// A child's size on an axis (0 x, 1 y): its layout element's preferred size when set; else, when the
+    /// group controls that axis, what a layout group or text label on the child asks for; else its current size.
+    /// </summary>
+    protected static float ChildSize(RectTransform rt, int axis, bool controlled = false)
     {
-        var le = rt.GameObject.GetComponent<LayoutElement>();
+        var go = rt.GameObject;
+        var le = go.GetComponent<LayoutElement>();
         if (le is not null && le.Enabled)
         {
             float p = axis == 0 ? le.PreferredWidth : le.PreferredHeight;
             if (p >= 0f) return p;
+        }
+        if (controlled)
+        {
+            var group = go.GetComponent<LayoutGroup>();
+            if (group is not null && group.Enabled) return axis == 0 ? group.PreferredWidth() : group.PreferredHeight();
+            var text = go.GetComponent<Text>();
+            if (text is not null && text.Enabled) return axis == 0 ? text.PreferredWidth : text.PreferredHeight;
         }
         var s = rt.Size;
         return axis == 0 ? s.X : s.Y;
@@ -108,6 +119,12 @@ public abstract class LayoutGroup : Behaviour
             if (rt is not null) h.Add(rt.Version);
             var le = c.GetComponent<LayoutElement>();
             if (le is not null) h.Add(le.Hash());
+            var text = c.GetComponent<Text>();
+            if (text is not null)
+            {
+                h.Add(RuntimeHelpers.GetHashCode(text.Value));
+                h.Add(text.FontSize);
+            }
         }
         int v = h.ToHashCode();
         return v == 0 ? 1 : v;

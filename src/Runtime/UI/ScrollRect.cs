@@ -84,6 +84,12 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     protected internal override void OnDisable() => IsDragging = false;
 
+    /// <summary>Keeps the content in bounds after it shrinks or the view grows.</summary>
+    protected internal override void LateUpdate()
+    {
+        if (!IsDragging) Clamp();
+    }
+
     // Content and viewport bounds in the content parent's units.
     private bool Bounds(out UiRect content, out UiRect view, out float parentScale)
     {

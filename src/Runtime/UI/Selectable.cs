@@ -23,10 +23,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         get
         {
-            if (!_targetSet && Exists)
+            if (!_targetSet && Exists && GameObject.GetComponent<Graphic>() is { } own)
             {
+                // Found lazily, so a graphic added after the control still becomes its target.
                 _targetSet = true;
-                SetTarget(GameObject.GetComponent<Graphic>());
+                SetTarget(own);
             }
             return _target;
         }

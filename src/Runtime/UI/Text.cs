@@ -14,6 +14,7 @@ public sealed class Text : Graphic
     private readonly List<TextRun> _runs = new();
     private readonly TextLayout _layout = new();
     private bool _parsed;
+    private TextLayout? _probe;
 
     // What the cached layout was built from.
     private string? _laidText;
@@ -108,7 +109,8 @@ public sealed class Text : Graphic
         get
         {
             EnsureParsed();
-            var probe = new TextLayout();
+            _probe ??= new TextLayout();
+            var probe = _probe;
             probe.Build(_text, _runs, FontSize, IsBold, float.PositiveInfinity, 0f, TextAnchor.UpperLeft, TextOverflow.Overflow, false, 0f, 0f, Engine.Events.TextMeasurer);
             return probe.Width;
         }

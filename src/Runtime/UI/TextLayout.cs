@@ -55,7 +55,7 @@ public sealed class TextLayout
         BuildAtoms(text, runs, baseSize, k, bold, m);
         _pieces.Clear();
         _lines.Clear();
-        float x = 0f, lineWidth = 0f, lineMax = 0f, maxWidth = 0f, y = 0f;
+        float x = 0f, lineWidth = 0f, maxWidth = 0f, y = 0f;
         int line = 0;
         int lineStartPiece = 0;
         int i = 0;
@@ -65,9 +65,9 @@ public sealed class TextLayout
             var a = _atoms[i];
             if (a.Kind == AtomKind.Break)
             {
-                EndLine(ref y, ref line, ref lineStartPiece, lineWidth, lineMax, size, m);
+                EndLine(ref y, ref line, ref lineStartPiece, lineWidth, size, m);
                 maxWidth = MathF.Max(maxWidth, lineWidth);
-                x = lineWidth = lineMax = 0f;
+                x = lineWidth = 0f;
                 lineFromWrap = false;
                 i++;
                 continue;
@@ -89,22 +89,42 @@ public sealed class TextLayout
             while (end < _atoms.Count && _atoms[end].Kind == AtomKind.Word && _atoms[end].Glued) { w += _atoms[end].Width; end++; }
             if (wrap && x > 0f && x + w > width + 0.01f)
             {
-                EndLine(ref y, ref line, ref lineStartPiece, lineWidth, lineMax, size, m);
+                EndLine(ref y, ref line, ref lineStartPiece, lineWidth, size, m);
                 maxWidth = MathF.Max(maxWidth, lineWidth);
-                x = lineWidth = lineMax = 0f;
+                x = lineWidth = 0f;
                 lineFromWrap = true;
             }
+            bool split = wrap && w > width + 0.01f;
             for (int j = i; j < end; j++)
             {
                 var aj = _atoms[j];
-                AddPiece(runs, aj, line, x, baseSize, k);
-                lineMax = MathF.Max(lineMax, runs[aj.Run].ResolveSize(baseSize) * k);
-                x += aj.Width;
+                if (!split)
+                {
+                    AddPiece(runs, aj, line, x, baseSize, k);
+                    x += aj.Width;
+                    continue;
+                }
+                // A word wider than the whole line breaks between characters.
+                var run = runs[aj.Run];
+                float fs = run.ResolveSize(baseSize) * k;
+                for (int c = aj.Start; c < aj.Start + aj.Length; c++)
+                {
+                    float cw = m.MeasureWidth(text.AsSpan(c, 1), fs, bold || run.Bold);
+                    if (x > 0f && x + cw > width + 0.01f)
+                    {
+                        EndLine(ref y, ref line, ref lineStartPiece, x, size, m);
+                        maxWidth = MathF.Max(maxWidth, x);
+                        x = 0f;
+                        lineFromWrap = true;
+                    }
+                    AddPiece(runs, new Atom(AtomKind.Word, aj.Run, c, 1, cw, false), line, x, baseSize, k);
+                    x += cw;
+                }
             }
             lineWidth = x;
             i = end;
         }
-        EndLine(ref y, ref line, ref lineStartPiece, lineWidth, lineMax, size, m);
+        EndLine(ref y, ref line, ref lineStartPiece, lineWidth, size, m);
         maxWidth = MathF.Max(maxWidth, lineWidth);
         Width = maxWidth;
         Height = -y;
@@ -127,10 +147,12 @@ public sealed class TextLayout
     }
 
     // Lines are stacked downwards from y = 0 while placing; Align moves them into the rect.
-    private void EndLine(ref float y, ref int line, ref int lineStartPiece, float lineWidth, float lineMax, float size, ITextMeasurer m)
+    private void EndLine(ref float y, ref int line, ref int lineStartPiece, float lineWidth, float size, ITextMeasurer m)
     {
-        float maxFont = lineMax > 0f ? lineMax : size;
+        // The tallest piece sets the line's height; an empty line takes the label's size.
+        float maxFont = 0f;
         for (int p = lineStartPiece; p < _pieces.Count; p++) maxFont = MathF.Max(maxFont, _pieces[p].FontSize);
+        if (maxFont <= 0f) maxFont = size;
         float h = m.LineHeight(maxFont);
         y -= h;
         _lines.Add(new TextLine(y, h, lineWidth, maxFont));

@@ -27,7 +27,7 @@ internal sealed class UiCollector
         hittable?.Clear();
         _items = items;
         _hittable = hittable;
-        var camera = _engine.MainCamera;
+        var camera = UiLayoutMath.MainCamera(_engine);
 
         // World canvases, farther first.
         _order.Clear();

@@ -71,7 +71,41 @@ internal static class UiLayoutMath
             pixelsPerUnit = 1f;
             return true;
         }
-        return canvas.TryGetScreenMapping(engine.MainCamera, out origin, out pixelsPerUnit);
+        return canvas.TryGetScreenMapping(canvas.RenderMode == RenderMode.WorldSpace ? MainCamera(engine) : null, out origin, out pixelsPerUnit);
+    }
+
+    /// <summary>The engine's main camera (as <see cref="Engine.MainCamera"/> picks it), found without allocating, for per-frame use.</summary>
+    public static Camera? MainCamera(Engine engine)
+    {
+        var roots = engine.Objects.Roots;
+        Camera? first = null;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (!r.Exists || !r.ActiveInHierarchy) continue;
+            var found = FindCamera(r, ref first);
+            if (found is not null) return found;
+        }
+        return first;
+    }
+
+    // Depth first like GetComponentsInChildren: the first camera tagged "MainCamera" wins, else the first camera.
+    private static Camera? FindCamera(GameObject o, ref Camera? first)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Camera c || c.Destroyed) continue;
+            if (o.Tag == Tags.MainCamera) return c;
+            first ??= c;
+        }
+        for (int i = 0; i < o.Transform.ChildCount; i++)
+        {
+            var f = FindCamera(o.Transform.GetChild(i).GameObject, ref first);
+            if (f is not null) return f;
+        }
+        return null;
     }
 
     public static Canvas? FindRootCanvas(Transform t)

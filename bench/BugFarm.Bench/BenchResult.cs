@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace BugFarm.Bench;
+
+/// <summary>The steady-state cost of one benchmark and the targets it is held to.</summary>
+public sealed record BenchResult(
+    string Name, string Scene, int Frames, double MeanMs, double P95Ms, double MaxMs, double BytesPerFrame,
+    double TargetMs, double TargetBytes)
+{
+    public bool Passed => MeanMs <= TargetMs && BytesPerFrame <= TargetBytes;
+
+    public static void PrintTable(TextWriter w, IReadOnlyList<BenchResult> results)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string[] head = { "bench", "scene", "frames", "mean ms", "p95 ms", "max ms", "bytes/frame", "target", "ok" };
+        var rows = new List<string[]> { head };
+        foreach (var r in results)
+        {
+            rows.Add(new[]
+            {
+                r.Name, r.Scene, r.Frames.ToString(inv), r.MeanMs.ToString("0.000", inv), r.P95Ms.ToString("0.000", inv),
+                r.MaxMs.ToString("0.000", inv), r.BytesPerFrame.ToString("0.0", inv),
+                $"≤ {r.TargetMs.ToString("0.0##", inv)} ms, ≤ {r.TargetBytes.ToString("0", inv)} B", r.Passed ? "yes" : "NO",
+            });
+        }
+        var widths = new int[head.Length];
+        foreach (var row in rows)
+            for (int i = 0; i < row.Length; i++) widths[i] = Math.Max(widths[i], row[i].Length);
+        for (int r = 0; r < rows.Count; r++)
+        {
+            w.WriteLine("| " + string.Join(" | ", rows[r].Select((c, i) => i is >= 2 and <= 6 ? c.PadLeft(widths[i]) : c.PadRight(widths[i]))) + " |");
+            if (r == 0) w.WriteLine("|" + string.Join("|", widths.Select((x, i) => new string('-', x + 2))) + "|");
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using BugFarm.Game.Content.Settings;
+using BugFarm.Game.Services;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes;
+
+/// <summary>The first scene: a friendly terms panel with two check boxes, links and a play button, laid out at 1920 × 1080.</summary>
+public static class ConsentScene
+{
+    private static readonly Color Sky = new(0.78f, 0.91f, 0.80f);
+    private static readonly Color Panel = new(1f, 0.99f, 0.95f);
+    private static readonly Color Ink = new(0.22f, 0.26f, 0.24f);
+    private static readonly Color Leaf = new(0.36f, 0.78f, 0.35f);
+    private static readonly Color Box = new(0.93f, 0.93f, 0.90f);
+    private static readonly Color Grey = new(0.72f, 0.74f, 0.72f);
+    private static readonly Color Link = new(0.24f, 0.55f, 1f);
+
+    public static void Build(Engine engine)
+    {
+        var canvas = UiFactory.CreateCanvas(engine, "MainCanvas");
+        var root = canvas.Transform;
+        var background = UiFactory.CreateStretched(engine, "Background", root).GameObject.AddComponent<Image>();
+        background.Color = Sky;
+
+        var detail = UiFactory.CreateImage(engine, "DetailContent", root, new Vector2(1180, 780), new Vector2(0, 20), Panel);
+        detail.Shape = ImageShape.RoundedRect;
+        detail.CornerRadius = 48;
+        var d = detail.Transform;
+        var title = UiFactory.CreateText(engine, "Title", d, new Vector2(1000, 110), "Welcome to BugFarm!", 72, new Vector2(0, 290));
+        Style(title, Ink, TextAnchor.MiddleCenter, bold: true);
+        var body = UiFactory.CreateText(engine, "Explanation", d, new Vector2(980, 170),
+            "Before you start hatching bugs, please read and accept our Privacy Policy and Terms of Use. "
+            + "Your progress is saved on this device.", 34, new Vector2(0, 160));
+        Style(body, Ink, TextAnchor.MiddleCenter, bold: false);
+
+        CheckRow(engine, d, "PrivacyButton", "I have read and agree to the Privacy Policy", "PrivacyLink", "Privacy Policy", 20,
+            LinkSettings.PrivacyPolicy(engine.Platform));
+        CheckRow(engine, d, "TermsButton", "I have read and agree to the Terms of Use", "TermsLink", "Terms of Use", -100,
+            LinkSettings.TermsOfUse(engine.Platform));
+
+        var play = UiFactory.CreateButton(engine, "PlayButton", root, new Vector2(440, 120), new Vector2(0, -270));
+        ((Image)play.TargetGraphic!).Color = Leaf;
+        ((Image)play.TargetGraphic!).CornerRadius = 60;
+        Label(engine, play.Transform, "Play!", Color.White);
+        var empty = UiFactory.CreateButton(engine, "PlayButton_Empty", root, new Vector2(440, 120), new Vector2(0, -270));
+        ((Image)empty.TargetGraphic!).Color = Grey;
+        ((Image)empty.TargetGraphic!).CornerRadius = 60;
+        empty.Interactable = false;
+        Label(engine, empty.Transform, "Play!", new Color(1f, 1f, 1f, 0.85f));
+
+        // A banner, not a wall: the player may tick the boxes while the consent answer is on its way.
+        var gdpr = UiFactory.CreateImage(engine, "GdprBackground", root, new Vector2(900, 80), new Vector2(0, 480), new Color(1f, 1f, 1f, 0.8f));
+        gdpr.Shape = ImageShape.RoundedRect;
+        gdpr.CornerRadius = 40;
+        gdpr.RaycastTarget = false;
+        var gdprText = UiFactory.CreateText(engine, "Text", gdpr.Transform, new Vector2(860, 70), "Checking your privacy choices…", 32);
+        Style(gdprText, Ink, TextAnchor.MiddleCenter, bold: false);
+        gdprText.RaycastTarget = false;
+
+        var cover = UiFactory.CreateStretched(engine, "PlayerSetContent", root).GameObject.AddComponent<Image>();
+        cover.Color = Sky;
+        var coverText = UiFactory.CreateText(engine, "Text", cover.Transform, new Vector2(1200, 140), "Getting your farm ready…", 56);
+        Style(coverText, Ink, TextAnchor.MiddleCenter, bold: true);
+
+        var wifi = UiFactory.CreateStretched(engine, "WifiBackground", root).GameObject.AddComponent<Image>();
+        wifi.Color = new Color(0.1f, 0.12f, 0.11f, 0.85f);
+        var wifiText = UiFactory.CreateText(engine, "Text", wifi.Transform, new Vector2(1300, 220),
+            "No internet connection.\nThe game goes on as soon as you are back online.", 48);
+        Style(wifiText, Color.White, TextAnchor.MiddleCenter, bold: true);
+
+        new GameObject(engine, "PrivacyManager").AddComponent<PrivacyManager>();
+    }
+
+    private static void CheckRow(Engine engine, Transform parent, string boxName, string label, string linkName, string linkText, float y, string address)
+    {
+        var box = UiFactory.CreateButton(engine, boxName, parent, new Vector2(84, 84), new Vector2(-440, y));
+        var boxImage = (Image)box.TargetGraphic!;
+        boxImage.Color = Box;
+        boxImage.CornerRadius = 20;
+        boxImage.GameObject.AddComponent<Outline>().EffectColor = Grey;
+        var check = UiFactory.CreateImage(engine, "Check", box.Transform, new Vector2(56, 56), Vector2.Zero, Leaf);
+        check.Shape = ImageShape.RoundedRect;
+        check.CornerRadius = 14;
+        check.RaycastTarget = false;
+        var text = UiFactory.CreateText(engine, "Label", parent, new Vector2(640, 84), label, 34, new Vector2(-60, y));
+        Style(text, Ink, TextAnchor.MiddleLeft, bold: false);
+        text.RaycastTarget = false;
+        var link = UiFactory.CreateButton(engine, linkName, parent, new Vector2(250, 70), new Vector2(400, y),
+            () => engine.Platform.Browser.OpenUrl(address));
+        ((Image)link.TargetGraphic!).Color = new Color(0.9f, 0.95f, 1f);
+        ((Image)link.TargetGraphic!).CornerRadius = 35;
+        var linkLabel = Label(engine, link.Transform, linkText, Link);
+        linkLabel.FontSize = 30;
+    }
+
+    private static Text Label(Engine engine, Transform parent, string text, Color color)
+    {
+        var t = UiFactory.CreateText(engine, "Text", parent, Vector2.Zero, text, 48);
+        t.RectTransform.SetStretch();
+        Style(t, color, TextAnchor.MiddleCenter, bold: true);
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    private static void Style(Text t, Color color, TextAnchor anchor, bool bold)
+    {
+        t.Color = color;
+        t.Alignment = anchor;
+        t.FontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+    }
+}

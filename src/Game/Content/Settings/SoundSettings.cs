@@ -1,0 +1,41 @@
+using System.Numerics;
+using BugFarm.Game.Content.Sounds;
+using BugFarm.Game.Services;
+
+namespace BugFarm.Game.Content.Settings;
+
+/// <summary>The sound manager's authored values: volumes, fade speed, pitches, hold times, and its clips from the sound library.</summary>
+public static class SoundSettings
+{
+    public static void Apply(SoundManager sm, SoundLibrary sounds)
+    {
+        sm.VolumeVariable = 0f;
+        sm.MusicVolume = 0.45f;
+        sm.UISFXVolume = 0.7f;
+        sm.BugAttackVolume = 0.35f;
+        sm.GoldExplosionVolume = 0.55f;
+        sm.MiningVolume = 0.5f;
+        sm.ChestOpenVolume = 0.6f;
+        sm.BgmFadeSpeed = 0.6f;
+        sm.EggUnlockPitch = 1.25f;
+        sm.GoldRandomRange = new Vector2(0.08f, 0.14f);
+        sm.GoldPitchRange = new Vector2(0.92f, 1.1f);
+        sm.BugRandomRange = new Vector2(0.06f, 0.12f);
+        sm.BugPitchRange = new Vector2(0.9f, 1.15f);
+        sm.chestRandomRange = new Vector2(0.12f, 0.2f);
+        sm.chestPitchRange = new Vector2(0.96f, 1.06f);
+        sm.musicClipList = new(sounds.MusicTracks);
+        sm.EggClip = sounds.EggClip;
+        sm.DoubleEggClip = sounds.DoubleEggClip;
+        sm.ButtonClickClip = sounds.ButtonClickClip;
+        sm.UnitUnlockClip = sounds.UnitUnlockClip;
+        sm.SellClip = sounds.SellClip;
+        sm.FarmUnlockClip = sounds.FarmUnlockClip;
+        sm.EggUnlockClip = sounds.EggUnlockClip;
+        sm.SpecialPropClipList = new(sounds.SpecialPropClipList);
+        sm.GoldOreList = new(sounds.GoldOreList);
+        sm.BugAttackClipList = new(sounds.BugAttackClipList);
+        sm.GameVictoryClip = sounds.GameVictoryClip;
+        sm.GameDefeatClip = sounds.GameDefeatClip;
+    }
+}

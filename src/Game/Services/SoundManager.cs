@@ -1,0 +1,255 @@
+using System.Collections;
+using System.Numerics;
+using BugFarm.Game.Core;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Services;
+
+/// <summary>
+/// Plays the music and every effect sound through five sources of its own; persistent like the game
+/// manager. Three frequent gameplay sounds are rate-limited: while one of a kind holds, further
+/// requests of that kind are dropped.
+/// </summary>
+public sealed class SoundManager : Behaviour
+{
+    /// <summary>Menu sounds.</summary>
+    public enum MainSFXType
+    {
+        Button = 0,
+        Unlock = 1,
+        Sell = 2,
+        FarmUnlock = 3,
+        Egg = 4,
+        DoubleEgg = 5,
+        EggUnlock = 6,
+    }
+
+    /// <summary>Battle result sounds (declared; nothing plays them).</summary>
+    public enum BattleStageSFXType
+    {
+        Victory = 0,
+        Defeat = 1,
+    }
+
+    /// <summary>The live sound manager of an engine (the class-wide instance), or none.</summary>
+    public static SoundManager? Instance(Engine engine) => engine.GetGlobal<SoundManager>();
+
+    public GameManager? gm;
+    public float VolumeVariable;
+    public float MusicVolume, UISFXVolume, BugAttackVolume, GoldExplosionVolume, MiningVolume, ChestOpenVolume;
+    public List<AudioClip> musicClipList = new();
+    public AudioSource? BGMSource;
+    public AudioClip? EggClip, DoubleEggClip, ButtonClickClip, UnitUnlockClip, SellClip, FarmUnlockClip, EggUnlockClip;
+    public List<AudioClip> SpecialPropClipList = new();
+    public List<AudioClip> GoldOreList = new();
+    public AudioSource? Main_SFX_Source, Gold_SFX_Source, Chest_SFX_Source;
+    public AudioClip? GameVictoryClip, GameDefeatClip;
+    public List<AudioClip> BugAttackClipList = new();
+    public AudioSource? BugAttack_SFX_Source;
+    public List<bool> CrunningList = new();
+    public List<AudioSource> TotalSfxSource = new();
+    public int bgmCindex = 0;
+    public float BgmFadeSpeed;
+    public float EggUnlockPitch = 1f;
+    public int goldCindex = 1;
+    public Vector2 GoldRandomRange, GoldPitchRange;
+    public int bugAttackCindex = 2;
+    public Vector2 BugRandomRange, BugPitchRange;
+    public int chestCindex = 3;
+    public Vector2 chestRandomRange, chestPitchRange;
+
+    private bool _duplicate;
+    private readonly double[] _releaseAt = CreateReleaseTimes();
+
+    private static double[] CreateReleaseTimes()
+    {
+        var times = new double[10];
+        Array.Fill(times, double.NaN);
+        return times;
+    }
+
+    protected override void Awake()
+    {
+        var existing = Instance(Engine);
+        if (existing is not null && existing != this && existing.Exists)
+        {
+            _duplicate = true;
+            Destroy(GameObject);
+            return;
+        }
+        Engine.SetGlobal(this);
+        Engine.DontDestroyOnLoad(GameObject);
+        gm = GameManager.Instance(Engine) ?? FindObjectOfType<GameManager>();
+        SourceMakerDefault();
+    }
+
+    protected override void Start()
+    {
+        if (_duplicate) return;
+        SetBGMMute();
+        SetSFXMute();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance(Engine) == this) Engine.SetGlobal<SoundManager>(null);
+    }
+
+    public AudioSource sourceMaker(float TargetVolume, int Priority)
+    {
+        var source = GameObject.AddComponent<AudioSource>();
+        source.Volume = TargetVolume;
+        source.Loop = false;
+        source.PlayOnAwake = false;
+        source.Priority = Priority;
+        return source;
+    }
+
+    public void SourceMakerDefault()
+    {
+        MusicVolume += VolumeVariable;
+        UISFXVolume += VolumeVariable;
+        BugAttackVolume += VolumeVariable;
+        GoldExplosionVolume += VolumeVariable;
+        ChestOpenVolume += VolumeVariable;
+        BGMSource = sourceMaker(MusicVolume, 1);
+        BGMSource.Loop = true;
+        Main_SFX_Source = sourceMaker(UISFXVolume, 2);
+        Gold_SFX_Source = sourceMaker(GoldExplosionVolume, 3);
+        BugAttack_SFX_Source = sourceMaker(BugAttackVolume, 4);
+        Chest_SFX_Source = sourceMaker(ChestOpenVolume, 2);
+        CrunningList.Clear();
+        for (int i = 0; i < 10; i++) CrunningList.Add(false);
+        TotalSfxSource.Clear();
+        TotalSfxSource.Add(Main_SFX_Source);
+        TotalSfxSource.Add(Gold_SFX_Source);
+        TotalSfxSource.Add(BugAttack_SFX_Source);
+        TotalSfxSource.Add(Chest_SFX_Source);
+    }
+
+    private PlayerInfoData? Info => (gm is not null && gm.Exists ? gm : GameManager.Instance(Engine))?.player.info;
+
+    public void SetBGMMute()
+    {
+        if (BGMSource is not null) BGMSource.Mute = Info?.BGMMute ?? false;
+    }
+
+    public void SetSFXMute()
+    {
+        bool mute = Info?.SFXMute ?? false;
+        foreach (var s in TotalSfxSource) s.Mute = mute;
+    }
+
+    /// <summary>Starts a random music track after a delay of game time.</summary>
+    public void BGMPlay(float targetDelay)
+    {
+        if (BGMSource is null || musicClipList.Count == 0) return;
+        var track = musicClipList[Random.Range(0, musicClipList.Count)];
+        BGMSource.Stop();
+        BGMSource.Clip = track;
+        if (targetDelay > 0f) BGMSource.PlayDelayed(targetDelay);
+        else BGMSource.Play();
+    }
+
+    public void BGMStop() => BGMSource?.Stop();
+
+    public bool CheckBgmSourcePlaying() => BGMSource is not null && BGMSource.IsPlaying;
+
+    public void BGMFadeStop()
+    {
+        if (!CrunningList[bgmCindex]) StartRoutine(BgmFadeC());
+    }
+
+    /// <summary>Stops every routine, clears the busy flags and, unless told to keep it, the music.</summary>
+    public void SoundDefault(bool mainTainBgm)
+    {
+        StopAllRoutines();
+        for (int i = 0; i < CrunningList.Count; i++) CrunningList[i] = false;
+        Array.Fill(_releaseAt, double.NaN);
+        if (!mainTainBgm) BGMStop();
+    }
+
+    public void MainMenuSFXPlay(MainSFXType targetType)
+    {
+        if (Main_SFX_Source is null) return;
+        var (clip, pitch) = targetType switch
+        {
+            MainSFXType.Unlock => (UnitUnlockClip, 1f),
+            MainSFXType.Sell => (SellClip, 1.14f),
+            MainSFXType.FarmUnlock => (FarmUnlockClip, 1.14f),
+            MainSFXType.Egg => (EggClip, 1.14f),
+            MainSFXType.DoubleEgg => (DoubleEggClip, 1.14f),
+            MainSFXType.EggUnlock => (EggUnlockClip, EggUnlockPitch),
+            _ => (ButtonClickClip, 1.14f),
+        };
+        Main_SFX_Source.Pitch = pitch;
+        Main_SFX_Source.PlayOneShot(clip);
+    }
+
+    public void GoldExplosionSound(int Index)
+    {
+        if (CrunningList[goldCindex] || Gold_SFX_Source is null) return;
+        SoundLimitGoldC(GoldOreList[Index]);
+    }
+
+    public void BugAttackSound()
+    {
+        if (CrunningList[bugAttackCindex] || BugAttack_SFX_Source is null) return;
+        SoundLimitMiningC(BugAttackClipList[Random.Range(0, BugAttackClipList.Count)]);
+    }
+
+    public void SpecialPropDieSound(int Index)
+    {
+        if (CrunningList[chestCindex] || Chest_SFX_Source is null) return;
+        SoundLimitMinningC(SpecialPropClipList[Index]);
+    }
+
+    private void SoundLimitGoldC(AudioClip clip) => LimitedPlay(goldCindex, Gold_SFX_Source!, clip, GoldPitchRange, GoldRandomRange);
+
+    private void SoundLimitMiningC(AudioClip clip) => LimitedPlay(bugAttackCindex, BugAttack_SFX_Source!, clip, BugPitchRange, BugRandomRange);
+
+    private void SoundLimitMinningC(AudioClip clip) => LimitedPlay(chestCindex, Chest_SFX_Source!, clip, chestPitchRange, chestRandomRange);
+
+    // The hold is a release time checked each frame rather than a routine per sound, so dozens of
+    // mining bugs cost no allocation; the flags behave as the hold routine would.
+    private void LimitedPlay(int flag, AudioSource source, AudioClip clip, Vector2 pitch, Vector2 hold)
+    {
+        CrunningList[flag] = true;
+        source.Pitch = Random.Range(pitch.X, pitch.Y);
+        source.PlayOneShot(clip);
+        _releaseAt[flag] = Time.Time + Random.Range(hold.X, hold.Y);
+    }
+
+    protected override void Update()
+    {
+        if (_duplicate) return;
+        ReleaseHeld(goldCindex);
+        ReleaseHeld(bugAttackCindex);
+        ReleaseHeld(chestCindex);
+    }
+
+    private void ReleaseHeld(int flag)
+    {
+        if (CrunningList[flag] && !double.IsNaN(_releaseAt[flag]) && Time.Time + 1e-6 >= _releaseAt[flag])
+        {
+            CrunningList[flag] = false;
+            _releaseAt[flag] = double.NaN;
+        }
+    }
+
+    /// <summary>Lowers the music to silence at the fade speed, stops it and restores its volume.</summary>
+    public IEnumerator BgmFadeC()
+    {
+        CrunningList[bgmCindex] = true;
+        float restore = MusicVolume;
+        var source = BGMSource!;
+        while (source.Volume > 0f)
+        {
+            source.Volume -= Time.DeltaTime * BgmFadeSpeed;
+            yield return null;
+        }
+        source.Stop();
+        CrunningList[bgmCindex] = false;
+        source.Volume = restore;
+    }
+}

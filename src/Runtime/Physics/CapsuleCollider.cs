@@ -1,0 +1,44 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace BugFarm.Runtime;
+
+/// <summary>
+/// A capsule collider standing along the object's Y axis. <see cref="Height"/> is the full height, caps
+/// included; the radius grows with the larger of the X and Z scales, the height with the Y scale.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (_radius == value) return;
+            _radius = Positive(value, nameof(Radius));
+            ShapeParametersChanged();
+        }
+    }
+
+    /// <summary>Full height, caps included; a height below twice the radius makes a sphere.</summary>
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            if (_height == value) return;
+            _height = Positive(value, nameof(Height));
+            ShapeParametersChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        float r = MathF.Max(_radius * MathF.Max(scale.X, scale.Z), MinExtent);
+        float cylinder = _height * scale.Y - 2f * r;
+        return cylinder < MinExtent ? new SphereShape(r) : new CapsuleShape(r, cylinder);
+    }
+}

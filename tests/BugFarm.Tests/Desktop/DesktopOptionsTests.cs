@@ -1,0 +1,61 @@
+using BugFarm.Desktop;
+
+namespace BugFarm.Tests.Desktop;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = DesktopOptions.Parse(new[] { "--data-dir", "d", "--seed", "-7", "--dev", "--accept-terms", "--screenshot", "s.png", "--frames", "12", "--frame-stats" }, out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(Path.GetFullPath("d"), o.Launch.DataFolder);
+        Assert.Equal(-7, o.Launch.Seed);
+        Assert.True(o.Launch.Development);
+        Assert.True(o.Launch.AcceptTerms);
+        Assert.Equal(Path.GetFullPath("s.png"), o.ScreenshotPath);
+        Assert.Equal(12, o.Frames);
+        Assert.True(o.FrameStats);
+
+        var h = DesktopOptions.Parse(new[] { "--headless", "--seconds", "2.5" }, out _);
+        Assert.True(h!.Headless);
+        Assert.Equal(2.5, h.Launch.Seconds);
+    }
+
+    [Theory]
+    [InlineData("unknown option \"--fast\"", "--fast")]
+    [InlineData("unknown option \"play\"", "play")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--seed needs a whole number", "--seed", "x")]
+    [InlineData("--frames needs a whole number of at least 1", "--screenshot", "a.png", "--frames", "0")]
+    [InlineData("--seconds needs a number", "--headless", "--seconds", "NaN")]
+    [InlineData("--screenshot needs a value", "--screenshot", "--frames", "3")]
+    [InlineData("cannot be used together", "--headless", "--screenshot", "a.png")]
+    [InlineData("--frames only applies with --screenshot", "--frames", "3")]
+    [InlineData("--seconds only applies with --headless", "--seconds", "3")]
+    public void Mistakes_are_named(string message, params string[] args)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out var error));
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void The_program_exits_2_on_a_bad_option_and_0_on_help()
+    {
+        var err = Console.Error;
+        var output = Console.Out;
+        try
+        {
+            Console.SetError(TextWriter.Null);
+            Console.SetOut(TextWriter.Null);
+            Assert.Equal(2, Program.Main(new[] { "--nope" }));
+            Assert.Equal(0, Program.Main(new[] { "--help" }));
+        }
+        finally
+        {
+            Console.SetError(err);
+            Console.SetOut(output);
+        }
+    }
+}

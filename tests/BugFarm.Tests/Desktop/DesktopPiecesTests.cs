@@ -1,0 +1,119 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using BugFarm.Desktop;
+using BugFarm.Runtime;
+
+namespace BugFarm.Tests.Desktop;
+
+public sealed class DesktopPiecesTests
+{
+    [Fact]
+    public void The_view_projection_puts_points_where_the_camera_says()
+    {
+        var host = new HeadlessHost(width: 1280, height: 720);
+        Camera cam = null!;
+        host.Engine.Build(() =>
+        {
+            var go = new GameObject(host.Engine, "cam");
+            go.Transform.Position = new Vector3(2, 7, -9);
+            go.Transform.EulerAngles = new Vector3(35, 20, 5);
+            cam = go.AddComponent<Camera>();
+            cam.FieldOfView = 47;
+        });
+        var vp = ViewProjection.For(cam, 1280, 720);
+        foreach (var p in new[] { new Vector3(0, 0, 0), new Vector3(4, 1, 3), new Vector3(-6, 2, 10), new Vector3(1, -3, -2) })
+        {
+            var expected = cam.WorldToScreenPoint(p);
+            var actual = vp.Project(p, 1280, 720);
+            Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"{p}: camera says {expected}, the GPU matrices give {actual}");
+        }
+    }
+
+    [Fact]
+    public void Sounds_are_wrapped_as_16_bit_wav_with_clamped_samples()
+    {
+        var wav = WavEncoder.Encode(new[] { 0f, 1f, -1f, 2f, float.NaN, 0.5f }, 22050, 2);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));
+        Assert.Equal(wav.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)));
+        Assert.Equal(2, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));
+        Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
+        Assert.Equal(22050 * 4, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(28)));
+        Assert.Equal(12, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
+        var samples = new short[6];
+        for (int i = 0; i < 6; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i));
+        Assert.Equal(new short[] { 0, 32767, -32767, 32767, 0, 16384 }, samples);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy?a=1&b=2")]
+    [InlineData("http://example.org/a b;rm -rf")]
+    public void A_web_address_goes_to_the_opener_as_one_argument(string address)
+    {
+        var uri = new Uri(address);
+        var psi = SystemUrlOpener.StartInfo(uri);
+        Assert.False(psi.UseShellExecute);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(OperatingSystem.IsMacOS() ? "open" : "xdg-open", psi.FileName);
+            Assert.Equal(new[] { uri.AbsoluteUri }, psi.ArgumentList);
+        }
+        Assert.Throws<ArgumentException>(() => SystemUrlOpener.StartInfo(new Uri("file:///etc/passwd")));
+    }
+
+    [Fact]
+    public void Particles_come_from_the_seed_and_age_alone_and_fade_out()
+    {
+        var host = new HeadlessHost(seed: 3);
+        ParticleBurst burst = null!;
+        host.Engine.Build(() => burst = new GameObject(host.Engine, "fx").AddComponent<ParticleBurst>());
+        burst.Gravity = 0f;
+        Assert.True(ParticleMath.Sample(burst, Vector3.Zero, 4, 0.2f, out var a, out _, out var size));
+        Assert.True(ParticleMath.Sample(burst, Vector3.Zero, 4, 0.2f, out var again, out _, out _));
+        Assert.Equal(a, again);
+        Assert.True(size > 0f);
+        Assert.True(ParticleMath.Sample(burst, Vector3.Zero, 5, 0.2f, out var other, out _, out _));
+        Assert.NotEqual(a, other);
+        // With no gravity each particle flies out within the burst's speed.
+        Assert.InRange(a.Length(), 0.6f * burst.Speed * 0.2f - 1e-4f, burst.Speed * 0.2f + 1e-4f);
+        Assert.False(ParticleMath.Sample(burst, Vector3.Zero, 4, burst.Lifetime + 0.01f, out _, out _, out _));
+
+        Assert.Equal(0f, ParticleMath.Age(burst, burst.PlayedAt));
+        Assert.True(float.IsNaN(ParticleMath.Age(burst, burst.PlayedAt + burst.Lifetime + 0.1)));
+        burst.Loop = true;
+        Assert.Equal(0.1f, ParticleMath.Age(burst, burst.PlayedAt + burst.Lifetime + 0.1), 3);
+    }
+
+    [Theory]
+    [InlineData("walk", 0.5f)]
+    [InlineData("walk", 0.83f)]
+    [InlineData("idle", 2f)]
+    public void Looping_poses_wrap_without_a_jump(string pose, float length)
+    {
+        var start = PoseMath.ModelOffset(pose, 0f, length);
+        var end = PoseMath.ModelOffset(pose, length, length);
+        Assert.True(MaxDiff(start, end) < 1e-3f);
+        var legStart = PoseMath.PartOffset(PoseMath.PartRole.LegLeft, pose, 0f, length);
+        var legEnd = PoseMath.PartOffset(PoseMath.PartRole.LegLeft, pose, length, length);
+        Assert.True(MaxDiff(legStart, legEnd) < 1e-3f);
+    }
+
+    [Fact]
+    public void Attack_lunges_forward_and_death_ends_on_its_back()
+    {
+        Assert.True(PoseMath.ModelOffset("attack", 0.45f, 1f).Translation.Z > 0.2f);
+        var dead = PoseMath.ModelOffset("death", 1f, 1f);
+        Assert.True(Vector3.TransformNormal(Vector3.UnitY, dead).Y < -0.9f);
+        Assert.Equal(PoseMath.PartRole.WingRight, PoseMath.RoleOf("Wing_R"));
+        Assert.Equal(PoseMath.PartRole.LegLeft, PoseMath.RoleOf("Leg_L2"));
+        Assert.Equal(PoseMath.PartRole.None, PoseMath.RoleOf("Body"));
+    }
+
+    private static float MaxDiff(Matrix4x4 a, Matrix4x4 b)
+    {
+        float m = 0;
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++) m = MathF.Max(m, MathF.Abs(a[r, c] - b[r, c]));
+        return m;
+    }
+}

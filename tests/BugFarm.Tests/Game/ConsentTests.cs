@@ -1,0 +1,169 @@
+using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Services;
+using BugFarm.Runtime;
+
+namespace BugFarm.Tests.Game;
+
+public class ConsentTests
+{
+    private sealed class Flow : IDisposable
+    {
+        public readonly GameHarness H = new();
+        public readonly HeadlessConsentService Consent = new();
+
+        public Flow()
+        {
+            Consent.Bind(H.Engine);
+            H.Engine.Platform.Consent = Consent;
+            H.Engine.Scenes.Register(SceneNames.Consent, ConsentScene.Build);
+        }
+
+        public KeyValueStore Store => H.Engine.Platform.Prefs;
+        public PrivacyManager Privacy => H.Engine.FindObjectOfType<PrivacyManager>()!;
+        public GameObject Node(string path) => H.Engine.Objects.Find("MainCanvas/" + path)!;
+
+        public void Start()
+        {
+            H.Host.Load(SceneNames.Consent);
+            H.Host.Step(3);
+        }
+
+        public void Click(string path)
+        {
+            var r = Node(path).GetComponent<RectTransform>()!.GetScreenRect();
+            H.Host.Click(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        }
+
+        public void Dispose() => H.Dispose();
+    }
+
+    [Fact]
+    public void First_launch_without_required_consent_passes_once_both_boxes_are_ticked_and_play_is_pressed()
+    {
+        using var f = new Flow();
+        f.Start();
+        Assert.Equal(0, f.Store.GetInt("IsEuropeanUser", -1));
+        Assert.False(f.Node("GdprBackground").ActiveSelf);
+        Assert.False(f.Node("PlayerSetContent").ActiveSelf);
+        Assert.False(f.Node("PlayButton").ActiveSelf);
+        Assert.True(f.Node("PlayButton_Empty").ActiveSelf);
+
+        f.Click("DetailContent/PrivacyButton");
+        Assert.True(f.Node("DetailContent/PrivacyButton/Check").ActiveSelf);
+        Assert.False(f.Node("PlayButton").ActiveSelf);
+        f.Click("DetailContent/TermsButton");
+        Assert.True(f.Node("PlayButton").ActiveSelf);
+        Assert.False(f.Node("PlayButton_Empty").ActiveSelf);
+        f.Click("DetailContent/TermsButton");
+        Assert.False(f.Node("DetailContent/TermsButton/Check").ActiveSelf);
+        Assert.True(f.Node("PlayButton_Empty").ActiveSelf);
+        f.Click("DetailContent/TermsButton");
+
+        f.Click("PlayButton");
+        Assert.Equal(1, f.Store.GetInt("UserConsent"));
+        Assert.True(f.Node("PlayerSetContent").ActiveSelf);
+        int frames = f.H.Host.StepUntil(() => f.H.Engine.Scenes.ActiveScene == SceneNames.Start, 60);
+        Assert.InRange(frames * f.H.Host.FrameTime, 0.2f, 0.3f);
+        Assert.True(((HeadlessAdService)f.H.Engine.Platform.Ads).Initialized);
+        Assert.Contains("UserConsent=1", File.ReadAllText(f.Store.FilePath));
+    }
+
+    [Fact]
+    public void Required_consent_shows_the_form_and_the_game_waits_for_play_as_well()
+    {
+        using var f = new Flow();
+        f.Consent.IsConsentFormAvailable = true;
+        f.Consent.Status = ConsentStatus.Required;
+        f.Start();
+        Assert.Equal(1, f.Consent.FormsShown);
+        Assert.Equal(1, f.Store.GetInt("IsEuropeanUser"));
+        Assert.Contains("F_Handle User_ Obtained", f.H.Log.Lines);
+        f.H.Host.Step(30);
+        Assert.Equal(SceneNames.Consent, f.H.Engine.Scenes.ActiveScene);
+        f.Privacy.PrivacyCheckButton();
+        f.Privacy.TermsButtonCheckButton();
+        f.Privacy.AceeptButton();
+        f.H.Host.StepUntil(() => f.H.Engine.Scenes.ActiveScene == SceneNames.Start, 60);
+    }
+
+    [Fact]
+    public void A_returning_player_passes_through_without_input()
+    {
+        using var f = new Flow();
+        f.Store.SetInt("UserConsent", 1);
+        f.Store.SetInt("IsEuropeanUser", 0);
+        f.H.Host.Load(SceneNames.Consent);
+        f.H.Host.Step();
+        Assert.True(f.Node("PlayerSetContent").ActiveSelf);
+        Assert.False(f.Node("GdprBackground").ActiveSelf);
+        f.H.Host.StepUntil(() => f.H.Engine.Scenes.ActiveScene == SceneNames.Start, 30);
+    }
+
+    [Fact]
+    public void Accepted_terms_with_the_consent_unsettled_ask_again_and_wait()
+    {
+        using var f = new Flow();
+        f.Store.SetInt("UserConsent", 1);
+        f.Consent.RequestError = "service unavailable";
+        f.Start();
+        f.H.Host.Step(60);
+        Assert.Equal(SceneNames.Consent, f.H.Engine.Scenes.ActiveScene);
+        Assert.True(f.Node("PlayerSetContent").ActiveSelf);
+        Assert.Contains("service unavailable", f.H.Log.Errors);
+        Assert.False(f.Store.HasKey("IsEuropeanUser"));
+    }
+
+    [Fact]
+    public void A_form_load_error_is_logged_and_the_question_stays_open()
+    {
+        using var f = new Flow();
+        f.Consent.IsConsentFormAvailable = true;
+        f.Consent.LoadError = "no form";
+        f.Start();
+        Assert.Contains("FN_LoadConsent_Error", f.H.Log.Lines);
+        Assert.Contains("no form", f.H.Log.Errors);
+        Assert.True(f.Node("GdprBackground").ActiveSelf);
+    }
+
+    [Fact]
+    public void Offline_the_notice_shows_after_two_seconds_and_the_request_waits_for_a_connection()
+    {
+        using var f = new Flow();
+        f.H.Engine.Platform.Device.NetworkOverride = false;
+        f.Start();
+        f.H.Host.StepSeconds(1.9);
+        Assert.False(f.Node("WifiBackground").ActiveSelf);
+        f.H.Host.StepSeconds(0.2);
+        Assert.True(f.Node("WifiBackground").ActiveSelf);
+        Assert.False(f.Store.HasKey("IsEuropeanUser"));
+        f.H.Engine.Platform.Device.NetworkOverride = true;
+        f.H.Host.StepSeconds(2.2);
+        Assert.False(f.Node("WifiBackground").ActiveSelf);
+        Assert.Equal(0, f.Store.GetInt("IsEuropeanUser", -1));
+    }
+
+    [Fact]
+    public void The_links_open_the_privacy_policy_and_terms()
+    {
+        using var f = new Flow();
+        f.Start();
+        f.Click("DetailContent/PrivacyLink");
+        f.Click("DetailContent/TermsLink");
+        var opened = ((RecordingUrlOpener)f.H.Engine.Platform.Browser.Opener).Opened;
+        Assert.Equal(new[] { "https://bugfarm.example/privacy", "https://bugfarm.example/terms" }, opened.Select(u => u.ToString()));
+    }
+
+    [Fact]
+    public void The_desktop_consent_service_asks_only_when_a_setting_requires_it()
+    {
+        using var f = new Flow();
+        var desktop = new DesktopConsentService();
+        desktop.Bind(f.H.Engine);
+        f.H.Engine.Platform.Consent = desktop;
+        Assert.Equal(ConsentStatus.NotRequired, desktop.Status);
+        f.H.Engine.Platform.Settings[DesktopConsentService.RequiredSetting] = "1";
+        f.Start();
+        Assert.Equal(ConsentStatus.Obtained, desktop.Status);
+        Assert.Equal(1, f.Store.GetInt("IsEuropeanUser"));
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using BugFarm.Runtime;
+
+namespace BugFarm.Tests.Runtime.Physics;
+
+/// <summary>Builds small physics scenes: one physics step per frame, a ground box, bodies and a contact recorder.</summary>
+internal sealed class PhysicsScene
+{
+    public HeadlessHost Host { get; } = new() { FrameTime = GameTime.FixedStep };
+
+    public Engine Engine => Host.Engine;
+
+    /// <summary>A 200 × 1 × 200 static box whose top is at y = 0.</summary>
+    public GameObject Ground()
+    {
+        var g = new GameObject(Engine, "Ground");
+        g.Transform.Position = new Vector3(0, -0.5f, 0);
+        g.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
+        return g;
+    }
+
+    public GameObject Box(string name, Vector3 position, Vector3 size, bool body = false, int layer = Layers.Default)
+    {
+        var o = new GameObject(Engine, name) { Layer = layer };
+        o.Transform.Position = position;
+        o.AddComponent<BoxCollider>().Size = size;
+        if (body) o.AddComponent<Rigidbody>();
+        return o;
+    }
+
+    public GameObject Sphere(string name, Vector3 position, float radius, bool body = false, int layer = Layers.Default)
+    {
+        var o = new GameObject(Engine, name) { Layer = layer };
+        o.Transform.Position = position;
+        o.AddComponent<SphereCollider>().Radius = radius;
+        if (body) o.AddComponent<Rigidbody>();
+        return o;
+    }
+
+    public static ContactRecorder Record(GameObject o) => o.AddComponent<ContactRecorder>();
+}
+
+/// <summary>Notes every contact and trigger callback with the physics step it came in.</summary>
+internal sealed class ContactRecorder : Behaviour
+{
+    public int Step;
+    public readonly List<(int Step, string Other)> Stays = new();
+    public readonly List<(int Step, string Other)> Exits = new();
+    public readonly List<string> TriggerEnters = new();
+
+    protected internal override void FixedUpdate() => Step++;
+
+    protected internal override void OnCollisionStay(Collision collision) => Stays.Add((Step, collision.GameObject.Name));
+
+    protected internal override void OnCollisionExit(Collision collision) => Exits.Add((Step, collision.GameObject.Name));
+
+    protected internal override void OnTriggerEnter(Collider other) => TriggerEnters.Add(other.GameObject.Name);
+}
