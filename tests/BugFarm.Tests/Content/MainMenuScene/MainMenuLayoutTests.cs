@@ -79,7 +79,7 @@ public sealed class MainMenuLayoutTests
         if (panel is not null) rig.Node(panel).SetActive(true);
         rig.Host.Step();
         var r = rig.Get<RectTransform>(control).GetCanvasRect();
-        var target = Game.Content.Scenes.MainMenu.TutorialPanelTemplate.Targets[step];
+        var target = BugFarm.Game.Content.Scenes.MainMenu.TutorialPanelTemplate.Targets[step];
         Assert.True(r.Contains(target), $"step {step} points at {target}, but {control} is at {r}");
     }
 

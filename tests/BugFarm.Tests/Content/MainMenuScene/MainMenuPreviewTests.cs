@@ -2,8 +2,6 @@ using System.Numerics;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Runtime;
 using BugFarm.Tests.Desktop;
-using Raylib_cs;
-using Image = BugFarm.Runtime.Image;
 
 namespace BugFarm.Tests.Content.MainMenu;
 
@@ -101,18 +99,16 @@ public sealed class MainMenuPreviewTests
         if (temp) dir = Path.Combine(Path.GetTempPath(), "bugfarm-menu-preview-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir!);
         var app = _fixture.App;
-        using var painter = new PreviewPainter();
-        painter.Attach(app.Engine);
         try
         {
-            MainMenuScene.Register(app.Engine);
+            MainMenuScene.Register(app.Engine, new MainMenuContent { GroundTemplate = new BugFarm.Game.Content.Models.ModelLibrary().Grounds.Template(0) });
             foreach (var (name, setup) in Views)
             {
                 app.Engine.Scenes.LoadNow(MainMenuScene.SceneName);
                 setup(app.Engine);
-                for (int i = 0; i < 3; i++) app.Engine.Step(1f / 60f);
+                for (int i = 0; i < 3; i++) app.Frame();
                 string file = Path.Combine(dir!, name + ".png");
-                Shot(app, painter, file);
+                app.Frame(file);
                 Assert.True(new FileInfo(file).Length > 0, file);
             }
         }
@@ -120,19 +116,6 @@ public sealed class MainMenuPreviewTests
         {
             if (temp) Directory.Delete(dir!, true);
         }
-    }
-
-    private static void Shot(BugFarm.Desktop.DesktopApp app, PreviewPainter painter, string file)
-    {
-        Raylib.BeginDrawing();
-        app.Draw();
-        painter.Draw(app.Engine, Raylib.GetScreenHeight());
-        Rlgl.DrawRenderBatchActive();
-        var img = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(img, file);
-        Raylib.UnloadImage(img);
-        Raylib.EndDrawing();
-        Assert.True(ok, "could not write " + file);
     }
 
     private static void Show(Engine e, params string[] paths)
