@@ -91,6 +91,9 @@ internal static class DictionaryPanelBuilder
     public static void CollectionRewardPanel(Engine e, Transform canvas)
     {
         var panel = PanelFrame.Popup(e, canvas, "CollectionRewardPanel", "Content", new Vector2(980, 640), "REWARD", out var box);
+        // The claim buttons come alive once the popup has opened, so a double tap cannot claim through it.
+        panel.AddComponent<Animator>().Controller = MenuAnimations.RewardPopup();
+        box.GameObject.AddComponent<Animator>().Controller = MenuAnimations.PanelOpen("CollectionRewardPanel Content");
         MenuUi.Label(e, "Caption", box, MenuUi.Top, new Vector2(880, 60), new Vector2(0, -130), "You found every bug of this class!", 36f, MenuPalette.InkSoft);
         MenuUi.CurrencyIcon(e, "Icon", box, MenuUi.Center, 110f, new Vector2(-190, 40), gold: false);
         MenuUi.Label(e, "RewardText", box, MenuUi.Center, new Vector2(360, 120), new Vector2(50, 40), MenuFormat.N0(1500), 88f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);

@@ -41,6 +41,7 @@ internal static class EggPanelBuilder
         var panel = MenuUi.StretchPanel(e, "FoundPanel", canvas, MenuPalette.Dim);
         var box = MenuUi.Panel(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(820, 880), Vector2.Zero, MenuPalette.PanelCream, 48f);
         var b = box.Transform;
+        box.GameObject.AddComponent<Animator>().Controller = MenuAnimations.PanelOpen("FoundPanel Contents");
         var effect = MenuUi.Icon(e, "Effect", b, MenuUi.Top, new Vector2(400, 400), new Vector2(0, -30), new Color(1f, 0.86f, 0.35f, 0.45f));
         MenuUi.Icon(e, "Inner", effect.Transform, MenuUi.Center, new Vector2(280, 280), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
         MenuUi.Icon(e, "UnitSprite", b, MenuUi.Top, new Vector2(260, 260), new Vector2(0, -100), MenuPalette.ClassColors[0], ImageShape.RoundedRect);

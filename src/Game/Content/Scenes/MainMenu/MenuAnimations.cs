@@ -72,6 +72,22 @@ public static class MenuAnimations
             .Build();
     }
 
+    /// <summary>Length of the reward popup's opening; its "ButtonActive" event comes at the end.</summary>
+    public const float PopupOpenLength = 0.3f;
+
+    /// <summary>The reward popup's own clip: it only keeps time and calls "ButtonActive" once as it finishes opening.</summary>
+    public static AnimatorController RewardPopup()
+    {
+        var open = new AnimationClip("CollectionRewardPanel Open", PopupOpenLength, pose: "open")
+            .Event(PopupOpenLength * 0.95f, "ButtonActive");
+        var idle = new AnimationClip("CollectionRewardPanel Idle", 1f, loop: true, pose: "idle");
+        return AnimatorController.Create("CollectionRewardPanel")
+            .State("Open", open)
+            .State("Idle", idle)
+            .Transition("Open", "Idle", t => t.ExitTime(1f))
+            .Build();
+    }
+
     /// <summary>The egg wobbling and bursting open; "AnimationEnd" at its end hands over to the found panel.</summary>
     public static AnimatorController EggOpen() => Reveal("EggOpenPanel", EggOpenLength);
 
