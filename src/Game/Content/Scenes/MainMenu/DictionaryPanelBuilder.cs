@@ -111,7 +111,7 @@ internal static class DictionaryPanelBuilder
         var chip = MenuUi.Panel(e, "Times", b.Transform, MenuUi.Right, new Vector2(110, 70), new Vector2(-18, 0), MenuPalette.White, 35f);
         chip.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", chip.Transform, times, 38f, color, bold: true);
-        var claimed = MenuUi.StretchPanel(e, "Lock", b.Transform, new Color(0.35f, 0.32f, 0.3f, 0.85f), 44f);
+        var claimed = MenuUi.StretchPanel(e, "Lock", b.Transform, new Color(0.62f, 0.6f, 0.58f, 1f), 44f);
         claimed.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", claimed.Transform, "Claimed \u2714", 40f, MenuPalette.White, bold: true);
         claimed.GameObject.SetActive(false);
