@@ -89,7 +89,7 @@ public sealed class GameArt
             PlayerMaterials.Add(new Material("Player " + r, tint));
             EnemyMaterials.Add(new Material("Enemy " + r, new Color(tint.R * 0.55f + 0.4f, tint.G * 0.45f, tint.B * 0.45f)));
         }
-        TutorialPanel = Empty("TutorialPanel");
+        TutorialPanel = Scenes.MainMenuSetup.TutorialPanel;
         for (int k = 0; k < CoinEffectKinds; k++) CoinEffects.Add(FarmTemplates.CoinEffect(models.Effects, k));
     }
 
@@ -101,5 +101,4 @@ public sealed class GameArt
         return new List<MemorySlotList> { gold };
     }
 
-    private static Template Empty(string name) => new(name, e => new GameObject(e, name));
 }
