@@ -14,6 +14,9 @@ public static class FarmTemplates
     /// <summary>Name of the child that holds a bug's or prop's model.</summary>
     public const string ModelNode = "Model";
 
+    /// <summary>Bugs and props are drawn larger than their models so they read well from the farm camera.</summary>
+    public const float BugScale = 1.6f, PropScale = 1.4f;
+
     /// <summary>A bug: the root carries physics (the farm and battle behaviours go there), the model child the animator.</summary>
     public static Template Bug(BugModels bugs, int unitClass, int localIndex)
     {
@@ -23,6 +26,7 @@ public static class FarmTemplates
         return new Template(name, e =>
         {
             var root = new GameObject(e, name);
+            root.Transform.LocalScale = new Vector3(BugScale);
             var rb = root.AddComponent<Rigidbody>();
             rb.UseGravity = false;
             rb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
@@ -45,6 +49,7 @@ public static class FarmTemplates
         return new Template(name, e =>
         {
             var root = new GameObject(e, name);
+            root.Transform.LocalScale = new Vector3(PropScale);
             var capsule = root.AddComponent<CapsuleCollider>();
             capsule.Radius = Math.Max(0.3f, info.ColliderRadius);
             capsule.Height = Math.Max(capsule.Radius * 2f, info.ColliderHeight);
@@ -52,7 +57,7 @@ public static class FarmTemplates
             var body = e.Instantiate(model, root.Transform);
             body.Name = ModelNode;
             var gold = root.AddComponent<GoldObjectCtrl>();
-            gold.HpbarHeight = info.HpBarHeight;
+            gold.HpbarHeight = info.HpBarHeight * PropScale;
             return root;
         });
     }
