@@ -30,12 +30,12 @@ public static class MainMenuSetup
     public static readonly System.Numerics.Vector3 WanderSize = new(48f, 0f, 42f);
 
     /// <summary>The farm camera: close enough to see the bugs at work, panned over the field by the touch zone.</summary>
-    public static readonly System.Numerics.Vector3 CameraPosition = new(0f, 16f, -12f);
+    public static readonly System.Numerics.Vector3 CameraPosition = new(0f, 20f, -15f);
 
     public static readonly System.Numerics.Vector3 CameraTarget = new(0f, 0f, -1f);
 
     /// <summary>The camera's x and z bounds (minx, maxx, minz, maxz): the view's middle reaches every loot point.</summary>
-    public static readonly System.Numerics.Vector4 CameraBounds = new(-18f, 18f, -30f, 8f);
+    public static readonly System.Numerics.Vector4 CameraBounds = new(-16f, 16f, -32f, 4f);
 
     public static void Register(Engine engine, GameArt art) =>
         MainMenuScene.Register(engine, new MainMenuContent { Built = nodes => Attach(nodes, art) });
