@@ -57,23 +57,28 @@ public sealed class FarmGame : IDisposable
 
     public UnitData Unit(string id) => Gm.GetUnit_UsingId(id);
 
-    /// <summary>A prop of a type put by hand on the loot point nearest to a place (the home ground spawns none of its own).</summary>
+    /// <summary>A prop of a type put by hand on the free loot point nearest to a place.</summary>
     public GoldObjectCtrl PutProp(GoldData type, Vector3 near)
     {
         LootPos? best = null;
         foreach (var p in Units.lootPos)
             if (!p.isIn && (best is null || Vector3.Distance(p.TargetPos, near) < Vector3.Distance(best.TargetPos, near))) best = p;
-        foreach (var p in Units.lootPos) if (p != best) p.isIn = !p.isIn ? true : p.isIn;
+        var blocked = new List<LootPos>();
+        foreach (var p in Units.lootPos)
+            if (!p.isIn && p != best) { p.isIn = true; blocked.Add(p); }
         Units.GoldInstantiate(type);
-        foreach (var p in Units.lootPos) if (p != best && !IsHeld(p)) p.isIn = false;
+        foreach (var p in blocked) p.isIn = false;
         return Units.GoldList[^1];
     }
 
-    private bool IsHeld(LootPos p)
-    {
-        foreach (var g in Units.GoldList) if (g.lootPos == p) return true;
-        return false;
-    }
+    /// <summary>A prop type made for a test, drawn with the first table prop's model.</summary>
+    public GoldData PropType(float hp, int dropGold, GoldData.PropType kind = GoldData.PropType.Normal) =>
+        new() { Name = "Test prop", Prefab = Gm.GoldList[0].Prefab, Hp = hp, DropGold = dropGold, propType = kind };
+
+    /// <summary>A click on the middle of a widget.</summary>
+    public void Click(GameObject widget) => Host.Click(widget.GetComponent<RectTransform>()!.GetScreenRect().Center);
+
+    public GameObject Node(string path) => Engine.Objects.Find(path) ?? throw new InvalidOperationException("no node " + path);
 
     public void Dispose() => Harness.Dispose();
 }
