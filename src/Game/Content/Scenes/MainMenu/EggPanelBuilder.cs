@@ -1,0 +1,102 @@
+using System.Numerics;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes.MainMenu;
+
+/// <summary>The egg shop "EggPanel", the hatching panel "EggOpenPanel" and the shared result panel "FoundPanel".</summary>
+internal static class EggPanelBuilder
+{
+    public static void EggPanel(Engine e, Transform canvas, int slots)
+    {
+        // The egg panel hides the bottom row, so it may use the screen down to its bottom edge.
+        var panel = MenuUi.StretchPanel(e, "EggPanel", canvas, MenuPalette.LightDim, 0f, 0, 0, 0, MainMenuHud.TopBarHeight);
+        var content = MenuUi.StretchPanel(e, "Content", panel.Transform, MenuPalette.PanelCream, 44f, 60, 40, 60, 20);
+        MenuUi.Header(e, content.Transform, "EGG SHOP", 560f);
+        MenuUi.CloseButton(e, content.Transform);
+
+        var scroll = ScrollArea(e, content.Transform, "Scroll", 40, 36, 40, 136);
+        var grid = GridContent(e, scroll, "Grid", EggSlotTemplate.Size, new Vector2(32, 32), 4);
+        for (int i = 0; i < slots; i++)
+        {
+            var slot = e.Instantiate(EggSlotTemplate.Template, grid.Transform);
+            slot.Name = "EggSlot (" + i + ")";
+        }
+        panel.GameObject.SetActive(false);
+    }
+
+    public static void EggOpenPanel(Engine e, Transform canvas)
+    {
+        var panel = MenuUi.StretchPanel(e, "EggOpenPanel", canvas, MenuPalette.Dim);
+        panel.GameObject.AddComponent<Animator>().Controller = MenuAnimations.EggOpen();
+        var contents = MenuUi.Node(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(640, 640));
+        MenuUi.Icon(e, "Glow", contents.Transform, MenuUi.Center, new Vector2(560, 560), Vector2.Zero, new Color(1f, 0.95f, 0.7f, 0.35f));
+        MenuUi.Icon(e, "EggSprite", contents.Transform, MenuUi.Center, new Vector2(300, 380), Vector2.Zero, Color.FromHex("#FFE6A8"));
+        MenuUi.Label(e, "Text", contents.Transform, MenuUi.Bottom, new Vector2(640, 70), new Vector2(0, -40), "Hatching…", 48f, MenuPalette.White, bold: true);
+        panel.GameObject.SetActive(false);
+    }
+
+    public static void FoundPanel(Engine e, Transform canvas)
+    {
+        var panel = MenuUi.StretchPanel(e, "FoundPanel", canvas, MenuPalette.Dim);
+        var box = MenuUi.Panel(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(820, 860), Vector2.Zero, MenuPalette.PanelCream, 48f);
+        var b = box.Transform;
+        var effect = MenuUi.Icon(e, "Effect", b, MenuUi.Top, new Vector2(440, 440), new Vector2(0, -40), new Color(1f, 0.86f, 0.35f, 0.45f));
+        MenuUi.Icon(e, "Inner", effect.Transform, MenuUi.Center, new Vector2(300, 300), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
+        MenuUi.Icon(e, "UnitSprite", b, MenuUi.Top, new Vector2(300, 300), new Vector2(0, -110), MenuPalette.ClassColors[0], ImageShape.RoundedRect);
+        MenuUi.Label(e, "UnitTitle", b, MenuUi.Top, new Vector2(740, 70), new Vector2(0, -490), "Garden Beetle", 52f, MenuPalette.Ink, bold: true);
+        MenuUi.Label(e, "ClassName", b, MenuUi.Top, new Vector2(740, 56), new Vector2(0, -560), "Common", 40f, MenuPalette.ClassColors[0], bold: true);
+
+        var info = MenuUi.Node(e, "StatInfo", b, MenuUi.Bottom, new Vector2(700, 100), new Vector2(0, 170));
+        var grid = MenuUi.Stretch(e, "StatGrid", info.Transform);
+        var row = grid.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 40f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        StatPill(e, grid.Transform, "Hp", "120", MenuPalette.Red);
+        StatPill(e, grid.Transform, "Atk", "15", MenuPalette.Orange);
+
+        MenuUi.CaptionButton(e, "CloseButton", b, MenuUi.Bottom, new Vector2(360, 104), new Vector2(0, 40), MenuPalette.Green, "OK", 48f);
+        panel.GameObject.SetActive(false);
+    }
+
+    // A stat chip: a coloured mark, the stat's short name and the value label "Text".
+    internal static void StatPill(Engine e, Transform row, string name, string value, Color color)
+    {
+        var pill = MenuUi.Panel(e, name, row, MenuUi.Left, new Vector2(320, 96), Vector2.Zero, MenuPalette.SlotInner, 48f);
+        pill.RaycastTarget = false;
+        var mark = MenuUi.Icon(e, "Icon", pill.Transform, MenuUi.Left, new Vector2(72, 72), new Vector2(12, 0), color);
+        MenuUi.StretchLabel(e, "Name", mark.Transform, name == "Hp" ? "HP" : "ATK", 24f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, "Text", pill.Transform, MenuUi.Right, new Vector2(210, 96), new Vector2(-16, 0), value, 44f, MenuPalette.Ink, TextAnchor.MiddleCenter, bold: true);
+    }
+
+    /// <summary>A clipped scroll view filling its parent (inset by margins), scrolling vertically.</summary>
+    internal static ScrollRect ScrollArea(Engine e, Transform parent, string name, float left, float bottom, float right, float top)
+    {
+        var view = MenuUi.StretchPanel(e, name, parent, MenuPalette.SlotInner, 28f, left, bottom, right, top);
+        view.GameObject.AddComponent<Mask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = 90f;
+        return scroll;
+    }
+
+    /// <summary>The scrolled content: a grid of fixed columns along the view's top edge that grows with its shown cells.</summary>
+    internal static RectTransform GridContent(Engine e, ScrollRect scroll, string name, Vector2 cell, Vector2 spacing, int columns)
+    {
+        var content = MenuUi.Node(e, name, scroll.Transform, MenuUi.Top, Vector2.Zero);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.SizeDelta = Vector2.Zero;
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cell;
+        grid.Spacing = spacing;
+        grid.Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount;
+        grid.ConstraintCount = columns;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Padding = new RectOffset(20, 20, 24, 24);
+        var fit = content.GameObject.AddComponent<ContentSizeFitter>();
+        fit.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.Content = content;
+        return content;
+    }
+}

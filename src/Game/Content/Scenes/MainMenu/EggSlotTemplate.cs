@@ -1,0 +1,84 @@
+using System.Numerics;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes.MainMenu;
+
+/// <summary>
+/// One egg of the shop: "Title", "EggImage/Image" (with its locked look "Lock"), the "Qa" chances button,
+/// "BuyButton" with "Price" and "Oring", the lock overlay "Lock" with "RequireMent" and its own
+/// "BuyButton"/"Price", and the chances panel "PersentInfo" with one "PersentGrid" row per class.
+/// </summary>
+public static class EggSlotTemplate
+{
+    public static readonly Vector2 Size = new(380, 480);
+
+    public static readonly Template Template = new("EggSlot", Build);
+
+    private static GameObject Build(Engine e)
+    {
+        var root = MenuUi.Root(e, "EggSlot", Size);
+        var bg = root.GameObject.AddComponent<Image>();
+        bg.Color = MenuPalette.SlotBack;
+        bg.Shape = ImageShape.RoundedRect;
+        bg.CornerRadius = 32f;
+        var t = root.Transform;
+
+        MenuUi.Label(e, "Title", t, MenuUi.Top, new Vector2(300, 64), new Vector2(-22, -18), "Meadow Egg", 38f, MenuPalette.Ink, bold: true);
+
+        var frame = MenuUi.Icon(e, "EggImage", t, MenuUi.Center, new Vector2(230, 230), new Vector2(0, 30), MenuPalette.SlotInner);
+        var egg = MenuUi.Icon(e, "Image", frame.Transform, MenuUi.Center, new Vector2(150, 190), new Vector2(0, -4), Color.FromHex("#FFE6A8"));
+        MenuUi.Icon(e, "Spot", egg.Transform, MenuUi.Center, new Vector2(40, 40), new Vector2(26, 30), new Color(1f, 1f, 1f, 0.6f));
+        // The locked look: the same egg darkened, over the picture.
+        var locked = MenuUi.Icon(e, "Lock", egg.Transform, MenuUi.Center, new Vector2(150, 190), Vector2.Zero, new Color(0.25f, 0.22f, 0.3f, 0.92f));
+        locked.GameObject.SetActive(false);
+
+        var qa = MenuUi.Button(e, "Qa", t, MenuUi.TopRight, new Vector2(64, 64), new Vector2(-16, -16), MenuPalette.Blue, 32f);
+        ((Image)qa.TargetGraphic!).Shape = ImageShape.Circle;
+        MenuUi.StretchLabel(e, "Text", qa.Transform, "?", 40f, MenuPalette.White, bold: true);
+
+        var buy = PriceButton(e, t, MenuPalette.Green, "450");
+        var oring = MenuUi.Icon(e, "Oring", buy.Transform, MenuUi.Center, new Vector2(316, 106), Vector2.Zero, new Color(1f, 0.95f, 0.6f, 0.5f), ImageShape.RoundedRect);
+        oring.Transform.SetAsFirstSibling();
+        oring.GameObject.SetActive(false);
+
+        var veil = MenuUi.StretchPanel(e, "Lock", t, MenuPalette.LockVeil, 32f);
+        var badge = MenuUi.Icon(e, "Padlock", veil.Transform, MenuUi.Center, new Vector2(90, 70), new Vector2(0, 70), MenuPalette.GoldCoin, ImageShape.RoundedRect);
+        MenuUi.Icon(e, "Shackle", badge.Transform, MenuUi.Top, new Vector2(56, 56), new Vector2(0, 34), new Color(0f, 0f, 0f, 0f), ImageShape.Circle);
+        MenuUi.Label(e, "RequireMent", veil.Transform, MenuUi.Center, new Vector2(340, 70), new Vector2(0, -20), "CLEAR STAGE 1", 36f, MenuPalette.White, bold: true);
+        PriceButton(e, veil.Transform, MenuPalette.Orange, MenuFormat.N0(1000));
+
+        Chances(e, t);
+        return root.GameObject;
+    }
+
+    // A coin and a price on a wide button along the slot's bottom edge.
+    private static Button PriceButton(Engine e, Transform parent, Color color, string price)
+    {
+        var b = MenuUi.Button(e, "BuyButton", parent, MenuUi.Bottom, new Vector2(300, 92), new Vector2(0, 24), color, 40f);
+        MenuUi.CurrencyIcon(e, "Icon", b.Transform, MenuUi.Left, 56f, new Vector2(22, 0), gold: true);
+        MenuUi.Label(e, "Price", b.Transform, MenuUi.Right, new Vector2(200, 92), new Vector2(-22, 0), price, 42f, MenuPalette.White, TextAnchor.MiddleCenter, bold: true);
+        return b;
+    }
+
+    private static void Chances(Engine e, Transform slot)
+    {
+        var info = MenuUi.StretchPanel(e, "PersentInfo", slot, MenuPalette.PanelCream, 32f);
+        MenuUi.Label(e, "Title", info.Transform, MenuUi.Top, new Vector2(280, 56), new Vector2(-30, -14), "Chances", 36f, MenuPalette.Ink, bold: true);
+        var close = MenuUi.Button(e, "CloseButton", info.Transform, MenuUi.TopRight, new Vector2(60, 60), new Vector2(-14, -12), MenuPalette.Red, 30f);
+        ((Image)close.TargetGraphic!).Shape = ImageShape.Circle;
+        MenuUi.StretchLabel(e, "Text", close.Transform, "\u00D7", 44f, MenuPalette.White, bold: true);
+
+        var grid = MenuUi.Node(e, "PersentGrid", info.Transform, MenuUi.Top, new Vector2(340, 8 * 46), new Vector2(0, -80));
+        var list = grid.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 0f;
+        for (int c = 0; c < MenuPalette.ClassNames.Count; c++)
+        {
+            var row = MenuUi.Node(e, "Class" + c, grid.Transform, MenuUi.TopLeft, new Vector2(340, 46));
+            MenuUi.Label(e, "ClassName", row.Transform, MenuUi.Left, new Vector2(220, 46), new Vector2(8, 0), MenuPalette.ClassNames[c],
+                MenuUi.SmallSize, MenuPalette.ClassColors[c], TextAnchor.MiddleLeft, bold: true);
+            MenuUi.Label(e, "Persentage", row.Transform, MenuUi.Right, new Vector2(120, 46), new Vector2(-8, 0), "12.5%",
+                MenuUi.SmallSize, MenuPalette.Ink, TextAnchor.MiddleRight, bold: true);
+        }
+        info.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,26 @@
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes.MainMenu;
+
+/// <summary>"InGameCanvas": the health bars "HpPanel", the damage labels "StarPanel" and the loot-text container "LootPanel".</summary>
+internal static class InGameCanvasBuilder
+{
+    public static GameObject Build(Engine e, int healthBars, int damageLabels)
+    {
+        var root = new GameObject(e, "InGameCanvas") { Layer = Layers.UI };
+        var hp = new GameObject(e, "HpPanel", root.Transform) { Layer = Layers.UI };
+        for (int i = 0; i < healthBars; i++)
+        {
+            var bar = e.Instantiate(FarmFeedbackTemplates.HealthBar, hp.Transform);
+            bar.Name = "HpBar (" + i + ")";
+        }
+        var stars = new GameObject(e, "StarPanel", root.Transform) { Layer = Layers.UI };
+        for (int i = 0; i < damageLabels; i++)
+        {
+            var star = e.Instantiate(FarmFeedbackTemplates.DamageLabel, stars.Transform);
+            star.Name = "Star (" + i + ")";
+        }
+        _ = new GameObject(e, "LootPanel", root.Transform) { Layer = Layers.UI };
+        return root;
+    }
+}

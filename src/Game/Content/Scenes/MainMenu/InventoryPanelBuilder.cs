@@ -1,0 +1,63 @@
+using System.Numerics;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes.MainMenu;
+
+/// <summary>
+/// The inventory "Inventory": one scroll view "Content/Scroll" whose "Contents" column holds the line-up
+/// count "EquipLine/Text", the line-up grid "EquipGrid", a bag heading and the bag grid "BagGrid".
+/// </summary>
+internal static class InventoryPanelBuilder
+{
+    private const int Columns = 10;
+    private static readonly Vector2 Spacing = new(20, 20);
+
+    public static void Inventory(Engine e, Transform canvas, int equipSlots, int bagSlots)
+    {
+        var panel = PanelFrame.Standard(e, canvas, "Inventory", "INVENTORY", out var content);
+        var scroll = EggPanelBuilder.ScrollArea(e, content, "Scroll", 40, 30, 40, 126);
+
+        var column = MenuUi.Node(e, "Contents", scroll.Transform, MenuUi.Top, Vector2.Zero);
+        column.AnchorMin = new Vector2(0f, 1f);
+        column.AnchorMax = new Vector2(1f, 1f);
+        column.SizeDelta = Vector2.Zero;
+        var list = column.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 14f;
+        list.Padding = new RectOffset(24, 24, 20, 28);
+        list.ChildAlignment = TextAnchor.UpperCenter;
+        column.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.Content = column;
+
+        float width = Columns * BugSlotTemplates.Size.X + (Columns - 1) * Spacing.X;
+        Heading(e, column.Transform, "EquipLine", "Line-up", "3 / 5", width);
+        Grid(e, column.Transform, "EquipGrid", equipSlots, width);
+        Heading(e, column.Transform, "BagLine", "Bag", null, width);
+        Grid(e, column.Transform, "BagGrid", bagSlots, width);
+        panel.SetActive(false);
+    }
+
+    private static void Heading(Engine e, Transform column, string name, string caption, string? count, float width)
+    {
+        var strip = MenuUi.Panel(e, name, column, MenuUi.TopLeft, new Vector2(width, 72), Vector2.Zero, MenuPalette.PanelCream, 36f);
+        strip.RaycastTarget = false;
+        MenuUi.Label(e, "Caption", strip.Transform, MenuUi.Left, new Vector2(400, 72), new Vector2(28, 0), caption, MenuUi.LabelSize, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        if (count is not null)
+            MenuUi.Label(e, "Text", strip.Transform, MenuUi.Right, new Vector2(300, 72), new Vector2(-28, 0), count, MenuUi.LabelSize, MenuPalette.Ink, TextAnchor.MiddleRight, bold: true);
+    }
+
+    private static void Grid(Engine e, Transform column, string name, int slots, float width)
+    {
+        var grid = MenuUi.Node(e, name, column, MenuUi.TopLeft, new Vector2(width, BugSlotTemplates.Size.Y));
+        var g = grid.GameObject.AddComponent<GridLayoutGroup>();
+        g.CellSize = BugSlotTemplates.Size;
+        g.Spacing = Spacing;
+        g.Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount;
+        g.ConstraintCount = Columns;
+        grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        for (int i = 0; i < slots; i++)
+        {
+            var slot = e.Instantiate(BugSlotTemplates.InventorySlot, grid.Transform);
+            slot.Name = "InventorySlot (" + i + ")";
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes.MainMenu;
+
+/// <summary>
+/// The always-there parts of the main canvas: the touch zone behind everything, the top bar (currency
+/// panel, farm name, settings), the middle strip with the farm arrows, the bottom row of panel buttons
+/// with the battle button, the gained-bug notice, and the input lock over everything.
+/// </summary>
+public static class MainMenuHud
+{
+    public const float TopBarHeight = 140f;
+    public const float BottomBarHeight = 230f;
+
+    /// <summary>The bottom row's buttons, in panel order (egg, bag, merge, upgrade, collection, funds).</summary>
+    public static IReadOnlyList<string> BottomButtonNames { get; } =
+        Array.AsReadOnly(new[] { "EggButton", "BagButton", "MergeButton", "UpgradeButton", "CollectionButton", "FundButton" });
+
+    private static readonly string[] Captions = { "Eggs", "Bag", "Merge", "Upgrade", "Book", "Funds" };
+
+    private static readonly Color[] ButtonColors =
+    {
+        MenuPalette.Orange, MenuPalette.Teal, MenuPalette.Purple, MenuPalette.Blue, MenuPalette.Pink, MenuPalette.Green,
+    };
+
+    public const float BottomButtonSize = 184f;
+    public const float BottomButtonSpacing = 20f;
+    public const float BottomRowLeft = 36f;
+
+    /// <summary>Centre of bottom button <paramref name="index"/> in reference canvas units (origin bottom left).</summary>
+    public static Vector2 BottomButtonCenter(int index) =>
+        new(BottomRowLeft + BottomButtonSize * 0.5f + index * (BottomButtonSize + BottomButtonSpacing), 24f + BottomButtonSize * 0.5f);
+
+    internal static void TouchZone(Engine e, Transform canvas)
+    {
+        // Transparent but hit: presses no other control takes land here and pan the camera.
+        var zone = MenuUi.StretchPanel(e, "TouchZone", canvas, MenuPalette.Invisible);
+        _ = zone;
+    }
+
+    internal static void TopBar(Engine e, Transform canvas)
+    {
+        var top = MenuUi.Node(e, "Top", canvas, MenuUi.Top, new Vector2(0, TopBarHeight));
+        top.AnchorMin = new Vector2(0f, 1f);
+        top.AnchorMax = new Vector2(1f, 1f);
+        top.SizeDelta = new Vector2(0f, TopBarHeight);
+
+        var currency = MenuUi.Node(e, "CurrencyPanel", top.Transform, MenuUi.TopLeft, new Vector2(1020, 100), new Vector2(28, -22));
+        var row = currency.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 24f;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        currency.GameObject.AddComponent<Animator>().Controller = MenuAnimations.CurrencyPanel();
+        CurrencyPill(e, currency.Transform, "Gold", MenuFormat.N0(450), PillIcon.Gold, 340f);
+        CurrencyPill(e, currency.Transform, "Dia", MenuFormat.N0(0), PillIcon.Dia, 280f);
+        CurrencyPill(e, currency.Transform, "Pop", "0 / 3", PillIcon.Bug, 260f);
+
+        var farm = MenuUi.Panel(e, "FarmInfo", top.Transform, MenuUi.Top, new Vector2(380, 84), new Vector2(230, -30), MenuPalette.PanelCream, 42f);
+        farm.RaycastTarget = false;
+        MenuUi.StretchLabel(e, "Text", farm.Transform, "Home", MenuUi.LabelSize, MenuPalette.Ink, bold: true);
+
+        var settings = MenuUi.Button(e, "SettingButton", top.Transform, MenuUi.TopRight, new Vector2(100, 100), new Vector2(-28, -22), MenuPalette.PanelCream, 50f);
+        for (int i = 0; i < 3; i++)
+            MenuUi.Icon(e, "Bar" + i, settings.Transform, MenuUi.Center, new Vector2(54, 10), new Vector2(0, 18 - i * 18), MenuPalette.InkSoft, ImageShape.RoundedRect);
+    }
+
+    private enum PillIcon { Gold, Dia, Bug }
+
+    private static void CurrencyPill(Engine e, Transform row, string name, string text, PillIcon icon, float width)
+    {
+        var pill = MenuUi.Panel(e, name, row, MenuUi.Left, new Vector2(width, 84), Vector2.Zero, MenuPalette.Pill, 42f);
+        pill.RaycastTarget = false;
+        if (icon == PillIcon.Bug)
+        {
+            var body = MenuUi.Icon(e, "Icon", pill.Transform, MenuUi.Left, new Vector2(70, 70), new Vector2(8, 0), MenuPalette.Lighter(MenuPalette.Green, 0.2f));
+            MenuUi.Icon(e, "Spot", body.Transform, MenuUi.Center, new Vector2(26, 26), new Vector2(12, 10), MenuPalette.Darker(MenuPalette.Green, 0.35f));
+        }
+        else MenuUi.CurrencyIcon(e, "Icon", pill.Transform, MenuUi.Left, 70f, new Vector2(8, 0), icon == PillIcon.Gold);
+        MenuUi.Label(e, "Text", pill.Transform, MenuUi.Right, new Vector2(width - 96, 84), new Vector2(-18, 0), text, 40f,
+            MenuPalette.White, TextAnchor.MiddleRight, bold: true);
+    }
+
+    internal static void MidStrip(Engine e, Transform canvas)
+    {
+        var mid = MenuUi.Stretch(e, "Mid", canvas, 0, BottomBarHeight, 0, TopBarHeight);
+        Arrow(e, mid.Transform, "GoldMoveButton_Left", MenuUi.Left, new Vector2(28, 0), "<");
+        Arrow(e, mid.Transform, "GoldMoveButton_Right", MenuUi.Right, new Vector2(-28, 0), ">");
+    }
+
+    private static void Arrow(Engine e, Transform mid, string name, Vector2 anchor, Vector2 pos, string glyph)
+    {
+        var b = MenuUi.Button(e, name, mid, anchor, new Vector2(120, 170), pos, MenuPalette.PanelCream, 40f);
+        MenuUi.StretchLabel(e, "Text", b.Transform, glyph, 96f, MenuPalette.Orange, bold: true);
+    }
+
+    internal static void BottomBar(Engine e, Transform canvas)
+    {
+        var bottom = MenuUi.Node(e, "Bottom", canvas, MenuUi.Bottom, new Vector2(0, BottomBarHeight));
+        bottom.AnchorMin = Vector2.Zero;
+        bottom.AnchorMax = new Vector2(1f, 0f);
+        bottom.SizeDelta = new Vector2(0f, BottomBarHeight);
+
+        int count = BottomButtonNames.Count;
+        float rowWidth = count * BottomButtonSize + (count - 1) * BottomButtonSpacing;
+        var buttons = MenuUi.Node(e, "Buttons", bottom.Transform, MenuUi.BottomLeft, new Vector2(rowWidth, BottomButtonSize), new Vector2(BottomRowLeft, 24));
+        var row = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = BottomButtonSpacing;
+        for (int i = 0; i < count; i++) PanelButton(e, buttons.Transform, i);
+
+        var battle = MenuUi.Button(e, "BattleButton", bottom.Transform, MenuUi.BottomRight, new Vector2(440, 184), new Vector2(-36, 24), MenuPalette.Red, 46f);
+        battle.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press("BattleButton", opensContents: true);
+        MenuUi.Label(e, "Text", battle.Transform, MenuUi.Center, new Vector2(400, 90), new Vector2(0, 18), "BATTLE", 64f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, "Stage", battle.Transform, MenuUi.Bottom, new Vector2(400, 50), new Vector2(0, 22), "Fight the next stage", MenuUi.SmallSize, MenuPalette.White);
+
+        var empty = MenuUi.Panel(e, "BattleButton_Empty", bottom.Transform, MenuUi.BottomRight, new Vector2(440, 184), new Vector2(-36, 24), MenuPalette.Grey, 46f);
+        empty.GameObject.SetActive(false);
+        MenuUi.Label(e, "Text", empty.Transform, MenuUi.Center, new Vector2(400, 90), new Vector2(0, 18), "ALL CLEAR", 56f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, "Stage", empty.Transform, MenuUi.Bottom, new Vector2(400, 50), new Vector2(0, 22), "Every stage is won", MenuUi.SmallSize, MenuPalette.White);
+    }
+
+    private static void PanelButton(Engine e, Transform row, int index)
+    {
+        var color = ButtonColors[index];
+        var b = MenuUi.Button(e, BottomButtonNames[index], row, MenuUi.TopLeft, new Vector2(BottomButtonSize, BottomButtonSize), Vector2.Zero, color, 40f);
+        b.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press(BottomButtonNames[index], opensContents: true);
+        var badge = MenuUi.Icon(e, "Icon", b.Transform, MenuUi.Top, new Vector2(96, 96), new Vector2(0, -18), MenuPalette.Lighter(color, 0.55f));
+        MenuUi.Icon(e, "Mark", badge.Transform, MenuUi.Center, new Vector2(44, 44), Vector2.Zero, MenuPalette.Darker(color, 0.1f), IconShape(index));
+        MenuUi.Label(e, "Text", b.Transform, MenuUi.Bottom, new Vector2(BottomButtonSize, 56), new Vector2(0, 14), Captions[index], 36f, MenuPalette.White, bold: true);
+        if (index == 2 || index == 5)
+        {
+            var notify = MenuUi.Icon(e, "Notify", b.Transform, MenuUi.TopRight, new Vector2(46, 46), new Vector2(8, 8), MenuPalette.Red);
+            MenuUi.StretchLabel(e, "Text", notify.Transform, "!", 34f, MenuPalette.White, bold: true);
+            notify.GameObject.SetActive(false);
+        }
+    }
+
+    private static ImageShape IconShape(int index) => index % 2 == 0 ? ImageShape.Circle : ImageShape.RoundedRect;
+
+    internal static void AcquiredText(Engine e, Transform canvas)
+    {
+        var t = MenuUi.Label(e, "AcquiredText", canvas, MenuUi.Top, new Vector2(1400, 90), new Vector2(0, -TopBarHeight - 40),
+            "Bug Acquired", 56f, MenuPalette.ClassColors[0], bold: true);
+        var rim = t.GameObject.AddComponent<Outline>();
+        rim.EffectColor = new Color(0.2f, 0.15f, 0.1f, 0.8f);
+        rim.EffectDistance = new Vector2(3f, -3f);
+        t.GameObject.SetActive(false);
+    }
+
+    internal static void CanvasLock(Engine e, Transform canvas)
+    {
+        // Transparent and on top of everything: while shown it swallows every press.
+        var lockImg = MenuUi.StretchPanel(e, "CanvasLock", canvas, MenuPalette.Invisible);
+        lockImg.GameObject.SetActive(false);
+    }
+}

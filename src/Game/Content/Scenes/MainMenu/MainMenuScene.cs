@@ -1,0 +1,89 @@
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes.MainMenu;
+
+/// <summary>
+/// Builds the "MainMenu" scene: the farm's 3D scaffolding, the main canvas "Canvas" with every panel
+/// the menu finds by node path (all panels start hidden), the farm feedback under "InGameCanvas", and
+/// an empty "MainMenuManager" object for the scene's controllers, which the content's hook attaches.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string SceneName = "MainMenu";
+
+    /// <summary>Registers the scene under its name, built from <paramref name="content"/> on every load.</summary>
+    public static void Register(Engine engine, MainMenuContent? content = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var c = content ?? new MainMenuContent();
+        c.Validate();
+        engine.Scenes.Register(SceneName, e => Build(e, c));
+    }
+
+    /// <summary>Builds every object of the scene into <paramref name="engine"/> and calls the content's hook.</summary>
+    public static MainMenuNodes Build(Engine engine, MainMenuContent content)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(content);
+        content.Validate();
+        MainMenuNodes? nodes = null;
+        // One batch: no behaviour wakes before the whole tree, hook included, is in place.
+        engine.Build(() => nodes = BuildAll(engine, content));
+        return nodes!;
+    }
+
+    private static MainMenuNodes BuildAll(Engine e, MainMenuContent content)
+    {
+        var controllers = new GameObject(e, "MainMenuManager");
+        var camera = MainMenuWorld.CreateCamera(e);
+        var sun = MainMenuWorld.CreateSun(e);
+        var ground = MainMenuWorld.CreateGround(e);
+        var groundCom = MainMenuWorld.CreateGroundCom(e);
+        var loot = MainMenuWorld.CreateLootPoints(e);
+        var pack = MainMenuWorld.CreatePack(e);
+        var inGame = InGameCanvasBuilder.Build(e, content.HealthBarCount, content.DamageLabelCount);
+        var canvas = BuildCanvas(e, content);
+
+        var nodes = new MainMenuNodes
+        {
+            Controllers = controllers,
+            Canvas = canvas,
+            InGameCanvas = inGame,
+            MainCamera = camera,
+            Sun = sun,
+            LootPosCom = loot,
+            Pack = pack,
+            GroundCom = groundCom,
+            Ground = ground,
+        };
+        content.Built?.Invoke(nodes);
+        return nodes;
+    }
+
+    // Child order is draw order: the touch zone first (hit last), popups later, the input lock on top.
+    private static Canvas BuildCanvas(Engine e, MainMenuContent content)
+    {
+        var canvas = UiFactory.CreateCanvas(e, "Canvas");
+        var t = canvas.Transform;
+        MainMenuHud.TouchZone(e, t);
+        MainMenuHud.MidStrip(e, t);
+        MainMenuHud.BottomBar(e, t);
+        MainMenuHud.TopBar(e, t);
+        MainMenuHud.AcquiredText(e, t);
+
+        InventoryPanelBuilder.Inventory(e, t, content.EquipSlotCount, content.BugTypeSlotCount);
+        MergePanelBuilder.MergePanel(e, t, content.BugTypeSlotCount);
+        UpgradePanelBuilder.UpgradePanel(e, t, content.UpgradeSlotCount);
+        DictionaryPanelBuilder.Dictionary(e, t, content.DictionaryCardCount);
+        FundAndSettingPanelBuilder.FundPanel(e, t);
+        EggPanelBuilder.EggPanel(e, t, content.EggSlotCount);
+
+        DictionaryPanelBuilder.CollectionRewardPanel(e, t);
+        MergePanelBuilder.MergeOpenPanel(e, t);
+        EggPanelBuilder.EggOpenPanel(e, t);
+        EggPanelBuilder.FoundPanel(e, t);
+        FundAndSettingPanelBuilder.SettingPanel(e, t);
+        MainMenuHud.CanvasLock(e, t);
+        return canvas;
+    }
+}

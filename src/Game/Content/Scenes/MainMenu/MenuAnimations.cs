@@ -1,0 +1,104 @@
+using System.Numerics;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes.MainMenu;
+
+/// <summary>
+/// The menu's authored animation controllers. A bottom button's press plays on the trigger "Touch" and
+/// calls "ContentsOpen" once, near its end; the egg-open and merge-open panels play when shown and call
+/// "AnimationEnd" once at the end; the currency panel shakes on the trigger "Gold".
+/// </summary>
+public static class MenuAnimations
+{
+    /// <summary>Length of a press animation; its "ContentsOpen" event comes at <see cref="PressOpenTime"/>.</summary>
+    public const float PressLength = 0.24f;
+
+    public const float PressOpenTime = 0.18f;
+
+    public const float EggOpenLength = 1.4f;
+
+    public const float MergeOpenLength = 1.2f;
+
+    /// <summary>A press pop on the trigger "Touch"; with <paramref name="opensContents"/> it calls "ContentsOpen" once per press.</summary>
+    public static AnimatorController Press(string name, bool opensContents)
+    {
+        var idle = new AnimationClip(name + " Idle", 1f, loop: true, pose: "idle");
+        var press = new AnimationClip(name + " Press", PressLength, pose: "press")
+            .ScaleKey(0f, Vector3.One)
+            .ScaleKey(0.07f, new Vector3(0.86f, 0.86f, 1f))
+            .ScaleKey(0.15f, new Vector3(1.08f, 1.08f, 1f))
+            .ScaleKey(PressLength, Vector3.One);
+        if (opensContents) press.Event(PressOpenTime, "ContentsOpen");
+        return AnimatorController.Create(name)
+            .Trigger("Touch")
+            .State("Idle", idle)
+            .State("Press", press)
+            .Transition("Idle", "Press", t => t.If("Touch"))
+            .Transition("Press", "Idle", t => t.ExitTime(1f))
+            .Build();
+    }
+
+    /// <summary>The currency panel: a short shake on the trigger "Gold" (the player cannot afford a farm).</summary>
+    public static AnimatorController CurrencyPanel()
+    {
+        var idle = new AnimationClip("Currency Idle", 1f, loop: true, pose: "idle");
+        var shake = new AnimationClip("Currency Gold", 0.45f, pose: "shake")
+            .ScaleKey(0f, Vector3.One)
+            .ScaleKey(0.08f, new Vector3(1.1f, 1.1f, 1f))
+            .ScaleKey(0.16f, new Vector3(0.95f, 0.95f, 1f))
+            .ScaleKey(0.26f, new Vector3(1.06f, 1.06f, 1f))
+            .ScaleKey(0.45f, Vector3.One);
+        return AnimatorController.Create("CurrencyPanel")
+            .Trigger("Gold")
+            .State("Idle", idle)
+            .State("Gold", shake)
+            .Transition("Idle", "Gold", t => t.If("Gold"))
+            .Transition("Gold", "Idle", t => t.ExitTime(1f))
+            .Build();
+    }
+
+    /// <summary>A panel that pops open each time it is shown.</summary>
+    public static AnimatorController PanelOpen(string name)
+    {
+        var open = new AnimationClip(name + " Open", 0.22f, pose: "open")
+            .ScaleKey(0f, new Vector3(0.92f, 0.92f, 1f))
+            .ScaleKey(0.14f, new Vector3(1.02f, 1.02f, 1f))
+            .ScaleKey(0.22f, Vector3.One);
+        var idle = new AnimationClip(name + " Idle", 1f, loop: true, pose: "idle");
+        return AnimatorController.Create(name)
+            .State("Open", open)
+            .State("Idle", idle)
+            .Transition("Open", "Idle", t => t.ExitTime(1f))
+            .Build();
+    }
+
+    /// <summary>The egg wobbling and bursting open; "AnimationEnd" at its end hands over to the found panel.</summary>
+    public static AnimatorController EggOpen() => Reveal("EggOpenPanel", EggOpenLength, wobbles: 4);
+
+    /// <summary>The merge circle pulsing together; "AnimationEnd" at its end hands over to the found panel.</summary>
+    public static AnimatorController MergeOpen() => Reveal("MergeOpenPanel", MergeOpenLength, wobbles: 3);
+
+    private static AnimatorController Reveal(string name, float length, int wobbles)
+    {
+        var clip = new AnimationClip(name + " Open", length, pose: "reveal");
+        clip.ScaleKey(0f, new Vector3(0.8f, 0.8f, 1f));
+        float step = length * 0.7f / wobbles;
+        for (int i = 0; i < wobbles; i++)
+        {
+            float t = 0.1f + i * step;
+            float grow = 1f + 0.04f * i;
+            clip.ScaleKey(t, new Vector3(grow, grow, 1f));
+            clip.ScaleKey(t + step * 0.5f, new Vector3(grow * 0.94f, grow * 1.04f, 1f));
+        }
+        clip.ScaleKey(length * 0.9f, new Vector3(1.25f, 1.25f, 1f));
+        clip.ScaleKey(length, Vector3.One);
+        // Just inside the end, so the event fires on the frame the clip finishes, whatever the frame time.
+        clip.Event(length * 0.98f, "AnimationEnd");
+        var done = new AnimationClip(name + " Done", 1f, loop: true, pose: "idle");
+        return AnimatorController.Create(name)
+            .State("Open", clip)
+            .State("Done", done)
+            .Transition("Open", "Done", t => t.ExitTime(1f))
+            .Build();
+    }
+}

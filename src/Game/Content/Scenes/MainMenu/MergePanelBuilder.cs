@@ -1,0 +1,105 @@
+using System.Numerics;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes.MainMenu;
+
+/// <summary>
+/// The merge screen "MergePanel" (the owned bug types on the left, the five-place merge diagram with
+/// its merge button on the right) and the merge animation panel "MergeOpenPanel".
+/// </summary>
+internal static class MergePanelBuilder
+{
+    public const int TargetCount = 5;
+
+    public static readonly Color EmptyColor = new(0.7294118f, 0.7294118f, 0.7294118f, 1f);
+
+    public static void MergePanel(Engine e, Transform canvas, int slots)
+    {
+        var panel = PanelFrame.Standard(e, canvas, "MergePanel", "MERGE", out var content);
+        var an = panel.AddComponent<Animator>();
+        an.Controller = MenuAnimations.PanelOpen("MergePanel");
+        an.Enabled = false;
+
+        var list = MenuUi.Node(e, "MergeSlots", content, MenuUi.TopLeft, new Vector2(930, 0), new Vector2(30, -126));
+        list.AnchorMin = new Vector2(0f, 0f);
+        list.AnchorMax = new Vector2(0f, 1f);
+        list.OffsetMin = new Vector2(30, 30);
+        list.OffsetMax = new Vector2(960, -126);
+        var scroll = EggPanelBuilder.ScrollArea(e, list.Transform, "Scroll", 0, 0, 0, 0);
+        var grid = EggPanelBuilder.GridContent(e, scroll, "Grid", BugSlotTemplates.Size, new Vector2(24, 24), 5);
+        for (int i = 0; i < slots; i++)
+        {
+            var slot = e.Instantiate(BugSlotTemplates.MergeSlot, grid.Transform);
+            slot.Name = "MergeSlot (" + i + ")";
+        }
+
+        var target = MenuUi.Node(e, "MergeTargetPanel", content, MenuUi.TopRight, new Vector2(760, 0), new Vector2(-30, -126));
+        target.AnchorMin = new Vector2(1f, 0f);
+        target.AnchorMax = new Vector2(1f, 1f);
+        target.OffsetMin = new Vector2(-790, 30);
+        target.OffsetMax = new Vector2(-30, -126);
+        var backdrop = MenuUi.StretchPanel(e, "Bg", target.Transform, MenuPalette.SlotInner, 28f);
+        backdrop.RaycastTarget = false;
+        MenuUi.Label(e, "Hint", target.Transform, MenuUi.Top, new Vector2(720, 50), new Vector2(0, -12), "Pick a bug you own 5 times", MenuUi.SmallSize, MenuPalette.InkSoft);
+        Diagram(e, target.Transform, withLines: true);
+        MergeButton(e, target.Transform);
+        panel.SetActive(false);
+    }
+
+    // Five places in a row with a line from each down to the merge button.
+    private static void Diagram(Engine e, Transform target, bool withLines)
+    {
+        const float slot = 120f, gap = 20f;
+        float x0 = -2f * (slot + gap);
+        if (withLines)
+        {
+            var lines = MenuUi.Node(e, "Lines", target, MenuUi.Top, new Vector2(720, 120), new Vector2(0, -200));
+            for (int i = 0; i < TargetCount; i++)
+            {
+                var line = MenuUi.Icon(e, "Line (" + i + ")", lines.Transform, MenuUi.Center, new Vector2(22, 120), new Vector2(x0 + i * (slot + gap), 0), EmptyColor, ImageShape.RoundedRect);
+                var fill = MenuUi.Icon(e, "fill", line.Transform, MenuUi.Center, new Vector2(10, 108), Vector2.Zero, MenuPalette.GoldCoin, ImageShape.RoundedRect);
+                fill.GameObject.SetActive(false);
+            }
+        }
+        var slots = MenuUi.Node(e, "Slots", target, MenuUi.Top, new Vector2(720, slot), new Vector2(0, -70));
+        for (int i = 0; i < TargetCount; i++)
+        {
+            var frame = MenuUi.Icon(e, "Slot (" + i + ")", slots.Transform, MenuUi.Center, new Vector2(slot, slot), new Vector2(x0 + i * (slot + gap), 0), EmptyColor, ImageShape.RoundedRect);
+            var contents = MenuUi.Icon(e, "Contents", frame.Transform, MenuUi.Center, new Vector2(slot - 16, slot - 16), Vector2.Zero, MenuPalette.ClassColors[0], ImageShape.RoundedRect);
+            MenuUi.Icon(e, "Image", contents.Transform, MenuUi.Center, new Vector2(slot - 32, slot - 32), Vector2.Zero, MenuPalette.Lighter(MenuPalette.Green, 0.1f), ImageShape.RoundedRect);
+            contents.GameObject.SetActive(false);
+        }
+    }
+
+    private static void MergeButton(Engine e, Transform target)
+    {
+        var go = MenuUi.Node(e, "MergeButton", target, MenuUi.Top, new Vector2(640, 190), new Vector2(0, -330)).GameObject;
+        var hit = go.AddComponent<Image>();
+        hit.Color = MenuPalette.Invisible;
+        var outBg = MenuUi.Stretch(e, "OutBg", go.Transform).GameObject.AddComponent<Image>();
+        outBg.Color = EmptyColor;
+        outBg.Shape = ImageShape.RoundedRect;
+        outBg.CornerRadius = 48f;
+        outBg.RaycastTarget = false;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = outBg;
+        button.Interactable = false;
+        MenuUi.Label(e, "Label", go.Transform, MenuUi.Top, new Vector2(600, 70), new Vector2(0, -14), "MERGE", 56f, MenuPalette.White, bold: true);
+        var group = MenuUi.Node(e, "Content", go.Transform, MenuUi.Bottom, new Vector2(600, 84), new Vector2(0, 18));
+        var classBg = MenuUi.Icon(e, "ClassSprite", group.Transform, MenuUi.Center, new Vector2(420, 76), Vector2.Zero, MenuPalette.ClassColors[1], ImageShape.RoundedRect);
+        _ = classBg;
+        MenuUi.Label(e, "ClassName", group.Transform, MenuUi.Center, new Vector2(420, 76), Vector2.Zero, MenuPalette.ClassNames[1], 40f, MenuPalette.White, bold: true);
+        group.GameObject.SetActive(false);
+    }
+
+    public static void MergeOpenPanel(Engine e, Transform canvas)
+    {
+        var panel = MenuUi.StretchPanel(e, "MergeOpenPanel", canvas, MenuPalette.Dim);
+        panel.GameObject.AddComponent<Animator>().Controller = MenuAnimations.MergeOpen();
+        var target = MenuUi.Node(e, "MergeTargetPanel", panel.Transform, MenuUi.Center, new Vector2(760, 520));
+        MenuUi.Icon(e, "Glow", target.Transform, MenuUi.Center, new Vector2(520, 520), new Vector2(0, -60), new Color(1f, 0.95f, 0.7f, 0.35f));
+        Diagram(e, target.Transform, withLines: false);
+        MenuUi.Label(e, "Text", target.Transform, MenuUi.Bottom, new Vector2(700, 70), new Vector2(0, 40), "Merging…", 48f, MenuPalette.White, bold: true);
+        panel.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes.MainMenu;
+
+/// <summary>
+/// The first-time player's guide, placed over the whole main canvas: five steps "Step0" … "Step4",
+/// each a full-screen blocker with a speech bubble and one glowing "Button" over the control it points
+/// at (the egg button, the first egg's buy button, the found panel's OK, the egg panel's close button,
+/// the right farm arrow). All steps start hidden; the guide shows one at a time.
+/// </summary>
+public static class TutorialPanelTemplate
+{
+    public const int StepCount = 5;
+
+    private static readonly string[] Lines =
+    {
+        "Welcome to your farm! Tap the egg shop to get your first bug.",
+        "Buy the first egg with your gold.",
+        "A new bug! Tap OK to send it to the farm.",
+        "Close the shop to watch your bug work.",
+        "Your first farm is ready. Tap the arrow to go there!",
+    };
+
+    /// <summary>Where each step's button sits, in reference canvas units from the bottom left.</summary>
+    public static IReadOnlyList<Vector2> Targets { get; } = Array.AsReadOnly(new[]
+    {
+        MainMenuHud.BottomButtonCenter(0),
+        new Vector2(351, 350),
+        new Vector2(960, 202),
+        new Vector2(1792, 852),
+        new Vector2(1832, 585),
+    });
+
+    private static readonly Vector2[] TargetSizes =
+    {
+        new(200, 200), new(320, 110), new(380, 120), new(110, 110), new(140, 190),
+    };
+
+    public static readonly Template Template = new("TutorialPanel", Build);
+
+    private static GameObject Build(Engine e)
+    {
+        var root = MenuUi.Root(e, "TutorialPanel", Vector2.Zero);
+        root.SetStretch();
+        for (int i = 0; i < StepCount; i++) Step(e, root.Transform, i);
+        return root.GameObject;
+    }
+
+    private static void Step(Engine e, Transform parent, int index)
+    {
+        // The step itself swallows every press except on its own button.
+        var step = MenuUi.StretchPanel(e, "Step" + index, parent, new Color(0f, 0f, 0f, 0.25f));
+        var t = step.Transform;
+        var target = Targets[index];
+        var size = TargetSizes[index];
+
+        var ring = MenuUi.Icon(e, "Ring", t, MenuUi.BottomLeft, size + new Vector2(40, 40), target - (size + new Vector2(40, 40)) * 0.5f,
+            new Color(1f, 0.93f, 0.45f, 0.55f), ImageShape.RoundedRect);
+        _ = ring;
+        var b = MenuUi.Button(e, "Button", t, MenuUi.BottomLeft, size, target - size * 0.5f, new Color(1f, 1f, 1f, 0.18f), MathF.Min(size.X, size.Y) * 0.5f);
+        b.GetComponent<Outline>()!.EffectColor = new Color(1f, 0.85f, 0.2f, 1f);
+
+        // The bubble sits above the target, or below it when the target is high on the screen.
+        bool below = target.Y > 600f;
+        float bx = Math.Clamp(target.X, 460f, 1920f - 460f);
+        float by = below ? target.Y - size.Y * 0.5f - 200f : target.Y + size.Y * 0.5f + 60f;
+        var bubble = MenuUi.Panel(e, "Bubble", t, MenuUi.BottomLeft, new Vector2(820, 150), new Vector2(bx - 410f, by), MenuPalette.PanelCream, 40f);
+        bubble.RaycastTarget = false;
+        MenuUi.Label(e, "Text", bubble.Transform, MenuUi.Center, new Vector2(760, 130), Vector2.Zero, Lines[index], 38f, MenuPalette.Ink, bold: true);
+        step.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Scenes.MainMenu;
+
+/// <summary>
+/// One upgrade: the slot is a button with a press pop on "Touch"; under "Contents" it has "Title",
+/// one icon per stat under "Icons", "LvText", the price "Dia/PriceText" and the maximum mark "Max";
+/// "OringObject" is the glow shown with the maximum mark.
+/// </summary>
+public static class UpgradeSlotTemplate
+{
+    public static readonly Vector2 Size = new(820, 230);
+
+    /// <summary>The stat icons under "Icons", by stat number: health, attack, line-up size, speed.</summary>
+    public static IReadOnlyList<string> IconNames { get; } = Array.AsReadOnly(new[] { "Health", "Attack", "Lineup", "Speed" });
+
+    private static readonly Color[] IconColors = { MenuPalette.Red, MenuPalette.Orange, MenuPalette.Green, MenuPalette.Blue };
+    private static readonly string[] IconCaptions = { "HP", "ATK", "BUG", "SPD" };
+
+    public static readonly Template Template = new("UpgradeSlot", Build);
+
+    private static GameObject Build(Engine e)
+    {
+        var root = MenuUi.Root(e, "UpgradeSlot", Size);
+        var bg = root.GameObject.AddComponent<Image>();
+        bg.Color = MenuPalette.SlotBack;
+        bg.Shape = ImageShape.RoundedRect;
+        bg.CornerRadius = 36f;
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        root.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press("UpgradeSlot", opensContents: false);
+        var t = root.Transform;
+
+        var glow = MenuUi.StretchPanel(e, "OringObject", t, new Color(1f, 0.85f, 0.3f, 0.35f), 36f);
+        glow.RaycastTarget = false;
+        glow.GameObject.SetActive(false);
+
+        var contents = MenuUi.Stretch(e, "Contents", t);
+        var c = contents.Transform;
+        var icons = MenuUi.Node(e, "Icons", c, MenuUi.Left, new Vector2(170, 170), new Vector2(30, 0));
+        for (int i = 0; i < IconNames.Count; i++)
+        {
+            var icon = MenuUi.Icon(e, IconNames[i], icons.Transform, MenuUi.Center, new Vector2(170, 170), Vector2.Zero, IconColors[i], ImageShape.RoundedRect);
+            MenuUi.StretchLabel(e, "Text", icon.Transform, IconCaptions[i], 48f, MenuPalette.White, bold: true);
+            if (i != 0) icon.GameObject.SetActive(false);
+        }
+        MenuUi.Label(e, "Title", c, MenuUi.TopLeft, new Vector2(380, 70), new Vector2(230, -28), "Bug Health", 44f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        MenuUi.Label(e, "LvText", c, MenuUi.BottomLeft, new Vector2(330, 70), new Vector2(230, 34),
+            "Lvl <size=120%><color=green>1</color></size>", 40f, MenuPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
+
+        var price = MenuUi.Panel(e, "Dia", c, MenuUi.Right, new Vector2(230, 96), new Vector2(-30, 0), MenuPalette.Blue, 48f);
+        price.RaycastTarget = false;
+        MenuUi.CurrencyIcon(e, "Icon", price.Transform, MenuUi.Left, 60f, new Vector2(16, 0), gold: false);
+        MenuUi.Label(e, "PriceText", price.Transform, MenuUi.Right, new Vector2(140, 96), new Vector2(-14, 0), "50", 44f, MenuPalette.White, bold: true);
+
+        var max = MenuUi.Panel(e, "Max", c, MenuUi.Right, new Vector2(230, 96), new Vector2(-30, 0), MenuPalette.GoldCoin, 48f);
+        max.RaycastTarget = false;
+        MenuUi.StretchLabel(e, "Text", max.Transform, "MAX", 48f, MenuPalette.White, bold: true);
+        max.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+}
