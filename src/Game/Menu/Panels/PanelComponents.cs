@@ -1,0 +1,78 @@
+using System.Numerics;
+using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Game.Content.Settings;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Menu;
+
+/// <summary>
+/// Puts the screens' behaviours on the nodes of a built "MainMenu" canvas (panel controllers, grid
+/// cells, cards, upgrade slots), the reward popup's opening animation, and the settings panel's text links.
+/// Called inside the scene build, so every behaviour is in place before any wakes.
+/// </summary>
+public static class PanelComponents
+{
+    /// <summary>Length of the reward popup's opening pop; its claim buttons become pressable at its end.</summary>
+    public const float RewardPopupOpenLength = 0.25f;
+
+    public static void Attach(Canvas canvas, PlatformServices platform)
+    {
+        var root = canvas.GameObject;
+        if (Add<InventoryPanelCtrl>(root, "Inventory") is not null)
+        {
+            Cells<InventorySlot>(root, "Inventory/Content/Scroll/Contents/EquipGrid");
+            Cells<InventorySlot>(root, "Inventory/Content/Scroll/Contents/BagGrid");
+        }
+        if (Add<MergePanelCtrl>(root, "MergePanel") is not null) Cells<MergeSlot>(root, "MergePanel/Content/MergeSlots/Scroll/Grid");
+        Add<MergeOpenPanelCtrl>(root, "MergeOpenPanel");
+        Cells<UpgradeSlot>(root, "UpgradePanel/Content/Grid");
+        if (Add<DictionaryPanelCtrl>(root, "Dictionary") is not null) Cells<DicionarySlot>(root, "Dictionary/Bg/Grid");
+        if (Add<CollectionRewardPanelCtrl>(root, "CollectionRewardPanel") is not null)
+            root.Find("CollectionRewardPanel")!.AddComponent<Animator>().Controller = RewardPopupOpen();
+        if (Add<SettingPanelCtrl>(root, "SettingPanel") is not null) LinkNote(canvas.Engine, root.Find("SettingPanel")!, platform);
+    }
+
+    private static T? Add<T>(GameObject root, string path) where T : Behaviour, new()
+    {
+        var node = root.Find(path);
+        if (node is null) return null;
+        return node.GetComponent<T>() ?? node.AddComponent<T>();
+    }
+
+    private static void Cells<T>(GameObject root, string gridPath) where T : Behaviour, new()
+    {
+        var grid = root.Find(gridPath);
+        if (grid is null) return;
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+        {
+            var cell = grid.Transform.GetChild(i).GameObject;
+            if (cell.GetComponent<T>() is null) cell.AddComponent<T>();
+        }
+    }
+
+    /// <summary>The popup pops open each time it is shown and calls "ButtonActive" as it settles.</summary>
+    public static AnimatorController RewardPopupOpen()
+    {
+        var open = new AnimationClip("CollectionReward Open", RewardPopupOpenLength, pose: "open")
+            .ScaleKey(0f, new Vector3(0.85f, 0.85f, 1f))
+            .ScaleKey(RewardPopupOpenLength * 0.6f, new Vector3(1.04f, 1.04f, 1f))
+            .ScaleKey(RewardPopupOpenLength, Vector3.One)
+            .Event(RewardPopupOpenLength * 0.98f, "ButtonActive");
+        var idle = new AnimationClip("CollectionReward Idle", 1f, loop: true, pose: "idle");
+        return AnimatorController.Create("CollectionRewardPanel")
+            .State("Open", open)
+            .State("Idle", idle)
+            .Transition("Open", "Idle", t => t.ExitTime(1f))
+            .Build();
+    }
+
+    // A line under the link buttons that names the two documents again, as links a press opens.
+    private static void LinkNote(Engine e, GameObject panel, PlatformServices platform)
+    {
+        string text = "By playing you agree to our <link=" + LinkSettings.TermsOfUse(platform) + "><color=#2F7BE0>Terms of Use</color></link> and <link="
+            + LinkSettings.PrivacyPolicy(platform) + "><color=#2F7BE0>Privacy Policy</color></link>.";
+        var label = MenuUi.Label(e, "LinkText", panel.Transform, MenuUi.Center, new Vector2(880, 60), new Vector2(0, -345), text, 30f, MenuPalette.InkSoft);
+        label.RaycastTarget = true;
+        label.GameObject.AddComponent<TextLink>();
+    }
+}
