@@ -4,20 +4,23 @@ using BugFarm.Runtime;
 namespace BugFarm.Bench;
 
 /// <summary>
-/// 100 capsule bodies walking on a ground box, steered by velocity changes each physics step, stepped
-/// headless at 1/60 s frames. <see cref="Decorate"/> lets a bench add more to every body (an animator …).
+/// 100 capsule bodies walking on a ground box, steered by velocity changes each physics step and
+/// listening to their contacts, stepped headless at 1/60 s frames. The <c>decorate</c> argument of
+/// <see cref="Run"/> adds more to every body (an animator …) for benches built on this scene.
 /// </summary>
 public static class PhysicsBench
 {
     public const int Bodies = 100;
     public const int WarmupFrames = 300;
     public const int MeasuredFrames = 2000;
+    public const int SettledWarmupFrames = 20_000;
 
-    public static BenchResult Run(string name = "physics", Action<GameObject>? decorate = null)
+    /// <summary>Builds the scene (each body passed to <paramref name="decorate"/> last), warms up, measures.</summary>
+    public static BenchResult Run(string name = "physics", Action<GameObject>? decorate = null, int warmupFrames = WarmupFrames)
     {
         var host = new HeadlessHost(seed: 1234) { FrameTime = 1f / 60f };
         Build(host.Engine, decorate);
-        var (mean, p95, max, bytes) = FrameMeter.Measure(host, WarmupFrames, MeasuredFrames);
+        var (mean, p95, max, bytes) = FrameMeter.Measure(host, warmupFrames, MeasuredFrames);
         return new BenchResult(name, $"{Bodies} capsules + ground, {host.Engine.Physics.ContactCount} contacts", MeasuredFrames,
             mean, p95, max, bytes, TargetMs: 0.8, TargetBytes: 0);
     }
@@ -46,6 +49,7 @@ public static class PhysicsBench
                 rb.AngularDrag = 1f;
                 rb.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
                 bug.AddComponent<Steer>();
+                bug.AddComponent<ContactWatch>();
                 decorate?.Invoke(bug);
             }
         });

@@ -3,14 +3,20 @@ namespace BugFarm.Bench;
 /// <summary>Runs the named benchmarks (all when none is named) and prints one table.</summary>
 public static class Program
 {
-    private static readonly (string Name, Func<BenchResult> Run)[] Benches =
+    private static readonly (string Name, Func<IEnumerable<BenchResult>> Run)[] Benches =
     {
-        ("physics", () => PhysicsBench.Run()),
+        ("physics", () => new[]
+        {
+            PhysicsBench.Run(),
+            // The same scene after the physics library's internal pools have settled.
+            PhysicsBench.Run("physics (settled)", warmupFrames: PhysicsBench.SettledWarmupFrames),
+            AnimatedBodies.Run(),
+        }),
     };
 
     public static int Main(string[] args)
     {
-        var picked = new List<(string Name, Func<BenchResult> Run)>();
+        var picked = new List<(string Name, Func<IEnumerable<BenchResult>> Run)>();
         foreach (var arg in args)
         {
             int i = Array.FindIndex(Benches, b => b.Name == arg);
@@ -24,7 +30,7 @@ public static class Program
         if (picked.Count == 0) picked.AddRange(Benches);
 
         var results = new List<BenchResult>();
-        foreach (var (_, run) in picked) results.Add(run());
+        foreach (var (_, run) in picked) results.AddRange(run());
         BenchResult.PrintTable(Console.Out, results);
         return results.TrueForAll(r => r.Passed) ? 0 : 1;
     }

@@ -18,7 +18,7 @@ internal sealed class DesktopApp : IDisposable
     public const int DefaultHeight = 720;
 
     private readonly HashSet<KeyboardKey> _heldKeys = new();
-    private readonly List<KeyboardKey> _releasedScratch = new();
+    private readonly List<KeyboardKey> _keyScratch = new();
     private readonly FrameStats _stats = new();
     private readonly EscapeRule _escape = new();
     private RaylibAudioBackend? _audio;
@@ -27,6 +27,8 @@ internal sealed class DesktopApp : IDisposable
     private UiPass? _ui;
     private RewardClipOverlay? _overlay;
     private bool _focused = true;
+    private volatile bool _stopRequested;
+    private Vector2 _lastMouse = new(float.NaN);
     private bool _windowOpen;
 
     public Engine Engine { get; private set; } = null!;
@@ -34,6 +36,12 @@ internal sealed class DesktopApp : IDisposable
     public RewardClipService RewardClips { get; } = new();
 
     public FrameStats Stats => _stats;
+
+    /// <summary>Asks the loop to end after the current frame, with the quit (a terminal's Ctrl+C, a session ending); safe from any thread.</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    /// <summary>Whether sounds reach a real output device.</summary>
+    public bool SoundDeviceReady => _audio?.DeviceReady ?? false;
 
     /// <summary>Opens the window and the sound device, and builds an engine on a desktop platform.</summary>
     public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight, bool hidden = false)
@@ -69,19 +77,24 @@ internal sealed class DesktopApp : IDisposable
         _overlay = new RewardClipOverlay(_fonts);
     }
 
-    /// <summary>Runs until the window closes (or, with a frame limit, for that many frames); then the engine hears the quit.</summary>
-    public void Run(int? frameLimit = null, string? screenshotPath = null)
+    /// <summary>
+    /// Runs until the window closes (or, with a frame limit, for that many frames); then the engine hears
+    /// the quit. Stops early, without the quit, when <paramref name="fault"/> reports one, and returns it.
+    /// </summary>
+    public string? Run(int? frameLimit = null, string? screenshotPath = null, Func<string?>? fault = null)
     {
         long frames = 0;
         while (!Engine.QuitRequested)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (fault?.Invoke() is { } f) return f;
+            if (Raylib.WindowShouldClose() || _stopRequested) break;
             bool last = frameLimit is int n && frames + 1 >= n;
             Frame(last ? screenshotPath : null);
             frames++;
             if (last) break;
         }
         Engine.Quit();
+        return null;
     }
 
     /// <summary>One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it) before it is shown.</summary>
@@ -100,6 +113,7 @@ internal sealed class DesktopApp : IDisposable
         Engine.Step(dt);
         RewardClips.Update();
         long t1 = Stopwatch.GetTimestamp();
+        long alloc1 = GC.GetAllocatedBytesForCurrentThread();
 
         Raylib.BeginDrawing();
         Draw();
@@ -110,10 +124,12 @@ internal sealed class DesktopApp : IDisposable
             Rlgl.DrawRenderBatchActive();
             picture = Raylib.LoadImageFromScreen();
         }
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
         long t2 = Stopwatch.GetTimestamp();
-        long alloc1 = GC.GetAllocatedBytesForCurrentThread();
-        _stats.Add(t1 - t0, t2 - t1, alloc1 - alloc0);
+        long alloc2 = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        _stats.Add(t1 - t0, t2 - t1, t3 - t2, alloc1 - alloc0, alloc2 - alloc1);
         return picture;
     }
 
@@ -124,7 +140,7 @@ internal sealed class DesktopApp : IDisposable
         var cam = Engine.MainCamera;
         if (cam is not null) _scene!.Draw(Engine, cam, w, h);
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
-        _ui!.Draw(Engine, w, h);
+        _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
     }
 
@@ -153,8 +169,9 @@ internal sealed class DesktopApp : IDisposable
 
         KeyboardKey k;
         bool escape = false, f11 = false;
-        var keysDown = _releasedScratch;
+        var keysDown = _keyScratch;
         keysDown.Clear();
+        // The key queue keeps a press and release that fall within one frame, which polling would miss.
         while ((k = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null)
         {
             if (k == KeyboardKey.Escape) escape = true;
@@ -173,7 +190,10 @@ internal sealed class DesktopApp : IDisposable
             return;
         }
 
-        input.MovePointer(p);
+        // Only a real move updates the pointer, so a click queued by the game itself (the accept-terms
+        // player) is not dragged to wherever the idle mouse sits.
+        if (mouse != _lastMouse || pressed || released || input.PointerHeld) input.MovePointer(p);
+        _lastMouse = mouse;
         if (pressed) input.PressPointer(p);
         if (released) input.ReleasePointer(p);
         if (wheel != 0f) input.Scroll(wheel);

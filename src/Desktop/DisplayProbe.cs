@@ -11,8 +11,16 @@ internal static class DisplayProbe
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
 
+    // Xlib is not thread-safe until initialised for threads: never open two probe connections at once.
+    private static readonly object Gate = new();
+
     /// <summary>Null when a display is reachable, else the reason in one line.</summary>
     public static string? Problem()
+    {
+        lock (Gate) return ProblemUnlocked();
+    }
+
+    private static string? ProblemUnlocked()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");

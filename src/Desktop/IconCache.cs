@@ -54,7 +54,8 @@ internal sealed class IconCache : IDisposable
 
     private Texture2D? Render(Template template)
     {
-        _iconEngine ??= new Engine(PlatformServices.CreateHeadless());
+        // Behaviours on a template (a unit's game logic) must not stop its picture: their faults are only logged.
+        _iconEngine ??= new Engine(PlatformServices.CreateHeadless()) { ThrowOnBehaviourError = false };
         GameObject root;
         try { root = _iconEngine.Instantiate(template); }
         catch (Exception) { return null; }

@@ -36,8 +36,8 @@ internal sealed class LitShader : IDisposable
             float d = max(dot(n, -lightDir), 0.0);
             float wrap = d * 0.8 + 0.2 * (dot(n, -lightDir) * 0.5 + 0.5);
             float sky = n.y * 0.5 + 0.5;
-            vec3 amb = ambient * mix(0.75, 1.1, sky);
-            vec3 lit = tint.rgb * (amb + lightColor * wrap);
+            vec3 amb = ambient * mix(0.65, 0.85, sky);
+            vec3 lit = tint.rgb * (amb + lightColor * (0.7 * wrap));
             finalColor = vec4(mix(lit, tint.rgb, unlit), tint.a);
         }
         """;

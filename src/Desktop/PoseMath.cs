@@ -10,7 +10,7 @@ namespace BugFarm.Desktop;
 internal static class PoseMath
 {
     /// <summary>The part roles the pose swings, found by the part's name.</summary>
-    public enum PartRole { None, LegLeft, LegRight, WingLeft, WingRight, Head, Tail }
+    public enum PartRole { None, LegLeft, LegRight, WingLeft, WingRight, Head, Tail, Antenna }
 
     public static PartRole RoleOf(string name)
     {
@@ -19,12 +19,17 @@ internal static class PoseMath
         if (name.StartsWith("Wing_L", StringComparison.Ordinal)) return PartRole.WingLeft;
         if (name.StartsWith("Wing_R", StringComparison.Ordinal)) return PartRole.WingRight;
         if (name == "Head") return PartRole.Head;
-        if (name is "Tail" or "Stinger") return PartRole.Tail;
+        if (name.StartsWith("Tail", StringComparison.Ordinal) || name == "Stinger") return PartRole.Tail;
+        if (name.StartsWith("Antenna", StringComparison.Ordinal)) return PartRole.Antenna;
         return PartRole.None;
     }
 
-    /// <summary>The offset of the whole model (its local frame, applied before its own transform).</summary>
-    public static Matrix4x4 ModelOffset(string pose, float time, float length)
+    /// <summary>+1 or −1 by the parity of a part's trailing number, so neighbouring legs step in turn.</summary>
+    public static float PhaseOf(string name) =>
+        name.Length > 0 && char.IsAsciiDigit(name[^1]) && (name[^1] - '0') % 2 == 1 ? -1f : 1f;
+
+    /// <summary>The offset of the whole model (its local frame, applied before its own transform); <paramref name="pivot"/> is the height of the model's middle, which a tumble turns about.</summary>
+    public static Matrix4x4 ModelOffset(string pose, float time, float length, float pivot = 0.4f)
     {
         float n = length > 1e-4f ? Math.Clamp(time / length, 0f, 1f) : 0f;
         switch (pose)
@@ -58,11 +63,12 @@ internal static class PoseMath
                 }
             case "death" or "die" or "dead":
                 {
-                    // Tumble onto the back and sink a little.
-                    float roll = MathF.PI * Smooth(Math.Clamp(n * 1.4f, 0f, 1f));
-                    float hop = MathF.Sin(MathF.PI * Math.Clamp(n * 1.4f, 0f, 1f)) * 0.4f;
-                    float sink = Math.Clamp((n - 0.7f) / 0.3f, 0f, 1f) * 0.15f;
-                    return Matrix4x4.CreateRotationZ(roll) * Matrix4x4.CreateTranslation(0, hop - sink + 0.2f * Smooth(Math.Clamp(n * 1.4f, 0f, 1f)), 0);
+                    // Hop, tumble onto the back about the body's middle (legs up), then settle a little.
+                    float k = Math.Clamp(n * 1.4f, 0f, 1f);
+                    float roll = MathF.PI * Smooth(k);
+                    float hop = MathF.Sin(MathF.PI * k) * Math.Max(0.3f, pivot);
+                    float sink = Math.Clamp((n - 0.7f) / 0.3f, 0f, 1f) * 0.1f * pivot;
+                    return Matrix4x4.CreateTranslation(0, -pivot, 0) * Matrix4x4.CreateRotationZ(roll) * Matrix4x4.CreateTranslation(0, pivot + hop - sink, 0);
                 }
             case "open" or "press":
                 {
@@ -81,7 +87,7 @@ internal static class PoseMath
     }
 
     /// <summary>The swing of one part about its own pivot, for a pose.</summary>
-    public static Matrix4x4 PartOffset(PartRole role, string pose, float time, float length)
+    public static Matrix4x4 PartOffset(PartRole role, string pose, float time, float length, float phase = 1f)
     {
         if (role == PartRole.None) return Matrix4x4.Identity;
         bool moving = pose is "walk" or "run" or "move" or "dash";
@@ -91,7 +97,7 @@ internal static class PoseMath
         {
             case PartRole.LegLeft or PartRole.LegRight:
                 {
-                    float side = role == PartRole.LegLeft ? 1f : -1f;
+                    float side = (role == PartRole.LegLeft ? 1f : -1f) * phase;
                     if (dead) return Matrix4x4.CreateRotationX(0.6f * side * MathF.Sin(time * Fit(30f, length)) * (1f - n));
                     if (!moving) return Matrix4x4.Identity;
                     return Matrix4x4.CreateRotationX(MathF.Sin(time * Fit(14f, length)) * 0.5f * side);
@@ -107,6 +113,8 @@ internal static class PoseMath
                 if (pose is "attack" or "attack2") return Matrix4x4.CreateRotationX(0.4f * MathF.Sin(MathF.PI * n));
                 if (moving) return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(7f, length)) * 0.12f);
                 return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(1.3f, length)) * 0.08f);
+            case PartRole.Antenna:
+                return Matrix4x4.CreateRotationX(MathF.Sin(time * Fit(moving ? 9f : 3f, length)) * (moving ? 0.2f : 0.1f));
             case PartRole.Tail:
                 if (pose is "attack" or "attack2") return Matrix4x4.CreateRotationX(-0.7f * MathF.Sin(MathF.PI * n));
                 return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(3f, length)) * 0.15f);

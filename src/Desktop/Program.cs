@@ -1,4 +1,5 @@
 using BugFarm.Game;
+using BugFarm.Runtime;
 
 namespace BugFarm.Desktop;
 
@@ -32,14 +33,29 @@ public static class Program
     private static int RunWindow(DesktopOptions options)
     {
         using var app = new DesktopApp();
+        // Ctrl+C or a session ending quits like closing the window, so the game saves.
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+        void Stop(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            context.Cancel = true;
+            app.RequestStop();
+        }
         try
         {
             app.Open(options.Launch, unlimitedFrameRate: options.FrameStats);
             GameSetup.Configure(app.Engine, options.Launch);
             // A fault in one behaviour is logged and the game goes on, as a player would want.
             app.Engine.ThrowOnBehaviourError = false;
+            app.Engine.Log.AddSink(new ConsoleLogSink());
             GameSetup.Start(app.Engine);
-            app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath);
+            var engine = app.Engine;
+            var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));
+            if (fault is not null)
+            {
+                Console.Error.WriteLine("bugfarm: " + fault);
+                return 2;
+            }
         }
         catch (Exception e)
         {

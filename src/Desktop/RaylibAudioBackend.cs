@@ -37,6 +37,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<Voice> _streaming = new();
     private bool _ready;
+    private bool _ownsDevice;
 
     /// <summary>Seconds of game time now, for the silent mode's playing checks.</summary>
     public Func<double> Clock { get; set; } = static () => 0;
@@ -46,10 +47,15 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default sound device if there is one; false (and silence) otherwise.</summary>
     public bool Open()
     {
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _ready = true;
+            return true;
+        }
         if (!SoundOutputLikely()) return false;
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         Raylib.InitAudioDevice();
-        _ready = Raylib.IsAudioDeviceReady();
+        _ready = _ownsDevice = Raylib.IsAudioDeviceReady();
         return _ready;
     }
 
@@ -251,7 +257,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             if (Raylib.IsSoundValid(cs.Base)) Raylib.UnloadSound(cs.Base);
         }
         _clips.Clear();
-        Raylib.CloseAudioDevice();
-        _ready = false;
+        if (_ownsDevice) Raylib.CloseAudioDevice();
+        _ready = _ownsDevice = false;
     }
 }

@@ -19,7 +19,7 @@ internal sealed class RewardClipOverlay
 
     private static float Scale(int w, int h) => Math.Min(w / 1920f, h / 1080f);
 
-    private static Rectangle PanelRect(int w, int h)
+    internal static Rectangle PanelRect(int w, int h)
     {
         float s = Scale(w, h);
         float pw = 900 * s, ph = 560 * s;

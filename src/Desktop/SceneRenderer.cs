@@ -21,18 +21,27 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Vector3 Position, float Radius)> _shadows = new();
     private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new();
     private readonly List<Light> _lightScratch = new();
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new();
+    private Vector3 _eye;
+    private const int ParticleSegments = 8;
+    private readonly float[] _fanCos = new float[ParticleSegments + 1];
+    private readonly float[] _fanSin = new float[ParticleSegments + 1];
 
     public IPoseReader Poses { get; set; } = new AnimatorPoseReader();
 
-    /// <summary>Mesh draws of the last frame (for the frame statistics).</summary>
-    public int DrawCalls { get; private set; }
-
-    public SceneRenderer() => _shader = new LitShader();
+    public SceneRenderer()
+    {
+        _shader = new LitShader();
+        for (int i = 0; i <= ParticleSegments; i++)
+        {
+            _fanCos[i] = MathF.Cos(i * MathF.Tau / ParticleSegments);
+            _fanSin[i] = MathF.Sin(i * MathF.Tau / ParticleSegments);
+        }
+    }
 
     /// <summary>Clears to the camera's background colour and draws the scene as the camera sees it into the current target.</summary>
     public void Draw(Engine engine, Camera camera, int width, int height)
     {
-        DrawCalls = 0;
         var bg = camera.BackgroundColor;
         Raylib.ClearBackground(ToRaylib(bg));
         var vp = ViewProjection.For(camera, width, height);
@@ -41,6 +50,8 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(vp);
         _shadows.Clear();
         _bursts.Clear();
+        _transparent.Clear();
+        _eye = camera.Transform.Position;
         var roots = engine.Objects.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -49,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawTree(r, Matrix4x4.Identity, null, 0f, 0f);
         }
         DrawShadows();
+        DrawTransparent();
         DrawParticles(engine, camera);
         End3D();
     }
@@ -60,8 +72,11 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(vp);
         _shadows.Clear();
         _bursts.Clear();
+        _transparent.Clear();
+        _eye = Matrix4x4.Invert(vp.View, out var inv) ? inv.Translation : Vector3.Zero;
         var parent = root.Transform.Parent;
         DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null, 0f, 0f);
+        DrawTransparent();
         _shadows.Clear();
         _bursts.Clear();
         End3D();
@@ -120,12 +135,12 @@ internal sealed class SceneRenderer : IDisposable
             pose = p;
             poseTime = pt;
             poseLength = pl;
-            local = PoseMath.ModelOffset(p, pt, pl) * local;
+            local = PoseMath.ModelOffset(p, pt, pl, PivotOf(obj)) * local;
         }
         else if (pose is not null)
         {
             var role = PoseMath.RoleOf(obj.Name);
-            if (role != PoseMath.PartRole.None) local = PoseMath.PartOffset(role, pose, poseTime, poseLength) * local;
+            if (role != PoseMath.PartRole.None) local = PoseMath.PartOffset(role, pose, poseTime, poseLength, PoseMath.PhaseOf(obj.Name)) * local;
         }
         var world = local * parentWorld;
 
@@ -155,6 +170,15 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    // A model's blob shadow is about its body's size, which is what a tumble turns about.
+    private static float PivotOf(GameObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is SkinnedMeshRenderer { ShadowSize: > 0f } s) return s.ShadowSize * 0.8f;
+        return 0.4f;
+    }
+
     private void AddShadow(in Matrix4x4 world, float size)
     {
         // The shadow scales with the object's horizontal scale, never with a pose's bounce.
@@ -171,9 +195,39 @@ internal sealed class SceneRenderer : IDisposable
         var tint = mr.Tint;
         var col = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         if (col.W <= 0.003f) return;
+        if (col.W < 0.995f)
+        {
+            // Fading parts are drawn after everything solid, farthest first, so they never hide what is behind them.
+            _transparent.Add((gpu, world, col, mat?.Unlit ?? false, Vector3.DistanceSquared(world.Translation, _eye)));
+            return;
+        }
         _shader.SetSurface(col, mat?.Unlit ?? false);
         Raylib.DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(world));
-        DrawCalls++;
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        // Insertion sort, farthest first: few items, and no comparison delegate to allocate.
+        for (int i = 1; i < _transparent.Count; i++)
+        {
+            var item = _transparent[i];
+            int j = i - 1;
+            while (j >= 0 && _transparent[j].Depth < item.Depth)
+            {
+                _transparent[j + 1] = _transparent[j];
+                j--;
+            }
+            _transparent[j + 1] = item;
+        }
+        Rlgl.DisableDepthMask();
+        foreach (var t in _transparent)
+        {
+            _shader.SetSurface(t.Colour, t.Unlit);
+            Raylib.DrawMesh(t.Mesh, _shader.Material, Matrix4x4.Transpose(t.World));
+        }
+        Rlgl.EnableDepthMask();
+        _transparent.Clear();
     }
 
     private void DrawShadows()
@@ -187,18 +241,29 @@ internal sealed class SceneRenderer : IDisposable
             if (radius <= 0f) continue;
             // The shadow fades as its caster rises (flying bugs, a tumble in the air).
             float height = Math.Max(0f, pos.Y);
-            float alpha = Math.Clamp(0.35f - height * 0.08f, 0.08f, 0.35f);
+            float alpha = Math.Clamp(0.4f - height * 0.06f, 0.1f, 0.4f);
             byte a = (byte)(alpha * 255);
             var centre = new Vector3(pos.X, 0.01f, pos.Z);
+            // A solid core and a soft rim that fades to nothing.
+            float core = radius * 0.6f;
             Rlgl.Begin(DrawMode.Triangles);
             for (int s = 0; s < segments; s++)
             {
-                float a0 = s * MathF.Tau / segments, a1 = (s + 1) * MathF.Tau / segments;
+                float c0 = MathF.Cos(s * MathF.Tau / segments), s0 = MathF.Sin(s * MathF.Tau / segments);
+                float c1 = MathF.Cos((s + 1) * MathF.Tau / segments), s1 = MathF.Sin((s + 1) * MathF.Tau / segments);
+                var i0 = new Vector3(centre.X + c0 * core, centre.Y, centre.Z + s0 * core);
+                var i1 = new Vector3(centre.X + c1 * core, centre.Y, centre.Z + s1 * core);
+                var o0 = new Vector3(centre.X + c0 * radius, centre.Y, centre.Z + s0 * radius);
+                var o1 = new Vector3(centre.X + c1 * radius, centre.Y, centre.Z + s1 * radius);
                 Rlgl.Color4ub(20, 30, 20, a);
-                Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
+                Vertex(centre); Vertex(i0); Vertex(i1);
+                Vertex(i0); Vertex(i1);
                 Rlgl.Color4ub(20, 30, 20, 0);
-                Rlgl.Vertex3f(centre.X + MathF.Cos(a0) * radius, centre.Y, centre.Z + MathF.Sin(a0) * radius);
-                Rlgl.Vertex3f(centre.X + MathF.Cos(a1) * radius, centre.Y, centre.Z + MathF.Sin(a1) * radius);
+                Vertex(o1);
+                Rlgl.Color4ub(20, 30, 20, a);
+                Vertex(i0);
+                Rlgl.Color4ub(20, 30, 20, 0);
+                Vertex(o1); Vertex(o0);
             }
             Rlgl.End();
         }
@@ -221,17 +286,21 @@ internal sealed class SceneRenderer : IDisposable
             if (!burst.Exists || !burst.GameObject.ActiveInHierarchy) continue;
             float age = ParticleMath.Age(burst, now);
             if (float.IsNaN(age)) continue;
-            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Begin(DrawMode.Triangles);
             for (int i = 0; i < burst.Count; i++)
             {
                 if (!ParticleMath.Sample(burst, origin, i, age, out var p, out var c, out var size)) continue;
+                // Round flakes: a small fan facing the camera.
                 var rx = right * (size * 0.5f);
                 var uy = up * (size * 0.5f);
-                Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-                Vertex(p - rx - uy);
-                Vertex(p + rx - uy);
-                Vertex(p + rx + uy);
-                Vertex(p - rx + uy);
+                byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);
+                for (int s = 0; s < ParticleSegments; s++)
+                {
+                    Rlgl.Color4ub(r, g, b, a);
+                    Vertex(p);
+                    Vertex(p + rx * _fanCos[s] + uy * _fanSin[s]);
+                    Vertex(p + rx * _fanCos[s + 1] + uy * _fanSin[s + 1]);
+                }
             }
             Rlgl.End();
         }

@@ -30,7 +30,7 @@ internal sealed class UiPass : IDisposable
     /// <summary>Hands the engine's widgets the real font's measurements.</summary>
     public void Attach(Engine engine) => engine.Events.TextMeasurer = new RaylibTextMeasurer(_fonts);
 
-    public void Draw(Engine engine, int width, int height)
+    public void Draw(Engine engine, int height)
     {
         _height = height;
         UiDrawList.Collect(engine, _items);
@@ -53,7 +53,6 @@ internal sealed class UiPass : IDisposable
             else if (item.Graphic is Text text) DrawText(text, item);
             if (clipped) Raylib.EndScissorMode();
         }
-        _ = width;
     }
 
     // Window rect (y down) of a UI rect (y up).

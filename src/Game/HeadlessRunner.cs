@@ -12,14 +12,15 @@ public static class HeadlessRunner
     /// <summary>Returns the process exit code: 0, or 2 when the boot stopped on a bad table, 3 when a behaviour failed.</summary>
     public static int Run(LaunchOptions options, TextWriter output) => Run(options, output, Console.Error);
 
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    /// <summary>The same with the log on <paramref name="errors"/> and, when given, a clock of the caller's instead of the machine's.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, IClock? clock = null)
     {
         var platform = new PlatformServices(options.DataFolder);
         // The headless consent and advertising services answer locally; no connection is needed.
         platform.Device.NetworkOverride = true;
         var host = new HeadlessHost(platform, options.Seed);
         var engine = host.Engine;
-        engine.SetGlobal<IClock>(new EngineClock(engine, DateTime.UtcNow));
+        if (clock is not null) engine.SetGlobal(clock);
         engine.Log.AddSink(new StreamLogSink(errors));
         try
         {

@@ -39,7 +39,8 @@ public sealed partial class GameManager
         try
         {
             loaded = SaveFileJson.Read(File.ReadAllText(path), notes);
-            if (!TimeText.TryParse(loaded.info.userOutdate, out _))
+            // An older version is replaced whole by the version reset, so only a current save needs a readable time.
+            if (loaded.SaveFileVersion >= TargetVersion && !TimeText.TryParse(loaded.info.userOutdate, out _))
                 throw new SaveFileException($"its time \"{loaded.info.userOutdate}\" cannot be read");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
@@ -90,6 +91,12 @@ public sealed partial class GameManager
                 notes.Add($"line-up slot {s} was marked as holding a bug but named none");
                 slot.Equipping = false;
             }
+        }
+        int farm = p.info.PlayerGoldFarmIndex;
+        if (farm < -1 || farm >= goldFarmList.Count)
+        {
+            notes.Add($"the farm index {farm} names no farm of the tables; the player starts on no farm");
+            p.info.PlayerGoldFarmIndex = -1;
         }
         var found = p.info.discoveredUnitIndices;
         for (int d = found.Count - 1; d >= 0; d--)

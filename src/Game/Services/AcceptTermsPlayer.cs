@@ -1,11 +1,10 @@
-using System.Numerics;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Services;
 
 /// <summary>
-/// Answers the consent scene as a first-time player would, through the pointer: once the check boxes
-/// show it clicks the privacy box, then the terms box, then the play button, one click a frame.
+/// Answers the consent scene as a first-time player would: once the check boxes show it presses the
+/// privacy box, then the terms box, then the play button, one press a frame.
 /// </summary>
 public sealed class AcceptTermsPlayer : Behaviour
 {
@@ -37,13 +36,11 @@ public sealed class AcceptTermsPlayer : Behaviour
         }
     }
 
-    private void Click(GameObject? target)
+    // Pressed the way a click would: only a shown, interactable button answers. Going through the
+    // button rather than the pointer keeps a window's real mouse from taking the click elsewhere.
+    private static void Click(GameObject? target)
     {
-        var rect = target?.GetComponent<RectTransform>();
-        if (rect is null) return;
-        var r = rect.GetScreenRect();
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Engine.Input.PressPointer(centre);
-        Engine.Input.ReleasePointer(centre);
+        var button = target?.GetComponent<Button>();
+        if (button is not null && button.IsInteractable()) button.OnClick.Invoke();
     }
 }

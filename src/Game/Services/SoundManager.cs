@@ -59,6 +59,14 @@ public sealed class SoundManager : Behaviour
     public Vector2 chestRandomRange, chestPitchRange;
 
     private bool _duplicate;
+    private readonly double[] _releaseAt = CreateReleaseTimes();
+
+    private static double[] CreateReleaseTimes()
+    {
+        var times = new double[10];
+        Array.Fill(times, double.NaN);
+        return times;
+    }
 
     protected override void Awake()
     {
@@ -157,6 +165,7 @@ public sealed class SoundManager : Behaviour
     {
         StopAllRoutines();
         for (int i = 0; i < CrunningList.Count; i++) CrunningList[i] = false;
+        Array.Fill(_releaseAt, double.NaN);
         if (!mainTainBgm) BGMStop();
     }
 
@@ -180,34 +189,52 @@ public sealed class SoundManager : Behaviour
     public void GoldExplosionSound(int Index)
     {
         if (CrunningList[goldCindex] || Gold_SFX_Source is null) return;
-        StartRoutine(SoundLimitGoldC(GoldOreList[Index]));
+        SoundLimitGoldC(GoldOreList[Index]);
     }
 
     public void BugAttackSound()
     {
         if (CrunningList[bugAttackCindex] || BugAttack_SFX_Source is null) return;
-        StartRoutine(SoundLimitMiningC(BugAttackClipList[Random.Range(0, BugAttackClipList.Count)]));
+        SoundLimitMiningC(BugAttackClipList[Random.Range(0, BugAttackClipList.Count)]);
     }
 
     public void SpecialPropDieSound(int Index)
     {
         if (CrunningList[chestCindex] || Chest_SFX_Source is null) return;
-        StartRoutine(SoundLimitMinningC(SpecialPropClipList[Index]));
+        SoundLimitMinningC(SpecialPropClipList[Index]);
     }
 
-    private IEnumerator SoundLimitGoldC(AudioClip clip) => LimitedPlay(goldCindex, Gold_SFX_Source!, clip, GoldPitchRange, GoldRandomRange);
+    private void SoundLimitGoldC(AudioClip clip) => LimitedPlay(goldCindex, Gold_SFX_Source!, clip, GoldPitchRange, GoldRandomRange);
 
-    private IEnumerator SoundLimitMiningC(AudioClip clip) => LimitedPlay(bugAttackCindex, BugAttack_SFX_Source!, clip, BugPitchRange, BugRandomRange);
+    private void SoundLimitMiningC(AudioClip clip) => LimitedPlay(bugAttackCindex, BugAttack_SFX_Source!, clip, BugPitchRange, BugRandomRange);
 
-    private IEnumerator SoundLimitMinningC(AudioClip clip) => LimitedPlay(chestCindex, Chest_SFX_Source!, clip, chestPitchRange, chestRandomRange);
+    private void SoundLimitMinningC(AudioClip clip) => LimitedPlay(chestCindex, Chest_SFX_Source!, clip, chestPitchRange, chestRandomRange);
 
-    private IEnumerator LimitedPlay(int flag, AudioSource source, AudioClip clip, Vector2 pitch, Vector2 hold)
+    // The hold is a release time checked each frame rather than a routine per sound, so dozens of
+    // mining bugs cost no allocation; the flags behave as the hold routine would.
+    private void LimitedPlay(int flag, AudioSource source, AudioClip clip, Vector2 pitch, Vector2 hold)
     {
         CrunningList[flag] = true;
         source.Pitch = Random.Range(pitch.X, pitch.Y);
         source.PlayOneShot(clip);
-        yield return new WaitForSeconds(Random.Range(hold.X, hold.Y));
-        CrunningList[flag] = false;
+        _releaseAt[flag] = Time.Time + Random.Range(hold.X, hold.Y);
+    }
+
+    protected override void Update()
+    {
+        if (_duplicate) return;
+        ReleaseHeld(goldCindex);
+        ReleaseHeld(bugAttackCindex);
+        ReleaseHeld(chestCindex);
+    }
+
+    private void ReleaseHeld(int flag)
+    {
+        if (CrunningList[flag] && !double.IsNaN(_releaseAt[flag]) && Time.Time + 1e-6 >= _releaseAt[flag])
+        {
+            CrunningList[flag] = false;
+            _releaseAt[flag] = double.NaN;
+        }
     }
 
     /// <summary>Lowers the music to silence at the fade speed, stops it and restores its volume.</summary>

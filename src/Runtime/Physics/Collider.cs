@@ -90,7 +90,7 @@ public abstract class Collider : Component
         {
             var comps = t.GameObject.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody rb && !rb.Destroyed) return rb;
+                if (comps[i] is Rigidbody { Destroyed: false, Registered: true } rb) return rb;
         }
         return null;
     }

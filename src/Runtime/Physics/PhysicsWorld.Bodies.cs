@@ -31,6 +31,15 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Rigidbody rb)
     {
+        var comps = rb.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Rigidbody other && other != rb && other.Registered)
+            {
+                _engine.Log.Error($"physics: {rb.Name} already has a rigid body; the second one is ignored");
+                return;
+            }
+        }
         rb.Registered = true;
         if (rb.GameObject.ActiveInHierarchy) CreateBody(rb);
     }
@@ -152,13 +161,25 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void TakePose(PhysicsBody body)
+    private void TakePose(PhysicsBody body)
     {
         var t = body.Owner;
         var j = body.J!;
-        j.Position = t.Position.ToJ();
-        j.Orientation = t.Rotation.ToJ();
         body.SyncedVersion = t.Version;
+        var p = t.Position;
+        var q = t.Rotation;
+        if (!float.IsFinite(p.X + p.Y + p.Z) || !float.IsFinite(q.X + q.Y + q.Z + q.W))
+        {
+            // One bad write must not poison every body it touches: keep the last good pose and say so.
+            _engine.Log.Error($"physics: {t.Name} was given a pose that is not a number ({p}, {q}); its body keeps its last pose");
+            return;
+        }
+        // The library's setters refresh bounds and wake the body, so skip the ones that would change nothing.
+        var pos = p.ToJ();
+        if (pos != j.Position) j.Position = pos;
+        var rot = q.ToJ();
+        var cur = j.Orientation;
+        if (rot.X != cur.X || rot.Y != cur.Y || rot.Z != cur.Z || rot.W != cur.W) j.Orientation = rot;
     }
 
     private void ResolveDirty()

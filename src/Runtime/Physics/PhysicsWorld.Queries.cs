@@ -61,8 +61,11 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Every layer but "Ignore Raycast": what rays see unless told otherwise.</summary>
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+
     /// <summary>The nearest non-trigger collider on the layers of the mask hit by a ray within a distance.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers)
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         hit = default;
         var dir = ray.Direction;

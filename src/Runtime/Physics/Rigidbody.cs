@@ -109,7 +109,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World velocity in units per second.</summary>
+    /// <summary>World velocity in units per second (a kinematic body ignores it: only its transform and <see cref="MovePosition"/> move it).</summary>
     public Vector3 Velocity
     {
         get => J is { } j ? j.Velocity.ToV() : _velocity;
@@ -155,6 +155,8 @@ public sealed class Rigidbody : Component
         get => InSync(out var j) ? j.Orientation.ToQ() : Transform.Rotation;
         set
         {
+            if (!float.IsFinite(value.X + value.Y + value.Z + value.W) || value.LengthSquared() < 1e-12f)
+                throw new ArgumentException($"rotation must be a finite, non-zero quaternion, got {value}", nameof(Rotation));
             Transform.Rotation = value;
             if (J is { } j && Body is { } b)
             {
@@ -267,13 +269,17 @@ public sealed class Rigidbody : Component
         var j = J!;
         if (_isKinematic)
         {
+            // Only a pending move drives a kinematic body; velocity written by the game is ignored, so the
+            // body never drifts away from the transform it follows.
             ClearPending();
+            j.AngularVelocity = JVector.Zero;
             if (_hasMoveTarget)
             {
                 j.Velocity = ((_moveTarget - j.Position.ToV()) / dt).ToJ();
                 _hasMoveTarget = false;
                 _kinematicMoved = true;
             }
+            else j.Velocity = JVector.Zero;
             return;
         }
         var v = j.Velocity.ToV();

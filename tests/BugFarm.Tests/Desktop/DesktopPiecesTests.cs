@@ -102,8 +102,11 @@ public sealed class DesktopPiecesTests
     public void Attack_lunges_forward_and_death_ends_on_its_back()
     {
         Assert.True(PoseMath.ModelOffset("attack", 0.45f, 1f).Translation.Z > 0.2f);
-        var dead = PoseMath.ModelOffset("death", 1f, 1f);
+        var dead = PoseMath.ModelOffset("death", 1f, 1f, pivot: 0.5f);
         Assert.True(Vector3.TransformNormal(Vector3.UnitY, dead).Y < -0.9f);
+        // On its back the body stays above the ground: its top (twice the middle) comes down to about the ground, its feet go up.
+        Assert.InRange(Vector3.Transform(new Vector3(0, 1f, 0), dead).Y, -0.06f, 0.1f);
+        Assert.True(Vector3.Transform(Vector3.Zero, dead).Y > 0.9f);
         Assert.Equal(PoseMath.PartRole.WingRight, PoseMath.RoleOf("Wing_R"));
         Assert.Equal(PoseMath.PartRole.LegLeft, PoseMath.RoleOf("Leg_L2"));
         Assert.Equal(PoseMath.PartRole.None, PoseMath.RoleOf("Body"));

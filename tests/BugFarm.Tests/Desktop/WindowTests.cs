@@ -250,4 +250,218 @@ public sealed class WindowTests
         finally { Raylib.UnloadImage(after); }
         Assert.Null(escape.FindCloseButton(app.Engine));
     }
+
+    private static RColor AtScreen(Image img, Vector2 p) => Raylib.GetImageColor(img, (int)p.X, img.Height - 1 - (int)p.Y);
+
+    private static bool Close(RColor c, EColor e, int tol = 10) =>
+        Math.Abs(c.R - e.R * 255) <= tol && Math.Abs(c.G - e.G * 255) <= tol && Math.Abs(c.B - e.B * 255) <= tol;
+
+    [WindowFact]
+    public void The_consent_scene_is_drawn_and_a_click_on_a_box_shows_its_check_mark()
+    {
+        var app = _fixture.App;
+        var folder = Path.Combine(Path.GetTempPath(), "bugfarm-consent-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            GameSetup.Configure(app.Engine, new LaunchOptions { DataFolder = folder });
+            app.Engine.Scenes.LoadNow(BugFarm.Game.Content.Scenes.SceneNames.Consent);
+            var img = CaptureSaved("consent", 30);
+            var objects = app.Engine.Objects;
+            var panel = objects.Find("MainCanvas/DetailContent")!.GetComponent<BugFarm.Runtime.Image>()!;
+            var box = objects.Find("MainCanvas/DetailContent/PrivacyButton")!.GetComponent<BugFarm.Runtime.Image>()!;
+            var title = objects.Find("MainCanvas/DetailContent/Title")!.GetComponent<Text>()!;
+            var play = objects.Find("MainCanvas/PlayButton")!.GetComponent<BugFarm.Runtime.Image>()!;
+            try
+            {
+                var p = panel.RectTransform.GetScreenRect();
+                Assert.True(Close(AtScreen(img, new Vector2(p.X + 30, p.Center.Y)), panel.Color), $"the panel's face, found {AtScreen(img, new Vector2(p.X + 30, p.Center.Y))}");
+                var b = box.RectTransform.GetScreenRect();
+                Assert.True(Close(AtScreen(img, b.Center), box.Color), $"an empty check box, found {AtScreen(img, b.Center)}");
+                var t = title.RectTransform.GetScreenRect();
+                int dark = 0;
+                for (float x = t.X; x < t.XMax; x += 2)
+                {
+                    var c = AtScreen(img, new Vector2(x, t.Center.Y));
+                    if (c.R + c.G + c.B < 300) dark++;
+                }
+                Assert.True(dark > 40, $"the title's letters cross its middle line ({dark} dark pixels)");
+                Assert.True(play.IsGreyedOut);
+                var pc = AtScreen(img, new Vector2(play.RectTransform.GetScreenRect().X + 40, play.RectTransform.GetScreenRect().Center.Y));
+                Assert.True(Math.Abs(pc.R - pc.G) < 16 && Math.Abs(pc.G - pc.B) < 16, $"the play button is grey until both boxes are ticked, found {pc}");
+            }
+            finally { Raylib.UnloadImage(img); }
+
+            var centre = box.RectTransform.GetScreenRect().Center;
+            app.Engine.Input.PressPointer(centre);
+            app.Engine.Input.ReleasePointer(centre);
+            var ticked = Capture(3);
+            try
+            {
+                var check = objects.Find("MainCanvas/DetailContent/PrivacyButton/Check")!.GetComponent<BugFarm.Runtime.Image>()!;
+                Assert.True(Close(AtScreen(ticked, centre), check.Color, 16), $"the check mark shows after a click, found {AtScreen(ticked, centre)}");
+            }
+            finally { Raylib.UnloadImage(ticked); }
+        }
+        finally
+        {
+            app.Engine.Scenes.Register("empty", static _ => { });
+            app.Engine.Scenes.LoadNow("empty");
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    private static Mesh Ground()
+    {
+        var v = new[] { new Vector3(-10, 0, -10), new Vector3(10, 0, -10), new Vector3(10, 0, 10), new Vector3(-10, 0, 10) };
+        var n = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY };
+        // (b − a) × (c − a) points up.
+        return new Mesh("ground", v, n, new[] { 0, 2, 1, 0, 3, 2 });
+    }
+
+    [WindowFact]
+    public void Shadows_darken_the_ground_under_a_model_particles_show_and_the_sun_lights_faces_unevenly()
+    {
+        var app = _fixture.App;
+        Camera cam = null!;
+        MeshRenderer cube = null!;
+        LoadScene(app.Engine, "farmish", e =>
+        {
+            cam = AddCamera(e, new Vector3(0, 6, -9), new Vector3(0, 0.5f, 0));
+            cam.BackgroundColor = new EColor(0.62f, 0.82f, 0.95f);
+            var sun = new GameObject(e, "Sun");
+            sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+            sun.AddComponent<Light>();
+            AddMesh(e, "Ground", Ground(), Vector3.Zero, new EColor(0.45f, 0.72f, 0.35f), unlit: false);
+            cube = AddMesh(e, "Bug", TestMeshes.Cube(), new Vector3(-2.5f, 1.2f, 0), new EColor(0.85f, 0.3f, 0.25f), unlit: false);
+            var model = cube.GameObject.AddComponent<SkinnedMeshRenderer>();
+            model.ShadowSize = 1.2f;
+            var fx = new GameObject(e, "Coins");
+            fx.Transform.Position = new Vector3(2.5f, 1f, 0);
+            var burst = fx.AddComponent<ParticleBurst>();
+            burst.Loop = true;
+            burst.Gravity = 0f;
+            burst.Speed = 0.5f;
+            burst.Count = 40;
+            burst.Size = 0.4f;
+        });
+        var img = CaptureSaved("farmish", 10);
+        try
+        {
+            var shadow = Pixel(img, cam.WorldToScreenPoint(new Vector3(-2.5f, 0, -0.4f)));
+            var open = Pixel(img, cam.WorldToScreenPoint(new Vector3(-0.5f, 0, -3.5f)));
+            Assert.True(shadow.G + 25 < open.G, $"the ground under the model is darker ({shadow}) than open ground ({open})");
+            int gold = 0;
+            var c = cam.WorldToScreenPoint(new Vector3(2.5f, 1f, 0));
+            for (int dy = -30; dy <= 30; dy += 3)
+                for (int dx = -30; dx <= 30; dx += 3)
+                {
+                    var p = Pixel(img, c + new Vector3(dx, dy, 0));
+                    if (p.R > 200 && p.G > 150 && p.B < 120) gold++;
+                }
+            Assert.True(gold > 5, $"coin particles around the burst ({gold} gold pixels)");
+            var top = Pixel(img, cam.WorldToScreenPoint(new Vector3(-2.5f, 1.7f, 0)));
+            var front = Pixel(img, cam.WorldToScreenPoint(new Vector3(-2.5f, 1.2f, -0.5f)));
+            Assert.True(Math.Abs(top.R - front.R) > 8, $"faces turned differently to the sun are lit differently ({top} / {front})");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    [WindowFact]
+    public void A_picture_of_a_model_template_is_rendered_upright_into_the_menu()
+    {
+        var app = _fixture.App;
+        int builds = 0;
+        var model = new Template("two-tone", e =>
+        {
+            builds++;
+            var root = new GameObject(e, "Model");
+            var top = AddMesh(e, "Top", TestMeshes.Cube(), new Vector3(0, 0.5f, 0), new EColor(0.9f, 0.1f, 0.1f));
+            top.Transform.SetParent(root.Transform, false);
+            var bottom = AddMesh(e, "Bottom", TestMeshes.Cube(), new Vector3(0, -0.5f, 0), new EColor(0.1f, 0.2f, 0.9f));
+            bottom.Transform.SetParent(root.Transform, false);
+            return root;
+        });
+        BugFarm.Runtime.Image picture = null!;
+        LoadScene(app.Engine, "icon", e =>
+        {
+            var canvas = UiFactory.CreateCanvas(e, "Canvas");
+            UiFactory.CreateImage(e, "Backdrop", canvas.Transform, new Vector2(1920, 1080), default, new EColor(1f, 1f, 1f));
+            picture = UiFactory.CreateImage(e, "UnitSprite", canvas.Transform, new Vector2(400, 400));
+            picture.Sprite = new Sprite("two-tone", model);
+        });
+        var img = CaptureSaved("icon", 3);
+        try
+        {
+            var r = picture.RectTransform.GetScreenRect();
+            var upper = AtScreen(img, new Vector2(r.Center.X, r.Center.Y + r.Height * 0.18f));
+            var lower = AtScreen(img, new Vector2(r.Center.X, r.Center.Y - r.Height * 0.18f));
+            Assert.True(upper.R > 120 && upper.B < 90, $"the model's top part shows at the top of its picture, found {upper}");
+            Assert.True(lower.B > 120 && lower.R < 90, $"the model's bottom part shows at the bottom, found {lower}");
+            Assert.Equal(1, builds);
+            Assert.Empty(app.Engine.Objects.FindObjectsOfType<MeshRenderer>());
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    [WindowFact]
+    public void The_reward_clip_covers_the_game_with_a_progress_bar_and_a_close_button()
+    {
+        var app = _fixture.App;
+        LoadScene(app.Engine, "clip", e => AddCamera(e, new Vector3(0, 0, -10), Vector3.Zero));
+        var answers = new List<bool>();
+        app.Engine.Platform.Ads.ShowRewardedVideo(answers.Add);
+        Assert.True(app.RewardClips.IsShowing);
+        var img = CaptureSaved("reward-clip", 10);
+        try
+        {
+            var close = RewardClipOverlay.CloseRect(img.Width, img.Height);
+            var c = Raylib.GetImageColor(img, (int)(close.X + 8), (int)(close.Y + close.Height / 2));
+            Assert.True(c.R > 200 && c.G < 140, $"the close button, found {c}");
+            var corner = Raylib.GetImageColor(img, 5, 5);
+            Assert.True(corner.R < 120 && corner.B < 140, $"the game behind is dimmed, found {corner}");
+        }
+        finally { Raylib.UnloadImage(img); }
+        app.RewardClips.Close();
+        app.Frame();
+        Assert.Equal(new[] { false }, answers);
+        Assert.False(app.RewardClips.IsShowing);
+    }
+
+    [WindowFact]
+    public void The_animator_pose_moves_the_drawn_model_a_death_turns_it_over()
+    {
+        var app = _fixture.App;
+        Camera cam = null!;
+        Animator animator = null!;
+        LoadScene(app.Engine, "pose", e =>
+        {
+            cam = AddCamera(e, new Vector3(0, 1, -8), new Vector3(0, 1, 0));
+            // Feet at the origin, two units tall; the shadow size tells the renderer where its middle is.
+            var root = new GameObject(e, "Bug");
+            root.AddComponent<SkinnedMeshRenderer>().ShadowSize = 1.25f;
+            AddMesh(e, "Top", TestMeshes.Cube(), new Vector3(0, 1.5f, 0), new EColor(0.9f, 0.1f, 0.1f)).Transform.SetParent(root.Transform, false);
+            AddMesh(e, "Bottom", TestMeshes.Cube(), new Vector3(0, 0.5f, 0), new EColor(0.1f, 0.2f, 0.9f)).Transform.SetParent(root.Transform, false);
+            animator = root.AddComponent<Animator>();
+            animator.Controller = new AnimatorControllerBuilder("bug")
+                .State("Idle", new AnimationClip("Idle", 1f, loop: true, pose: "idle"))
+                .State("Die", new AnimationClip("Die", 1f, loop: false, pose: "death"))
+                .DefaultState("Idle")
+                .Build();
+        });
+        var upright = Capture(2);
+        try
+        {
+            Assert.True(IsRed(Pixel(upright, cam.WorldToScreenPoint(new Vector3(0, 1.6f, 0)))), "standing, the top part is on top");
+        }
+        finally { Raylib.UnloadImage(upright); }
+
+        animator.Play("Die", 1f);
+        var dead = Capture(2);
+        try
+        {
+            var top = Pixel(dead, cam.WorldToScreenPoint(new Vector3(0, 1.6f, 0)));
+            Assert.True(top.B > 180 && top.R < 80, $"after the death tumble the bottom part is on top, found {top}");
+        }
+        finally { Raylib.UnloadImage(dead); }
+    }
 }

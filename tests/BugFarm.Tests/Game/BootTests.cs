@@ -153,6 +153,14 @@ public class BootTests
         Assert.Contains("플레이어 시스템 초기화", h.Log.Lines);
         Assert.False(h.Engine.Platform.Prefs.HasKey("UserConsent"));
         Assert.Contains("\"Gold\":450", File.ReadAllText(h.SavePath));
+
+        // The reset wrote a version-0 player with no time: the next launch resets it again, with nothing kept aside.
+        Assert.Contains("\"SaveFileVersion\":0,\"info\":{\"userOutdate\":\"\"", File.ReadAllText(h.SavePath));
+        using var next = new GameHarness(dataFolder: h.DataFolder);
+        next.Boot();
+        Assert.Equal(2, next.Gm.player.SaveFileVersion);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(next.SavePath)!, "*.damaged-*"));
+        Assert.Empty(next.Log.Errors);
     }
 
     [Fact]

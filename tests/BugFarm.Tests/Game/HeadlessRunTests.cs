@@ -1,15 +1,18 @@
 using System.Text.Json;
 using BugFarm.Game;
+using BugFarm.Game.Core;
 
 namespace BugFarm.Tests.Game;
 
 public class HeadlessRunTests
 {
-    private static (int code, JsonElement summary, string errors) Run(string folder, double seconds, bool accept, bool dev = true)
+    private static readonly ManualClock Clock = new(GameHarness.Epoch);
+
+    private static (int code, JsonElement summary, string errors) Run(string folder, double seconds, bool accept, bool dev = true, ManualClock? clock = null)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        int code = HeadlessRunner.Run(new LaunchOptions { DataFolder = folder, Seconds = seconds, AcceptTerms = accept, Development = dev, Seed = 3 }, output, errors);
+        int code = HeadlessRunner.Run(new LaunchOptions { DataFolder = folder, Seconds = seconds, AcceptTerms = accept, Development = dev, Seed = 3 }, output, errors, clock ?? Clock);
         var text = output.ToString().Trim();
         return (code, text.Length == 0 ? default : JsonDocument.Parse(text).RootElement.Clone(), errors.ToString());
     }
@@ -37,12 +40,15 @@ public class HeadlessRunTests
             var save = Path.Combine(folder, "SaveFolder", "SaveFile.txt");
             var first = JsonDocument.Parse(File.ReadAllText(save)).RootElement.GetProperty("info").GetProperty("userOutdate").GetString();
 
-            var (code2, s2, _) = Run(folder, 30, accept: false);
+            var later = new ManualClock(GameHarness.Epoch.AddMinutes(30));
+            var (code2, s2, _) = Run(folder, 30, accept: false, clock: later);
             Assert.Equal(0, code2);
             Assert.Equal("MainMenu", s2.GetProperty("scene").GetString());
             Assert.Equal(450, s2.GetProperty("gold").GetInt64());
             var info = JsonDocument.Parse(File.ReadAllText(save)).RootElement.GetProperty("info");
-            Assert.NotEqual(first, info.GetProperty("userOutdate").GetString());
+            Assert.Equal(TimeText.Format(GameHarness.Epoch), first);
+            Assert.Equal(TimeText.Format(later.UtcNow), info.GetProperty("userOutdate").GetString());
+            Assert.Equal(6000, s2.GetProperty("fundGold").GetInt64());
             Assert.True(info.GetProperty("PlayerTutorial").GetBoolean());
         }
         finally { Directory.Delete(folder, true); }

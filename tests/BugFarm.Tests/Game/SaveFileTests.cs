@@ -118,6 +118,7 @@ public class SaveFileTests
             p.info.eggList.RemoveRange(3, 97);
             p.info.mainStatLvList.RemoveRange(2, 8);
             p.info.mainStatLvList[0] = 3;
+            p.info.PlayerGoldFarmIndex = 12;
         });
         h.WriteSave(text);
         h.Boot();
@@ -128,6 +129,7 @@ public class SaveFileTests
         Assert.Equal(100, info.eggList.Count);
         Assert.Equal(10, info.mainStatLvList.Count);
         Assert.Equal(3, info.mainStatLvList[0]);
+        Assert.Equal(-1, info.PlayerGoldFarmIndex);
         Assert.Contains(h.Log.Lines, l => l.Contains("42_7"));
         Assert.Contains(h.Log.Lines, l => l.Contains("\"eggList\""));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(h.SavePath)!, "*.damaged-*"));

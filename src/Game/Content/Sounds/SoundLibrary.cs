@@ -5,7 +5,7 @@ namespace BugFarm.Game.Content.Sounds;
 /// <summary>Every sound of the game, synthesised once per library (music tracks, menu sounds, gameplay sounds).</summary>
 public sealed class SoundLibrary
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = Synth.SampleRate;
 
     public IReadOnlyList<AudioClip> MusicTracks { get; }
     public AudioClip EggClip { get; }
@@ -25,31 +25,41 @@ public sealed class SoundLibrary
 
     public SoundLibrary()
     {
-        // Placeholder tones until the authored sounds arrive.
-        MusicTracks = new[] { Tone("music_0", 220, 2f), Tone("music_1", 247, 2f) };
-        EggClip = Tone("egg", 660, 0.2f);
-        DoubleEggClip = Tone("double_egg", 880, 0.25f);
-        ButtonClickClip = Tone("button", 1200, 0.05f);
-        UnitUnlockClip = Tone("unlock", 990, 0.3f);
-        SellClip = Tone("sell", 740, 0.15f);
-        FarmUnlockClip = Tone("farm_unlock", 523, 0.5f);
-        EggUnlockClip = Tone("egg_unlock", 587, 0.3f);
-        SpecialPropClipList = new[] { Tone("chest_open", 440, 0.3f), Tone("fruit_pop", 520, 0.2f), Tone("dia_chime", 1320, 0.3f) };
-        GoldOreList = new[] { Tone("ore_break", 300, 0.2f), Tone("ore_hit", 400, 0.08f) };
-        BugAttackClipList = new[] { Tone("bug_attack_0", 350, 0.06f), Tone("bug_attack_1", 380, 0.06f), Tone("bug_attack_2", 410, 0.06f) };
-        GameVictoryClip = Tone("victory", 784, 0.8f);
-        GameDefeatClip = Tone("defeat", 196, 0.8f);
+        // The tracks are most of the work and share nothing, so they render on worker threads meanwhile.
+        var meadow = Task.Run(MusicComposer.MeadowMorning);
+        var parade = Task.Run(MusicComposer.GardenParade);
+        EggClip = Clip("egg", SoundEffects.Egg());
+        DoubleEggClip = Clip("double_egg", SoundEffects.DoubleEgg());
+        ButtonClickClip = Clip("button", SoundEffects.ButtonClick());
+        UnitUnlockClip = Clip("unlock", SoundEffects.UnitUnlock());
+        SellClip = Clip("sell", SoundEffects.Sell());
+        FarmUnlockClip = Clip("farm_unlock", SoundEffects.FarmUnlock());
+        EggUnlockClip = Clip("egg_unlock", SoundEffects.EggUnlock());
+        SpecialPropClipList = new[] { Clip("chest_open", SoundEffects.ChestOpen()), Clip("fruit_pop", SoundEffects.FruitPop()), Clip("dia_chime", SoundEffects.DiaChime()) };
+        GoldOreList = new[] { Clip("ore_break", SoundEffects.GoldOreBreak()), Clip("ore_hit", SoundEffects.GoldOreHit()) };
+        BugAttackClipList = new[] { Clip("bug_attack_swish", SoundEffects.AttackSwish()), Clip("bug_attack_chomp", SoundEffects.AttackChomp()), Clip("bug_attack_zap", SoundEffects.AttackZap()) };
+        GameVictoryClip = Clip("victory", SoundEffects.Victory());
+        GameDefeatClip = Clip("defeat", SoundEffects.Defeat());
+        MusicTracks = new[] { Clip("music_meadow_morning", meadow.GetAwaiter().GetResult()), Clip("music_garden_parade", parade.GetAwaiter().GetResult()) };
     }
 
-    private static AudioClip Tone(string name, float hz, float seconds)
+    /// <summary>Every clip of the library, music first.</summary>
+    public IEnumerable<AudioClip> AllClips()
     {
-        int n = (int)(SampleRate * seconds);
-        var s = new float[n];
-        for (int i = 0; i < n; i++)
-        {
-            float env = MathF.Min(1f, MathF.Min(i / 200f, (n - i) / 400f));
-            s[i] = 0.3f * env * MathF.Sin(2 * MathF.PI * hz * i / SampleRate);
-        }
-        return new AudioClip(name, s, SampleRate);
+        foreach (var c in MusicTracks) yield return c;
+        yield return EggClip;
+        yield return DoubleEggClip;
+        yield return ButtonClickClip;
+        yield return UnitUnlockClip;
+        yield return SellClip;
+        yield return FarmUnlockClip;
+        yield return EggUnlockClip;
+        foreach (var c in SpecialPropClipList) yield return c;
+        foreach (var c in GoldOreList) yield return c;
+        foreach (var c in BugAttackClipList) yield return c;
+        yield return GameVictoryClip;
+        yield return GameDefeatClip;
     }
+
+    private static AudioClip Clip(string name, float[] samples) => new(name, samples, SampleRate);
 }

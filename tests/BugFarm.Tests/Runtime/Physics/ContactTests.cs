@@ -52,7 +52,7 @@ public class ContactTests
     public void A_body_walking_along_the_ground_into_a_prop_keeps_both_contacts_without_flicker(bool movedByTransform)
     {
         var s = new PhysicsScene();
-        var ground = s.Ground();
+        s.Ground();
         s.Box("Prop", new Vector3(3, 0.5f, 0), Vector3.One);
         var bug = s.Box("Bug", new Vector3(0, 0.5f, 0), new Vector3(0.8f, 1, 0.8f), body: true);
         var rb = bug.GetComponent<Rigidbody>()!;
@@ -73,7 +73,6 @@ public class ContactTests
         Assert.Empty(log.Exits);
         // Held at the prop's face; a body teleported by its transform every frame sinks in a little but never passes.
         Assert.InRange(bug.Transform.Position.X, 2.0f, movedByTransform ? 2.5f : 2.15f);
-        _ = ground;
     }
 
     /// <summary>Walks +X at 3 units a second, like a unit chasing (velocity) or a farm bug (transform).</summary>
@@ -90,6 +89,26 @@ public class ContactTests
         {
             if (ByTransform) Transform.Position += new Vector3(3 * Time.DeltaTime, 0, 0);
         }
+    }
+
+    [Fact]
+    public void Layers_told_to_ignore_each_other_pass_through_without_callbacks()
+    {
+        var s = new PhysicsScene();
+        s.Engine.Physics.IgnoreLayerCollision(Layers.DEATH, Layers.Default);
+        Assert.True(s.Engine.Physics.GetIgnoreLayerCollision(Layers.Default, Layers.DEATH));
+        s.Ground();
+        var dead = s.Sphere("Dead", new Vector3(0, 0.49f, 0), 0.5f, body: true, layer: Layers.DEATH);
+        var log = PhysicsScene.Record(dead);
+        s.Host.Step(30);
+        Assert.Empty(log.Stays);
+        Assert.True(dead.Transform.Position.Y < -0.5f, "fell through the ground");
+
+        s.Engine.Physics.IgnoreLayerCollision(Layers.DEATH, Layers.Default, ignore: false);
+        dead.Transform.Position = new Vector3(0, 0.49f, 0);
+        s.Host.Step(5);
+        Assert.NotEmpty(log.Stays);
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.Engine.Physics.IgnoreLayerCollision(32, 0));
     }
 
     [Fact]

@@ -53,6 +53,7 @@ public class QueryTests
         s.Box("Middle", new Vector3(0, 0, 10), Vector3.One, layer: Layers.ENEMY);
         s.Box("Far", new Vector3(0, 0, 15), Vector3.One, body: true, layer: Layers.ENEMY).GetComponent<Rigidbody>()!.UseGravity = false;
         s.Box("Ghost", new Vector3(0, 0, 2), Vector3.One, layer: Layers.ENEMY).GetComponent<BoxCollider>()!.IsTrigger = true;
+        s.Box("Unseen", new Vector3(0, 0, 3), Vector3.One, layer: Layers.IgnoreRaycast);
         var physics = s.Engine.Physics;
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ * 3f); // not normalised on purpose
 
@@ -65,6 +66,8 @@ public class QueryTests
         Assert.Equal("Middle", hit.Collider.GameObject.Name);
 
         Assert.False(physics.Raycast(ray, out _, maxDistance: 9f, layerMask: 1 << Layers.ENEMY));
+        Assert.True(physics.Raycast(ray, out hit, layerMask: Layers.AllLayers));
+        Assert.Equal("Unseen", hit.Collider.GameObject.Name); // only when asked for
         Assert.False(physics.Raycast(new Ray(Vector3.Zero, -Vector3.UnitZ), out _));
     }
 

@@ -114,6 +114,11 @@ public class RigidbodyTests
             s.Host.Step();
         }
         Assert.InRange(pusher.Transform.Position.X, 2.95f, 3.05f);
+        prb.Velocity = new Vector3(0, 0, 50); // ignored: a kinematic body never drifts from its transform
+        s.Host.Step(5);
+        Assert.InRange(pusher.Transform.Position.Z, 4.99f, 5.01f);
+        Assert.True(s.Engine.Physics.Raycast(new Ray(new Vector3(3, 5, 5), -Vector3.UnitY), out var hit));
+        Assert.Same(pusher, hit.Collider.GameObject);
         Assert.Equal(0.5f, pusher.Transform.Position.Y, 4);
         Assert.True(o.Transform.Position.X > 3.5f, $"pushed to {o.Transform.Position}");
     }
@@ -147,6 +152,76 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_turned_child_collider_keeps_its_offset_and_turn_inside_the_body()
+    {
+        var s = new PhysicsScene();
+        var unit = new GameObject(s.Engine, "Unit");
+        unit.Transform.Position = new Vector3(5, 0, 0);
+        unit.Transform.Rotation = MathUtil.FromEuler(0, 20, 0);
+        unit.AddComponent<Rigidbody>().UseGravity = false;
+        var arm = new GameObject(s.Engine, "Arm", unit.Transform);
+        arm.Transform.LocalPosition = new Vector3(0, 1, 0);
+        arm.Transform.LocalRotation = MathUtil.FromEuler(0, 30, 0);
+        var box = arm.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4, 0.2f, 0.2f);
+        box.Center = new Vector3(1, 0, 0);
+        s.Host.Step();
+
+        var results = new List<Collider>();
+        var tip = arm.Transform.TransformPoint(new Vector3(2.9f, 0, 0));
+        var mirrored = new Vector3(tip.X, tip.Y, 2 * arm.Transform.Position.Z - tip.Z);
+        Assert.Equal(1, s.Engine.Physics.OverlapSphere(tip, 0.05f, Layers.AllLayers, results));
+        Assert.Same(box, results[0]);
+        Assert.Equal(0, s.Engine.Physics.OverlapSphere(mirrored, 0.05f, Layers.AllLayers, results));
+        Assert.Equal(0, s.Engine.Physics.OverlapSphere(arm.Transform.TransformPoint(new Vector3(-1.2f, 0, 0)), 0.05f, Layers.AllLayers, results));
+    }
+
+    [Fact]
+    public void Deactivating_takes_the_body_out_and_reactivating_puts_it_back_at_rest_where_its_transform_is()
+    {
+        var s = new PhysicsScene();
+        var o = s.Sphere("Bug", new Vector3(0, 10, 0), 0.5f, body: true);
+        var rb = o.GetComponent<Rigidbody>()!;
+        s.Host.Step(10);
+        o.SetActive(false);
+        Assert.Equal(0, s.Engine.Physics.BodyCount);
+        Assert.False(s.Engine.Physics.Raycast(new Ray(new Vector3(0, 20, 0), -Vector3.UnitY), out _));
+
+        o.Transform.Position = new Vector3(3, 10, 0);
+        o.SetActive(true);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        s.Host.Step();
+        Assert.Equal(1, s.Engine.Physics.BodyCount);
+        Assert.Equal(3f, o.Transform.Position.X);
+        Assert.InRange(rb.Velocity.Y, -0.2f, -0.19f); // one step of gravity from rest
+    }
+
+    [Fact]
+    public void Two_engines_side_by_side_share_no_bodies_and_run_the_same_scene_alike()
+    {
+        var a = new PhysicsScene();
+        var b = new PhysicsScene();
+        var other = new PhysicsScene();
+        var balls = new List<GameObject>();
+        foreach (var s in new[] { a, b })
+        {
+            s.Ground();
+            var ball = s.Sphere("Ball", new Vector3(0, 3, 0), 0.5f, body: true);
+            ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(1, 0, 0.5f);
+            balls.Add(ball);
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            a.Host.Step();
+            b.Host.Step();
+            other.Host.Step();
+        }
+        Assert.Equal(balls[0].Transform.Position, balls[1].Transform.Position);
+        Assert.False(other.Engine.Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out _));
+        Assert.Equal(0, other.Engine.Physics.BodyCount);
+    }
+
+    [Fact]
     public void Bad_settings_are_refused_with_a_clear_error()
     {
         var s = new PhysicsScene();
@@ -154,6 +229,40 @@ public class RigidbodyTests
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.Mass = 0f);
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.Drag = -1f);
         Assert.Throws<ArgumentException>(() => rb.AddForce(new Vector3(float.NaN, 0, 0)));
+        Assert.Throws<ArgumentException>(() => rb.Rotation = new Quaternion(float.NaN, 0, 0, 1));
         Assert.Equal(1f, rb.Mass);
+
+        var errors = new List<string>();
+        s.Engine.Log.AddSink(new ListSink(errors));
+        rb.GameObject.AddComponent<Rigidbody>();
+        Assert.Contains(errors, e => e.Contains("already has a rigid body"));
+        Assert.Equal(1, s.Engine.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void A_transform_written_with_no_number_is_logged_and_the_body_keeps_its_last_pose()
+    {
+        var s = new PhysicsScene();
+        var errors = new List<string>();
+        s.Engine.Log.AddSink(new ListSink(errors));
+        s.Ground();
+        var ball = s.Sphere("Ball", new Vector3(0, 0.5f, 0), 0.5f, body: true);
+        var other = s.Sphere("Other", new Vector3(0.9f, 0.5f, 0), 0.5f, body: true);
+        s.Host.Step(5);
+
+        ball.Transform.Position = new Vector3(float.NaN, 0, 0);
+        s.Host.Step(5);
+
+        Assert.Contains(errors, e => e.Contains("Ball") && e.Contains("not a number"));
+        Assert.True(float.IsFinite(ball.Transform.Position.X), "the body wrote its last good pose back");
+        Assert.True(float.IsFinite(other.Transform.Position.X) && float.IsFinite(other.Transform.Position.Y));
+    }
+
+    private sealed class ListSink(List<string> lines) : ILogSink
+    {
+        public void Write(bool error, string line)
+        {
+            if (error) lines.Add(line);
+        }
     }
 }

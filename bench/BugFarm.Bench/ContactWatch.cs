@@ -1,0 +1,19 @@
+using BugFarm.Runtime;
+
+namespace BugFarm.Bench;
+
+/// <summary>Listens to contacts the way a battle unit does: compares the other object's tag on every stay and exit.</summary>
+public sealed class ContactWatch : Behaviour
+{
+    public int Stays;
+    public int Exits;
+    public int Opponents;
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        Stays++;
+        if (collision.GameObject.CompareTag(Tag == Tags.PLAYER ? Tags.ENEMY : Tags.PLAYER)) Opponents++;
+    }
+
+    protected override void OnCollisionExit(Collision collision) => Exits++;
+}

@@ -1,0 +1,146 @@
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Models;
+
+/// <summary>
+/// The bug models: one template per class and local index, with the materials the unit table's
+/// player and enemy material lists take. A model's root holds a <see cref="SkinnedMeshRenderer"/>
+/// whose slot 0 colours the body (slot 1 on the Mythic bug of local index 2, which keeps its own
+/// colours in slot 0), its posable parts are named as in <see cref="BugPartNames"/>, and it faces +Z
+/// with its feet (or its hover shadow) on y = 0.
+/// </summary>
+public sealed class BugModels
+{
+    /// <summary>The most triangles one bug may draw.</summary>
+    public const int TriangleBudget = 600;
+
+    private readonly MeshFactory _meshes;
+    private readonly ModelPalette _palette;
+    private readonly ModelBlueprint?[] _blueprints = new ModelBlueprint?[BugCatalog.Classes * BugCatalog.PerClass];
+    private readonly BugModelInfo?[] _infos = new BugModelInfo?[BugCatalog.Classes * BugCatalog.PerClass];
+
+    public BugModels(MeshFactory meshes, ModelPalette palette)
+    {
+        _meshes = meshes;
+        _palette = palette;
+    }
+
+    public Template Template(int unitClass, int localIndex) => Blueprint(unitClass, localIndex).Template;
+
+    /// <summary>The three templates of a class by local index (a class's model list).</summary>
+    public Template[] ClassTemplates(int unitClass)
+    {
+        var list = new Template[BugCatalog.PerClass];
+        for (int l = 0; l < list.Length; l++) list[l] = Template(unitClass, l);
+        return list;
+    }
+
+    public BugDesign Design(int unitClass, int localIndex) => BugCatalog.Get(unitClass, localIndex);
+
+    /// <summary>The bug's own colours: what its body slot shows on the player's side (and on the farm).</summary>
+    public Material PlayerMaterial(int unitClass, int localIndex)
+    {
+        var d = BugCatalog.Get(unitClass, localIndex);
+        return _palette.Get("bug_" + d.UnitId + "_player", d.BodyRgb);
+    }
+
+    /// <summary>The enemy side's colours: the body colour pulled towards a dark wine red.</summary>
+    public Material EnemyMaterial(int unitClass, int localIndex)
+    {
+        var d = BugCatalog.Get(unitClass, localIndex);
+        var body = ClassColors.Hex(d.BodyRgb);
+        var mixed = Color.Lerp(body, ClassColors.Hex(0x7A1F3D), 0.5f);
+        return _palette.Get("bug_" + d.UnitId + "_enemy", new Color(mixed.R * 0.85f, mixed.G * 0.85f, mixed.B * 0.85f));
+    }
+
+    public BugModelInfo Info(int unitClass, int localIndex)
+    {
+        Blueprint(unitClass, localIndex);
+        return _infos[unitClass * BugCatalog.PerClass + localIndex]!;
+    }
+
+    /// <summary>One collider size for a whole class: the widest and tallest of its three bugs.</summary>
+    public (float Radius, float Height) ClassColliderSize(int unitClass)
+    {
+        float radius = 0, height = 0;
+        for (int l = 0; l < BugCatalog.PerClass; l++)
+        {
+            var info = Info(unitClass, l);
+            radius = MathF.Max(radius, info.ColliderRadius);
+            height = MathF.Max(height, info.ColliderHeight);
+        }
+        return (radius, height);
+    }
+
+    public ModelBlueprint Blueprint(int unitClass, int localIndex)
+    {
+        var design = BugCatalog.Get(unitClass, localIndex);
+        int slot = unitClass * BugCatalog.PerClass + localIndex;
+        if (_blueprints[slot] is { } made) return made;
+        var player = PlayerMaterial(unitClass, localIndex);
+        var slots = design.KeepsOwnMaterial
+            ? new[] { _palette.Get("bug_" + design.UnitId + "_own", design.AccentRgb), player }
+            : new[] { player };
+        var blueprint = new ModelBlueprint("Bug_" + design.UnitId, slots);
+        var rig = new BugRig(blueprint, _meshes, _palette, design);
+        switch (design.Plan)
+        {
+            case BugPlan.Ant: CrawlerPlans.Ant(rig); break;
+            case BugPlan.Scorpion: CrawlerPlans.Scorpion(rig); break;
+            case BugPlan.Mantis: CrawlerPlans.Mantis(rig); break;
+            case BugPlan.Beetle: BeetlePlans.Beetle(rig); break;
+            case BugPlan.Firefly: BeetlePlans.Firefly(rig); break;
+            case BugPlan.Cicada: BeetlePlans.Cicada(rig); break;
+            case BugPlan.Gnat: FlierPlans.Gnat(rig); break;
+            case BugPlan.Bee: FlierPlans.Bee(rig); break;
+            case BugPlan.Dragonfly: FlierPlans.Dragonfly(rig); break;
+            case BugPlan.Moth: FlierPlans.Moth(rig); break;
+            default: throw new InvalidOperationException($"bug {design.UnitId} has no builder for the body plan {design.Plan}");
+        }
+        _infos[slot] = Measure(blueprint, design);
+        blueprint.ShadowSize = _infos[slot]!.ShadowSize;
+        _blueprints[slot] = blueprint;
+        return blueprint;
+    }
+
+    // Paths of the named pivots, parents first, in the order they were made.
+    private static List<string> PosableParts(ModelBlueprint b)
+    {
+        var paths = new string[b.Nodes.Count];
+        var posable = new List<string>();
+        for (int i = 1; i < b.Nodes.Count; i++)
+        {
+            var node = b.Nodes[i];
+            paths[i] = node.Parent == ModelBlueprint.Root ? node.Name : paths[node.Parent] + "/" + node.Name;
+            if (BugPartNames.IsPosable(node.Name)) posable.Add(paths[i]);
+        }
+        return posable;
+    }
+
+    // The collider wraps the body without legs, wings and antennae; the shadow covers the footprint.
+    private static BugModelInfo Measure(ModelBlueprint b, BugDesign design)
+    {
+        var limbs = new List<int>();
+        for (int i = 0; i < b.Nodes.Count; i++)
+        {
+            var n = b.Nodes[i].Name;
+            if (n.StartsWith(BugPartNames.LegLeft, StringComparison.Ordinal) || n.StartsWith(BugPartNames.LegRight, StringComparison.Ordinal)
+                || n == BugPartNames.WingLeft || n == BugPartNames.WingRight || n.StartsWith("Antenna", StringComparison.Ordinal)
+                || n.StartsWith("Folded", StringComparison.Ordinal))
+                limbs.Add(i);
+        }
+        bool Core(int i)
+        {
+            foreach (var l in limbs)
+                if (b.IsUnder(i, l)) return false;
+            return true;
+        }
+        var (min, max) = b.Bounds(Core);
+        var (allMin, allMax) = b.Bounds();
+        var size = max - min;
+        float radius = MathF.Max(size.X, size.Z) * 0.5f * 0.8f;
+        float height = MathF.Max(size.Y, radius * 2f);
+        float footprint = MathF.Max(allMax.X - allMin.X, allMax.Z - allMin.Z) * 0.5f;
+        return new BugModelInfo(design, radius, height, (min.Y + max.Y) * 0.5f, MathF.Min(footprint, radius * 1.6f), allMax.Y + 0.35f, b.TriangleCount, PosableParts(b));
+    }
+}

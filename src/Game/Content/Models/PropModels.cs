@@ -1,0 +1,191 @@
+using System.Numerics;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Models;
+
+/// <summary>
+/// The gold props on the farm: one model per gold-table index (rock heaps and ores, mushrooms, crystal
+/// clusters, each richer than the last), the chest and the Dia gem. Every prop stands on y = 0 with its
+/// root at scale 1 (the arrival grows the root from 0 to its own scale); its parts hang from a "Model"
+/// pivot. The root's <see cref="SkinnedMeshRenderer"/> holds the prop's main material in slot 0 and its shadow.
+/// </summary>
+public sealed class PropModels
+{
+    private readonly MeshFactory _m;
+    private readonly ModelPalette _p;
+    private readonly ModelBlueprint?[] _gold = new ModelBlueprint?[GoldPropDesign.Count];
+    private ModelBlueprint? _chest;
+    private ModelBlueprint? _dia;
+
+    public PropModels(MeshFactory meshes, ModelPalette palette)
+    {
+        _m = meshes;
+        _p = palette;
+    }
+
+    /// <summary>How many gold-table indexes have a model (0 to this less one).</summary>
+    public int GoldPropCount => GoldPropDesign.Count;
+
+    public Template GoldProp(int index) => GoldBlueprint(index).Template;
+
+    public Template Chest => ChestBlueprint.Template;
+
+    public Template DiaProp => DiaBlueprint.Template;
+
+    public PropInfo GoldPropInfo(int index) => PropInfo.Measure(GoldPropDesign.Get(index).Name, GoldBlueprint(index));
+
+    public PropInfo ChestInfo => PropInfo.Measure("Chest", ChestBlueprint);
+
+    public PropInfo DiaPropInfo => PropInfo.Measure("Dia", DiaBlueprint);
+
+    public ModelBlueprint GoldBlueprint(int index)
+    {
+        var d = GoldPropDesign.Get(index);
+        if (_gold[index] is { } made) return made;
+        // Slot 0 is what the prop is mostly made of: the crystals of a cluster, the caps of mushrooms, the rock of an ore.
+        bool glowingCaps = d.Glows && d.Kind == GoldPropKind.Mushrooms;
+        var main = _p.Get("prop_" + index + "_main", d.Kind == GoldPropKind.Crystals || glowingCaps ? d.RichRgb : d.BaseRgb, glowingCaps);
+        var b = new ModelBlueprint("GoldProp_" + index, main);
+        int model = b.Add(new ModelNode { Name = "Model", Parent = ModelBlueprint.Root, Scale = new Vector3(d.Size) });
+        var rng = new Random(1000 + index);
+        switch (d.Kind)
+        {
+            case GoldPropKind.Rocks: Rocks(b, model, d, rng, jagged: false); break;
+            case GoldPropKind.Ore: Rocks(b, model, d, rng, jagged: true); break;
+            case GoldPropKind.Mushrooms: Mushrooms(b, model, d, rng); break;
+            default: Crystals(b, model, d, rng); break;
+        }
+        b.ShadowSize = 0.75f * d.Size;
+        _gold[index] = b;
+        return b;
+    }
+
+    private void Rocks(ModelBlueprint b, int model, GoldPropDesign d, Random rng, bool jagged)
+    {
+        var radii = jagged ? new Vector3(0.5f, 0.5f, 0.45f) : new Vector3(0.55f, 0.36f, 0.48f);
+        b.SlotPart("Rock", model, _m.Rock(radii, d.Index * 7 + 1, 8, jagged ? 0.3f : 0.18f), 0, new Vector3(0, radii.Y * 0.7f, 0));
+        var pebble = _p.Get("prop_" + d.Index + "_pebble", Shade(d.BaseRgb, 0.85f));
+        for (int i = 0; i < 2; i++)
+        {
+            float a = i * 2.4f + 0.6f;
+            b.Part("Pebble", model, _m.Rock(new Vector3(0.2f, 0.14f, 0.18f), d.Index * 7 + 2 + i, 6), pebble, new Vector3(MathF.Cos(a) * 0.55f, 0.08f, MathF.Sin(a) * 0.5f));
+        }
+        var rich = _p.Get("prop_" + d.Index + "_rich", d.RichRgb);
+        var nugget = jagged ? _m.Crystal(0.09f, 0.26f, 4) : _m.Sphere(0.12f, 6, flat: true);
+        for (int i = 0; i < d.Riches; i++)
+        {
+            // Nuggets sit half sunk in the upper part of the rock, all round it.
+            float a = i * MathF.Tau / d.Riches + (float)rng.NextDouble() * 0.5f;
+            float up = 0.25f + (float)rng.NextDouble() * 0.6f;
+            var dir = Vector3.Normalize(new Vector3(MathF.Cos(a), up, MathF.Sin(a)));
+            var at = new Vector3(0, radii.Y * 0.7f, 0) + dir * radii * (jagged ? 0.85f : 0.95f);
+            b.Add(new ModelNode { Name = "Nugget", Parent = model, Mesh = nugget, Material = rich, Position = at, Rotation = BugRig.AimDown(-dir) });
+        }
+    }
+
+    private void Mushrooms(ModelBlueprint b, int model, GoldPropDesign d, Random rng)
+    {
+        var stem = _p.Get("prop_stem", 0xEFE3C8);
+        var spot = d.Glows ? _p.Get("prop_" + d.Index + "_spot", 0xFFFFFF, unlit: true) : _p.Get("prop_" + d.Index + "_spot", d.RichRgb);
+        var spotMesh = _m.Ellipsoid(new Vector3(0.05f, 0.015f, 0.05f), 4, flat: true);
+        for (int i = 0; i < d.Riches; i++)
+        {
+            // The first mushroom is the big one in the middle; the rest ring it, smaller and shorter.
+            float s = i == 0 ? 1f : 0.55f + (float)rng.NextDouble() * 0.25f;
+            float a = i * MathF.Tau / Math.Max(1, d.Riches - 1) + 0.3f;
+            var at = i == 0 ? Vector3.Zero : new Vector3(MathF.Cos(a) * 0.42f, 0, MathF.Sin(a) * 0.42f);
+            float h = 0.55f * s;
+            int shroom = b.Pivot("Mushroom", model, at, new Vector3((float)rng.NextDouble() * 10f - 5f, 0, (float)rng.NextDouble() * 10f - 5f));
+            b.Part("Stem", shroom, _m.Frustum(0.1f * s, 0.07f * s, h, 6), stem, Vector3.Zero);
+            // Caps are the prop's colour, slot 0: a bug's blow can flash them.
+            b.SlotPart("Cap", shroom, _m.Dome(0.3f * s, 0.2f * s, 10), 0, new Vector3(0, h * 0.92f, 0));
+            for (int k = 0; k < 3; k++)
+            {
+                float t = k * 2.1f + i;
+                var dir = Vector3.Normalize(new Vector3(MathF.Cos(t) * 0.6f, 0.65f, MathF.Sin(t) * 0.6f));
+                var p = new Vector3(0, h * 0.92f, 0) + dir * new Vector3(0.3f * s, 0.2f * s, 0.3f * s) * 0.97f;
+                b.Add(new ModelNode { Name = "Spot", Parent = shroom, Mesh = spotMesh, Material = spot, Position = p, Rotation = BugRig.AimDown(-dir), Scale = new Vector3(s) });
+            }
+        }
+    }
+
+    private void Crystals(ModelBlueprint b, int model, GoldPropDesign d, Random rng)
+    {
+        var rock = _p.Get("prop_" + d.Index + "_base", d.BaseRgb);
+        b.Part("Base", model, _m.Rock(new Vector3(0.6f, 0.22f, 0.55f), d.Index * 7 + 3, 8, 0.22f), rock, new Vector3(0, 0.14f, 0));
+        var glow = _p.Get("prop_" + d.Index + "_glow", d.RichRgb, unlit: true);
+        for (int i = 0; i < d.Riches; i++)
+        {
+            bool core = i == 0;
+            float a = i * MathF.Tau / Math.Max(1, d.Riches - 1) + (float)rng.NextDouble() * 0.4f;
+            float reach = core ? 0f : 0.28f + (float)rng.NextDouble() * 0.12f;
+            float h = core ? 1.0f : 0.4f + (float)rng.NextDouble() * 0.35f;
+            var at = new Vector3(MathF.Cos(a) * reach, 0.15f, MathF.Sin(a) * reach);
+            // Outer crystals lean away from the core.
+            var lean = core ? Vector3.UnitY : Vector3.Normalize(new Vector3(MathF.Cos(a) * 0.5f, 1f, MathF.Sin(a) * 0.5f));
+            var rotation = BugRig.AimDown(-lean);
+            var mesh = _m.Crystal(core ? 0.16f : 0.1f, h, 6);
+            if (core && d.Glows) b.Add(new ModelNode { Name = "Core", Parent = model, Mesh = mesh, Material = glow, Position = at, Rotation = rotation });
+            else if (d.Rainbow) b.Add(new ModelNode { Name = "Crystal", Parent = model, Mesh = mesh, Material = _p.ClassGlow(i % 7 + 1), Position = at, Rotation = rotation });
+            else b.Add(new ModelNode { Name = core ? "Core" : "Crystal", Parent = model, Mesh = mesh, Slot = 0, Material = b.Slots[0], Position = at, Rotation = rotation });
+        }
+    }
+
+    private ModelBlueprint ChestBlueprint => _chest ??= MakeChest();
+
+    private ModelBlueprint MakeChest()
+    {
+        var wood = _p.Get("chest_wood", 0x9A5B2E);
+        var gold = _p.Get("chest_gold", 0xFFD447);
+        var b = new ModelBlueprint("Chest", wood);
+        int model = b.Add(new ModelNode { Name = "Model", Parent = ModelBlueprint.Root, Scale = new Vector3(1.2f) });
+        const float w = 0.9f, h = 0.5f, depth = 0.6f;
+        b.SlotPart("Base", model, _m.RoundedBox(new Vector3(w, h, depth), 0.05f, 2), 0, new Vector3(0, h / 2, 0));
+        // The lid turns about its back edge, so the animator can swing it open.
+        int lid = b.Pivot("Lid", model, new Vector3(0, h, -depth / 2));
+        b.SlotPart("LidTop", lid, _m.Cylinder(depth / 2, w, 8), 0, new Vector3(-w / 2, 0, depth / 2), new Vector3(0, 0, -90f));
+        var band = _m.Box(new Vector3(0.08f, h + 0.02f, depth + 0.02f));
+        var lidBand = _m.Cylinder(depth / 2 + 0.012f, 0.08f, 8);
+        foreach (float x in new[] { -0.3f, 0.3f })
+        {
+            b.Part("Band", model, band, gold, new Vector3(x, h / 2, 0));
+            b.Part("LidBand", lid, lidBand, gold, new Vector3(x - 0.04f, 0, depth / 2), new Vector3(0, 0, -90f));
+        }
+        b.Part("Lock", model, _m.Box(new Vector3(0.16f, 0.18f, 0.05f)), gold, new Vector3(0, h - 0.02f, depth / 2 + 0.02f));
+        b.Part("Keyhole", model, _m.Box(new Vector3(0.04f, 0.07f, 0.02f)), _p.Black, new Vector3(0, h - 0.03f, depth / 2 + 0.05f));
+        b.Part("Glint", lid, _m.Gem(0.07f, 0.12f, 6), _p.Get("chest_glint", 0xFF4B5C, unlit: true), new Vector3(0, depth / 2 + 0.02f, depth / 2), new Vector3(0, 0, 0));
+        b.ShadowSize = 0.75f;
+        return b;
+    }
+
+    private ModelBlueprint DiaBlueprint => _dia ??= MakeDia();
+
+    private ModelBlueprint MakeDia()
+    {
+        var gem = _p.Get("dia_gem", 0x4FD8FF);
+        var b = new ModelBlueprint("Dia", gem);
+        int model = b.Add(new ModelNode { Name = "Model", Parent = ModelBlueprint.Root, Scale = new Vector3(1.1f) });
+        b.Part("Pedestal", model, _m.Rock(new Vector3(0.45f, 0.18f, 0.42f), 77, 8, 0.2f), _p.Get("dia_rock", 0x7A8494), new Vector3(0, 0.1f, 0));
+        // The gem hovers above its rock on its own pivot, so it can spin and bob.
+        int hover = b.Pivot("Gem", model, new Vector3(0, 0.45f, 0));
+        b.SlotPart("Stone", hover, _m.Gem(0.32f, 0.7f, 8), 0, new Vector3(0, -0.3f, 0));
+        b.Part("Heart", hover, _m.Gem(0.12f, 0.26f, 6), _p.Get("dia_glow", 0xCFF7FF, unlit: true), new Vector3(0, 0.41f, 0));
+        var shard = _m.Crystal(0.06f, 0.26f, 5);
+        var shardMat = _p.Get("dia_shard", 0x8FE8FF, unlit: true);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.Tau / 4 + 0.4f;
+            var dir = Vector3.Normalize(new Vector3(MathF.Cos(a) * 0.6f, 1f, MathF.Sin(a) * 0.6f));
+            b.Add(new ModelNode { Name = "Shard", Parent = model, Mesh = shard, Material = shardMat, Position = new Vector3(MathF.Cos(a) * 0.3f, 0.12f, MathF.Sin(a) * 0.28f), Rotation = BugRig.AimDown(-dir) });
+        }
+        b.Part("Ring", model, _m.Torus(0.5f, 0.03f, 12, 3), _p.Get("dia_ring", 0x6FF3FF, unlit: true), new Vector3(0, 0.04f, 0));
+        b.ShadowSize = 0.6f;
+        return b;
+    }
+
+    private static Color Shade(int rgb, float f)
+    {
+        var c = ClassColors.Hex(rgb);
+        return new Color(c.R * f, c.G * f, c.B * f);
+    }
+}

@@ -1,0 +1,391 @@
+using System.Runtime.CompilerServices;
+
+namespace BugFarm.Game.Content.Sounds;
+
+/// <summary>
+/// The short effect sounds: menu sounds, farm sounds, bug attacks, special props and the battle jingles. Each is
+/// rendered once, faded at its edges and peak-normalised to −1 dBFS.
+/// </summary>
+internal static class SoundEffects
+{
+    /// <summary>A soft, quick "tock" for every button.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] ButtonClick()
+    {
+        var buf = new MixBuffer(MixBuffer.At(0.15), loop: false);
+        float phase = 0f;
+        for (int i = 0; i < MixBuffer.At(0.08); i++)
+        {
+            float t = i * Synth.Dt;
+            phase += (700f + 900f * MathF.Exp(-t / 0.008f)) * Synth.Dt;
+            buf.Add(i, MathF.Sin(2f * MathF.PI * phase) * Synth.AttackDecay(t, 0.001f, 0.012f));
+        }
+        Instruments.WoodBlock(buf, 0, 1800f, 0.25f);
+        return Finish(buf);
+    }
+
+    /// <summary>A new bug in the dictionary: a quick rising bell arpeggio with a sparkle on top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] UnitUnlock()
+    {
+        var buf = new MixBuffer(MixBuffer.At(2.2), loop: false);
+        int[] notes = { 72, 76, 79, 84, 88 };
+        for (int k = 0; k < notes.Length; k++)
+            Instruments.MusicBox(buf, MixBuffer.At(k * 0.07), Synth.MidiToHz(notes[k]), k == notes.Length - 1 ? 0.7f : 0.45f);
+        Sparkle(buf, 0.28f, 0.5f, 0.2f, 7);
+        new Reverb(0.75f, 0.3f).Apply(buf.Data, 0.25f, loop: false);
+        return Finish(buf);
+    }
+
+    /// <summary>Selling a bug: two bright coin rings, "ka-ching".</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Sell()
+    {
+        var buf = new MixBuffer(MixBuffer.At(0.6), loop: false);
+        Coin(buf, 0, 1976f, 0.6f);
+        Coin(buf, MixBuffer.At(0.08), 2637f, 0.8f);
+        NoiseBurst(buf, 0, 0.05f, 6000f, 0.12f, 11);
+        return Finish(buf);
+    }
+
+    /// <summary>A farm bought: a marimba fanfare up the major chord, landing on a held, shimmering chord.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] FarmUnlock()
+    {
+        var buf = new MixBuffer(MixBuffer.At(2.6), loop: false);
+        int[] run = { 60, 64, 67, 72, 76 };
+        for (int k = 0; k < run.Length; k++)
+            Instruments.Marimba(buf, MixBuffer.At(k * 0.09), Synth.MidiToHz(run[k]), 0.55f, (uint)(20 + k));
+        foreach (int m in new[] { 72, 76, 79, 84 })
+            for (int r = 0; r < 6; r++)
+                Instruments.Marimba(buf, MixBuffer.At(0.5 + r * 0.07), Synth.MidiToHz(m), 0.3f * (1f - r * 0.12f), (uint)(30 + m + r));
+        Instruments.Bell(buf, MixBuffer.At(0.5), Synth.MidiToHz(96), 0.25f, 1.4f);
+        new Reverb(0.8f, 0.3f).Apply(buf.Data, 0.3f, loop: false);
+        return Finish(buf);
+    }
+
+    /// <summary>An egg bought: a wooden crack and a bubbly rising "boop".</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Egg() => EggPop(1, 0.35f);
+
+    /// <summary>Two eggs at once: two pops, the second higher, and a little sparkle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] DoubleEgg()
+    {
+        var buf = new MixBuffer(MixBuffer.At(0.8), loop: false);
+        Mix(buf, EggPop(2, 0.3f), 0, 0.8f);
+        Mix(buf, EggPop(3, 0.3f), MixBuffer.At(0.16), 0.9f, pitch: 1.33f);
+        Sparkle(buf, 0.3f, 0.35f, 0.15f, 5);
+        return Finish(buf);
+    }
+
+    /// <summary>An egg opening: a magic swell sliding upward under a shimmer of bells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] EggUnlock()
+    {
+        var buf = new MixBuffer(MixBuffer.At(2.4), loop: false);
+        float phase = 0f;
+        for (int i = 0; i < MixBuffer.At(0.6); i++)
+        {
+            float t = i * Synth.Dt;
+            float hz = 440f * MathF.Pow(2f, t / 0.6f * 1.5f) * (1f + 0.01f * MathF.Sin(2f * MathF.PI * 6f * t));
+            phase += hz * Synth.Dt;
+            float env = MathF.Sin(MathF.PI * t / 0.6f);
+            buf.Add(i, 0.35f * env * (MathF.Sin(2f * MathF.PI * phase) + 0.3f * MathF.Sin(4f * MathF.PI * phase)));
+        }
+        Sparkle(buf, 0.1f, 0.6f, 0.3f, 9);
+        Instruments.MusicBox(buf, MixBuffer.At(0.6), Synth.MidiToHz(88), 0.6f);
+        new Reverb(0.78f, 0.25f).Apply(buf.Data, 0.3f, loop: false);
+        return Finish(buf);
+    }
+
+    /// <summary>A gold prop breaking: a crunchy rock burst and a tumble of coins.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] GoldOreBreak()
+    {
+        var buf = new MixBuffer(MixBuffer.At(0.6), loop: false);
+        var noise = new Noise(41);
+        var lp = new StateVariableFilter(900f, 0.8f);
+        for (int i = 0; i < MixBuffer.At(0.25); i++)
+        {
+            float t = i * Synth.Dt;
+            float grit = noise.Next() * (1f + 0.8f * MathF.Sin(2f * MathF.PI * 38f * t));
+            lp.Set(2200f * MathF.Exp(-t / 0.08f) + 250f, 0.8f);
+            lp.Process(grit);
+            buf.Add(i, 0.9f * Synth.AttackDecay(t, 0.002f, 0.06f) * lp.Low);
+        }
+        Instruments.Kick(buf, 0, 0.5f);
+        float[] coins = { 2349f, 2093f, 2637f, 1760f };
+        for (int k = 0; k < coins.Length; k++) Coin(buf, MixBuffer.At(0.06 + k * 0.06), coins[k], 0.35f - k * 0.05f);
+        return Finish(buf);
+    }
+
+    /// <summary>A bug's hit on a gold prop: a short metallic "tink".</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] GoldOreHit()
+    {
+        var buf = new MixBuffer(MixBuffer.At(0.18), loop: false);
+        var o1 = new SineOscillator(1650f);
+        var o2 = new SineOscillator(1650f * 2.71f);
+        var o3 = new SineOscillator(1650f * 4.95f);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            float t = i * Synth.Dt;
+            buf.Add(i, Synth.AttackDecay(t, 0.0008f, 0.04f) * (o1.Next() + 0.5f * o2.Next() * MathF.Exp(-t / 0.015f) + 0.3f * o3.Next() * MathF.Exp(-t / 0.008f)));
+        }
+        NoiseBurst(buf, 0, 0.012f, 3500f, 0.5f, 43);
+        return Finish(buf);
+    }
+
+    /// <summary>Bug attack 0: a swish that ends in a snap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] AttackSwish()
+    {
+        var buf = new MixBuffer(MixBuffer.At(0.35), loop: false);
+        var noise = new Noise(51);
+        var bp = new StateVariableFilter(800f, 2.5f);
+        for (int i = 0; i < MixBuffer.At(0.14); i++)
+        {
+            float t = i * Synth.Dt;
+            bp.Set(700f + 5000f * t / 0.14f, 2.5f);
+            bp.Process(noise.Next());
+            buf.Add(i, MathF.Sin(MathF.PI * t / 0.14f) * bp.Band);
+        }
+        Instruments.WoodBlock(buf, MixBuffer.At(0.12), 1200f, 0.5f);
+        return Finish(buf);
+    }
+
+    /// <summary>Bug attack 1: a quick double chomp of the jaws.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] AttackChomp()
+    {
+        var buf = new MixBuffer(MixBuffer.At(0.22), loop: false);
+        for (int k = 0; k < 2; k++)
+        {
+            int at = MixBuffer.At(k * 0.085);
+            float phase = 0f;
+            for (int i = 0; i < MixBuffer.At(0.09); i++)
+            {
+                float t = i * Synth.Dt;
+                phase += (140f + 260f * MathF.Exp(-t / 0.015f)) * Synth.Dt;
+                buf.Add(at + i, (k == 0 ? 0.8f : 1f) * Synth.AttackDecay(t, 0.001f, 0.03f) * MathF.Sin(2f * MathF.PI * phase));
+            }
+            NoiseBurst(buf, at, 0.02f, 2500f, 0.35f, (uint)(61 + k));
+        }
+        return Finish(buf);
+    }
+
+    /// <summary>Bug attack 2: a buzzy sting that drops in pitch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] AttackZap()
+    {
+        var buf = new MixBuffer(MixBuffer.At(0.2), loop: false);
+        var lp = new StateVariableFilter(2500f, 2f);
+        float phase = 0f;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            float t = i * Synth.Dt;
+            float hz = 260f + 700f * MathF.Exp(-t / 0.05f);
+            float dp = hz * Synth.Dt;
+            phase += dp;
+            if (phase >= 1f) phase -= 1f;
+            lp.Process(Synth.Saw(phase, dp));
+            buf.Add(i, Synth.AttackDecay(t, 0.002f, 0.05f) * lp.Low);
+        }
+        return Finish(buf);
+    }
+
+    /// <summary>A chest opening: a wooden thump, a creak up, and a shower of coins.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] ChestOpen()
+    {
+        var buf = new MixBuffer(MixBuffer.At(2.2), loop: false);
+        Instruments.Kick(buf, 0, 0.6f);
+        Instruments.WoodBlock(buf, 0, 420f, 0.5f);
+        var noise = new Noise(71);
+        for (int k = 0; k < 12; k++)
+        {
+            float hz = 1700f + 1400f * noise.Next01();
+            Coin(buf, MixBuffer.At(0.12 + k * 0.045 + 0.02 * noise.Next01()), hz, 0.4f * (1f - k / 16f));
+        }
+        Instruments.MusicBox(buf, MixBuffer.At(0.12), Synth.MidiToHz(84), 0.35f);
+        Instruments.MusicBox(buf, MixBuffer.At(0.2), Synth.MidiToHz(91), 0.35f);
+        new Reverb(0.7f, 0.4f).Apply(buf.Data, 0.2f, loop: false);
+        return Finish(buf);
+    }
+
+    /// <summary>A fruit bursting: a bubbly upward pop and a soft juicy splash.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] FruitPop()
+    {
+        var buf = new MixBuffer(MixBuffer.At(1.3), loop: false);
+        float phase = 0f;
+        for (int i = 0; i < MixBuffer.At(0.15); i++)
+        {
+            float t = i * Synth.Dt;
+            phase += (260f + 900f * t / 0.15f) * Synth.Dt;
+            buf.Add(i, Synth.AttackDecay(t, 0.003f, 0.05f) * MathF.Sin(2f * MathF.PI * phase));
+        }
+        var noise = new Noise(81);
+        var lp = new StateVariableFilter(1200f, 1.2f);
+        for (int i = 0; i < MixBuffer.At(0.3); i++)
+        {
+            float t = i * Synth.Dt;
+            lp.Set(600f + 1800f * MathF.Exp(-t / 0.05f), 1.2f);
+            lp.Process(noise.Next());
+            buf.Add(MixBuffer.At(0.05) + i, 0.5f * Synth.AttackDecay(t, 0.005f, 0.07f) * lp.Low);
+        }
+        Instruments.Marimba(buf, MixBuffer.At(0.1), Synth.MidiToHz(79), 0.4f, 82);
+        return Finish(buf);
+    }
+
+    /// <summary>A Dia prop: a clear crystal chime with a fading echo.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] DiaChime()
+    {
+        var buf = new MixBuffer(MixBuffer.At(1.8), loop: false);
+        int[] chord = { 88, 95, 100 };
+        for (int echo = 0; echo < 3; echo++)
+            for (int k = 0; k < chord.Length; k++)
+                Instruments.Bell(buf, MixBuffer.At(echo * 0.18 + k * 0.035), Synth.MidiToHz(chord[k]), 0.5f * MathF.Pow(0.45f, echo), 0.9f);
+        Sparkle(buf, 0.05f, 0.5f, 0.12f, 13);
+        new Reverb(0.8f, 0.2f).Apply(buf.Data, 0.25f, loop: false);
+        return Finish(buf);
+    }
+
+    /// <summary>Victory: a bright four-note jingle ending on a rolled major chord.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Victory()
+    {
+        var buf = new MixBuffer(MixBuffer.At(3.4), loop: false);
+        const float spb = 60f / 150f;
+        foreach (var (beat, _, midi) in Score.Parse("G4:0.5 C5:0.5 E5:0.5 G5:0.5"))
+        {
+            Instruments.Marimba(buf, MixBuffer.At(beat * spb), Synth.MidiToHz(midi), 0.55f, (uint)midi);
+            Instruments.MusicBox(buf, MixBuffer.At(beat * spb), Synth.MidiToHz(midi + 12), 0.2f);
+        }
+        foreach (int m in new[] { 72, 76, 79, 84 })
+            Instruments.MusicBox(buf, MixBuffer.At(2 * spb + (m - 72) * 0.006), Synth.MidiToHz(m), 0.4f);
+        Instruments.SoftBass(buf, MixBuffer.At(2 * spb), Synth.MidiToHz(48), 0.8f, 0.5f);
+        Sparkle(buf, (float)(2 * spb), 0.6f, 0.15f, 17);
+        new Reverb(0.8f, 0.3f).Apply(buf.Data, 0.3f, loop: false);
+        return Finish(buf);
+    }
+
+    /// <summary>Defeat: a gentle "wah-wah" of a muted toy horn, falling by half steps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Defeat()
+    {
+        var buf = new MixBuffer(MixBuffer.At(2.8), loop: false);
+        int[] notes = { 67, 66, 65, 64 };
+        for (int k = 0; k < notes.Length; k++)
+        {
+            float len = k == notes.Length - 1 ? 1.0f : 0.34f;
+            Horn(buf, MixBuffer.At(k * 0.38), Synth.MidiToHz(notes[k] - 12), len, k == notes.Length - 1);
+        }
+        new Reverb(0.75f, 0.4f).Apply(buf.Data, 0.22f, loop: false);
+        return Finish(buf);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] EggPop(uint seed, float length)
+    {
+        var buf = new MixBuffer(MixBuffer.At(length), loop: false);
+        NoiseBurst(buf, 0, 0.02f, 1500f, 0.5f, seed);
+        Instruments.WoodBlock(buf, 0, 520f, 0.6f);
+        float phase = 0f;
+        int start = MixBuffer.At(0.03);
+        for (int i = 0; i < MixBuffer.At(0.16); i++)
+        {
+            float t = i * Synth.Dt;
+            phase += (380f + 700f * t / 0.16f) * Synth.Dt;
+            buf.Add(start + i, 0.7f * Synth.AttackDecay(t, 0.004f, 0.06f) * MathF.Sin(2f * MathF.PI * phase));
+        }
+        return Finish(buf);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Horn(MixBuffer buf, int start, float hz, float seconds, bool wobble)
+    {
+        int n = (int)((seconds + 0.05f) * Synth.SampleRate);
+        var lp = new StateVariableFilter(600f, 1.5f);
+        float phase = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i * Synth.Dt;
+            float vib = wobble ? 1f + 0.025f * MathF.Sin(2f * MathF.PI * 5.5f * t) * MathF.Min(1f, t * 3f) : 1f;
+            float dp = hz * vib * Synth.Dt;
+            phase += dp;
+            if (phase >= 1f) phase -= 1f;
+            float env = Synth.Gate(t, 0.03f, seconds, 0.05f);
+            if ((i & 31) == 0) lp.Set(300f + 1100f * env * (wobble ? 0.7f + 0.3f * MathF.Sin(2f * MathF.PI * 2.7f * t) : 1f), 1.5f);
+            lp.Process(Synth.Saw(phase, dp));
+            buf.Add(start + i, 0.6f * env * lp.Low);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Coin(MixBuffer buf, int start, float hz, float vel)
+    {
+        var o1 = new SineOscillator(hz);
+        var o2 = new SineOscillator(hz * 2.4f);
+        int n = MixBuffer.At(0.25);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i * Synth.Dt;
+            buf.Add(start + i, vel * Synth.AttackDecay(t, 0.0005f, 0.06f) * (o1.Next() + 0.4f * o2.Next() * MathF.Exp(-t / 0.02f)));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void NoiseBurst(MixBuffer buf, int start, float seconds, float hz, float vel, uint seed)
+    {
+        var noise = new Noise(seed);
+        var bp = new StateVariableFilter(hz, 1f);
+        int n = (int)(seconds * 4f * Synth.SampleRate);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i * Synth.Dt;
+            bp.Process(noise.Next());
+            buf.Add(start + i, vel * Synth.AttackDecay(t, 0.0005f, seconds) * bp.Band);
+        }
+    }
+
+    /// <summary>A scatter of tiny high bell notes across a time span.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Sparkle(MixBuffer buf, float from, float span, float vel, int count)
+    {
+        var noise = new Noise((uint)(count * 7919));
+        int[] pentatonic = { 0, 2, 4, 7, 9 };
+        for (int k = 0; k < count; k++)
+        {
+            float at = from + span * k / count + 0.02f * noise.Next01();
+            int m = 96 + pentatonic[(int)(noise.Next01() * 5f)] + (noise.Next01() < 0.3f ? 12 : 0);
+            Instruments.Bell(buf, MixBuffer.At(at), Synth.MidiToHz(m), vel * (1f - 0.5f * k / count), 0.35f);
+        }
+    }
+
+    /// <summary>Adds a rendered sound into a buffer, optionally read faster (higher) by linear interpolation.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Mix(MixBuffer buf, float[] source, int start, float gain, float pitch = 1f)
+    {
+        int n = (int)(source.Length / pitch);
+        for (int i = 0; i < n; i++)
+        {
+            float x = i * pitch;
+            int j = (int)x;
+            float f = x - j;
+            float a = source[j], b = j + 1 < source.Length ? source[j + 1] : 0f;
+            buf.Add(start + i, gain * (a + (b - a) * f));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] Finish(MixBuffer buf)
+    {
+        float[] samples = Synth.TrimTail(buf.Data, -50f);
+        Synth.FadeEdges(samples, 0.002f, 0.03f);
+        Synth.Normalize(samples, Synth.EffectPeak);
+        return samples;
+    }
+}
