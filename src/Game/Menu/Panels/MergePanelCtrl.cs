@@ -70,6 +70,9 @@ public sealed class MergePanelCtrl : Behaviour
         };
         mergeButtonImage.MergeButtonButton?.OnClick.AddListener(MergeButton);
 
+        // The scene's hint names the copies a merge takes; the number is a game setting, so it is written here.
+        if (GameObject.Find("Content/MergeTargetPanel/Hint")?.GetComponent<Text>() is { } hint)
+            hint.Value = "Pick a bug you own " + _gm.GetGs().MergeNeedCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " times";
         mergeEmptyColor = PanelLook.Grey186;
         mergeInColor = Color.White;
         UnitCounts.Clear();

@@ -23,7 +23,12 @@ public static class PanelComponents
             Cells<InventorySlot>(root, "Inventory/Content/Scroll/Contents/EquipGrid");
             Cells<InventorySlot>(root, "Inventory/Content/Scroll/Contents/BagGrid");
         }
-        if (Add<MergePanelCtrl>(root, "MergePanel") is not null) Cells<MergeSlot>(root, "MergePanel/Content/MergeSlots/Scroll/Grid");
+        if (Add<MergePanelCtrl>(root, "MergePanel") is not null)
+        {
+            Cells<MergeSlot>(root, "MergePanel/Content/MergeSlots/Scroll/Grid");
+            // The button's outer picture turns white when a bug is chosen: its caption must read on white as on grey.
+            if (root.Find("MergePanel/Content/MergeTargetPanel/MergeButton/Label")?.GetComponent<Text>() is { } caption) caption.Color = MenuPalette.Ink;
+        }
         Add<MergeOpenPanelCtrl>(root, "MergeOpenPanel");
         Cells<UpgradeSlot>(root, "UpgradePanel/Content/Grid");
         if (Add<DictionaryPanelCtrl>(root, "Dictionary") is not null) Cells<DicionarySlot>(root, "Dictionary/Bg/Grid");
