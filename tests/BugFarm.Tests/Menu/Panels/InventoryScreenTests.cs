@@ -59,4 +59,25 @@ public sealed class InventoryScreenTests
         rig.Main.InventoryPanelOpen();
         Assert.Equal("12,346", rig.Node("Inventory/Content/Scroll/Contents/EquipGrid").GetComponentInChildren<InventorySlot>()!.AtkText!.Value);
     }
+
+    [Fact]
+    public void The_mouse_wheel_over_a_cell_scrolls_the_grids_and_a_refresh_jumps_back_to_the_top()
+    {
+        using var rig = new MenuRig(p =>
+        {
+            Saves.Equip(p, "0_0", "0_1", "0_2", "1_0", "1_1");
+            for (int c = 0; c < 7; c++) for (int l = 0; l < 3; l++) Saves.Bag(p, c, l, 1);
+        });
+        rig.Main.InventoryPanelOpen();
+        rig.Host.Step();
+        var scroll = rig.Get<ScrollRect>("Inventory/Content/Scroll");
+        var cell = rig.Node("Inventory/Content/Scroll/Contents/EquipGrid").Transform.GetChild(0).GameObject;
+        var r = cell.GetComponent<RectTransform>()!.GetScreenRect();
+        rig.Engine.Input.MovePointer(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        rig.Engine.Input.Scroll(-3f);
+        rig.Host.Step(2);
+        Assert.True(scroll.VerticalNormalizedPosition < 0.99f, "the wheel did not move the view");
+        rig.Main.InventoryUpdate();
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+    }
 }
