@@ -178,7 +178,8 @@ public partial class MainMenuManager
     /// <summary>The plain claim: the class's reward in Dia, once.</summary>
     public void GetCollectionRewardButton(int targetReward)
     {
-        if (gm is null || ClaimRecord(DictionaryClass) is not { } claims) return;
+        // Paid once for the whole game: a second call (the button is disabled by then) pays nothing.
+        if (gm is null || ClaimRecord(DictionaryClass) is not { } claims || claims.normalClaim) return;
         gm.AddCurrency(GameManager.CurrencyType.Dia, targetReward);
         claims.normalClaim = true;
         sound?.MainMenuSFXPlay(Services.SoundManager.MainSFXType.Sell);
