@@ -13,6 +13,10 @@ public sealed class MainMenuAnimationTests
         public void ContentsOpen() => ContentsOpened++;
 
         public void AnimationEnd() => Ended++;
+
+        public int Activated;
+
+        public void ButtonActive() => Activated++;
     }
 
     [Theory]
@@ -34,7 +38,7 @@ public sealed class MainMenuAnimationTests
         }
         rig.Host.StepSeconds(2.0);
         Assert.Equal(2, r.ContentsOpened);
-        Assert.Equal(button.Transform.LocalScale, System.Numerics.Vector3.One);
+        Assert.Equal(System.Numerics.Vector3.One, button.Transform.LocalScale);
     }
 
     [Theory]
@@ -51,6 +55,22 @@ public sealed class MainMenuAnimationTests
             rig.Host.StepSeconds(within);
             Assert.Equal(show, r.Ended);
             panel.SetActive(false);
+            rig.Host.Step();
+        }
+    }
+
+    [Fact]
+    public void The_reward_popup_wakes_its_claim_buttons_once_each_time_it_opens()
+    {
+        var rig = new MainMenuRig();
+        var popup = rig.Node("Canvas/CollectionRewardPanel");
+        var r = popup.AddComponent<Receiver>();
+        for (int show = 1; show <= 2; show++)
+        {
+            popup.SetActive(true);
+            rig.Host.StepSeconds(1.0);
+            Assert.Equal(show, r.Activated);
+            popup.SetActive(false);
             rig.Host.Step();
         }
     }

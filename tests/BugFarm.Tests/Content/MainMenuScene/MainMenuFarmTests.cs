@@ -72,6 +72,16 @@ public sealed class MainMenuFarmTests
     }
 
     [Fact]
+    public void A_farm_ground_model_given_in_the_content_takes_the_stand_in_s_place()
+    {
+        var library = new BugFarm.Game.Content.Models.ModelLibrary();
+        var rig = new MainMenuRig(new MainMenuContent { GroundTemplate = library.Grounds.Template(0) });
+        Assert.NotEqual("FarmGround", rig.Nodes.Ground.Name);
+        Assert.Null(rig.Engine.Objects.FindRoot("FarmGround"));
+        Assert.NotEmpty(rig.Nodes.Ground.GetComponentsInChildren<MeshRenderer>());
+    }
+
+    [Fact]
     public void The_purchase_sign_is_a_button_showing_the_price()
     {
         var sign = _rig.Node("GroundCom/BuyGround/BuyCanvas");

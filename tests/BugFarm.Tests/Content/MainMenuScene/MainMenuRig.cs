@@ -23,6 +23,7 @@ internal sealed class MainMenuRig
             DictionaryCardCount = given.DictionaryCardCount,
             HealthBarCount = given.HealthBarCount,
             DamageLabelCount = given.DamageLabelCount,
+            GroundTemplate = given.GroundTemplate,
             Built = n => { Nodes = n; given.Built?.Invoke(n); },
         };
         MainMenuScene.Register(Engine, wrapped);

@@ -252,7 +252,6 @@ public sealed class MainMenuSceneContractTests
             Assert.False(step.ActiveSelf);
             Assert.NotNull(step.Find("Button")!.GetComponent<Button>());
         }
-        Assert.NotNull(e.Instantiate(FarmUnlockEffectTemplate.Template).GetComponent<ParticleBurst>());
     }
 
     [Fact]

@@ -49,8 +49,7 @@ public static class BugSlotTemplates
         {
             var veil = MenuUi.StretchPanel(e, "Lock", t, new Color(0.2f, 0.16f, 0.27f, 0.55f), 26f);
             veil.RaycastTarget = false;
-            var pad = MenuUi.Icon(e, "Padlock", veil.Transform, MenuUi.Center, new Vector2(54, 42), new Vector2(0, 16), MenuPalette.GoldCoin, ImageShape.RoundedRect);
-            _ = pad;
+            MenuUi.Padlock(e, veil.Transform, new Vector2(0, 16), 64f, MenuPalette.Darker(MenuPalette.ClassColors[0], 0.45f));
         }
         return root.GameObject;
     }

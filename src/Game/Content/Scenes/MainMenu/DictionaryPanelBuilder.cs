@@ -46,10 +46,14 @@ internal static class DictionaryPanelBuilder
             int c = firstClass + i;
             var b = MenuUi.Button(e, "ClassButton (" + c + ")", page.Transform, MenuUi.TopLeft, new Vector2(300, 68), Vector2.Zero,
                 new Color(0.9019608f, 0.9019608f, 0.9019608f, 1f), 38f);
-            MenuUi.Icon(e, "Mark", b.Transform, MenuUi.Left, new Vector2(40, 40), new Vector2(18, 0), MenuPalette.ClassColors[c]);
+            MenuUi.Icon(e, "Mark", b.Transform, MenuUi.Left, new Vector2(40, 40), new Vector2(16, 0), MenuPalette.ClassColors[c]);
             // Each button's child label; the class names or "???" are written at load.
-            MenuUi.Label(e, "Text", b.Transform, MenuUi.Right, new Vector2(230, 68), new Vector2(-10, 0), c == 0 ? MenuPalette.ClassNames[c] : "???",
-                36f, MenuPalette.White, TextAnchor.MiddleLeft, bold: true).GameObject.AddComponent<Outline>().EffectColor = new Color(0f, 0f, 0f, 0.35f);
+            // White on the light button face, so the label carries a dark rim to stay readable.
+            var label = MenuUi.Label(e, "Text", b.Transform, MenuUi.Right, new Vector2(220, 68), new Vector2(-10, 0), c == 0 ? MenuPalette.ClassNames[c] : "???",
+                36f, MenuPalette.White, TextAnchor.MiddleLeft, bold: true);
+            var rim = label.GameObject.AddComponent<Outline>();
+            rim.EffectColor = new Color(0.25f, 0.2f, 0.15f, 0.85f);
+            rim.EffectDistance = new Vector2(2f, -2f);
         }
         return page.GameObject;
     }
@@ -87,6 +91,9 @@ internal static class DictionaryPanelBuilder
     public static void CollectionRewardPanel(Engine e, Transform canvas)
     {
         var panel = PanelFrame.Popup(e, canvas, "CollectionRewardPanel", "Content", new Vector2(980, 640), "REWARD", out var box);
+        // The claim buttons come alive once the popup has opened, so a double tap cannot claim through it.
+        panel.AddComponent<Animator>().Controller = MenuAnimations.RewardPopup();
+        box.GameObject.AddComponent<Animator>().Controller = MenuAnimations.PanelOpen("CollectionRewardPanel Content");
         MenuUi.Label(e, "Caption", box, MenuUi.Top, new Vector2(880, 60), new Vector2(0, -130), "You found every bug of this class!", 36f, MenuPalette.InkSoft);
         MenuUi.CurrencyIcon(e, "Icon", box, MenuUi.Center, 110f, new Vector2(-190, 40), gold: false);
         MenuUi.Label(e, "RewardText", box, MenuUi.Center, new Vector2(360, 120), new Vector2(50, 40), MenuFormat.N0(1500), 88f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
@@ -104,7 +111,7 @@ internal static class DictionaryPanelBuilder
         var chip = MenuUi.Panel(e, "Times", b.Transform, MenuUi.Right, new Vector2(110, 70), new Vector2(-18, 0), MenuPalette.White, 35f);
         chip.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", chip.Transform, times, 38f, color, bold: true);
-        var claimed = MenuUi.StretchPanel(e, "Lock", b.Transform, new Color(0.35f, 0.32f, 0.3f, 0.85f), 44f);
+        var claimed = MenuUi.StretchPanel(e, "Lock", b.Transform, new Color(0.62f, 0.6f, 0.58f, 1f), 44f);
         claimed.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", claimed.Transform, "Claimed \u2714", 40f, MenuPalette.White, bold: true);
         claimed.GameObject.SetActive(false);

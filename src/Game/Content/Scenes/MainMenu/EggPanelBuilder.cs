@@ -29,6 +29,7 @@ internal static class EggPanelBuilder
         var panel = MenuUi.StretchPanel(e, "EggOpenPanel", canvas, MenuPalette.Dim);
         panel.GameObject.AddComponent<Animator>().Controller = MenuAnimations.EggOpen();
         var contents = MenuUi.Node(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(640, 640));
+        contents.GameObject.AddComponent<Animator>().Controller = MenuAnimations.RevealContents("EggOpenPanel", MenuAnimations.EggOpenLength, 4);
         MenuUi.Icon(e, "Glow", contents.Transform, MenuUi.Center, new Vector2(560, 560), Vector2.Zero, new Color(1f, 0.95f, 0.7f, 0.35f));
         MenuUi.Icon(e, "EggSprite", contents.Transform, MenuUi.Center, new Vector2(300, 380), Vector2.Zero, Color.FromHex("#FFE6A8"));
         MenuUi.Label(e, "Text", contents.Transform, MenuUi.Bottom, new Vector2(640, 70), new Vector2(0, -40), "Hatching…", 48f, MenuPalette.White, bold: true);
@@ -38,15 +39,16 @@ internal static class EggPanelBuilder
     public static void FoundPanel(Engine e, Transform canvas)
     {
         var panel = MenuUi.StretchPanel(e, "FoundPanel", canvas, MenuPalette.Dim);
-        var box = MenuUi.Panel(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(820, 860), Vector2.Zero, MenuPalette.PanelCream, 48f);
+        var box = MenuUi.Panel(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(820, 880), Vector2.Zero, MenuPalette.PanelCream, 48f);
         var b = box.Transform;
-        var effect = MenuUi.Icon(e, "Effect", b, MenuUi.Top, new Vector2(440, 440), new Vector2(0, -40), new Color(1f, 0.86f, 0.35f, 0.45f));
-        MenuUi.Icon(e, "Inner", effect.Transform, MenuUi.Center, new Vector2(300, 300), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
-        MenuUi.Icon(e, "UnitSprite", b, MenuUi.Top, new Vector2(300, 300), new Vector2(0, -110), MenuPalette.ClassColors[0], ImageShape.RoundedRect);
-        MenuUi.Label(e, "UnitTitle", b, MenuUi.Top, new Vector2(740, 70), new Vector2(0, -490), "Garden Beetle", 52f, MenuPalette.Ink, bold: true);
-        MenuUi.Label(e, "ClassName", b, MenuUi.Top, new Vector2(740, 56), new Vector2(0, -560), "Common", 40f, MenuPalette.ClassColors[0], bold: true);
+        box.GameObject.AddComponent<Animator>().Controller = MenuAnimations.PanelOpen("FoundPanel Contents");
+        var effect = MenuUi.Icon(e, "Effect", b, MenuUi.Top, new Vector2(400, 400), new Vector2(0, -30), new Color(1f, 0.86f, 0.35f, 0.45f));
+        MenuUi.Icon(e, "Inner", effect.Transform, MenuUi.Center, new Vector2(280, 280), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
+        MenuUi.Icon(e, "UnitSprite", b, MenuUi.Top, new Vector2(260, 260), new Vector2(0, -100), MenuPalette.ClassColors[0], ImageShape.RoundedRect);
+        MenuUi.Label(e, "UnitTitle", b, MenuUi.Top, new Vector2(740, 70), new Vector2(0, -440), "Garden Beetle", 52f, MenuPalette.Ink, bold: true);
+        MenuUi.Label(e, "ClassName", b, MenuUi.Top, new Vector2(740, 56), new Vector2(0, -512), "Common", 40f, MenuPalette.ClassColors[0], bold: true);
 
-        var info = MenuUi.Node(e, "StatInfo", b, MenuUi.Bottom, new Vector2(700, 100), new Vector2(0, 170));
+        var info = MenuUi.Node(e, "StatInfo", b, MenuUi.Bottom, new Vector2(700, 100), new Vector2(0, 164));
         var grid = MenuUi.Stretch(e, "StatGrid", info.Transform);
         var row = grid.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 40f;
@@ -54,7 +56,7 @@ internal static class EggPanelBuilder
         StatPill(e, grid.Transform, "Hp", "120", MenuPalette.Red);
         StatPill(e, grid.Transform, "Atk", "15", MenuPalette.Orange);
 
-        MenuUi.CaptionButton(e, "CloseButton", b, MenuUi.Bottom, new Vector2(360, 104), new Vector2(0, 40), MenuPalette.Green, "OK", 48f);
+        MenuUi.CaptionButton(e, "CloseButton", b, MenuUi.Bottom, new Vector2(360, 104), new Vector2(0, 36), MenuPalette.Green, "OK", 48f);
         panel.GameObject.SetActive(false);
     }
 

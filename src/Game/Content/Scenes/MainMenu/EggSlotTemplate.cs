@@ -42,8 +42,7 @@ public static class EggSlotTemplate
         oring.GameObject.SetActive(false);
 
         var veil = MenuUi.StretchPanel(e, "Lock", t, MenuPalette.LockVeil, 32f);
-        var badge = MenuUi.Icon(e, "Padlock", veil.Transform, MenuUi.Center, new Vector2(90, 70), new Vector2(0, 70), MenuPalette.GoldCoin, ImageShape.RoundedRect);
-        MenuUi.Icon(e, "Shackle", badge.Transform, MenuUi.Top, new Vector2(56, 56), new Vector2(0, 34), new Color(0f, 0f, 0f, 0f), ImageShape.Circle);
+        MenuUi.Padlock(e, veil.Transform, new Vector2(0, 84), 100f, new Color(0.36f, 0.33f, 0.42f, 1f));
         MenuUi.Label(e, "RequireMent", veil.Transform, MenuUi.Center, new Vector2(340, 70), new Vector2(0, -20), "CLEAR STAGE 1", 36f, MenuPalette.White, bold: true);
         PriceButton(e, veil.Transform, MenuPalette.Orange, MenuFormat.N0(1000));
 

@@ -63,20 +63,21 @@ public static class FarmFeedbackTemplates
 
     private static GameObject BuildLootText(Engine e)
     {
-        var c = WorldCanvas(e, "LootText", new Vector2(260, 70));
+        var c = WorldCanvas(e, "LootText", new Vector2(220, 70));
         var label = c.GameObject.AddComponent<Text>();
         label.Value = "<color=#FFFFFF>120</color>";
         label.FontSize = 52f;
         label.FontStyle = FontStyle.Bold;
-        label.Alignment = TextAnchor.MiddleCenter;
+        // The amount starts right after its icon, which hangs off the label's left edge.
+        label.Alignment = TextAnchor.MiddleLeft;
         label.Overflow = TextOverflow.Overflow;
         label.Color = MenuPalette.GoldCoin;
         label.RaycastTarget = false;
         var rim = c.GameObject.AddComponent<Outline>();
         rim.EffectColor = new Color(0.25f, 0.15f, 0.05f, 0.85f);
         rim.EffectDistance = new Vector2(3f, -3f);
-        MenuUi.CurrencyIcon(e, "Gold", c.Transform, MenuUi.Left, 56f, new Vector2(-30, 0), gold: true);
-        var dia = MenuUi.CurrencyIcon(e, "Dia", c.Transform, MenuUi.Left, 56f, new Vector2(-30, 0), gold: false);
+        MenuUi.CurrencyIcon(e, "Gold", c.Transform, MenuUi.Right, 56f, new Vector2(-226, 0), gold: true);
+        var dia = MenuUi.CurrencyIcon(e, "Dia", c.Transform, MenuUi.Right, 56f, new Vector2(-226, 0), gold: false);
         dia.GameObject.SetActive(false);
         return c.GameObject;
     }

@@ -1,3 +1,5 @@
+using BugFarm.Runtime;
+
 namespace BugFarm.Game.Content.Scenes.MainMenu;
 
 /// <summary>
@@ -29,6 +31,9 @@ public sealed class MainMenuContent
 
     /// <summary>Damage labels under "InGameCanvas/StarPanel": at least the largest line-up size.</summary>
     public int DamageLabelCount { get; init; } = 30;
+
+    /// <summary>The farm's ground model (its top at height 0); none: a plain green stand-in.</summary>
+    public Template? GroundTemplate { get; init; }
 
     /// <summary>Called once with the built scene's nodes, inside the scene build.</summary>
     public Action<MainMenuNodes>? Built { get; init; }

@@ -24,8 +24,8 @@ public static class MainMenuHud
         MenuPalette.Orange, MenuPalette.Teal, MenuPalette.Purple, MenuPalette.Blue, MenuPalette.Pink, MenuPalette.Green,
     };
 
-    public const float BottomButtonSize = 184f;
-    public const float BottomButtonSpacing = 20f;
+    public const float BottomButtonSize = 176f;
+    public const float BottomButtonSpacing = 16f;
     public const float BottomRowLeft = 36f;
 
     /// <summary>Centre of bottom button <paramref name="index"/> in reference canvas units (origin bottom left).</summary>
@@ -107,15 +107,15 @@ public static class MainMenuHud
         row.Spacing = BottomButtonSpacing;
         for (int i = 0; i < count; i++) PanelButton(e, buttons.Transform, i);
 
-        var battle = MenuUi.Button(e, "BattleButton", bottom.Transform, MenuUi.BottomRight, new Vector2(440, 184), new Vector2(-36, 24), MenuPalette.Red, 46f);
+        var battle = MenuUi.Button(e, "BattleButton", bottom.Transform, MenuUi.BottomRight, new Vector2(400, 176), new Vector2(-36, 24), MenuPalette.Red, 46f);
         battle.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press("BattleButton", opensContents: true);
-        MenuUi.Label(e, "Text", battle.Transform, MenuUi.Center, new Vector2(400, 90), new Vector2(0, 18), "BATTLE", 64f, MenuPalette.White, bold: true);
-        MenuUi.Label(e, "Stage", battle.Transform, MenuUi.Bottom, new Vector2(400, 50), new Vector2(0, 22), "Fight the next stage", MenuUi.SmallSize, MenuPalette.White);
+        MenuUi.Label(e, "Text", battle.Transform, MenuUi.Center, new Vector2(360, 90), new Vector2(0, 18), "BATTLE", 64f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, "Stage", battle.Transform, MenuUi.Bottom, new Vector2(360, 50), new Vector2(0, 20), "Fight the next stage", MenuUi.SmallSize, MenuPalette.White);
 
-        var empty = MenuUi.Panel(e, "BattleButton_Empty", bottom.Transform, MenuUi.BottomRight, new Vector2(440, 184), new Vector2(-36, 24), MenuPalette.Grey, 46f);
+        var empty = MenuUi.Panel(e, "BattleButton_Empty", bottom.Transform, MenuUi.BottomRight, new Vector2(400, 176), new Vector2(-36, 24), MenuPalette.Grey, 46f);
         empty.GameObject.SetActive(false);
-        MenuUi.Label(e, "Text", empty.Transform, MenuUi.Center, new Vector2(400, 90), new Vector2(0, 18), "ALL CLEAR", 56f, MenuPalette.White, bold: true);
-        MenuUi.Label(e, "Stage", empty.Transform, MenuUi.Bottom, new Vector2(400, 50), new Vector2(0, 22), "Every stage is won", MenuUi.SmallSize, MenuPalette.White);
+        MenuUi.Label(e, "Text", empty.Transform, MenuUi.Center, new Vector2(360, 90), new Vector2(0, 18), "ALL CLEAR", 56f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, "Stage", empty.Transform, MenuUi.Bottom, new Vector2(360, 50), new Vector2(0, 20), "Every stage is won", MenuUi.SmallSize, MenuPalette.White);
     }
 
     private static void PanelButton(Engine e, Transform row, int index)

@@ -25,6 +25,6 @@ public sealed class MainMenuNodes
 
     public required GameObject GroundCom { get; init; }
 
-    /// <summary>The placeholder farm ground.</summary>
+    /// <summary>The farm ground: the content's ground model or the stand-in.</summary>
     public required GameObject Ground { get; init; }
 }

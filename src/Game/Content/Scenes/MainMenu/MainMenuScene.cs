@@ -9,7 +9,7 @@ namespace BugFarm.Game.Content.Scenes.MainMenu;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string SceneName = "MainMenu";
+    public const string SceneName = SceneNames.MainMenu;
 
     /// <summary>Registers the scene under its name, built from <paramref name="content"/> on every load.</summary>
     public static void Register(Engine engine, MainMenuContent? content = null)
@@ -37,7 +37,7 @@ public static class MainMenuScene
         var controllers = new GameObject(e, "MainMenuManager");
         var camera = MainMenuWorld.CreateCamera(e);
         var sun = MainMenuWorld.CreateSun(e);
-        var ground = MainMenuWorld.CreateGround(e);
+        var ground = content.GroundTemplate is { } g ? e.Instantiate(g) : MainMenuWorld.CreateGround(e);
         var groundCom = MainMenuWorld.CreateGroundCom(e);
         var loot = MainMenuWorld.CreateLootPoints(e);
         var pack = MainMenuWorld.CreatePack(e);

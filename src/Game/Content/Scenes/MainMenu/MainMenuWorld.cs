@@ -19,7 +19,7 @@ public static class MainMenuWorld
     public static readonly Vector4 CameraBounds = new(-14f, 14f, -33f, -3f);
 
     /// <summary>Size of the stand-in ground; its top face is at height 0.</summary>
-    public static readonly Vector3 GroundSize = new(72f, 1f, 72f);
+    public static readonly Vector3 GroundSize = new(160f, 1f, 160f);
 
     public static readonly Color GrassColor = Color.FromHex("#7CCB5B");
 
@@ -88,7 +88,7 @@ public static class MainMenuWorld
         buy.SetActive(false);
         var cover = buy.AddComponent<MeshRenderer>();
         cover.Mesh = PlaceholderMeshes.Box("BuyGround", new Vector3(GroundSize.X - 2f, 0.3f, GroundSize.Z - 2f));
-        cover.Material = new Material("Fallow", Color.FromHex("#C9A36B"));
+        cover.Material = new Material("Fallow", Color.FromHex("#9C7448"));
         buy.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
 
         var lightGo = new GameObject(e, "Light", buy.Transform);
@@ -106,7 +106,7 @@ public static class MainMenuWorld
     // The price sign floating over the purchase ground; the sign itself is the buy control.
     private static void BuyCanvas(Engine e, Transform buyGround)
     {
-        var canvas = UiFactory.CreateWorldCanvas(e, "BuyCanvas", new Vector2(640, 300), Vector3.Zero, 0.02f, buyGround);
+        var canvas = UiFactory.CreateWorldCanvas(e, "BuyCanvas", new Vector2(640, 300), Vector3.Zero, 0.035f, buyGround);
         canvas.Transform.LocalPosition = new Vector3(0f, 4f, -1f);
         var sign = canvas.GameObject.AddComponent<Image>();
         sign.Color = MenuPalette.PanelCream;

@@ -61,8 +61,8 @@ public static class MenuAnimations
     public static AnimatorController PanelOpen(string name)
     {
         var open = new AnimationClip(name + " Open", 0.22f, pose: "open")
-            .ScaleKey(0f, new Vector3(0.92f, 0.92f, 1f))
-            .ScaleKey(0.14f, new Vector3(1.02f, 1.02f, 1f))
+            .ScaleKey(0f, new Vector3(0.97f, 0.97f, 1f))
+            .ScaleKey(0.14f, new Vector3(1.01f, 1.01f, 1f))
             .ScaleKey(0.22f, Vector3.One);
         var idle = new AnimationClip(name + " Idle", 1f, loop: true, pose: "idle");
         return AnimatorController.Create(name)
@@ -72,15 +72,32 @@ public static class MenuAnimations
             .Build();
     }
 
+    /// <summary>Length of the reward popup's opening; its "ButtonActive" event comes at the end.</summary>
+    public const float PopupOpenLength = 0.3f;
+
+    /// <summary>The reward popup's own clip: it only keeps time and calls "ButtonActive" once as it finishes opening.</summary>
+    public static AnimatorController RewardPopup()
+    {
+        var open = new AnimationClip("CollectionRewardPanel Open", PopupOpenLength, pose: "open")
+            .Event(PopupOpenLength * 0.95f, "ButtonActive");
+        var idle = new AnimationClip("CollectionRewardPanel Idle", 1f, loop: true, pose: "idle");
+        return AnimatorController.Create("CollectionRewardPanel")
+            .State("Open", open)
+            .State("Idle", idle)
+            .Transition("Open", "Idle", t => t.ExitTime(1f))
+            .Build();
+    }
+
     /// <summary>The egg wobbling and bursting open; "AnimationEnd" at its end hands over to the found panel.</summary>
-    public static AnimatorController EggOpen() => Reveal("EggOpenPanel", EggOpenLength, wobbles: 4);
+    public static AnimatorController EggOpen() => Reveal("EggOpenPanel", EggOpenLength);
 
     /// <summary>The merge circle pulsing together; "AnimationEnd" at its end hands over to the found panel.</summary>
-    public static AnimatorController MergeOpen() => Reveal("MergeOpenPanel", MergeOpenLength, wobbles: 3);
+    public static AnimatorController MergeOpen() => Reveal("MergeOpenPanel", MergeOpenLength);
 
-    private static AnimatorController Reveal(string name, float length, int wobbles)
+    /// <summary>The wobble of a reveal panel's contents, played each time the panel is shown (no events).</summary>
+    public static AnimatorController RevealContents(string name, float length, int wobbles)
     {
-        var clip = new AnimationClip(name + " Open", length, pose: "reveal");
+        var clip = new AnimationClip(name + " Wobble", length, pose: "reveal");
         clip.ScaleKey(0f, new Vector3(0.8f, 0.8f, 1f));
         float step = length * 0.7f / wobbles;
         for (int i = 0; i < wobbles; i++)
@@ -92,6 +109,18 @@ public static class MenuAnimations
         }
         clip.ScaleKey(length * 0.9f, new Vector3(1.25f, 1.25f, 1f));
         clip.ScaleKey(length, Vector3.One);
+        var done = new AnimationClip(name + " Still", 1f, loop: true, pose: "idle");
+        return AnimatorController.Create(name + " Contents")
+            .State("Wobble", clip)
+            .State("Still", done)
+            .Transition("Wobble", "Still", t => t.ExitTime(1f))
+            .Build();
+    }
+
+    // The panel's own clip only keeps time: scaling the full-screen panel would shrink its dim backdrop.
+    private static AnimatorController Reveal(string name, float length)
+    {
+        var clip = new AnimationClip(name + " Open", length, pose: "reveal");
         // Just inside the end, so the event fires on the frame the clip finishes, whatever the frame time.
         clip.Event(length * 0.98f, "AnimationEnd");
         var done = new AnimationClip(name + " Done", 1f, loop: true, pose: "idle");

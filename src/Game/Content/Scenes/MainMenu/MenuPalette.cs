@@ -30,15 +30,11 @@ public static class MenuPalette
     public static readonly Color Invisible = new(1f, 1f, 1f, 0f);
 
     /// <summary>Colour of each unit class, by class number (Common … Celestial).</summary>
-    public static IReadOnlyList<Color> ClassColors { get; } = Array.AsReadOnly(new[]
-    {
-        Color.FromHex("#A7B0BA"), Color.FromHex("#5CC85A"), Color.FromHex("#3D8BFF"), Color.FromHex("#A35CFF"),
-        Color.FromHex("#FF8C2A"), Color.FromHex("#FF4B5C"), Color.FromHex("#FFD447"), Color.FromHex("#6FF3FF"),
-    });
+    public static IReadOnlyList<Color> ClassColors { get; } = Array.AsReadOnly(
+        Enumerable.Range(0, Models.ClassColors.Count).Select(Models.ClassColors.Of).ToArray());
 
     /// <summary>Display name of each unit class, by class number, for placeholder labels.</summary>
-    public static IReadOnlyList<string> ClassNames { get; } =
-        Array.AsReadOnly(new[] { "Common", "Rare", "Epic", "Legendary", "Mythic", "Divine", "Eternal", "Celestial" });
+    public static IReadOnlyList<string> ClassNames { get; } = Array.AsReadOnly((string[])Settings.GameManagerSettings.ClassNameList.Clone());
 
     /// <summary>A colour made lighter towards white by a fraction.</summary>
     public static Color Lighter(Color c, float amount) => Color.Lerp(c, new Color(1f, 1f, 1f, c.A), amount);

@@ -147,6 +147,20 @@ internal static class MenuUi
         return icon;
     }
 
+    /// <summary>A toy padlock (shackle, body, keyhole) drawn with flat shapes over a backdrop of <paramref name="backdrop"/>.</summary>
+    public static RectTransform Padlock(Engine e, Transform parent, Vector2 pos, float size, Color backdrop)
+    {
+        var root = Node(e, "Padlock", parent, Center, new Vector2(size, size), pos);
+        var t = root.Transform;
+        var shackle = Icon(e, "Shackle", t, Top, new Vector2(size * 0.62f, size * 0.62f), Vector2.Zero, new Color(0.82f, 0.82f, 0.86f, 1f), ImageShape.RoundedRect);
+        shackle.CornerRadius = size * 0.3f;
+        var hole = Icon(e, "Hole", shackle.Transform, Top, new Vector2(size * 0.34f, size * 0.44f), new Vector2(0, -size * 0.12f), backdrop, ImageShape.RoundedRect);
+        hole.CornerRadius = size * 0.16f;
+        Icon(e, "Body", t, Bottom, new Vector2(size * 0.86f, size * 0.6f), Vector2.Zero, MenuPalette.GoldCoin, ImageShape.RoundedRect);
+        Icon(e, "Keyhole", t, Bottom, new Vector2(size * 0.16f, size * 0.22f), new Vector2(0, size * 0.18f), MenuPalette.Darker(MenuPalette.GoldCoin, 0.55f), ImageShape.RoundedRect);
+        return root;
+    }
+
     /// <summary>A filled bar picture (health, collection progress).</summary>
     public static Image FillBar(Engine e, string name, Transform parent, Color color, float radius)
     {

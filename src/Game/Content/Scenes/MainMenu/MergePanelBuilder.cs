@@ -97,7 +97,8 @@ internal static class MergePanelBuilder
         var panel = MenuUi.StretchPanel(e, "MergeOpenPanel", canvas, MenuPalette.Dim);
         panel.GameObject.AddComponent<Animator>().Controller = MenuAnimations.MergeOpen();
         var target = MenuUi.Node(e, "MergeTargetPanel", panel.Transform, MenuUi.Center, new Vector2(760, 520));
-        MenuUi.Icon(e, "Glow", target.Transform, MenuUi.Center, new Vector2(520, 520), new Vector2(0, -60), new Color(1f, 0.95f, 0.7f, 0.35f));
+        target.GameObject.AddComponent<Animator>().Controller = MenuAnimations.RevealContents("MergeOpenPanel", MenuAnimations.MergeOpenLength, 3);
+        MenuUi.Icon(e, "Glow", target.Transform, MenuUi.Top, new Vector2(820, 260), new Vector2(0, 0), new Color(1f, 0.95f, 0.7f, 0.35f));
         Diagram(e, target.Transform, withLines: false);
         MenuUi.Label(e, "Text", target.Transform, MenuUi.Bottom, new Vector2(700, 70), new Vector2(0, 40), "Merging…", 48f, MenuPalette.White, bold: true);
         panel.GameObject.SetActive(false);

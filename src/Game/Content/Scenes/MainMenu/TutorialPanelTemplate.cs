@@ -47,6 +47,18 @@ public static class TutorialPanelTemplate
         return root.GameObject;
     }
 
+    // Four glowing bars around the target.
+    private static void Frame(Engine e, Transform step, Vector2 centre, Vector2 size)
+    {
+        var frame = MenuUi.Node(e, "Frame", step, MenuUi.BottomLeft, size, centre - size * 0.5f);
+        var glow = new Color(1f, 0.86f, 0.25f, 1f);
+        const float w = 12f;
+        MenuUi.Icon(e, "Top", frame.Transform, MenuUi.Top, new Vector2(size.X, w), Vector2.Zero, glow, ImageShape.RoundedRect);
+        MenuUi.Icon(e, "Bottom", frame.Transform, MenuUi.Bottom, new Vector2(size.X, w), Vector2.Zero, glow, ImageShape.RoundedRect);
+        MenuUi.Icon(e, "Left", frame.Transform, MenuUi.Left, new Vector2(w, size.Y), Vector2.Zero, glow, ImageShape.RoundedRect);
+        MenuUi.Icon(e, "Right", frame.Transform, MenuUi.Right, new Vector2(w, size.Y), Vector2.Zero, glow, ImageShape.RoundedRect);
+    }
+
     private static void Step(Engine e, Transform parent, int index)
     {
         // The step itself swallows every press except on its own button.
@@ -55,11 +67,10 @@ public static class TutorialPanelTemplate
         var target = Targets[index];
         var size = TargetSizes[index];
 
-        var ring = MenuUi.Icon(e, "Ring", t, MenuUi.BottomLeft, size + new Vector2(40, 40), target - (size + new Vector2(40, 40)) * 0.5f,
-            new Color(1f, 0.93f, 0.45f, 0.55f), ImageShape.RoundedRect);
-        _ = ring;
-        var b = MenuUi.Button(e, "Button", t, MenuUi.BottomLeft, size, target - size * 0.5f, new Color(1f, 1f, 1f, 0.18f), MathF.Min(size.X, size.Y) * 0.5f);
-        b.GetComponent<Outline>()!.EffectColor = new Color(1f, 0.85f, 0.2f, 1f);
+        Frame(e, t, target, size + new Vector2(36, 36));
+        // Nearly clear, so the control it stands for shows through; a press on it is the step's action.
+        var b = MenuUi.Button(e, "Button", t, MenuUi.BottomLeft, size, target - size * 0.5f, new Color(1f, 1f, 1f, 0.12f), MathF.Min(size.X, size.Y) * 0.3f);
+        b.GetComponent<Outline>()!.Enabled = false;
 
         // The bubble sits above the target, or below it when the target is high on the screen.
         bool below = target.Y > 600f;

@@ -10,7 +10,7 @@ namespace BugFarm.Game.Content.Scenes.MainMenu;
 /// </summary>
 public static class UpgradeSlotTemplate
 {
-    public static readonly Vector2 Size = new(820, 230);
+    public static readonly Vector2 Size = new(760, 230);
 
     /// <summary>The stat icons under "Icons", by stat number: health, attack, line-up size, speed.</summary>
     public static IReadOnlyList<string> IconNames { get; } = Array.AsReadOnly(new[] { "Health", "Attack", "Lineup", "Speed" });
@@ -45,16 +45,16 @@ public static class UpgradeSlotTemplate
             MenuUi.StretchLabel(e, "Text", icon.Transform, IconCaptions[i], 48f, MenuPalette.White, bold: true);
             if (i != 0) icon.GameObject.SetActive(false);
         }
-        MenuUi.Label(e, "Title", c, MenuUi.TopLeft, new Vector2(380, 70), new Vector2(230, -28), "Bug Health", 44f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        MenuUi.Label(e, "LvText", c, MenuUi.BottomLeft, new Vector2(330, 70), new Vector2(230, 34),
+        MenuUi.Label(e, "Title", c, MenuUi.TopLeft, new Vector2(300, 70), new Vector2(226, -28), "Bug Health", 44f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        MenuUi.Label(e, "LvText", c, MenuUi.BottomLeft, new Vector2(290, 70), new Vector2(226, 34),
             "Lvl <size=120%><color=green>1</color></size>", 40f, MenuPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
 
-        var price = MenuUi.Panel(e, "Dia", c, MenuUi.Right, new Vector2(230, 96), new Vector2(-30, 0), MenuPalette.Blue, 48f);
+        var price = MenuUi.Panel(e, "Dia", c, MenuUi.Right, new Vector2(210, 96), new Vector2(-26, 0), MenuPalette.Blue, 48f);
         price.RaycastTarget = false;
         MenuUi.CurrencyIcon(e, "Icon", price.Transform, MenuUi.Left, 60f, new Vector2(16, 0), gold: false);
-        MenuUi.Label(e, "PriceText", price.Transform, MenuUi.Right, new Vector2(140, 96), new Vector2(-14, 0), "50", 44f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, "PriceText", price.Transform, MenuUi.Right, new Vector2(124, 96), new Vector2(-12, 0), "50", 44f, MenuPalette.White, bold: true);
 
-        var max = MenuUi.Panel(e, "Max", c, MenuUi.Right, new Vector2(230, 96), new Vector2(-30, 0), MenuPalette.GoldCoin, 48f);
+        var max = MenuUi.Panel(e, "Max", c, MenuUi.Right, new Vector2(210, 96), new Vector2(-26, 0), MenuPalette.GoldCoin, 48f);
         max.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", max.Transform, "MAX", 48f, MenuPalette.White, bold: true);
         max.GameObject.SetActive(false);
