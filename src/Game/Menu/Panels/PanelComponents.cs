@@ -7,14 +7,11 @@ namespace BugFarm.Game.Menu;
 
 /// <summary>
 /// Puts the screens' behaviours on the nodes of a built "MainMenu" canvas (panel controllers, grid
-/// cells, cards, upgrade slots), the reward popup's opening animation, and the settings panel's text links.
+/// cells, cards, upgrade slots) and the settings panel's text links.
 /// Called inside the scene build, so every behaviour is in place before any wakes.
 /// </summary>
 public static class PanelComponents
 {
-    /// <summary>Length of the reward popup's opening pop; its claim buttons become pressable at its end.</summary>
-    public const float RewardPopupOpenLength = 0.25f;
-
     public static void Attach(Canvas canvas, PlatformServices platform)
     {
         var root = canvas.GameObject;
@@ -32,8 +29,7 @@ public static class PanelComponents
         Add<MergeOpenPanelCtrl>(root, "MergeOpenPanel");
         Cells<UpgradeSlot>(root, "UpgradePanel/Content/Grid");
         if (Add<DictionaryPanelCtrl>(root, "Dictionary") is not null) Cells<DicionarySlot>(root, "Dictionary/Bg/Grid");
-        if (Add<CollectionRewardPanelCtrl>(root, "CollectionRewardPanel") is not null)
-            root.Find("CollectionRewardPanel")!.AddComponent<Animator>().Controller = RewardPopupOpen();
+        Add<CollectionRewardPanelCtrl>(root, "CollectionRewardPanel");
         if (Add<SettingPanelCtrl>(root, "SettingPanel") is not null) LinkNote(canvas.Engine, root.Find("SettingPanel")!, platform);
     }
 
@@ -53,22 +49,6 @@ public static class PanelComponents
             var cell = grid.Transform.GetChild(i).GameObject;
             if (cell.GetComponent<T>() is null) cell.AddComponent<T>();
         }
-    }
-
-    /// <summary>The popup pops open each time it is shown and calls "ButtonActive" as it settles.</summary>
-    public static AnimatorController RewardPopupOpen()
-    {
-        var open = new AnimationClip("CollectionReward Open", RewardPopupOpenLength, pose: "open")
-            .ScaleKey(0f, new Vector3(0.85f, 0.85f, 1f))
-            .ScaleKey(RewardPopupOpenLength * 0.6f, new Vector3(1.04f, 1.04f, 1f))
-            .ScaleKey(RewardPopupOpenLength, Vector3.One)
-            .Event(RewardPopupOpenLength * 0.98f, "ButtonActive");
-        var idle = new AnimationClip("CollectionReward Idle", 1f, loop: true, pose: "idle");
-        return AnimatorController.Create("CollectionRewardPanel")
-            .State("Open", open)
-            .State("Idle", idle)
-            .Transition("Open", "Idle", t => t.ExitTime(1f))
-            .Build();
     }
 
     // A line under the link buttons that names the two documents again, as links a press opens.
