@@ -122,10 +122,6 @@ public partial class MainMenuManager
         NormalButtonSound();
     }
 
-    public float UpdateTargetDamage(float originDamage) => gm!.GetAttackStatusValue(originDamage);
-
-    public float UpdateTargetSpeed(float originSpeed) => gm!.GetSpeedStatusValue(originSpeed);
-
     // ---- Inventory ----
 
     public void InventoryDefault()

@@ -9,7 +9,7 @@ namespace BugFarm.Game.Menu;
 /// The menu shell as far as the screens need it: finding the canvas, loading the panels once the data
 /// is there, delivering bugs. A stand-in until the farm side's shell takes its place.
 /// </summary>
-public partial class MainMenuManager : Behaviour
+public sealed partial class MainMenuManager : Behaviour
 {
     public GameManager? gm;
     public SoundManager? sound;
@@ -23,6 +23,15 @@ public partial class MainMenuManager : Behaviour
     public UnitData? SavingUnit;
     public bool foundPanelConnectionMerge;
 
+    partial void WirePanels(GameObject canvas);
+    partial void LoadPanelsBeforeFound();
+    partial void LoadPanelsAfterFound();
+    partial void OpenPanel(ButtonAniActiion.ConnectionPanel panel);
+    partial void RefreshRosterPanels();
+    partial void RefreshClassLabels();
+    partial void ShowMergePanelAgain();
+    partial void UpdatePanelsEveryFrame();
+
     protected override void Awake()
     {
         gm = GameManager.Instance(Engine);
@@ -34,12 +43,10 @@ public partial class MainMenuManager : Behaviour
         BottomButtonGrid = BottomPanel?.Find("Buttons");
         MergeButtonNotify = BottomButtonGrid is { } row && row.Transform.ChildCount > 2 ? row.Transform.GetChild(2).GameObject.Find("Notify") : null;
         MergeButtonNotify?.SetActive(false);
+        WirePanels(MainCanvas);
         FoundPanel = MainCanvas.Find("FoundPanel");
-        FoundPanel?.GetComponent<Button>();
-        MainCanvas.Find("FoundPanel/Contents/CloseButton")?.GetComponent<Button>()?.OnClick.AddListener(FoundPanelClose);
         FoundPanel?.SetActive(false);
         CanvasLockObject = MainCanvas.Find("CanvasLock");
-        PanelsUiDefault(MainCanvas);
         CanvasLockObject?.SetActive(true);
     }
 
@@ -48,22 +55,16 @@ public partial class MainMenuManager : Behaviour
     private IEnumerator LoadDelay()
     {
         while (gm is null || !gm.LoadDataCompleted) yield return null;
-        ClassTextUpdate();
-        UpgradePanelDefault();
-        UpgradePanelUpdate();
-        InventoryDefault();
-        InventoryUpdate();
-        DictionaryDefault();
-        DictionaryUpdate();
-        ClassButtonCtrl(0, false);
-        MergePanelDefault();
-        MergePanelUpdate();
-        SettingPanelDefault();
+        RefreshClassLabels();
+        LoadPanelsBeforeFound();
+        LoadPanelsAfterFound();
         yield return new WaitForSeconds(0.5f);
         CanvasLockObject?.SetActive(false);
     }
 
-    protected override void Update() => FundUpdate();
+    protected override void Update() => UpdatePanelsEveryFrame();
+
+    public void Open(ButtonAniActiion.ConnectionPanel panel) => OpenPanel(panel);
 
     public void NormalButtonSound() => sound?.MainMenuSFXPlay(SoundManager.MainSFXType.Button);
 
@@ -73,7 +74,7 @@ public partial class MainMenuManager : Behaviour
     {
         SavingUnit = targetUnit;
         FoundPanel?.SetActive(true);
-        ClassTextUpdate();
+        RefreshClassLabels();
     }
 
     public void FoundPanelClose()
@@ -83,12 +84,11 @@ public partial class MainMenuManager : Behaviour
         UnitAutoInstantiateCtrl(SavingUnit);
         if (foundPanelConnectionMerge)
         {
-            MergePanel?.SetActive(true);
+            ShowMergePanelAgain();
             foundPanelConnectionMerge = false;
         }
     }
 
-    /// <summary>Delivers a bug (or none): bag and discovery, free line-up places filled from the bag, screens refreshed.</summary>
     public void UnitAutoInstantiateCtrl(UnitData? targetUnit)
     {
         if (gm is null) return;
@@ -98,9 +98,7 @@ public partial class MainMenuManager : Behaviour
             gm.DiscoverUnit(targetUnit);
         }
         while (gm.GetPlayerCurrentEquipCount() < gm.GetPlayerMaxBugCount() && StrongestInBag() is { } best) gm.PlayerAutoEquip(best);
-        InventoryUpdate();
-        MergePanelUpdate();
-        DictionaryUpdate();
+        RefreshRosterPanels();
     }
 
     private UnitData? StrongestInBag()
@@ -113,7 +111,11 @@ public partial class MainMenuManager : Behaviour
         return null;
     }
 
-    public void FieldUnitDeleatCtrl(UnitData targetUnit) { _ = targetUnit; }
+    public System.Numerics.Vector3 FieldUnitDeleatCtrl(UnitData targetUnit) { _ = targetUnit; return default; }
+
+    public float UpdateTargetDamage(float originDamage) => gm!.GetAttackStatusValue(originDamage);
+
+    public float UpdateTargetSpeed(float originSpeed) => gm!.GetSpeedStatusValue(originSpeed);
 
     private void FarmSpeedChanged() { }
 

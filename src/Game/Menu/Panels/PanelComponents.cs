@@ -8,13 +8,12 @@ namespace BugFarm.Game.Menu;
 /// <summary>
 /// Puts the screens' behaviours on the nodes of a built "MainMenu" canvas (panel controllers, grid
 /// cells, cards, upgrade slots) and the settings panel's text links.
-/// Called inside the scene build, so every behaviour is in place before any wakes.
+/// Called by the main menu controller when it is created, before it looks for them; a behaviour already there is kept.
 /// </summary>
 public static class PanelComponents
 {
-    public static void Attach(Canvas canvas, PlatformServices platform)
+    public static void Attach(GameObject root, PlatformServices platform)
     {
-        var root = canvas.GameObject;
         if (Add<InventoryPanelCtrl>(root, "Inventory") is not null)
         {
             Cells<InventorySlot>(root, "Inventory/Content/Scroll/Contents/EquipGrid");
@@ -30,7 +29,7 @@ public static class PanelComponents
         Cells<UpgradeSlot>(root, "UpgradePanel/Content/Grid");
         if (Add<DictionaryPanelCtrl>(root, "Dictionary") is not null) Cells<DicionarySlot>(root, "Dictionary/Bg/Grid");
         Add<CollectionRewardPanelCtrl>(root, "CollectionRewardPanel");
-        if (Add<SettingPanelCtrl>(root, "SettingPanel") is not null) LinkNote(canvas.Engine, root.Find("SettingPanel")!, platform);
+        if (Add<SettingPanelCtrl>(root, "SettingPanel") is not null) LinkNote(root.Engine, root.Find("SettingPanel")!, platform);
     }
 
     private static T? Add<T>(GameObject root, string path) where T : Behaviour, new()

@@ -25,11 +25,7 @@ internal sealed class MenuRig : IDisposable
         Harness = new GameHarness(new EmbeddedTextResources(typeof(GameSetup).Assembly));
         var content = new MainMenuContent
         {
-            Built = n =>
-            {
-                PanelComponents.Attach(n.Canvas, Engine.Platform);
-                Main = n.Controllers.AddComponent<MainMenuManager>();
-            },
+            Built = n => Main = n.Controllers.AddComponent<MainMenuManager>(),
         };
         MainMenuScene.Register(Engine, content);
         if (save is not null) Harness.WriteSave(GameHarness.SaveText(p => { save(p); }));
