@@ -1,0 +1,50 @@
+using System.Collections;
+using BugFarm.Game.Services;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Farm;
+
+/// <summary>A coin burst over a paid prop; it hands itself back to the coin-effect pool when its time is up.</summary>
+public sealed class CoinEffectCtrl : Behaviour, ICoinEffect
+{
+    public float DeleatTime = 1.2f;
+    public float yGab = 0.6f;
+    public int EffectIndex;
+    public List<ParticleBurst> particleList = new();
+
+    int ICoinEffect.EffectIndex => EffectIndex;
+
+    protected override void Awake()
+    {
+        particleList.Clear();
+        if (GetComponent<ParticleBurst>() is { } own) particleList.Add(own);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).GameObject.GetComponent<ParticleBurst>() is { } p) particleList.Add(p);
+    }
+
+    /// <summary>Lifts the copy by its height offset and starts its life timer; its particles play while it is shown.</summary>
+    public void Default()
+    {
+        Transform.Position += new System.Numerics.Vector3(0f, yGab, 0f);
+        for (int i = 0; i < particleList.Count; i++) particleList[i].Play();
+        StartRoutine(LifeC());
+    }
+
+    private IEnumerator LifeC()
+    {
+        yield return new WaitForSeconds(DeleatTime);
+        GoldReturn();
+    }
+
+    public void GoldReturn()
+    {
+        GameObject.Tag = Tags.REMOVE;
+        GlobalMemoryPool.Instance(Engine)?.ReturnGoldEffectMemory(GameObject);
+    }
+
+    public void ResetGoldState()
+    {
+        for (int i = 0; i < particleList.Count; i++) particleList[i].Stop();
+        StopAllRoutines();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using BugFarm.Game.Services;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Farm;
+
+/// <summary>A floating loot text: rises from a paid prop with the amount and a gold or Dia icon, then fades.</summary>
+public sealed class LootTextCtrl : Behaviour, ILootText
+{
+    public Image? GoldImage;
+    public Image? DiaImage;
+    public Color GoldOriginColor;
+    public Color DiaOirignColor;
+    public Text? CurencyText;
+    public float DeleatTime = 1.6f;
+    public float UpSpeed = 1.5f;
+    public float FadeSpeed = 400f;
+    public float startGab;
+    public float StartGab = 0.7f;
+    public Color DiaTextColor = new(0.55f, 0.85f, 1f);
+    public Color GoldTextColor = new(1f, 0.86f, 0.25f);
+    public bool isGold;
+    public float VariableColorA;
+
+    private bool _found;
+    private Routine? _life;
+    private Camera? _cam;
+
+    private void FindParts()
+    {
+        if (_found) return;
+        _found = true;
+        CurencyText = GetComponent<Text>();
+        GoldImage = GameObject.Find("Gold")?.GetComponent<Image>();
+        DiaImage = GameObject.Find("Dia")?.GetComponent<Image>();
+        GoldOriginColor = GoldImage?.Color ?? Color.White;
+        DiaOirignColor = DiaImage?.Color ?? Color.White;
+    }
+
+    protected override void Awake() => FindParts();
+
+    /// <summary>Starts the text with an amount, for gold or for Dia.</summary>
+    public void Default(int Amount, bool _isGold)
+    {
+        FindParts();
+        StopAllRoutines();
+        GameObject.Tag = Tags.TEXT;
+        if (CurencyText is not null) CurencyText.Value = AmountText(Amount);
+        VariableColorA = 255f;
+        isGold = _isGold;
+        GoldImage?.GameObject.SetActive(_isGold);
+        DiaImage?.GameObject.SetActive(!_isGold);
+        TextColorCtrl(isGold, 255f);
+        ImageColroCtrl(isGold, 255f);
+        startGab = 0f;
+        _life = StartRoutine(LifeC());
+    }
+
+    // Amounts repeat (the same props pay the same), so their texts are kept rather than built anew each payout.
+    private readonly Dictionary<int, string> _texts = new();
+
+    private string AmountText(int amount)
+    {
+        if (_texts.TryGetValue(amount, out var s)) return s;
+        s = "<color=#FFFFFF>" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>";
+        if (_texts.Count < 64) _texts[amount] = s;
+        return s;
+    }
+
+    private IEnumerator LifeC()
+    {
+        yield return new WaitForSeconds(DeleatTime);
+        GameObject.Tag = Tags.REMOVE;
+    }
+
+    protected override void Update()
+    {
+        if (_cam is null || !_cam.Exists) _cam = Engine.MainCamera;
+        var cam = _cam;
+        if (cam is not null)
+        {
+            var ct = cam.Transform;
+            Transform.LookAt(Transform.Position + ct.Forward, ct.Up);
+        }
+        Transform.Position += Transform.Up * (UpSpeed * Time.DeltaTime);
+        if (startGab <= StartGab) startGab += Time.DeltaTime;
+        else if (VariableColorA > 0f) VariableColorA -= Time.DeltaTime * FadeSpeed;
+        else
+        {
+            VariableColorA = 0f;
+            GameObject.Tag = Tags.REMOVE;
+        }
+        TextColorCtrl(isGold, VariableColorA);
+        ImageColroCtrl(isGold, VariableColorA);
+    }
+
+    public void TextColorCtrl(bool _isGold, float colorA)
+    {
+        if (CurencyText is null) return;
+        var c = _isGold ? GoldTextColor : DiaTextColor;
+        CurencyText.Color = c.WithAlpha(Math.Max(0f, colorA) / 255f);
+    }
+
+    public void ImageColroCtrl(bool _isGold, float colorA)
+    {
+        float a = Math.Max(0f, colorA) / 255f;
+        if (_isGold && GoldImage is not null) GoldImage.Color = GoldOriginColor.WithAlpha(a);
+        if (!_isGold && DiaImage is not null) DiaImage.Color = DiaOirignColor.WithAlpha(a);
+    }
+}

@@ -1,0 +1,25 @@
+using BugFarm.Game.Core;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Menu;
+
+/// <summary>The egg-opening panel; its opening animation ends with the event that shows the found bug.</summary>
+public sealed class EggOpenPanelCtrl : Behaviour
+{
+    public MainMenuManager? main;
+    public Image? EggSprite;
+
+    public void Default(MainMenuManager _main)
+    {
+        main = _main;
+        EggSprite = GameObject.Find("Contents/EggSprite")?.GetComponent<Image>();
+    }
+
+    public void PanelUpdate(EggData targetEgg)
+    {
+        if (EggSprite is not null) EggSprite.Sprite = targetEgg.EggSprite;
+    }
+
+    /// <summary>The event at the end of the opening animation.</summary>
+    public void AnimationEnd() => main?.EggOpenPanelAnimationEnd();
+}

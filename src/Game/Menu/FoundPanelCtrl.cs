@@ -1,0 +1,53 @@
+using System.Globalization;
+using BugFarm.Game.Core;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Menu;
+
+/// <summary>The found panel: the hatched or merged bug's picture, name, class and base stats.</summary>
+public sealed class FoundPanelCtrl : Behaviour
+{
+    public MainMenuManager? main;
+    public Image? UnitSprite;
+    public Text? UnitName;
+    public Text? ClassName;
+    public Text? HpText;
+    public Text? AtkText;
+    public GameObject? effect;
+
+    private bool _bound;
+
+    public void Default(MainMenuManager _main)
+    {
+        main = _main;
+        var c = GameObject.Find("Contents");
+        UnitSprite = c?.Find("UnitSprite")?.GetComponent<Image>();
+        UnitName = c?.Find("UnitTitle")?.GetComponent<Text>();
+        ClassName = c?.Find("ClassName")?.GetComponent<Text>();
+        HpText = c?.Find("StatInfo/StatGrid/Hp/Text")?.GetComponent<Text>();
+        AtkText = c?.Find("StatInfo/StatGrid/Atk/Text")?.GetComponent<Text>();
+        effect = c?.Find("Effect");
+        if (_bound) return;
+        _bound = true;
+        // The close control of the panel (its close button, or the panel itself when it has none).
+        var close = c?.Find("CloseButton")?.GetComponent<Button>() ?? GetComponent<Button>();
+        close?.OnClick.AddListener(PanelClose);
+    }
+
+    public void PanelUpdate(UnitData targetUnit, string _ClassName)
+    {
+        if (UnitSprite is not null) UnitSprite.Sprite = targetUnit.UnitSprite;
+        if (UnitName is not null) UnitName.Value = targetUnit.Name;
+        if (ClassName is not null)
+        {
+            ClassName.Value = _ClassName;
+            var colors = main?.gm?.ClassColorList;
+            if (colors is not null && (int)targetUnit.unitClass < colors.Count) ClassName.Color = colors[(int)targetUnit.unitClass];
+        }
+        if (HpText is not null) HpText.Value = targetUnit.unitStatInfo.Hp.ToString(CultureInfo.InvariantCulture);
+        if (AtkText is not null) AtkText.Value = targetUnit.unitStatInfo.Damage.ToString(CultureInfo.InvariantCulture);
+        effect?.SetActive(true);
+    }
+
+    public void PanelClose() => main?.FoundPanelClose();
+}

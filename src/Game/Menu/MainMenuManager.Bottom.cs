@@ -1,0 +1,116 @@
+using System.Collections;
+using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Farm;
+using BugFarm.Game.Services;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Menu;
+
+/// <summary>The shell's controls: the bottom buttons and their press animations, the battle button, the farm arrows, the damage labels.</summary>
+public sealed partial class MainMenuManager
+{
+    /// <summary>How long the battle press waits before the scene moves.</summary>
+    public const float BattleDelayTime = 0.08f;
+
+    /// <summary>Shows the input lock, fires the button's press animation and plays the button sound.</summary>
+    public void BottomButtonClickStart(int Index)
+    {
+        if (Index < 0 || Index >= BottomButtonAnis.Count) return;
+        CanvasLockObject?.SetActive(true);
+        BottomButtonAnis[Index].AniStart();
+        NormalButtonSound();
+    }
+
+    /// <summary>The press animation's event: lifts the lock, hides the middle strip and opens the button's panel.</summary>
+    public void BottomButtonContentsOpen(ButtonAniActiion.ConnectionPanel targetPanel)
+    {
+        CanvasLockObject?.SetActive(false);
+        MidPanelActiveCtrl(false);
+        switch (targetPanel)
+        {
+            case ButtonAniActiion.ConnectionPanel.EggPanel:
+                EggPanelOpen();
+                break;
+            case ButtonAniActiion.ConnectionPanel.Battle:
+                CanvasLockObject?.SetActive(true);
+                StartRoutine(battleDelay());
+                break;
+            default:
+                OpenPanel(targetPanel);
+                break;
+        }
+    }
+
+    public void EggPanelOpen()
+    {
+        EggPanel?.SetActive(true);
+        BottomPanel?.SetActive(false);
+        eggPanelOpen = true;
+    }
+
+    private IEnumerator battleDelay()
+    {
+        yield return new WaitForSeconds(BattleDelayTime);
+        BattleButton();
+    }
+
+    public void NormalButtonSound() => sound?.MainMenuSFXPlay(SoundManager.MainSFXType.Button);
+
+    public void MidPanelActiveCtrl(bool isActive) => MidPanel?.SetActive(isActive);
+
+    /// <summary>Shows the farm arrows that apply to the current farm.</summary>
+    public void MidPanelButtonCtrl(int goldIndex, bool lockChecking)
+    {
+        GoldLeftButton?.SetActive(true);
+        if (lockChecking)
+        {
+            GoldRightButton?.SetActive(false);
+            return;
+        }
+        GoldRightButton?.SetActive(true);
+        if (goldIndex < 0) GoldLeftButton?.SetActive(false);
+        else if (gm is not null && goldIndex >= gm.goldFarmList.Count - 1) GoldRightButton?.SetActive(false);
+    }
+
+    /// <summary>The battle button while a stage is left to play, else its empty twin.</summary>
+    public void BattleButtonCtrl()
+    {
+        if (gm is null) return;
+        bool playable = gm.GetPlayerStageIndex() <= gm.MaxStageIndex;
+        BattleButtonObj?.SetActive(playable);
+        BattleButtonEmpty?.SetActive(!playable);
+    }
+
+    public void BattleButton() => gm?.SceneMoveCtrl(SceneNames.BattleStage);
+
+    public void CloseButtonCommon()
+    {
+        NormalButtonSound();
+        MidPanelActiveCtrl(true);
+    }
+
+    /// <summary>Gives a farm bug the first free damage label; with every label in use it gets none.</summary>
+    public void StarActiveCtrla(GameObject _owner, int starCount, float yGab)
+    {
+        for (int i = 0; i < Stars.Count; i++)
+        {
+            var star = Stars[i];
+            if (star.GameObject.ActiveSelf) continue;
+            star.GameObject.SetActive(true);
+            star.Default(this, _owner, starCount, yGab);
+            return;
+        }
+    }
+
+    /// <summary>The live gold props, for the farm bugs' target search.</summary>
+    public List<GoldObjectCtrl>? GetTotalGoldList() => mainUnit?.GoldList;
+
+    public float UpdateTargetDamage(float originDamage) => gm!.GetAttackStatusValue(originDamage);
+
+    public float UpdateTargetSpeed(float originSpeed) => gm!.GetSpeedStatusValue(originSpeed);
+
+    // Called by the upgrade screen after a speed or damage upgrade.
+    private void FarmSpeedChanged() => mainUnit?.TotalUnitUpdateSpeed();
+
+    private void FarmDamageChanged() => mainUnit?.TotalUnitUpdateDamage();
+}
