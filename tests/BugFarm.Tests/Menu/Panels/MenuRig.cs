@@ -3,6 +3,7 @@ using BugFarm.Game;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
+using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime;
 using BugFarm.Tests.Game;
@@ -25,7 +26,16 @@ internal sealed class MenuRig : IDisposable
         Harness = new GameHarness(new EmbeddedTextResources(typeof(GameSetup).Assembly));
         var content = new MainMenuContent
         {
-            Built = n => Main = n.Controllers.AddComponent<MainMenuManager>(),
+            Built = n =>
+            {
+                // The scene's controllers and its bottom buttons' behaviours, as the game's scene set-up attaches them.
+                Main = n.Controllers.AddComponent<MainMenuManager>();
+                n.Controllers.AddComponent<MainUnitManager>();
+                n.Controllers.AddComponent<FarmManager>();
+                var row = n.Canvas.GameObject.Find("Bottom/Buttons")!.Transform;
+                for (int i = 0; i < row.ChildCount; i++) row.GetChild(i).GameObject.AddComponent<ButtonAniActiion>();
+                n.Canvas.GameObject.Find("Bottom/BattleButton")!.AddComponent<ButtonAniActiion>();
+            },
         };
         MainMenuScene.Register(Engine, content);
         if (save is not null) Harness.WriteSave(GameHarness.SaveText(p => { save(p); }));

@@ -56,6 +56,7 @@ public sealed class MergeScreenTests
         foreach (var e in gm.GetPlayerEquips()) if (e.Equipping && e.UnitId == "0_0") equippedAnts++;
         Assert.Equal(equippedAfterMerge, equippedAnts);
         Assert.Equal(bagAfterMerge, gm.GetPlayerBags()[0].localUnitCounts[0]);
+        Assert.Equal(equippedAfterMerge, rig.Main.mainUnit!.TotalUnitList.Count);
 
         rig.Main.FoundPanelClose();
         rig.Host.Step();
@@ -63,6 +64,7 @@ public sealed class MergeScreenTests
         Assert.Equal(1, OwnedOfClass(gm, 1));
         Assert.Equal(1, Owned(gm, made));
         Assert.True(gm.FindUnitIDictionary(made));
+        Assert.Equal(gm.GetPlayerCurrentEquipCount(), rig.Main.mainUnit!.TotalUnitList.Count);
         Assert.True(rig.Node("MergePanel").ActiveSelf);
         Assert.Null(rig.Get<MergePanelCtrl>("MergePanel").SavingMergeUnit);
         Assert.False(rig.Get<Button>("MergePanel/Content/MergeTargetPanel/MergeButton").Interactable);
@@ -93,7 +95,10 @@ public sealed class MergeScreenTests
         var notify = rig.Node("Bottom/Buttons/MergeButton/Notify");
         Assert.True(notify.ActiveSelf);
 
-        rig.Main.MergePanelOpen();
+        rig.Click("Bottom/Buttons/MergeButton");
+        rig.Host.StepSeconds(0.3);
+        Assert.True(rig.Node("MergePanel").ActiveSelf);
+        Assert.False(rig.Node("Mid").ActiveSelf);
         rig.Click(slot);
         Assert.Null(rig.Get<MergePanelCtrl>("MergePanel").SavingMergeUnit);
         Assert.False(notify.ActiveSelf);

@@ -78,4 +78,27 @@ public sealed class UpgradeScreenTests
         Assert.Equal(6, rig.Gm.GetPlayerMaxBugCount());
         Assert.Equal(equippedAfter, rig.Gm.GetPlayerCurrentEquipCount());
     }
+
+    // Attack and speed apply to the bugs already on the farm; a line-up place puts one more bug there.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_purchase_takes_effect_on_the_farm_at_once(int stat)
+    {
+        using var rig = new MenuRig(p => { Saves.Equip(p, "0_0", "0_0", "0_0", "0_0", "0_0"); Saves.Bag(p, 1, 0, 1); });
+        var farm = rig.Main.mainUnit!;
+        Assert.Equal(5, farm.TotalUnitList.Count);
+        var first = farm.TotalUnitList[0];
+        float damage = first.Damage, speed = first.IdleMoveSpeed;
+        rig.Gm.player.info.Dia = 1_000_000;
+        rig.Main.UpgradePanelOpen();
+        rig.Click(Slot(stat));
+        rig.Host.Step();
+        Assert.Equal(stat == 1 ? rig.Gm.GetAttackStatusValue(10f) : damage, first.Damage, 3);
+        Assert.Equal(stat == 3 ? rig.Gm.GetSpeedStatusValue(first.moveSpeedOrigin) : speed, first.IdleMoveSpeed, 3);
+        Assert.Equal(stat == 2 ? 6 : 5, farm.TotalUnitList.Count);
+        if (stat == 1) Assert.True(first.Damage > damage);
+        if (stat == 3) Assert.True(first.IdleMoveSpeed > speed);
+    }
 }
