@@ -21,12 +21,10 @@ public static class PanelLook
     public static readonly Color ClassButtonChosen = new(0.4862745f, 0.4862745f, 0.4862745f, 1f);
     public static readonly Color ClassLabelChosen = new(0.76862746f, 0.76862746f, 0.76862746f, 1f);
 
-    /// <summary>Shows a bug picture untinted; a bug without one keeps the cell's placeholder look.</summary>
+    /// <summary>Puts a bug's picture on a cell; the tint stays as the scene authored it.</summary>
     public static void SetPicture(Image? target, Sprite? sprite)
     {
-        if (target is null || sprite is null) return;
-        target.Sprite = sprite;
-        target.Color = Color.White;
+        if (target is not null) target.Sprite = sprite;
     }
 
     public static void Show(GameObject? go, bool shown) => go?.SetActive(shown);
