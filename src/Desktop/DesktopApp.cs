@@ -28,7 +28,11 @@ internal sealed class DesktopApp : IDisposable
     private RewardClipOverlay? _overlay;
     private bool _focused = true;
     private volatile bool _stopRequested;
+    private bool _unlimited;
+    private int _appliedFrameRate;
     private Vector2 _lastMouse = new(float.NaN);
+    private Vector2 _cursorCheckedAt = new(float.NaN);
+    private bool _handCursor;
     private bool _windowOpen;
 
     public Engine Engine { get; private set; } = null!;
@@ -44,12 +48,10 @@ internal sealed class DesktopApp : IDisposable
     public bool SoundDeviceReady => _audio?.DeviceReady ?? false;
 
     /// <summary>Opens the window and the sound device, and builds an engine on a desktop platform.</summary>
-    public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight, bool hidden = false)
+    public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -68,6 +70,8 @@ internal sealed class DesktopApp : IDisposable
         Engine.Screen.Width = Raylib.GetScreenWidth();
         Engine.Screen.Height = Raylib.GetScreenHeight();
         Engine.Time.TargetFrameRate = 60;
+        _unlimited = unlimitedFrameRate;
+        _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
 
         _scene = new SceneRenderer();
@@ -98,7 +102,7 @@ internal sealed class DesktopApp : IDisposable
     }
 
     /// <summary>One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it) before it is shown.</summary>
-    public Raylib_cs.Image? Frame(string? screenshotPath = null, bool capture = false)
+    public Image? Frame(string? screenshotPath = null, bool capture = false)
     {
         float dt = Raylib.GetFrameTime();
         if (Engine.Time.FrameCount == 0 || dt <= 0f) dt = 1f / 60f;
@@ -107,6 +111,7 @@ internal sealed class DesktopApp : IDisposable
 
         UpdateWindowState();
         FeedInput();
+        UpdateCursor();
 
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
@@ -118,7 +123,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         Draw();
         if (screenshotPath is not null) WriteScreenshot(screenshotPath);
-        Raylib_cs.Image? picture = null;
+        Image? picture = null;
         if (capture)
         {
             Rlgl.DrawRenderBatchActive();
@@ -144,8 +149,34 @@ internal sealed class DesktopApp : IDisposable
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
     }
 
+    // A hand over anything pressable, so the player sees what a click will do; looked up only when the mouse moves.
+    private void UpdateCursor()
+    {
+        var mouse = Raylib.GetMousePosition();
+        if (mouse == _cursorCheckedAt) return;
+        _cursorCheckedAt = mouse;
+        bool hand = false;
+        if (!RewardClips.IsShowing)
+        {
+            var hit = Engine.Events.RaycastUi(new Vector2(mouse.X, Engine.Screen.Height - mouse.Y));
+            var control = hit?.GetComponentInParent<Selectable>();
+            hand = control is not null && control.IsInteractable();
+        }
+        else hand = _overlay!.CloseButtonContains(mouse, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (hand == _handCursor) return;
+        _handCursor = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
     private void UpdateWindowState()
     {
+        // The game may ask for another frame rate (−1: as fast as possible); measuring runs stay unlimited.
+        int wanted = Engine.Time.TargetFrameRate;
+        if (!_unlimited && wanted != _appliedFrameRate)
+        {
+            _appliedFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted > 0 ? wanted : 0);
+        }
         Engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         Engine.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
@@ -176,7 +207,8 @@ internal sealed class DesktopApp : IDisposable
         {
             if (k == KeyboardKey.Escape) escape = true;
             else if (k == KeyboardKey.F11) f11 = true;
-            else keysDown.Add(k);
+            // The game still hears Esc and F11 as keys after the desktop has acted on them.
+            keysDown.Add(k);
         }
 
         if (f11) Raylib.ToggleBorderlessWindowed();

@@ -34,9 +34,10 @@ public static class MainMenuHud
 
     internal static void TouchZone(Engine e, Transform canvas)
     {
-        // Transparent but hit: presses no other control takes land here and pan the camera.
+        // Transparent but hit: presses no other control takes land here and pan the camera. It yields to
+        // colliders with pointer handlers under it, so a farm bug can still be picked up through it.
         var zone = MenuUi.StretchPanel(e, "TouchZone", canvas, MenuPalette.Invisible);
-        _ = zone;
+        zone.RaycastAfterColliders = true;
     }
 
     internal static void TopBar(Engine e, Transform canvas)
