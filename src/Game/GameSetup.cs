@@ -35,7 +35,7 @@ public static class GameSetup
         var sounds = new SoundLibrary();
         engine.Scenes.Register(SceneNames.Consent, ConsentScene.Build);
         engine.Scenes.Register(SceneNames.Start, e => StartScene.Build(e, art, sounds));
-        engine.Scenes.Register(SceneNames.MainMenu, static _ => { });
+        MainMenuSetup.Register(engine, art);
         engine.Scenes.Register(SceneNames.BattleStage, static _ => { });
 
         if (options.AcceptTerms)

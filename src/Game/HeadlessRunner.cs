@@ -76,6 +76,10 @@ public static class HeadlessRunner
                 w.WriteNumber("discovered", i.discoveredUnitIndices.Count);
                 w.WriteNumber("farm", i.PlayerGoldFarmIndex);
             }
+            // What stands on the farm right now (none outside the main menu).
+            var farm = engine.FindObjectOfType<Farm.MainUnitManager>();
+            w.WriteNumber("farmUnits", farm?.TotalUnitList.Count ?? 0);
+            w.WriteNumber("props", farm?.GoldList.Count ?? 0);
             w.WriteNumber("frames", engine.Time.FrameCount);
             w.WriteNumber("gameSeconds", Math.Round(engine.Time.Time, 3));
             // Without the terms accepted a first launch stays on the consent scene; say so.

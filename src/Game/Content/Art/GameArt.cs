@@ -2,13 +2,14 @@ using BugFarm.Game.Core;
 using BugFarm.Game.Services;
 using BugFarm.Runtime;
 using BugFarm.Game.Content.Settings;
+using BugFarm.Game.Content.Animation;
+using BugFarm.Game.Content.Models;
 
 namespace BugFarm.Game.Content.Art;
 
 /// <summary>
-/// The models, pictures and materials the game manager and the coin-effect pool are authored with.
-/// Until the procedural models arrive, each template builds a named empty object so every table index
-/// has its model, picture and material.
+/// The models, pictures and materials the game manager and the coin-effect pool are authored with:
+/// the procedural models, wrapped with their physics, animators and behaviours, for every table index.
 /// </summary>
 public sealed class GameArt
 {
@@ -29,8 +30,22 @@ public sealed class GameArt
     public Template? TutorialPanel { get; }
     public List<Template> CoinEffects { get; } = new();
 
-    public GameArt()
+    /// <summary>The procedural models the templates are made from.</summary>
+    public ModelLibrary Models { get; }
+
+    /// <summary>The effect shown when a farm is bought.</summary>
+    public Template FarmUnlockEffect { get; }
+
+    /// <summary>The chest and Dia prop templates of the farm's special sources.</summary>
+    public Template ChestPrefab { get; }
+
+    public Template DiaPrefab { get; }
+
+    public GameArt() : this(new ModelLibrary()) { }
+
+    public GameArt(ModelLibrary models)
     {
+        Models = models;
         for (int c = 0; c < ClassCount; c++)
         {
             var data = new UnitGameData { ListName = GameManagerSettings.ClassNameList[c] };
@@ -39,28 +54,43 @@ public sealed class GameArt
             for (int l = 0; l < units; l++)
             {
                 var name = "Bug " + UnitData.MakeId(c, l);
-                data.prefabs.Add(Empty(name));
-                data.sprites.Add(new Sprite(name, name));
+                data.prefabs.Add(FarmTemplates.Bug(models.Bugs, c, l));
+                data.sprites.Add(new Sprite(name, models.Bugs.Template(c, l)));
             }
             UnitGameDataList.Add(data);
         }
         for (int g = 0; g < GoldPropCount; g++)
         {
             var name = "Gold prop " + g;
-            GoldGameData.prefabs.Add(Empty(name));
-            GoldGameData.sprites.Add(new Sprite(name, name));
+            int model = g % models.Props.GoldPropCount;
+            GoldGameData.prefabs.Add(FarmTemplates.Prop(name, models.Props.GoldProp(model), models.Props.GoldPropInfo(model)));
+            GoldGameData.sprites.Add(new Sprite(name, models.Props.GoldProp(model)));
         }
         for (int e = 0; e < EggCount; e++) EggSprites.Add(new Sprite("Egg " + e, "Egg " + e));
-        for (int f = 0; f < FarmCount; f++) FruitPrefabList.Add(Empty("Fruit " + f));
+        for (int f = 0; f < FarmCount; f++)
+        {
+            int fruit = f % FruitModels.Count;
+            FruitPrefabList.Add(FarmTemplates.Prop("Fruit " + f, models.Fruits.Template(fruit), models.Fruits.Info(fruit)));
+        }
+        ChestPrefab = FarmTemplates.Prop("Chest", models.Props.Chest, models.Props.ChestInfo);
+        DiaPrefab = FarmTemplates.Prop("Dia", models.Props.DiaProp, models.Props.DiaPropInfo);
+        FarmUnlockEffect = models.Effects.FarmUnlockEffect;
         // One material per unit row; the rows go class by class, three to a class.
         for (int r = 0; r < ClassCount * UnitsPerClass; r++)
         {
-            var tint = GameManagerSettings.ParseHex(GameManagerSettings.ClassColorHex[r / UnitsPerClass]);
+            int c = r / UnitsPerClass, l = r % UnitsPerClass;
+            if (c < ClassCount - 1)
+            {
+                PlayerMaterials.Add(models.Bugs.PlayerMaterial(c, l));
+                EnemyMaterials.Add(models.Bugs.EnemyMaterial(c, l));
+                continue;
+            }
+            var tint = GameManagerSettings.ParseHex(GameManagerSettings.ClassColorHex[c]);
             PlayerMaterials.Add(new Material("Player " + r, tint));
             EnemyMaterials.Add(new Material("Enemy " + r, new Color(tint.R * 0.55f + 0.4f, tint.G * 0.45f, tint.B * 0.45f)));
         }
-        TutorialPanel = Empty("TutorialPanel");
-        for (int k = 0; k < CoinEffectKinds; k++) CoinEffects.Add(Empty("CoinEffect " + k));
+        TutorialPanel = Scenes.MainMenuSetup.TutorialPanel;
+        for (int k = 0; k < CoinEffectKinds; k++) CoinEffects.Add(FarmTemplates.CoinEffect(models.Effects, k));
     }
 
     /// <summary>The coin-effect pool's one entry: the gold effects, one slot per effect index.</summary>
@@ -71,5 +101,4 @@ public sealed class GameArt
         return new List<MemorySlotList> { gold };
     }
 
-    private static Template Empty(string name) => new(name, e => new GameObject(e, name));
 }
