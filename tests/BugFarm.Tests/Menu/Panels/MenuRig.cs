@@ -1,16 +1,15 @@
 using System.Numerics;
 using BugFarm.Game;
 using BugFarm.Game.Content.Scenes;
-using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Game.Content.Art;
 using BugFarm.Game.Core;
-using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime;
 using BugFarm.Tests.Game;
 
 namespace BugFarm.Tests.Menu.Panels;
 
-/// <summary>A booted game on the shipped tables with the real "MainMenu" scene, its screens loaded and the input lock gone.</summary>
+/// <summary>A booted game on the shipped tables with the "MainMenu" scene as the game registers it, its screens loaded and the input lock gone.</summary>
 internal sealed class MenuRig : IDisposable
 {
     public GameHarness Harness { get; }
@@ -20,27 +19,16 @@ internal sealed class MenuRig : IDisposable
     public MainMenuManager Main { get; private set; } = null!;
     public HeadlessAdService Ads => (HeadlessAdService)Engine.Platform.Ads;
 
-    /// <summary>Boots with a save changed by <paramref name="save"/> (a fresh player when none).</summary>
+    /// <summary>Boots with a fresh player's save, past the tutorial, changed by <paramref name="save"/>.</summary>
     public MenuRig(Action<Player>? save = null)
     {
         Harness = new GameHarness(new EmbeddedTextResources(typeof(GameSetup).Assembly));
-        var content = new MainMenuContent
-        {
-            Built = n =>
-            {
-                // The scene's controllers and its bottom buttons' behaviours, as the game's scene set-up attaches them.
-                Main = n.Controllers.AddComponent<MainMenuManager>();
-                n.Controllers.AddComponent<MainUnitManager>();
-                n.Controllers.AddComponent<FarmManager>();
-                var row = n.Canvas.GameObject.Find("Bottom/Buttons")!.Transform;
-                for (int i = 0; i < row.ChildCount; i++) row.GetChild(i).GameObject.AddComponent<ButtonAniActiion>();
-                n.Canvas.GameObject.Find("Bottom/BattleButton")!.AddComponent<ButtonAniActiion>();
-            },
-        };
-        MainMenuScene.Register(Engine, content);
-        if (save is not null) Harness.WriteSave(GameHarness.SaveText(p => { save(p); }));
+        MainMenuSetup.Register(Engine, new GameArt());
+        // The tutorial is done in every fixture save: its panel would cover the screens.
+        Harness.WriteSave(GameHarness.SaveText(p => { p.info.PlayerTutorial = false; save?.Invoke(p); }));
         Harness.Boot();
         Host.StepSeconds(0.6);
+        Main = Engine.FindObjectOfType<MainMenuManager>() ?? throw new InvalidOperationException("no main menu controller");
     }
 
     public GameObject Node(string path) =>
