@@ -1,0 +1,53 @@
+using System.Globalization;
+using BugFarm.Game.Core;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Menu;
+
+/// <summary>The collection book's reward strip: how many bugs of the shown class are found and whether its reward waits.</summary>
+public sealed class DictionaryPanelCtrl : Behaviour
+{
+    /// <summary>Discovered bugs of one class that complete its collection.</summary>
+    public const int CollectionCount = 3;
+
+    public MainMenuManager? main;
+    public GameManager? gm;
+    public GameObject? CollectionRewardPanel;
+    public Image? CollectionFill;
+    public GameObject? RewardButtonObj;
+    public GameObject? RewardButtonEmptyObj;
+    public Text? CountText;
+
+    private int _shownCount = -1;
+
+    public void Default(MainMenuManager _main, GameManager _gm)
+    {
+        main = _main;
+        gm = _gm;
+        CollectionRewardPanel = GameObject.Find("Bg/CollectRewardPanel");
+        CollectionFill = CollectionRewardPanel?.Find("Fill")?.GetComponent<Image>();
+        RewardButtonObj = CollectionRewardPanel?.Find("RewardButton");
+        RewardButtonEmptyObj = CollectionRewardPanel?.Find("RewardButton_Empty");
+        CountText = CollectionRewardPanel?.Find("Count")?.GetComponent<Text>();
+    }
+
+    public void PanelUpdate(int playerCurrentCount, bool recievePossibleCheck)
+    {
+        if (playerCurrentCount <= 0)
+        {
+            CollectionRewardPanel?.SetActive(false);
+            return;
+        }
+        CollectionRewardPanel?.SetActive(true);
+        if (CollectionFill is not null) CollectionFill.FillAmount = playerCurrentCount / (float)CollectionCount;
+        RewardButtonObj?.SetActive(recievePossibleCheck);
+        RewardButtonEmptyObj?.SetActive(!recievePossibleCheck);
+        if (CountText is null) return;
+        if (playerCurrentCount != _shownCount)
+        {
+            _shownCount = playerCurrentCount;
+            CountText.Value = " ( " + playerCurrentCount.ToString(CultureInfo.InvariantCulture) + " / " + CollectionCount.ToString(CultureInfo.InvariantCulture) + " ) ";
+        }
+        CountText.Color = playerCurrentCount > 2 ? Color.White : PanelLook.Grey186;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using BugFarm.Game.Core;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Menu;
+
+/// <summary>One cell of the inventory: a line-up bug with its attack, or a bag bug type with its count.</summary>
+public sealed class InventorySlot : Behaviour
+{
+    public MainMenuManager? main;
+    public UnitData? thisData;
+    public Image? SlotSprite;
+    public Image? UnitSprite;
+    public Text? AtkText;
+    public Outline? outLine;
+    public float Damage;
+    public int thisCount;
+    public bool SlotActiving;
+
+    public void Default(MainMenuManager _main)
+    {
+        main = _main;
+        SlotSprite = GameObject.GetComponent<Image>();
+        UnitSprite = GameObject.Find("Mask/UnitSprite")?.GetComponent<Image>();
+        AtkText = GameObject.Find("Atk")?.GetComponent<Text>();
+        outLine = GameObject.GetComponent<Outline>();
+    }
+
+    public void SlotUpdate(UnitData targetUnit, bool equippingCheck, int playerCount)
+    {
+        thisData = targetUnit;
+        Damage = targetUnit.unitStatInfo.Damage;
+        UiCtrl(targetUnit, (int)targetUnit.unitClass);
+        if (AtkText is not null)
+        {
+            AtkText.Value = equippingCheck
+                ? Math.Round(targetUnit.unitStatInfo.Damage, MidpointRounding.ToEven).ToString("N0", CultureInfo.InvariantCulture)
+                : "X" + playerCount.ToString(CultureInfo.InvariantCulture);
+        }
+        if (outLine is not null) outLine.EffectColor = Color.White;
+        thisCount = playerCount;
+    }
+
+    public void UiCtrl(UnitData targetUnit, int targetClass)
+    {
+        PanelLook.SetPicture(UnitSprite, targetUnit.UnitSprite);
+        if (SlotSprite is not null && main?.gm is { } gm && targetClass < gm.ClassColorList.Count)
+            SlotSprite.Color = gm.ClassColorList[targetClass];
+    }
+
+    public void SlotActivingCtrl(bool isActivng)
+    {
+        SlotActiving = isActivng;
+        if (!isActivng) Damage = 0f;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using BugFarm.Game.Core;
+
+namespace BugFarm.Game.Menu;
+
+/// <summary>The funds panel: what has piled up while away, and collecting it.</summary>
+public partial class MainMenuManager
+{
+    /// <summary>The accrual rates the panel shows, per minute.</summary>
+    public const int FundGoldRate = 200, FundDiaRate = 20;
+
+    // The labels are rebuilt only when a fund changes, so an open panel allocates nothing per frame.
+    private long _shownFundGold = -1, _shownFundDia = -1;
+
+    /// <summary>Every frame: the funds button's mark stays hidden; an open panel shows the funds and the right receive button.</summary>
+    public void FundUpdate()
+    {
+        FundNotify?.SetActive(false);
+        if (!fundPanelOpen || gm is null) return;
+        var info = gm.player.info;
+        if (FundGoldText is not null && info.FundGold != _shownFundGold)
+        {
+            _shownFundGold = info.FundGold;
+            FundGoldText.Value = info.FundGold.ToString("N0", CultureInfo.InvariantCulture) + " <size=92%>(+" + FundGoldRate.ToString(CultureInfo.InvariantCulture) + "/m)</size>";
+        }
+        if (FundDiaText is not null && info.FundDia != _shownFundDia)
+        {
+            _shownFundDia = info.FundDia;
+            FundDiaText.Value = info.FundDia.ToString("N0", CultureInfo.InvariantCulture) + " <size=92%>(+" + FundDiaRate.ToString(CultureInfo.InvariantCulture) + "/m)</size>";
+        }
+        bool any = info.FundGold > 0 || info.FundDia > 0;
+        FundButton?.SetActive(any);
+        FundEmptyButton?.SetActive(!any);
+    }
+
+    /// <summary>The receive button: moves both funds into the purse.</summary>
+    public void FundRecieve()
+    {
+        if (gm is null) return;
+        var info = gm.player.info;
+        gm.AddCurrency_longType(GameManager.CurrencyType.Gold, info.FundGold);
+        gm.AddCurrency_longType(GameManager.CurrencyType.Dia, info.FundDia);
+        info.FundGold = 0;
+        info.FundDia = 0;
+        NormalButtonSound();
+    }
+}

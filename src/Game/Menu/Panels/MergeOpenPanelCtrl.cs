@@ -1,0 +1,35 @@
+using BugFarm.Game.Core;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Menu;
+
+/// <summary>The merge animation panel: five copies of the chosen bug; its animation ends the merge with "AnimationEnd".</summary>
+public sealed class MergeOpenPanelCtrl : Behaviour
+{
+    public GameManager? gm;
+    public MainMenuManager? main;
+    public List<MergeTargetSlot> mergeTargetSlots = new();
+
+    public void Default(MainMenuManager _main, GameManager _gm)
+    {
+        main = _main;
+        gm = _gm;
+        mergeTargetSlots.Clear();
+        var slots = GameObject.Find("MergeTargetPanel/Slots");
+        for (int i = 0; i < MergePanelCtrl.TargetCount; i++)
+        {
+            var slot = slots is not null && i < slots.Transform.ChildCount ? slots.Transform.GetChild(i).GameObject : null;
+            mergeTargetSlots.Add(MergeTargetSlot.From(slot, null));
+        }
+    }
+
+    public void PanelUpdate(UnitData targetUnit, Color mergeInColor)
+    {
+        int c = (int)targetUnit.unitClass;
+        var classColor = gm is not null && c < gm.ClassColorList.Count ? gm.ClassColorList[c] : Color.White;
+        for (int i = 0; i < mergeTargetSlots.Count; i++) mergeTargetSlots[i].Fill(mergeInColor, classColor, targetUnit.UnitSprite);
+    }
+
+    /// <summary>Called by the event at the end of the panel's animation.</summary>
+    public void AnimationEnd() => main?.MergeOpenPanelAnimationEnd();
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using BugFarm.Game.Core;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Menu;
+
+/// <summary>One upgrade of the upgrade screen: its name, icon, next level and Dia price, or the maximum mark.</summary>
+public sealed class UpgradeSlot : Behaviour
+{
+    public Animator? ani;
+    public Button? thisButton;
+    public MainMenuManager? main;
+    public UpgradeData? thisData;
+    public Text? Title;
+    public List<GameObject> Icons = new();
+    public Text? Dia;
+    public Text? Lv;
+    public GameObject? MaxObject;
+    public GameObject? OringObject;
+    public int upgradePrice;
+
+    private int _shownPrice = -1, _shownLevel = -1;
+    private bool _bound;
+
+    public void Default(MainMenuManager _main, UpgradeData _thisData)
+    {
+        main = _main;
+        thisData = _thisData;
+        ani = GameObject.GetComponent<Animator>();
+        thisButton = GameObject.GetComponent<Button>();
+        Title = GameObject.Find("Contents/Title")?.GetComponent<Text>();
+        Dia = GameObject.Find("Contents/Dia/PriceText")?.GetComponent<Text>();
+        Lv = GameObject.Find("Contents/LvText")?.GetComponent<Text>();
+        MaxObject = GameObject.Find("Contents/Max");
+        OringObject = GameObject.Find("OringObject");
+        Icons.Clear();
+        var icons = GameObject.Find("Contents/Icons");
+        if (icons is not null)
+            for (int i = 0; i < icons.Transform.ChildCount; i++) Icons.Add(icons.Transform.GetChild(i).GameObject);
+        for (int i = 0; i < Icons.Count; i++) Icons[i].SetActive(false);
+        if (Title is not null) Title.Value = thisData.UpgradeName;
+        if (thisData.Index >= 0 && thisData.Index < Icons.Count) Icons[thisData.Index].SetActive(true);
+        if (!_bound && thisButton is not null)
+        {
+            thisButton.OnClick.AddListener(SlotDown);
+            _bound = true;
+        }
+    }
+
+    public void SlotUpdate(int DiaPirce, int PlayerLv, bool maxCheck)
+    {
+        if (Dia is not null && DiaPirce != _shownPrice) Dia.Value = main?.gm?.GetFormatString_int(DiaPirce) ?? DiaPirce.ToString(CultureInfo.InvariantCulture);
+        _shownPrice = DiaPirce;
+        if (Lv is not null && PlayerLv != _shownLevel)
+            Lv.Value = "Lvl <size=120%><color=green>" + (PlayerLv + 1).ToString(CultureInfo.InvariantCulture) + "</color></size>";
+        _shownLevel = PlayerLv;
+        upgradePrice = DiaPirce;
+
+        if (thisButton is not null) thisButton.Interactable = !maxCheck;
+        // The price label sits on its own badge "Dia": the badge goes with it so the maximum mark shows alone.
+        Dia?.Transform.Parent?.GameObject.SetActive(!maxCheck);
+        MaxObject?.SetActive(maxCheck);
+        OringObject?.SetActive(maxCheck);
+    }
+
+    /// <summary>The slot's button: buys the next level at the price shown.</summary>
+    public void SlotDown()
+    {
+        if (main is not null && thisData is not null && ani is not null) main.PlayerStatUpgrade(thisData, upgradePrice, ani);
+    }
+}

@@ -1,0 +1,97 @@
+using BugFarm.Game.Menu;
+using BugFarm.Runtime;
+using Xunit;
+
+namespace BugFarm.Tests.Menu.Panels;
+
+public sealed class DictionaryScreenTests
+{
+    private const string Strip = "Dictionary/Bg/CollectRewardPanel";
+
+    [Theory]
+    [InlineData(0, false, false, null)]
+    [InlineData(2, true, false, " ( 2 / 3 ) ")]
+    [InlineData(3, true, true, " ( 3 / 3 ) ")]
+    public void The_reward_strip_follows_the_discovered_count(int found, bool stripShown, bool rewardButton, string? countText)
+    {
+        using var rig = new MenuRig(p => { if (found > 0) Saves.Discover(p, new[] { "1_0", "1_1", "1_2" }[..found]); });
+        rig.Main.DictionaryPanelOpen();
+        rig.Main.DictionaryClassChangeButton(1);
+        Assert.Equal(stripShown, rig.Node(Strip).ActiveSelf);
+        if (!stripShown) return;
+        Assert.Equal(rewardButton, rig.Node(Strip + "/RewardButton").ActiveSelf);
+        Assert.Equal(!rewardButton, rig.Node(Strip + "/RewardButton_Empty").ActiveSelf);
+        Assert.Equal(countText, rig.TextOf(Strip + "/Count"));
+        Assert.Equal(found > 2 ? Color.White : PanelLook.Grey186, rig.Get<Text>(Strip + "/Count").Color);
+        Assert.Equal(found / 3f, rig.Get<Image>(Strip + "/Fill").FillAmount, 4);
+    }
+
+    [Fact]
+    public void Each_page_remembers_its_class_and_undiscovered_cards_hide_their_stats()
+    {
+        using var rig = new MenuRig(p => Saves.Discover(p, "0_0"));
+        rig.Main.DictionaryPanelOpen();
+        rig.Click("Dictionary/Bg/ClassGrid_Type0/ClassButton (3)");
+        Assert.Equal(3, rig.Main.DictionaryClass);
+        Assert.False(rig.Get<Button>("Dictionary/Bg/ClassGrid_Type0/ClassButton (3)").Interactable);
+        Assert.Equal("???", rig.TextOf("Dictionary/Bg/ClassGrid_Type0/ClassButton (3)/Text"));
+
+        rig.Click("Dictionary/Bg/ClassBottomButton");
+        Assert.Equal(5, rig.Main.DictionaryClass);
+        Assert.True(rig.Node("Dictionary/Bg/ClassGrid_Type1").ActiveSelf);
+        Assert.True(rig.Node("Dictionary/Bg/ClassTopButton").ActiveSelf);
+        rig.Click("Dictionary/Bg/ClassGrid_Type1/ClassButton (6)");
+        rig.Click("Dictionary/Bg/ClassTopButton");
+        Assert.Equal(3, rig.Main.DictionaryClass);
+        rig.Click("Dictionary/Bg/ClassBottomButton");
+        Assert.Equal(6, rig.Main.DictionaryClass);
+
+        rig.Click("Dictionary/Bg/ClassTopButton");
+        rig.Click("Dictionary/Bg/ClassGrid_Type0/ClassButton (0)");
+        var cards = rig.Node("Dictionary/Bg/Grid");
+        var found = cards.Transform.GetChild(0).GameObject;
+        var hidden = cards.Transform.GetChild(1).GameObject;
+        Assert.False(found.Find("Lock")!.ActiveSelf);
+        Assert.Equal("10", found.Find("StatGrid/Atk/Text")!.GetComponent<Text>()!.Value);
+        Assert.True(hidden.Find("Lock")!.ActiveSelf);
+        Assert.False(hidden.Find("StatGrid/Atk/Text")!.ActiveSelf);
+        Assert.Equal(rig.Gm.GetUnit_UsingId("0_1").Name, hidden.Find("Title")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Plain_claim_then_video_claim_pay_once_and_three_times_then_the_strip_empties()
+    {
+        using var rig = new MenuRig(p => Saves.Discover(p, "0_0", "0_1", "0_2"));
+        int reward = rig.Gm.CollectionRewardList[0];
+        rig.Main.DictionaryPanelOpen();
+        rig.Click(Strip + "/RewardButton");
+        Assert.True(rig.Node("CollectionRewardPanel").ActiveSelf);
+        Assert.Equal(reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), rig.TextOf("CollectionRewardPanel/Content/RewardText"));
+        rig.Host.StepSeconds(0.3);
+
+        rig.Click("CollectionRewardPanel/Content/ClaimButton");
+        Assert.Equal(reward, rig.Gm.player.info.Dia);
+        Assert.True(rig.Gm.player.info.collectionRewards[0].normalClaim);
+        Assert.True(rig.Node("CollectionRewardPanel/Content/ClaimButton/Lock").ActiveSelf);
+        Assert.True(rig.Node(Strip + "/RewardButton").ActiveSelf);
+        rig.Click("CollectionRewardPanel/Content/ClaimButton");
+        Assert.Equal(reward, rig.Gm.player.info.Dia);
+
+        rig.Ads.WatchToEnd = false;
+        rig.Click("CollectionRewardPanel/Content/AdClaimButton");
+        rig.Host.Step(3);
+        Assert.Contains("AD Cancled", rig.Harness.Log.Lines);
+        Assert.Equal(reward, rig.Gm.player.info.Dia);
+        Assert.False(rig.Gm.player.info.collectionRewards[0].adClaim);
+        Assert.True(rig.Get<Button>("CollectionRewardPanel/Content/AdClaimButton").Interactable);
+
+        rig.Ads.WatchToEnd = true;
+        rig.Click("CollectionRewardPanel/Content/AdClaimButton");
+        rig.Host.Step(3);
+        Assert.Equal(4L * reward, rig.Gm.player.info.Dia);
+        Assert.True(rig.Gm.player.info.collectionRewards[0].adClaim);
+        Assert.False(rig.Get<Button>("CollectionRewardPanel/Content/AdClaimButton").Interactable);
+        Assert.False(rig.Node(Strip + "/RewardButton").ActiveSelf);
+        Assert.True(rig.Node(Strip + "/RewardButton_Empty").ActiveSelf);
+    }
+}

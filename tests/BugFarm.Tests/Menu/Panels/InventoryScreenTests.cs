@@ -1,0 +1,83 @@
+using BugFarm.Game.Menu;
+using BugFarm.Runtime;
+using Xunit;
+
+namespace BugFarm.Tests.Menu.Panels;
+
+public sealed class InventoryScreenTests
+{
+    private static List<string> ShownInOrder(GameObject grid, string label)
+    {
+        var shown = new List<string>();
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+        {
+            var cell = grid.Transform.GetChild(i).GameObject;
+            if (!cell.ActiveSelf) continue;
+            shown.Add(cell.GetComponent<InventorySlot>()!.thisData!.UnitId + " " + cell.Find(label)!.GetComponent<Text>()!.Value);
+        }
+        return shown;
+    }
+
+    [Fact]
+    public void Both_grids_are_sorted_by_attack_and_the_count_reads_equipped_of_line_up_size()
+    {
+        // Attacks in the shipped table: 0_0 10, 0_1 11, 0_2 11, 1_0 24, 2_0 66.
+        using var rig = new MenuRig(p =>
+        {
+            Saves.Equip(p, "0_0", "1_0", "0_1");
+            Saves.Bag(p, 0, 2, 2);
+            Saves.Bag(p, 0, 1, 4);
+            Saves.Bag(p, 2, 0, 1);
+            Saves.Bag(p, 0, 0, 3);
+        });
+        rig.Main.InventoryPanelOpen();
+        rig.Host.Step();
+        var equip = rig.Node("Inventory/Content/Scroll/Contents/EquipGrid");
+        var bag = rig.Node("Inventory/Content/Scroll/Contents/BagGrid");
+        Assert.Equal(new[] { "1_0 24", "0_1 11", "0_0 10" }, ShownInOrder(equip, "Atk"));
+        // Equal attacks (0_1 and 0_2) keep the bag order; a bag cell shows its count, never an attack.
+        Assert.Equal(new[] { "2_0 X1", "0_1 X4", "0_2 X2", "0_0 X3" }, ShownInOrder(bag, "Atk"));
+        Assert.Equal("3 / 5", rig.TextOf("Inventory/Content/Scroll/Contents/EquipLine/Text"));
+        Assert.Equal(1f, rig.Get<ScrollRect>("Inventory/Content/Scroll").VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void An_empty_line_up_shows_no_cells_and_zero_of_the_size()
+    {
+        using var rig = new MenuRig(p => p.info.mainStatLvList[2] = 5);
+        rig.Main.InventoryPanelOpen();
+        var equip = rig.Node("Inventory/Content/Scroll/Contents/EquipGrid");
+        Assert.Empty(ShownInOrder(equip, "Atk"));
+        Assert.Equal("0 / " + rig.Gm.GetPlayerMaxBugCount(), rig.TextOf("Inventory/Content/Scroll/Contents/EquipLine/Text"));
+    }
+
+    [Fact]
+    public void A_fractional_attack_shows_rounded_with_thousands_separators()
+    {
+        using var rig = new MenuRig(p => Saves.Equip(p, "0_0"));
+        rig.Gm.GetUnit_UsingId("0_0").unitStatInfo.Damage = 12345.6f;
+        rig.Main.InventoryPanelOpen();
+        Assert.Equal("12,346", rig.Node("Inventory/Content/Scroll/Contents/EquipGrid").GetComponentInChildren<InventorySlot>()!.AtkText!.Value);
+    }
+
+    [Fact]
+    public void The_mouse_wheel_over_a_cell_scrolls_the_grids_and_a_refresh_jumps_back_to_the_top()
+    {
+        using var rig = new MenuRig(p =>
+        {
+            Saves.Equip(p, "0_0", "0_1", "0_2", "1_0", "1_1");
+            for (int c = 0; c < 7; c++) for (int l = 0; l < 3; l++) Saves.Bag(p, c, l, 1);
+        });
+        rig.Main.InventoryPanelOpen();
+        rig.Host.Step();
+        var scroll = rig.Get<ScrollRect>("Inventory/Content/Scroll");
+        var cell = rig.Node("Inventory/Content/Scroll/Contents/EquipGrid").Transform.GetChild(0).GameObject;
+        var r = cell.GetComponent<RectTransform>()!.GetScreenRect();
+        rig.Engine.Input.MovePointer(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        rig.Engine.Input.Scroll(-3f);
+        rig.Host.Step(2);
+        Assert.True(scroll.VerticalNormalizedPosition < 0.99f, "the wheel did not move the view");
+        rig.Main.InventoryUpdate();
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+    }
+}

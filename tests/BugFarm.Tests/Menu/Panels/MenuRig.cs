@@ -1,0 +1,54 @@
+using System.Numerics;
+using BugFarm.Game;
+using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Art;
+using BugFarm.Game.Core;
+using BugFarm.Game.Menu;
+using BugFarm.Runtime;
+using BugFarm.Tests.Game;
+
+namespace BugFarm.Tests.Menu.Panels;
+
+/// <summary>A booted game on the shipped tables with the "MainMenu" scene as the game registers it, its screens loaded and the input lock gone.</summary>
+internal sealed class MenuRig : IDisposable
+{
+    public GameHarness Harness { get; }
+    public HeadlessHost Host => Harness.Host;
+    public Engine Engine => Harness.Engine;
+    public GameManager Gm => Harness.Gm;
+    public MainMenuManager Main { get; private set; } = null!;
+    public HeadlessAdService Ads => (HeadlessAdService)Engine.Platform.Ads;
+
+    /// <summary>Boots with a fresh player's save, past the tutorial, changed by <paramref name="save"/>.</summary>
+    public MenuRig(Action<Player>? save = null)
+    {
+        Harness = new GameHarness(new EmbeddedTextResources(typeof(GameSetup).Assembly));
+        MainMenuSetup.Register(Engine, new GameArt());
+        // The tutorial is done in every fixture save: its panel would cover the screens.
+        Harness.WriteSave(GameHarness.SaveText(p => { p.info.PlayerTutorial = false; save?.Invoke(p); }));
+        Harness.Boot();
+        Host.StepSeconds(0.6);
+        Main = Engine.FindObjectOfType<MainMenuManager>() ?? throw new InvalidOperationException("no main menu controller");
+    }
+
+    public GameObject Node(string path) =>
+        Engine.Objects.Find("Canvas/" + path) ?? throw new Xunit.Sdk.XunitException($"no node at \"Canvas/{path}\"");
+
+    public T Get<T>(string path) where T : class =>
+        Node(path).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"\"{path}\" has no {typeof(T).Name}");
+
+    public string TextOf(string path) => Get<Text>(path).Value;
+
+    /// <summary>Clicks the middle of an object's rectangle through the pointer routing, as a player would.</summary>
+    public void Click(GameObject target)
+    {
+        Host.Step();
+        var r = target.GetComponent<RectTransform>()!.GetScreenRect();
+        Host.Click(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        Host.Step();
+    }
+
+    public void Click(string path) => Click(Node(path));
+
+    public void Dispose() => Harness.Dispose();
+}
