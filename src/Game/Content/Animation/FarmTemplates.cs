@@ -17,6 +17,9 @@ public static class FarmTemplates
     /// <summary>Bugs and props are drawn larger than their models so they read well from the farm camera.</summary>
     public const float BugScale = 1.6f, PropScale = 1.4f;
 
+    /// <summary>A bug's model is drawn larger still than its body, so a thin ant reads beside a rock without crowding the field.</summary>
+    public const float BugModelScale = 1.5f;
+
     /// <summary>A bug: the root carries physics (the farm and battle behaviours go there), the model child the animator.</summary>
     public static Template Bug(BugModels bugs, int unitClass, int localIndex)
     {
@@ -36,6 +39,7 @@ public static class FarmTemplates
             capsule.Center = new Vector3(0f, info.ColliderCenterY, 0f);
             var body = e.Instantiate(model, root.Transform);
             body.Name = ModelNode;
+            body.Transform.LocalScale *= BugModelScale;
             var ani = body.AddComponent<Animator>();
             ani.Controller = BugAnimations.Controller;
             body.AddComponent<AnimationEventerAttacher>();
