@@ -32,10 +32,13 @@ public sealed class GroundModels
     public ModelBlueprint Blueprint(int farmIndex)
     {
         var d = GroundDesign.Get(farmIndex);
-        if (_made.TryGetValue(farmIndex, out var made)) return made;
-        made = Make(farmIndex, d);
-        _made.Add(farmIndex, made);
-        return made;
+        lock (_made)
+        {
+            if (_made.TryGetValue(farmIndex, out var made)) return made;
+            made = Make(farmIndex, d);
+            _made.Add(farmIndex, made);
+            return made;
+        }
     }
 
     private ModelBlueprint Make(int farmIndex, GroundDesign d)
