@@ -39,7 +39,8 @@ internal static class FundAndSettingPanelBuilder
         // Its parts are direct children ("MusicPanel/On" …), drawn over the box "Bg".
         var panel = MenuUi.StretchPanel(e, "SettingPanel", canvas, MenuPalette.Dim);
         var t = panel.Transform;
-        MenuUi.Panel(e, "Bg", t, MenuUi.Center, new Vector2(960, 700), new Vector2(0, 30), MenuPalette.PanelCream, 48f);
+        // Tall enough for the line under the link buttons that names the two documents again.
+        MenuUi.Panel(e, "Bg", t, MenuUi.Center, new Vector2(960, 780), new Vector2(0, -10), MenuPalette.PanelCream, 48f);
         var header = MenuUi.Panel(e, "Header", t, MenuUi.Center, new Vector2(560, 92), new Vector2(0, 336), MenuPalette.Header, 46f);
         header.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", header.Transform, "SETTINGS", MenuUi.TitleSize, MenuPalette.White, bold: true);

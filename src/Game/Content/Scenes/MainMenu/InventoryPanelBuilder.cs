@@ -10,20 +10,22 @@ namespace BugFarm.Game.Content.Scenes.MainMenu;
 internal static class InventoryPanelBuilder
 {
     private const int Columns = 10;
+    private const float HeadingHeight = 60f;
     private static readonly Vector2 Spacing = new(20, 20);
 
     public static void Inventory(Engine e, Transform canvas, int equipSlots, int bagSlots)
     {
         var panel = PanelFrame.Standard(e, canvas, "Inventory", "INVENTORY", out var content);
-        var scroll = EggPanelBuilder.ScrollArea(e, content, "Scroll", 40, 30, 40, 126);
+        var scroll = EggPanelBuilder.ScrollArea(e, content, "Scroll", 40, 30, 40, 116);
 
         var column = MenuUi.Node(e, "Contents", scroll.Transform, MenuUi.Top, Vector2.Zero);
         column.AnchorMin = new Vector2(0f, 1f);
         column.AnchorMax = new Vector2(1f, 1f);
         column.SizeDelta = Vector2.Zero;
         var list = column.GameObject.AddComponent<VerticalLayoutGroup>();
-        list.Spacing = 14f;
-        list.Padding = new RectOffset(24, 24, 20, 28);
+        // Tight enough that the line-up row and the first bag row show whole before any scrolling.
+        list.Spacing = 10f;
+        list.Padding = new RectOffset(24, 24, 14, 14);
         list.ChildAlignment = TextAnchor.UpperCenter;
         column.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         scroll.Content = column;
@@ -38,11 +40,11 @@ internal static class InventoryPanelBuilder
 
     private static void Heading(Engine e, Transform column, string name, string caption, string? count, float width)
     {
-        var strip = MenuUi.Panel(e, name, column, MenuUi.TopLeft, new Vector2(width, 72), Vector2.Zero, MenuPalette.PanelCream, 36f);
+        var strip = MenuUi.Panel(e, name, column, MenuUi.TopLeft, new Vector2(width, HeadingHeight), Vector2.Zero, MenuPalette.PanelCream, 30f);
         strip.RaycastTarget = false;
-        MenuUi.Label(e, "Caption", strip.Transform, MenuUi.Left, new Vector2(400, 72), new Vector2(28, 0), caption, MenuUi.LabelSize, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        MenuUi.Label(e, "Caption", strip.Transform, MenuUi.Left, new Vector2(400, HeadingHeight), new Vector2(28, 0), caption, MenuUi.LabelSize, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         if (count is not null)
-            MenuUi.Label(e, "Text", strip.Transform, MenuUi.Right, new Vector2(300, 72), new Vector2(-28, 0), count, MenuUi.LabelSize, MenuPalette.Ink, TextAnchor.MiddleRight, bold: true);
+            MenuUi.Label(e, "Text", strip.Transform, MenuUi.Right, new Vector2(300, HeadingHeight), new Vector2(-28, 0), count, MenuUi.LabelSize, MenuPalette.Ink, TextAnchor.MiddleRight, bold: true);
     }
 
     private static void Grid(Engine e, Transform column, string name, int slots, float width)
