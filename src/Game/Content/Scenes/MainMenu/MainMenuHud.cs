@@ -125,7 +125,7 @@ public static class MainMenuHud
         var b = MenuUi.Button(e, BottomButtonNames[index], row, MenuUi.TopLeft, new Vector2(BottomButtonSize, BottomButtonSize), Vector2.Zero, color, 40f);
         b.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press(BottomButtonNames[index], opensContents: true);
         var badge = MenuUi.Icon(e, "Icon", b.Transform, MenuUi.Top, new Vector2(96, 96), new Vector2(0, -18), MenuPalette.Lighter(color, 0.55f));
-        MenuUi.Icon(e, "Mark", badge.Transform, MenuUi.Center, new Vector2(44, 44), Vector2.Zero, MenuPalette.Darker(color, 0.1f), IconShape(index));
+        Glyph(e, badge.Transform, index, MenuPalette.Darker(color, 0.1f), MenuPalette.Lighter(color, 0.55f));
         MenuUi.Label(e, "Text", b.Transform, MenuUi.Bottom, new Vector2(BottomButtonSize, 56), new Vector2(0, 14), Captions[index], 36f, MenuPalette.White, bold: true);
         if (index == 2 || index == 5)
         {
@@ -135,7 +135,48 @@ public static class MainMenuHud
         }
     }
 
-    private static ImageShape IconShape(int index) => index % 2 == 0 ? ImageShape.Circle : ImageShape.RoundedRect;
+    // The little picture on a bottom button, drawn from plain shapes in the button's dark colour on its
+    // light badge: an egg, a bag, three bugs becoming one, rising bars, an open book, a coin.
+    private static void Glyph(Engine e, Transform badge, int index, Color ink, Color paper)
+    {
+        void Shape(string name, Vector2 size, Vector2 pos, Color c, ImageShape shape = ImageShape.Circle) =>
+            MenuUi.Icon(e, name, badge, MenuUi.Center, size, pos, c, shape);
+
+        switch (index)
+        {
+            case 0:
+                Shape("Mark", new Vector2(44, 56), new Vector2(0, -2), ink);
+                Shape("Shine", new Vector2(12, 16), new Vector2(-9, 10), new Color(1f, 1f, 1f, 0.6f));
+                break;
+            case 1:
+                Shape("Handle", new Vector2(30, 26), new Vector2(0, 14), ink, ImageShape.RoundedRect);
+                Shape("Hole", new Vector2(16, 14), new Vector2(0, 16), paper, ImageShape.RoundedRect);
+                Shape("Mark", new Vector2(54, 40), new Vector2(0, -9), ink, ImageShape.RoundedRect);
+                break;
+            case 2:
+                Shape("Left", new Vector2(22, 22), new Vector2(-16, 14), ink);
+                Shape("Right", new Vector2(22, 22), new Vector2(16, 14), ink);
+                Shape("Mark", new Vector2(34, 34), new Vector2(0, -12), ink);
+                break;
+            case 3:
+                for (int i = 0; i < 3; i++)
+                {
+                    float h = 18f + 12f * i;
+                    Shape(i == 2 ? "Mark" : "Bar" + i, new Vector2(13, h), new Vector2(-17 + 17 * i, -21 + h * 0.5f), ink, ImageShape.RoundedRect);
+                }
+                break;
+            case 4:
+                Shape("Mark", new Vector2(25, 42), new Vector2(-14, 0), ink, ImageShape.RoundedRect);
+                Shape("Page", new Vector2(25, 42), new Vector2(14, 0), ink, ImageShape.RoundedRect);
+                Shape("Spine", new Vector2(4, 44), Vector2.Zero, paper, ImageShape.Rect);
+                break;
+            default:
+                Shape("Mark", new Vector2(48, 48), Vector2.Zero, ink);
+                Shape("Rim", new Vector2(32, 32), Vector2.Zero, paper);
+                Shape("Face", new Vector2(20, 20), Vector2.Zero, ink);
+                break;
+        }
+    }
 
     internal static void AcquiredText(Engine e, Transform canvas)
     {
