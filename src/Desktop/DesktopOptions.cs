@@ -29,7 +29,8 @@ public sealed class DesktopOptions
         "  --accept-terms            answer the first scene's questions as a first-time player\n" +
         "  --headless --seconds S    run S seconds of game time with no window, print a summary\n" +
         "  --screenshot FILE --frames N   draw N frames, write FILE as PNG, quit\n" +
-        "  --frame-stats             print the average engine and drawing time per frame on exit\n";
+        "  --frame-stats             print the average engine and drawing time per frame on exit\n" +
+        "  --set NAME=VALUE          a setting for this run (wins over settings.txt in the data folder)\n";
 
     /// <summary>Parses the arguments; on a mistake returns null with a message naming it.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -60,6 +61,15 @@ public sealed class DesktopOptions
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return null;
                     o.Launch.DataFolder = Path.GetFullPath(dir);
+                    break;
+                case "--set":
+                    if (!TakeValue(args, ref i, a, out var setting, out error)) return null;
+                    if (!SettingsFile.TryParse(setting, out var name, out var value, out var why))
+                    {
+                        error = "--set needs NAME=VALUE: " + why;
+                        return null;
+                    }
+                    o.Launch.Settings[name] = value;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, a, out var shot, out error)) return null;

@@ -30,6 +30,8 @@ public static class GameSetup
             : shipped;
         Directory.CreateDirectory(platform.DataFolder);
         engine.Log.AddSink(new FileLogSink(Path.Combine(platform.DataFolder, LogFileName)));
+        SettingsFile.Load(Path.Combine(platform.DataFolder, SettingsFile.FileName), platform.Settings, engine.Log);
+        foreach (var (name, value) in options.Settings) platform.Settings[name] = value;
 
         var art = new GameArt();
         var sounds = new SoundLibrary();

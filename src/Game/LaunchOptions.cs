@@ -15,6 +15,9 @@ public sealed class LaunchOptions
     /// <summary>Development mode (tables from their addresses or the data folder, debug keys).</summary>
     public bool Development { get; set; }
 
+    /// <summary>Settings given on the command line; they win over the data folder's settings file.</summary>
+    public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Seconds of game time a headless run lasts.</summary>
     public double Seconds { get; set; } = 10;
 }

@@ -7,7 +7,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = DesktopOptions.Parse(new[] { "--data-dir", "d", "--seed", "-7", "--dev", "--accept-terms", "--screenshot", "s.png", "--frames", "12", "--frame-stats" }, out var error);
+        var o = DesktopOptions.Parse(new[] { "--data-dir", "d", "--seed", "-7", "--dev", "--accept-terms", "--screenshot", "s.png", "--frames", "12", "--frame-stats", "--set", "TermsOfUseUrl=https://a.test/t", "--set", "ads.available = 0" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(Path.GetFullPath("d"), o.Launch.DataFolder);
@@ -17,6 +17,8 @@ public sealed class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("s.png"), o.ScreenshotPath);
         Assert.Equal(12, o.Frames);
         Assert.True(o.FrameStats);
+        Assert.Equal("https://a.test/t", o.Launch.Settings["TermsOfUseUrl"]);
+        Assert.Equal("0", o.Launch.Settings["ads.available"]);
 
         var h = DesktopOptions.Parse(new[] { "--headless", "--seconds", "2.5" }, out _);
         Assert.True(h!.Headless);
@@ -34,6 +36,7 @@ public sealed class DesktopOptionsTests
     [InlineData("cannot be used together", "--headless", "--screenshot", "a.png")]
     [InlineData("--frames only applies with --screenshot", "--frames", "3")]
     [InlineData("--seconds only applies with --headless", "--seconds", "3")]
+    [InlineData("--set needs NAME=VALUE: \"TermsOfUseUrl\" has no '='", "--set", "TermsOfUseUrl")]
     public void Mistakes_are_named(string message, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
