@@ -1,4 +1,5 @@
 using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Services;
 using BugFarm.Runtime;
 
@@ -35,6 +36,26 @@ public class ConsentTests
         }
 
         public void Dispose() => H.Dispose();
+    }
+
+    [Fact]
+    public void The_explanations_named_documents_open_their_addresses_when_pressed()
+    {
+        using var f = new Flow();
+        f.H.Engine.Platform.Settings[LinkSettings.PrivacyPolicyKey] = "https://pages.test/privacy";
+        f.Start();
+        var opened = ((RecordingUrlOpener)f.H.Engine.Platform.Browser.Opener).Opened;
+        var text = f.Node("DetailContent/Explanation").GetComponent<Text>()!;
+        Assert.NotNull(text.GetComponent<BugFarm.Game.Menu.TextLink>());
+        foreach (var address in new[] { "https://pages.test/privacy", LinkSettings.TermsOfUseDefault })
+        {
+            var at = LinkProbe.Find(text, address);
+            Assert.NotNull(at);
+            f.H.Host.Click(at.Value);
+            f.H.Host.Step();
+        }
+        Assert.Equal(new[] { "https://pages.test/privacy", LinkSettings.TermsOfUseDefault }, opened.ConvertAll(u => u.OriginalString));
+        Assert.Equal(0, f.Store.GetInt("UserConsent"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BugFarm.Game.Content.Settings;
+using BugFarm.Game.Menu;
 using BugFarm.Game.Services;
 using BugFarm.Runtime;
 
@@ -30,9 +31,12 @@ public static class ConsentScene
         var title = UiFactory.CreateText(engine, "Title", d, new Vector2(1000, 110), "Welcome to BugFarm!", 72, new Vector2(0, 290));
         Style(title, Ink, TextAnchor.MiddleCenter, bold: true);
         var body = UiFactory.CreateText(engine, "Explanation", d, new Vector2(980, 170),
-            "Before you start hatching bugs, please read and accept our Privacy Policy and Terms of Use. "
-            + "Your progress is saved on this device.", 34, new Vector2(0, 160));
+            "Before you start hatching bugs, please read and accept our " + LinkMarkup(LinkSettings.PrivacyPolicy(engine.Platform), "Privacy Policy")
+            + " and " + LinkMarkup(LinkSettings.TermsOfUse(engine.Platform), "Terms of Use") + ". Your progress is saved on this device.", 34, new Vector2(0, 160));
         Style(body, Ink, TextAnchor.MiddleCenter, bold: false);
+        // The two names in the text open their documents too.
+        body.RaycastTarget = true;
+        body.GameObject.AddComponent<TextLink>();
 
         CheckRow(engine, d, "PrivacyButton", "I have read and agree to the Privacy Policy", "PrivacyLink", "Privacy Policy", 20,
             LinkSettings.PrivacyPolicy(engine.Platform));
@@ -71,6 +75,9 @@ public static class ConsentScene
 
         new GameObject(engine, "PrivacyManager").AddComponent<PrivacyManager>();
     }
+
+    private static string LinkMarkup(string address, string caption) =>
+        "<link=" + address + "><color=#3D8CFF>" + caption + "</color></link>";
 
     private static void CheckRow(Engine engine, Transform parent, string boxName, string label, string linkName, string linkText, float y, string address)
     {

@@ -68,16 +68,14 @@ public sealed class FundAndSettingScreenTests
         opened.Clear();
         var label = rig.Get<Text>("SettingPanel/LinkText");
         Assert.NotNull(label.GetComponent<TextLink>());
-        var r = label.RectTransform.GetScreenRect();
-        string? found = null;
-        for (float x = r.X; x < r.XMax && found is null; x += 4f) found = label.FindLinkAt(new System.Numerics.Vector2(x, r.Y + r.Height / 2f));
-        Assert.NotNull(found);
-        float at = r.X;
-        while (label.FindLinkAt(new System.Numerics.Vector2(at, r.Y + r.Height / 2f)) is null) at += 4f;
-        rig.Host.Click(new System.Numerics.Vector2(at + 2f, r.Y + r.Height / 2f));
-        rig.Host.Step();
-        Assert.Single(opened);
-        Assert.Equal(found, opened[0].OriginalString);
+        foreach (var address in new[] { LinkSettings.TermsOfUseDefault, LinkSettings.PrivacyPolicyDefault })
+        {
+            var at = BugFarm.Tests.Game.LinkProbe.Find(label, address);
+            Assert.NotNull(at);
+            rig.Host.Click(at.Value);
+            rig.Host.Step();
+        }
+        Assert.Equal(new[] { LinkSettings.TermsOfUseDefault, LinkSettings.PrivacyPolicyDefault }, opened.ConvertAll(u => u.OriginalString));
 
         rig.Click("SettingPanel/CloseButton");
         Assert.False(rig.Node("SettingPanel").ActiveSelf);
