@@ -32,10 +32,14 @@ public sealed class GroundModels
     public ModelBlueprint Blueprint(int farmIndex)
     {
         var d = GroundDesign.Get(farmIndex);
-        if (_made.TryGetValue(farmIndex, out var made)) return made;
-        made = Make(farmIndex, d);
-        _made.Add(farmIndex, made);
-        return made;
+        // Grounds are made on first use, possibly by engines on several threads sharing one art set.
+        lock (_made)
+        {
+            if (_made.TryGetValue(farmIndex, out var made)) return made;
+            made = Make(farmIndex, d);
+            _made.Add(farmIndex, made);
+            return made;
+        }
     }
 
     private ModelBlueprint Make(int farmIndex, GroundDesign d)

@@ -133,10 +133,14 @@ public sealed class MeshFactory
 
     private Mesh Get(string key, Func<MeshBuilder> make, bool flat)
     {
-        if (_cache.TryGetValue(key, out var mesh)) return mesh;
-        mesh = make().Build(key, flat);
-        _cache.Add(key, mesh);
-        return mesh;
+        // One art set may serve engines on several threads (the tests share theirs); the first ask fills the cache.
+        lock (_cache)
+        {
+            if (_cache.TryGetValue(key, out var mesh)) return mesh;
+            mesh = make().Build(key, flat);
+            _cache.Add(key, mesh);
+            return mesh;
+        }
     }
 
     // Points on a quarter or half ellipse in the (radius, height) plane from angle a0 to a1 (−π/2 is the bottom).

@@ -15,10 +15,14 @@ public sealed class ModelPalette
     /// <summary>The material of this name, made with <paramref name="color"/> the first time it is asked for.</summary>
     public Material Get(string name, Color color, bool unlit = false)
     {
-        if (_materials.TryGetValue(name, out var m)) return m;
-        m = new Material(name, color, unlit);
-        _materials.Add(name, m);
-        return m;
+        // One art set may serve engines on several threads (the tests share theirs); the first ask fills the cache.
+        lock (_materials)
+        {
+            if (_materials.TryGetValue(name, out var m)) return m;
+            m = new Material(name, color, unlit);
+            _materials.Add(name, m);
+            return m;
+        }
     }
 
     public Material Get(string name, int rgb, bool unlit = false) => Get(name, ClassColors.Hex(rgb), unlit);
