@@ -12,6 +12,7 @@ public static class Program
             PhysicsBench.Run("physics (settled)", warmupFrames: PhysicsBench.SettledWarmupFrames),
             AnimatedBodies.Run(),
         }),
+        ("farm", () => new[] { FarmBench.Run(100), FarmBench.Run(5) }),
     };
 
     public static int Main(string[] args)

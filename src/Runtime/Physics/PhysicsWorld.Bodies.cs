@@ -201,9 +201,33 @@ public sealed partial class PhysicsWorld
             else target = rb.Body; // none while the rigid body is inactive: the collider waits
         }
         if (target == c.Body && !c.ShapeChanged) return;
+        if (target is not null && target == c.Body)
+        {
+            // Only the size changed (a prop scaling in changes it every step): swap the shape on the body, so a
+            // static body is not torn down and built again each time.
+            RemoveShapeKeepBody(c);
+            c.ShapeChanged = false;
+            AttachShape(c, target);
+            return;
+        }
         DetachShape(c);
         c.ShapeChanged = false;
         if (target is not null) AttachShape(c, target);
+    }
+
+    private void RemoveShapeKeepBody(Collider c)
+    {
+        var shape = c.Shape;
+        var body = c.Body;
+        c.Shape = null;
+        c.Body = null;
+        if (shape is null || body is null) return;
+        _shapes.Remove(shape.ShapeId);
+        _triggers.Remove(c);
+        body.Colliders.Remove(c);
+        if (body.J is null) return;
+        body.J.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (body.Rigidbody is not null) body.MassDirty = true;
     }
 
     private void AttachShape(Collider c, PhysicsBody body)
