@@ -3,7 +3,7 @@ using BugFarm.Runtime;
 
 namespace BugFarm.Desktop;
 
-/// <summary>Opens a web address with the system's opener (xdg-open, open, or start through cmd), the address passed as one argument and never through a shell.</summary>
+/// <summary>Opens a web address with the system's opener (xdg-open, open, or the Windows URL handler), the address passed as one argument and never through a command shell.</summary>
 internal sealed class SystemUrlOpener : IUrlOpener
 {
     public void Open(Uri address) => Process.Start(StartInfo(address))?.Dispose();
@@ -17,12 +17,10 @@ internal sealed class SystemUrlOpener : IUrlOpener
         ProcessStartInfo psi;
         if (OperatingSystem.IsWindows())
         {
-            // cmd's start treats its first quoted argument as a window title: pass an empty one first.
-            psi = new ProcessStartInfo("cmd.exe");
-            psi.ArgumentList.Add("/c");
-            psi.ArgumentList.Add("start");
-            psi.ArgumentList.Add("");
-            psi.ArgumentList.Add(text.Replace("&", "^&", StringComparison.Ordinal));
+            // The system's URL protocol handler, as one argument: no command interpreter ever parses the address.
+            psi = new ProcessStartInfo("rundll32.exe");
+            psi.ArgumentList.Add("url.dll,FileProtocolHandler");
+            psi.ArgumentList.Add(text);
         }
         else
         {

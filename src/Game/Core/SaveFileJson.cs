@@ -148,13 +148,14 @@ public static class SaveFileJson
                     }, static _ => new PlayerEggData());
                     break;
                 case "playerBag":
-                    ReadList(v, i.playerBag, p.Name, notes, static (e, x) =>
+                    ReadList(v, i.playerBag, p.Name, notes, (e, x) =>
                     {
                         foreach (var f in e.EnumerateObject())
                         {
                             if (f.NameEquals("InventoryIndex")) x.InventoryIndex = f.Value.GetInt32();
                             else if (f.NameEquals("UnitClassIndex")) x.UnitClassIndex = f.Value.GetInt32();
-                            else if (f.NameEquals("localUnitCounts")) ReadValues(f.Value, x.localUnitCounts, "localUnitCounts", null, static e => e.GetInt32());
+                            else if (f.NameEquals("localUnitCounts"))
+                                ReadValues(f.Value, x.localUnitCounts, "localUnitCounts of bag entry " + x.InventoryIndex, notes, static e => e.GetInt32());
                         }
                     }, Player.NewBag);
                     break;

@@ -119,6 +119,8 @@ public class SaveFileTests
             p.info.mainStatLvList.RemoveRange(2, 8);
             p.info.mainStatLvList[0] = 3;
             p.info.PlayerGoldFarmIndex = 12;
+            p.info.playerBag[1].localUnitCounts.RemoveRange(2, p.info.playerBag[1].localUnitCounts.Count - 2);
+            p.info.playerBag[1].localUnitCounts[1] = 4;
         });
         h.WriteSave(text);
         h.Boot();
@@ -132,6 +134,8 @@ public class SaveFileTests
         Assert.Equal(-1, info.PlayerGoldFarmIndex);
         Assert.Contains(h.Log.Lines, l => l.Contains("42_7"));
         Assert.Contains(h.Log.Lines, l => l.Contains("\"eggList\""));
+        Assert.Equal((PlayerBagData.LocalCount, 4), (info.playerBag[1].localUnitCounts.Count, info.playerBag[1].localUnitCounts[1]));
+        Assert.Contains(h.Log.Lines, l => l.Contains("\"localUnitCounts of bag entry 1\" held 2 of"));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(h.SavePath)!, "*.damaged-*"));
     }
 }
