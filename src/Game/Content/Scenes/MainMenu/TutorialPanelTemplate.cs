@@ -47,6 +47,21 @@ public static class TutorialPanelTemplate
         return root.GameObject;
     }
 
+    // Four dim sheets that meet round the target's hole and reach past every edge of the screen.
+    private static void Shade(Engine e, Transform step, Vector2 centre, Vector2 hole)
+    {
+        var dim = new Color(0f, 0f, 0f, 0.35f);
+        const float far = 4000f;
+        var min = centre - hole * 0.5f;
+        var max = centre + hole * 0.5f;
+        void Sheet(string name, Vector2 at, Vector2 size) =>
+            MenuUi.Icon(e, name, step, MenuUi.BottomLeft, size, at, dim, ImageShape.Rect);
+        Sheet("ShadeLeft", new Vector2(min.X - far, -far), new Vector2(far, 3 * far));
+        Sheet("ShadeRight", new Vector2(max.X, -far), new Vector2(far, 3 * far));
+        Sheet("ShadeBelow", new Vector2(min.X, min.Y - far), new Vector2(hole.X, far));
+        Sheet("ShadeAbove", new Vector2(min.X, max.Y), new Vector2(hole.X, far));
+    }
+
     // Four glowing bars around the target.
     private static void Frame(Engine e, Transform step, Vector2 centre, Vector2 size)
     {
@@ -61,15 +76,17 @@ public static class TutorialPanelTemplate
 
     private static void Step(Engine e, Transform parent, int index)
     {
-        // The step itself swallows every press except on its own button.
-        var step = MenuUi.StretchPanel(e, "Step" + index, parent, new Color(0f, 0f, 0f, 0.25f));
+        // The step itself swallows every press except on its own button; the screen is dimmed all round
+        // the control it points at, which stays bright.
+        var step = MenuUi.StretchPanel(e, "Step" + index, parent, MenuPalette.Invisible);
         var t = step.Transform;
         var target = Targets[index];
         var size = TargetSizes[index];
 
+        Shade(e, t, target, size + new Vector2(36, 36));
         Frame(e, t, target, size + new Vector2(36, 36));
-        // Nearly clear, so the control it stands for shows through; a press on it is the step's action.
-        var b = MenuUi.Button(e, "Button", t, MenuUi.BottomLeft, size, target - size * 0.5f, new Color(1f, 1f, 1f, 0.12f), MathF.Min(size.X, size.Y) * 0.3f);
+        // Clear, so the control it stands for shows as it is; a press on it is the step's action.
+        var b = MenuUi.Button(e, "Button", t, MenuUi.BottomLeft, size, target - size * 0.5f, MenuPalette.Invisible, MathF.Min(size.X, size.Y) * 0.3f);
         b.GetComponent<Outline>()!.Enabled = false;
 
         // The bubble sits above the target, or below it when the target is high on the screen.
