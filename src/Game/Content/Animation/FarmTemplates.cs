@@ -17,6 +17,9 @@ public static class FarmTemplates
     /// <summary>Bugs and props are drawn larger than their models so they read well from the farm camera.</summary>
     public const float BugScale = 1.6f, PropScale = 1.4f;
 
+    /// <summary>The wander area of farm bugs, round the field's middle: the field the loot points cover and a margin.</summary>
+    public static readonly Vector3 WanderSize = new(48f, 0f, 42f);
+
     /// <summary>A bug's model is drawn larger still than its body, so a thin ant reads beside a rock without crowding the field.</summary>
     public const float BugModelScale = 1.5f;
 
@@ -43,6 +46,9 @@ public static class FarmTemplates
             var ani = body.AddComponent<Animator>();
             ani.Controller = BugAnimations.Controller;
             body.AddComponent<AnimationEventerAttacher>();
+            var farm = root.AddComponent<UnitCtrl>();
+            farm.areaCenter = Vector3.Zero;
+            farm.areaSize = WanderSize;
             return root;
         });
     }

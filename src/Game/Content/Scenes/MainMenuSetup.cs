@@ -26,17 +26,6 @@ public static class MainMenuSetup
     public static readonly Color LootGoldColor = new(1f, 0.86f, 0.25f);
     public static readonly Color LootDiaColor = new(0.5f, 0.9f, 1f);
 
-    /// <summary>The wander area of farm bugs: the field the loot points cover and a margin.</summary>
-    public static readonly System.Numerics.Vector3 WanderSize = new(48f, 0f, 42f);
-
-    /// <summary>The farm camera: close enough to see the bugs at work, panned over the field by the touch zone.</summary>
-    public static readonly System.Numerics.Vector3 CameraPosition = new(0f, 20f, -15f);
-
-    public static readonly System.Numerics.Vector3 CameraTarget = new(0f, 0f, -1f);
-
-    /// <summary>The camera's x and z bounds (minx, maxx, minz, maxz): the view's middle reaches every loot point.</summary>
-    public static readonly System.Numerics.Vector4 CameraBounds = new(-16f, 16f, -32f, 4f);
-
     public static void Register(Engine engine, GameArt art) =>
         MainMenuScene.Register(engine, new MainMenuContent { Built = nodes => Attach(nodes, art) });
 
@@ -58,9 +47,6 @@ public static class MainMenuSetup
         pool.LootText = LootText;
         pool.LootMaxCount = LootTextCount;
 
-        var cam = nodes.MainCamera.Transform;
-        cam.Position = CameraPosition;
-        cam.LookAt(CameraTarget);
         AttachFeedback(nodes.InGameCanvas);
         AttachCanvas(nodes.Canvas.GameObject);
         var buy = nodes.GroundCom.Find("BuyGround/BuyCanvas")?.GetComponent<Button>();
@@ -81,7 +67,7 @@ public static class MainMenuSetup
     private static void AttachCanvas(GameObject canvas)
     {
         var zone = canvas.Find("TouchZone")!.AddComponent<TouchZone>();
-        var b = CameraBounds;
+        var b = MainMenuWorld.CameraBounds;
         zone.minx = b.X;
         zone.maxx = b.Y;
         zone.minz = b.Z;

@@ -10,13 +10,14 @@ namespace BugFarm.Game.Content.Scenes.MainMenu;
 /// </summary>
 public static class MainMenuWorld
 {
-    /// <summary>Where the main camera starts and the point it looks at: about 55° down onto the field.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 24f, -19f);
+    /// <summary>Where the main camera starts and the point it looks at: about 55° down onto the field, close
+    /// enough to see the bugs at work.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 20f, -15f);
 
     public static readonly Vector3 CameraTarget = new(0f, 0f, -1f);
 
-    /// <summary>The x and z the panning camera may reach (minx, maxx, minz, maxz), keeping the field on screen.</summary>
-    public static readonly Vector4 CameraBounds = new(-14f, 14f, -33f, -3f);
+    /// <summary>The x and z the panning camera may reach (minx, maxx, minz, maxz): the view's middle reaches every loot point.</summary>
+    public static readonly Vector4 CameraBounds = new(-16f, 16f, -32f, 4f);
 
     /// <summary>Size of the stand-in ground; its top face is at height 0.</summary>
     public static readonly Vector3 GroundSize = new(160f, 1f, 160f);
