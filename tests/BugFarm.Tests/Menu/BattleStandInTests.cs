@@ -27,6 +27,8 @@ public sealed class BattleStandInTests
         for (int i = 0; i < LineUp.Length; i++)
             Assert.Same(g.Unit(LineUp[i]).UnitSprite, g.Node("Canvas/Content/LineUp/Grid/Bug" + i + "/Mask/UnitSprite").GetComponent<Image>()!.Sprite);
         Assert.Null(g.Engine.Objects.Find("Canvas/Content/LineUp/Grid/Bug" + LineUp.Length));
+        // A short line-up sits in the middle of its shelf.
+        Assert.Equal(CentreX(g, "Canvas/Content/LineUp"), CentreX(g, "Canvas/Content/LineUp/Grid/Bug1"), 1f);
         var before = Snapshot(g.Gm.player);
         g.Host.StepSeconds(2);
 
@@ -53,6 +55,8 @@ public sealed class BattleStandInTests
         Assert.True(g.Node("Canvas/Content/LineUp/Empty").ActiveInHierarchy);
         Assert.Null(g.Engine.Objects.Find("Canvas/Content/LineUp/Grid"));
     }
+
+    private static float CentreX(FarmGame g, string path) => g.Node(path).GetComponent<RectTransform>()!.GetScreenRect().Center.X;
 
     private static string Snapshot(Player p)
     {

@@ -78,7 +78,8 @@ public static class BattleStageScene
             grid.CellSize = CardSize;
             grid.Spacing = new Vector2(12, 16);
             grid.Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount;
-            grid.ConstraintCount = LineUpColumns;
+            // As many columns as bugs up to a full row, so a short line-up sits in the middle.
+            grid.ConstraintCount = Math.Min(lineUp.Count, LineUpColumns);
             grid.ChildAlignment = lineUp.Count <= LineUpColumns ? TextAnchor.MiddleCenter : TextAnchor.UpperCenter;
             for (int i = 0; i < lineUp.Count; i++) BugCard(e, grid.Transform, "Bug" + i.ToString(CultureInfo.InvariantCulture), lineUp[i], gm!);
         }
