@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Runtime;
 
 namespace BugFarm.Tests.Farm;
@@ -44,7 +44,7 @@ public class TouchPanTests
         using var g = new FarmGame();
         g.Equip(-1);
         var cam = g.Engine.MainCamera!.Transform;
-        var b = MainMenuSetup.CameraBounds;
+        var b = MainMenuWorld.CameraBounds;
         void InBounds()
         {
             var p = cam.Position;
