@@ -37,7 +37,7 @@ public static class BugSlotTemplates
         var mask = MenuUi.Panel(e, "Mask", t, MenuUi.Top, new Vector2(130, 112), new Vector2(0, -10), MenuPalette.SlotBack, 20f);
         mask.RaycastTarget = false;
         mask.GameObject.AddComponent<Mask>();
-        MenuUi.Icon(e, "UnitSprite", mask.Transform, MenuUi.Center, new Vector2(100, 100), Vector2.Zero, MenuPalette.Lighter(MenuPalette.Green, 0.1f), ImageShape.RoundedRect);
+        MenuUi.Icon(e, "UnitSprite", mask.Transform, MenuUi.Center, new Vector2(100, 100), Vector2.Zero, Color.White, ImageShape.RoundedRect);
 
         var label = MenuUi.Label(e, merge ? "Count" : "Atk", t, MenuUi.Bottom, new Vector2(140, 46), new Vector2(0, 6),
             merge ? "X5" : MenuFormat.N0(1250), 32f, MenuPalette.White, bold: true);

@@ -44,7 +44,7 @@ internal static class EggPanelBuilder
         box.GameObject.AddComponent<Animator>().Controller = MenuAnimations.PanelOpen("FoundPanel Contents");
         var effect = MenuUi.Icon(e, "Effect", b, MenuUi.Top, new Vector2(400, 400), new Vector2(0, -30), new Color(1f, 0.86f, 0.35f, 0.45f));
         MenuUi.Icon(e, "Inner", effect.Transform, MenuUi.Center, new Vector2(280, 280), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
-        MenuUi.Icon(e, "UnitSprite", b, MenuUi.Top, new Vector2(260, 260), new Vector2(0, -100), MenuPalette.ClassColors[0], ImageShape.RoundedRect);
+        MenuUi.Icon(e, "UnitSprite", b, MenuUi.Top, new Vector2(260, 260), new Vector2(0, -100), Color.White, ImageShape.RoundedRect);
         MenuUi.Label(e, "UnitTitle", b, MenuUi.Top, new Vector2(740, 70), new Vector2(0, -440), "Garden Beetle", 52f, MenuPalette.Ink, bold: true);
         MenuUi.Label(e, "ClassName", b, MenuUi.Top, new Vector2(740, 56), new Vector2(0, -512), "Common", 40f, MenuPalette.ClassColors[0], bold: true);
 
