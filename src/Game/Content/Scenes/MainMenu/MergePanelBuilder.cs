@@ -66,7 +66,7 @@ internal static class MergePanelBuilder
         {
             var frame = MenuUi.Icon(e, "Slot (" + i + ")", slots.Transform, MenuUi.Center, new Vector2(slot, slot), new Vector2(x0 + i * (slot + gap), 0), EmptyColor, ImageShape.RoundedRect);
             var contents = MenuUi.Icon(e, "Contents", frame.Transform, MenuUi.Center, new Vector2(slot - 16, slot - 16), Vector2.Zero, MenuPalette.ClassColors[0], ImageShape.RoundedRect);
-            MenuUi.Icon(e, "Image", contents.Transform, MenuUi.Center, new Vector2(slot - 32, slot - 32), Vector2.Zero, MenuPalette.Lighter(MenuPalette.Green, 0.1f), ImageShape.RoundedRect);
+            MenuUi.Icon(e, "Image", contents.Transform, MenuUi.Center, new Vector2(slot - 32, slot - 32), Vector2.Zero, Color.White, ImageShape.RoundedRect);
             contents.GameObject.SetActive(false);
         }
     }
