@@ -29,7 +29,7 @@ public sealed class DesktopOptions
         "  --accept-terms            answer the first scene's questions as a first-time player\n" +
         "  --headless --seconds S    run S seconds of game time with no window, print a summary\n" +
         "  --screenshot FILE --frames N   draw N frames, write FILE as PNG, quit\n" +
-        "  --frame-stats             print the average engine and drawing time per frame on exit\n" +
+        "  --frame-stats             print the average engine, drawing and present time per frame on exit\n" +
         "  --set NAME=VALUE          a setting for this run (wins over settings.txt in the data folder)\n";
 
     /// <summary>Parses the arguments; on a mistake returns null with a message naming it.</summary>
