@@ -17,6 +17,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // soak [bugs] [frames] [runs]: long farm runs that must not crash.
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i]) : fallback;
+            return FarmSoak.Run(Arg(1, 100), Arg(2, 60_000), Arg(3, 3));
+        }
         var picked = new List<(string Name, Func<IEnumerable<BenchResult>> Run)>();
         foreach (var arg in args)
         {

@@ -66,6 +66,8 @@ public sealed partial class PhysicsWorld
         rb.Body = body;
         rb.Configure(j);
         TakePose(body);
+        body.GoodPosition = j.Position;
+        body.GoodOrientation = j.Orientation;
         body.BuiltScale = rb.Transform.LossyScale;
         body.MassDirty = true;
         AddBody(body);
@@ -175,9 +177,10 @@ public sealed partial class PhysicsWorld
             return;
         }
         // The library's setters refresh bounds and wake the body, so skip the ones that would change nothing.
-        var pos = p.ToJ();
+        var rb = body.Rigidbody;
+        var pos = rb is null ? p.ToJ() : rb.OnLockedAxes(p.ToJ());
         if (pos != j.Position) j.Position = pos;
-        var rot = q.ToJ();
+        var rot = rb is null ? q.ToJ() : rb.OnLockedAxes(q.ToJ());
         var cur = j.Orientation;
         if (rot.X != cur.X || rot.Y != cur.Y || rot.Z != cur.Z || rot.W != cur.W) j.Orientation = rot;
     }
