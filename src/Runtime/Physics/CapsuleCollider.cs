@@ -37,8 +37,31 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        float r = MathF.Max(_radius * MathF.Max(scale.X, scale.Z), MinExtent);
-        float cylinder = _height * scale.Y - 2f * r;
+        var (r, cylinder) = Measure(scale);
         return cylinder < MinExtent ? new SphereShape(r) : new CapsuleShape(r, cylinder);
+    }
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale)
+    {
+        var (r, cylinder) = Measure(scale);
+        switch (shape)
+        {
+            case SphereShape sphere when cylinder < MinExtent:
+                if (sphere.Radius != r) sphere.Radius = r;
+                return true;
+            case CapsuleShape capsule when cylinder >= MinExtent:
+                if (capsule.Radius != r) capsule.Radius = r;
+                if (capsule.Length != cylinder) capsule.Length = cylinder;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The radius and the length of the straight part between the caps, at a world scale.</summary>
+    private (float Radius, float Cylinder) Measure(Vector3 scale)
+    {
+        float r = MathF.Max(_radius * MathF.Max(scale.X, scale.Z), MinExtent);
+        return (r, _height * scale.Y - 2f * r);
     }
 }
