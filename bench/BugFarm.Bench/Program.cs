@@ -17,6 +17,15 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i]) : fallback;
+        // soak [bugs] [frames] [runs]: long farm runs that must not crash.
+        if (args.Length > 0 && args[0] == "soak") return FarmSoak.Run(Arg(1, 100), Arg(2, 60_000), Arg(3, 3));
+        // allocs [bugs] [frames]: what the farm allocates, by type.
+        if (args.Length > 0 && args[0] == "allocs")
+        {
+            AllocTypes.Run(Arg(1, 100), Arg(2, 100_000));
+            return 0;
+        }
         var picked = new List<(string Name, Func<IEnumerable<BenchResult>> Run)>();
         foreach (var arg in args)
         {

@@ -53,7 +53,39 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         TextColorCtrl(isGold, 255f);
         ImageColroCtrl(isGold, 255f);
         startGab = 0f;
-        _life = StartRoutine(LifeC());
+        // Stopped just above, so the handle and the life object are free to run the new life.
+        _lifeRun ??= new LifeRun(this);
+        _life = StartRoutine(_lifeRun.Begin(DeleatTime), _life);
+    }
+
+    private LifeRun? _lifeRun;
+
+    /// <summary>The text's life: after its time it marks itself "REMOVE" for the pool to take back.</summary>
+    private sealed class LifeRun : IEnumerator
+    {
+        private readonly LootTextCtrl _text;
+        private WaitForSeconds? _wait;
+        private int _step;
+
+        public LifeRun(LootTextCtrl text) => _text = text;
+
+        public object? Current => _wait;
+
+        public LifeRun Begin(float seconds)
+        {
+            if (_wait is null || _wait.Seconds != seconds) _wait = new WaitForSeconds(seconds);
+            _step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step++ == 0) return true;
+            if (_step == 2) _text.GameObject.Tag = Tags.REMOVE;
+            return false;
+        }
+
+        public void Reset() => _step = 0;
     }
 
     // Amounts repeat (the same props pay the same), so their texts are kept rather than built anew each payout.
@@ -65,12 +97,6 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         s = "<color=#FFFFFF>" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>";
         if (_texts.Count < 64) _texts[amount] = s;
         return s;
-    }
-
-    private IEnumerator LifeC()
-    {
-        yield return new WaitForSeconds(DeleatTime);
-        GameObject.Tag = Tags.REMOVE;
     }
 
     protected override void Update()

@@ -299,7 +299,10 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
                 MovingCheck = false;
             }
             else wadering = true;
-            wander_c = StartRoutine(WanderC());
+            // The walk object and the handle are used again for every new wander: a bug starts one after each
+            // prop it mines. The previous run is over by now (stopped above, or ended), so nothing else steps them.
+            _wander ??= new WanderWalk(this);
+            wander_c = StartRoutine(_wander.Begin(), wander_c);
             movingDelay = 0f;
             return;
         }
@@ -309,56 +312,84 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
         MovingCheck = false;
     }
 
-    private IEnumerator WanderC()
+    private WanderWalk? _wander;
+
+    /// <summary>
+    /// The wander routine, one step a frame: a pause of a random length, then a 2 s walk towards a random point
+    /// of the area with the heading kept upright, then a new pause. Started from the pause each time.
+    /// </summary>
+    private sealed class WanderWalk : IEnumerator
     {
-        float waitTime = 0f;
-        float targetWait = Random.Range(minWaitTime, maxWaitTime);
-        bool walking = false;
-        bool hasGoal = false;
-        var goal = Vector3.Zero;
-        float walkTime = 0f;
-        while (true)
+        private readonly UnitCtrl _u;
+        private bool _begun;
+        private float _waitTime, _targetWait, _walkTime;
+        private bool _walking, _hasGoal;
+        private Vector3 _goal;
+
+        public WanderWalk(UnitCtrl unit) => _u = unit;
+
+        public object? Current => null;
+
+        /// <summary>Back to the start: the first step draws the pause.</summary>
+        public WanderWalk Begin()
         {
-            waitTime += Time.DeltaTime;
-            if (waitTime < targetWait)
-            {
-                MovingCheck = false;
-                yield return null;
-                continue;
-            }
-            if (!walking)
-            {
-                goal = GetRandomPositionInArea(areaCenter, areaSize);
-                var dir = goal - Transform.Position;
-                targetRotation = dir.LengthSquared() > 1e-8f ? MathUtil.LookRotation(dir, Vector3.UnitY) : Transform.Rotation;
-                walking = true;
-                hasGoal = true;
-                walkTime = 0f;
-                MovingCheck = false;
-                yield return null;
-                continue;
-            }
-            goal.Y = 0f;
-            // The heading stays upright.
-            targetRotation = Quaternion.Normalize(new Quaternion(0f, targetRotation.Y, 0f, targetRotation.W));
-            Transform.Rotation = MathUtil.Slerp(Transform.Rotation, targetRotation, IdleRotationSpeed * Time.DeltaTime);
-            Transform.Position = MathUtil.MoveTowards(Transform.Position, goal, IdleMoveSpeed * Time.DeltaTime);
-            walkTime += Time.DeltaTime;
-            bool reached = Vector3.Distance(Transform.Position, goal) < 0.1f;
-            if (walkTime >= WalkTime)
-            {
-                waitTime = 0f;
-                targetWait = Random.Range(minWaitTime, maxWaitTime);
-                walking = false;
-                hasGoal = false;
-                walkTime = 0f;
-                MovingCheck = false;
-                yield return null;
-                continue;
-            }
-            MovingCheck = hasGoal && !reached;
-            yield return null;
+            _begun = false;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            var u = _u;
+            float dt = u.Time.DeltaTime;
+            if (!_begun)
+            {
+                _begun = true;
+                _waitTime = 0f;
+                _targetWait = u.Random.Range(u.minWaitTime, u.maxWaitTime);
+                _walking = false;
+                _hasGoal = false;
+                _goal = Vector3.Zero;
+                _walkTime = 0f;
+            }
+            _waitTime += dt;
+            if (_waitTime < _targetWait)
+            {
+                u.MovingCheck = false;
+                return true;
+            }
+            if (!_walking)
+            {
+                _goal = u.GetRandomPositionInArea(u.areaCenter, u.areaSize);
+                var dir = _goal - u.Transform.Position;
+                u.targetRotation = dir.LengthSquared() > 1e-8f ? MathUtil.LookRotation(dir, Vector3.UnitY) : u.Transform.Rotation;
+                _walking = true;
+                _hasGoal = true;
+                _walkTime = 0f;
+                u.MovingCheck = false;
+                return true;
+            }
+            _goal.Y = 0f;
+            // The heading stays upright.
+            u.targetRotation = Quaternion.Normalize(new Quaternion(0f, u.targetRotation.Y, 0f, u.targetRotation.W));
+            u.Transform.Rotation = MathUtil.Slerp(u.Transform.Rotation, u.targetRotation, u.IdleRotationSpeed * dt);
+            u.Transform.Position = MathUtil.MoveTowards(u.Transform.Position, _goal, u.IdleMoveSpeed * dt);
+            _walkTime += dt;
+            bool reached = Vector3.Distance(u.Transform.Position, _goal) < 0.1f;
+            if (_walkTime >= WalkTime)
+            {
+                _waitTime = 0f;
+                _targetWait = u.Random.Range(u.minWaitTime, u.maxWaitTime);
+                _walking = false;
+                _hasGoal = false;
+                _walkTime = 0f;
+                u.MovingCheck = false;
+                return true;
+            }
+            u.MovingCheck = _hasGoal && !reached;
+            return true;
+        }
+
+        public void Reset() => Begin();
     }
 
     public void ResellActivated()

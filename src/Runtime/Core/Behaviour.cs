@@ -74,6 +74,14 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; it runs to its first yield at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine like <see cref="StartRoutine(IEnumerator)"/>, in <paramref name="reuse"/> when that is this
+    /// behaviour's handle of a routine that ended or was stopped, so a routine started again and again allocates
+    /// no new handle; the handle then stands for the new run, so reuse only handles no routine waits on. Any
+    /// other handle (none, still running, another behaviour's) is left alone and a new one is returned.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse) => Engine.Routines.Start(this, routine, reuse);
+
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);

@@ -5,7 +5,9 @@ namespace BugFarm.Runtime;
 /// <summary>A running routine; a handle to stop it or to wait for it (yield it from another routine).</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    /// <summary>The innermost body that runs; the bodies that wait for a nested one sit in <see cref="_outer"/>.</summary>
+    internal IEnumerator? Top;
+    private Stack<IEnumerator>? _outer; // made on the first nesting: most routines never nest
     internal Behaviour? Owner;
     internal object? Waiting;
     internal double ResumeAt;
@@ -13,6 +15,30 @@ public sealed class Routine
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
+
+    internal void Push(IEnumerator body)
+    {
+        if (Top is not null) (_outer ??= new Stack<IEnumerator>()).Push(Top);
+        Top = body;
+    }
+
+    internal void Pop() => Top = _outer is { Count: > 0 } ? _outer.Pop() : null;
+
+    internal void Clear()
+    {
+        Top = null;
+        _outer?.Clear();
+    }
+
+    /// <summary>Makes a finished handle ready to run a new body from its start.</summary>
+    internal void Rearm()
+    {
+        Clear();
+        Waiting = null;
+        ResumeAt = 0;
+        LastStepFrame = -1;
+        IsDone = false;
+    }
 }
 
 /// <summary>Wait this many seconds of game time (scaled by the game-time speed factor).</summary>

@@ -8,15 +8,30 @@ public sealed class RoutineRunner
     private readonly Engine _engine;
     private readonly List<Routine> _routines = new();
 
+    /// <summary>Stands in the list where a finished handle was before it was started again; swept with the finished ones.</summary>
+    private readonly Routine _vacated = new() { IsDone = true };
+
     internal RoutineRunner(Engine engine) => _engine = engine;
 
     /// <summary>Routines that have not finished.</summary>
     public int Count => _routines.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator body)
+    /// <summary>
+    /// Starts a body for an owner, in <paramref name="reuse"/> when that is a finished handle of the same owner
+    /// (it then leaves its old place in the list, so the new run steps in start order like a new handle would).
+    /// </summary>
+    internal Routine Start(Behaviour owner, IEnumerator body, Routine? reuse = null)
     {
-        var r = new Routine { Owner = owner };
-        r.Stack.Push(body);
+        Routine r;
+        if (reuse is { IsDone: true } && reuse.Owner == owner && reuse != _vacated)
+        {
+            int old = _routines.IndexOf(reuse);
+            if (old >= 0) _routines[old] = _vacated;
+            r = reuse;
+            r.Rearm();
+        }
+        else r = new Routine { Owner = owner };
+        r.Push(body);
         if (!owner.Exists || !owner.GameObject.ActiveInHierarchy)
         {
             // Starting a routine on an inactive object does nothing, as the owner could never run it.
@@ -32,7 +47,7 @@ public sealed class RoutineRunner
     {
         if (r is null) return;
         r.IsDone = true;
-        r.Stack.Clear();
+        r.Clear();
     }
 
     internal void StopAll(Behaviour owner)
@@ -101,9 +116,8 @@ public sealed class RoutineRunner
         // A routine stepped between frames resumes in the next frame that runs.
         r.LastStepFrame = _engine.InFrame ? _engine.Time.FrameCount : _engine.Time.FrameCount - 1;
         r.Waiting = null;
-        while (r.Stack.Count > 0 && !r.IsDone)
+        while (r.Top is { } top && !r.IsDone)
         {
-            var top = r.Stack.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -115,14 +129,14 @@ public sealed class RoutineRunner
             if (r.IsDone) return;
             if (!moved)
             {
-                r.Stack.Pop();
+                r.Pop();
                 continue;
             }
             var y = top.Current;
             switch (y)
             {
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    r.Push(nested);
                     continue;
                 case WaitForSeconds w:
                     r.Waiting = w;

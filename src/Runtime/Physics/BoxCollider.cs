@@ -23,7 +23,17 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        var s = Vector3.Max(_size * scale, new Vector3(MinExtent));
+        var s = Measure(scale);
         return new BoxShape(s.X, s.Y, s.Z);
     }
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not BoxShape box) return false;
+        var size = Measure(scale).ToJ();
+        if (box.Size != size) box.Size = size;
+        return true;
+    }
+
+    private Vector3 Measure(Vector3 scale) => Vector3.Max(_size * scale, new Vector3(MinExtent));
 }

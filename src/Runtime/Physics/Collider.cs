@@ -78,6 +78,12 @@ public abstract class Collider : Component
     /// <summary>Builds the library shape for a world scale (absolute values), centred on the object's origin.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>
+    /// Gives a shape this collider built the size <see cref="CreateShape"/> would give it now, in place; false
+    /// when the new size needs another kind of shape (a capsule too short for its caps is a sphere).
+    /// </summary>
+    internal abstract bool Resize(RigidBodyShape shape, Vector3 scale);
+
     protected void ShapeParametersChanged()
     {
         if (Registered) Engine.Physics.ColliderChanged(this, shapeChanged: true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace BugFarm.Runtime;
@@ -28,6 +29,14 @@ internal sealed class PhysicsBody
 
     /// <summary>Shapes changed since the mass was last spread over them.</summary>
     public bool MassDirty;
+
+    /// <summary>The last pose of the library body that was all numbers, taken before each step.</summary>
+    public JVector GoodPosition;
+
+    public JQuaternion GoodOrientation = JQuaternion.Identity;
+
+    /// <summary>The body was put back after a step that left it with no numbers, and has not had a good step since.</summary>
+    public bool Faulted;
 
     /// <summary>Position in the world's body list, for constant-time removal.</summary>
     public int Index = -1;

@@ -66,6 +66,8 @@ public sealed partial class PhysicsWorld
         rb.Body = body;
         rb.Configure(j);
         TakePose(body);
+        body.GoodPosition = j.Position;
+        body.GoodOrientation = j.Orientation;
         body.BuiltScale = rb.Transform.LossyScale;
         body.MassDirty = true;
         AddBody(body);
@@ -175,9 +177,10 @@ public sealed partial class PhysicsWorld
             return;
         }
         // The library's setters refresh bounds and wake the body, so skip the ones that would change nothing.
-        var pos = p.ToJ();
+        var rb = body.Rigidbody;
+        var pos = rb is null ? p.ToJ() : rb.OnLockedAxes(p.ToJ());
         if (pos != j.Position) j.Position = pos;
-        var rot = q.ToJ();
+        var rot = rb is null ? q.ToJ() : rb.OnLockedAxes(q.ToJ());
         var cur = j.Orientation;
         if (rot.X != cur.X || rot.Y != cur.Y || rot.Z != cur.Z || rot.W != cur.W) j.Orientation = rot;
     }
@@ -203,10 +206,11 @@ public sealed partial class PhysicsWorld
         if (target == c.Body && !c.ShapeChanged) return;
         if (target is not null && target == c.Body)
         {
-            // Only the size changed (a prop scaling in changes it every step): swap the shape on the body, so a
-            // static body is not torn down and built again each time.
-            RemoveShapeKeepBody(c);
+            // Only the size or placement changed (a prop scaling in changes it every step): resize the shape in
+            // place when it stays the same kind, else swap it on the body; the body is never torn down for it.
             c.ShapeChanged = false;
+            if (ResizeInPlace(c, target)) return;
+            RemoveShapeKeepBody(c);
             AttachShape(c, target);
             return;
         }
@@ -240,19 +244,7 @@ public sealed partial class PhysicsWorld
             TakePose(body);
             AddBody(body);
         }
-        var owner = body.Owner;
-        var ct = c.Transform;
-        var scale = ct.LossyScale;
-        if (c.Transform == owner) body.BuiltScale = scale;
-        var relRot = Quaternion.Identity;
-        var relPos = Vector3.Zero;
-        if (ct != owner)
-        {
-            var inv = Quaternion.Inverse(owner.Rotation);
-            relRot = Quaternion.Normalize(inv * ct.Rotation);
-            relPos = Vector3.Transform(ct.Position - owner.Position, inv);
-        }
-        var center = relPos + Vector3.Transform(c.Center * scale, relRot);
+        var (scale, center, relRot) = Placement(c, body);
         var inner = c.CreateShape(JitterMath.Abs(scale));
         var shape = new ColliderShape(c, inner, center.ToJ(), relRot.ToMatrix());
         body.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -262,6 +254,48 @@ public sealed partial class PhysicsWorld
         body.Colliders.Add(c);
         if (c.IsTrigger) _triggers.Add(c);
         if (body.Rigidbody is not null) body.MassDirty = true;
+    }
+
+    /// <summary>Where a collider's shape sits in its body's frame, at what world scale; notes the scale the body's own shapes were built for.</summary>
+    private static (Vector3 Scale, Vector3 Center, Quaternion Rotation) Placement(Collider c, PhysicsBody body)
+    {
+        var owner = body.Owner;
+        var ct = c.Transform;
+        var scale = ct.LossyScale;
+        if (ct == owner) body.BuiltScale = scale;
+        var relRot = Quaternion.Identity;
+        var relPos = Vector3.Zero;
+        if (ct != owner)
+        {
+            var inv = Quaternion.Inverse(owner.Rotation);
+            relRot = Quaternion.Normalize(inv * ct.Rotation);
+            relPos = Vector3.Transform(ct.Position - owner.Position, inv);
+        }
+        return (scale, relPos + Vector3.Transform(c.Center * scale, relRot), relRot);
+    }
+
+    /// <summary>
+    /// Gives a collider's shape its new size and placement without a new shape, then has the broad phase
+    /// take its new bounds; false when the size needs another kind of shape.
+    /// </summary>
+    private bool ResizeInPlace(Collider c, PhysicsBody body)
+    {
+        var shape = c.Shape;
+        if (shape is null || body.J is null) return false;
+        var (scale, center, relRot) = Placement(c, body);
+        if (!c.Resize(shape.OriginalShape, JitterMath.Abs(scale))) return false;
+        var t = center.ToJ();
+        if (shape.Translation != t) shape.Translation = t;
+        var m = relRot.ToMatrix();
+        if (shape.Transformation != m) shape.Transformation = m;
+        _world.DynamicTree.Update(shape);
+        if (c.IsTrigger)
+        {
+            if (!_triggers.Contains(c)) _triggers.Add(c);
+        }
+        else _triggers.Remove(c);
+        if (body.Rigidbody is not null) body.MassDirty = true;
+        return true;
     }
 
     private void DetachShape(Collider c)

@@ -89,8 +89,10 @@ public sealed partial class PhysicsWorld
         var gravity = Gravity;
         for (int i = 0; i < _bodies.Count; i++)
         {
-            var rb = _bodies[i].Rigidbody;
-            if (rb is not null) rb.PreStep(dt, gravity);
+            var body = _bodies[i];
+            if (body.Rigidbody is null) continue;
+            body.Rigidbody.PreStep(dt, gravity);
+            KeepGoodState(body);
         }
 
         _world.Step(dt, false);
@@ -99,7 +101,10 @@ public sealed partial class PhysicsWorld
         {
             var body = _bodies[i];
             var rb = body.Rigidbody;
-            if (rb is null || !rb.PostStep()) continue;
+            if (rb is null) continue;
+            if (!IsFinite(body.J!)) PutBack(body);
+            else body.Faulted = false;
+            if (!rb.PostStep()) continue;
             WritePose(body);
         }
 
@@ -107,6 +112,49 @@ public sealed partial class PhysicsWorld
         CollectContacts();
         CollectTriggers();
         _contacts.EndStep();
+    }
+
+    /// <summary>Remembers a moving body's state as good before the library steps it; a state that is not all numbers is put back instead, so it never reaches the library.</summary>
+    private void KeepGoodState(PhysicsBody body)
+    {
+        var j = body.J!;
+        if (!IsFinite(j))
+        {
+            PutBack(body);
+            return;
+        }
+        body.GoodPosition = j.Position;
+        body.GoodOrientation = j.Orientation;
+    }
+
+    private static bool IsFinite(Jitter2.Dynamics.RigidBody j)
+    {
+        var p = j.Position;
+        var q = j.Orientation;
+        var v = j.Velocity;
+        var w = j.AngularVelocity;
+        return float.IsFinite(p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W + v.X + v.Y + v.Z + w.X + w.Y + w.Z);
+    }
+
+    /// <summary>
+    /// A body whose state stopped being numbers goes back to its last good pose, at rest, so one bad step
+    /// cannot poison the bodies it touches or stop the game. Setting the pose also drops its contacts' cached
+    /// impulses and refreshes its bounds. One line is logged until the body has a good step again.
+    /// </summary>
+    private void PutBack(PhysicsBody body)
+    {
+        var j = body.J!;
+        if (!body.Faulted)
+            _engine.Log.Error($"physics: {body.Owner.Name}'s body lost its numbers ({j.Position.ToV()}, velocity {j.Velocity.ToV()}); it is put back where it last was, at rest");
+        body.Faulted = true;
+        var rb = body.Rigidbody!;
+        j.Position = rb.OnLockedAxes(body.GoodPosition);
+        j.Orientation = rb.OnLockedAxes(body.GoodOrientation);
+        if (j.MotionType != MotionType.Static)
+        {
+            j.Velocity = JVector.Zero;
+            j.AngularVelocity = JVector.Zero;
+        }
     }
 
     private static void WritePose(PhysicsBody body)

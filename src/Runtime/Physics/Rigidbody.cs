@@ -105,7 +105,13 @@ public sealed class Rigidbody : Component
             if (_constraints == value) return;
             _constraints = value;
             var j = J;
-            if (j is not null) j.AllowedMotion = ToMotionAxes(value);
+            if (j is null) return;
+            j.AllowedMotion = ToMotionAxes(value);
+            var pos = OnLockedAxes(j.Position);
+            if (pos != j.Position) j.Position = pos;
+            var rot = j.Orientation;
+            var clean = OnLockedAxes(rot);
+            if (clean.X != rot.X || clean.Y != rot.Y || clean.Z != rot.Z || clean.W != rot.W) j.Orientation = clean;
         }
     }
 
@@ -143,7 +149,7 @@ public sealed class Rigidbody : Component
             Transform.Position = value;
             if (J is { } j && Body is { } b)
             {
-                j.Position = value.ToJ();
+                j.Position = OnLockedAxes(value.ToJ());
                 b.SyncedVersion = Transform.Version;
             }
         }
@@ -160,7 +166,7 @@ public sealed class Rigidbody : Component
             Transform.Rotation = value;
             if (J is { } j && Body is { } b)
             {
-                j.Orientation = Transform.Rotation.ToJ();
+                j.Orientation = OnLockedAxes(Transform.Rotation.ToJ());
                 b.SyncedVersion = Transform.Version;
             }
         }
@@ -245,6 +251,39 @@ public sealed class Rigidbody : Component
     internal override void OnDetached() => Engine.Physics.Unregister(this);
 
     internal override void OnActiveChanged(bool active) => Engine.Physics.RigidbodyActiveChanged(this, active);
+
+    /// <summary>
+    /// A pose coordinate smaller than this on a locked axis is rounding left over (a height or tilt eased
+    /// towards zero, which never quite gets there) and is taken as zero.
+    /// </summary>
+    internal const float LockedAxisNoise = 1e-9f;
+
+    /// <summary>
+    /// The position a body locked along some axes is given: a coordinate along a locked axis within
+    /// <see cref="LockedAxisNoise"/> of zero becomes zero. The physics library cannot take such leftovers: a body
+    /// held to the ground plane a hair above it, or tilted by a hair, makes contact rows that point almost
+    /// straight along the locked axis, whose effective mass is then a subnormal number whose inverse is
+    /// infinite, and the solver's infinity times a zero speed gives NaN.
+    /// </summary>
+    internal JVector OnLockedAxes(JVector p)
+    {
+        var c = _constraints;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0 && MathF.Abs(p.X) < LockedAxisNoise) p.X = 0f;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0 && MathF.Abs(p.Y) < LockedAxisNoise) p.Y = 0f;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0 && MathF.Abs(p.Z) < LockedAxisNoise) p.Z = 0f;
+        return p;
+    }
+
+    /// <summary>The rotation a body with locked turning is given: its components within <see cref="LockedAxisNoise"/> of zero become zero (see <see cref="OnLockedAxes(JVector)"/>).</summary>
+    internal JQuaternion OnLockedAxes(JQuaternion q)
+    {
+        if ((_constraints & RigidbodyConstraints.FreezeRotation) == 0) return q;
+        if (MathF.Abs(q.X) < LockedAxisNoise) q.X = 0f;
+        if (MathF.Abs(q.Y) < LockedAxisNoise) q.Y = 0f;
+        if (MathF.Abs(q.Z) < LockedAxisNoise) q.Z = 0f;
+        if (MathF.Abs(q.W) < LockedAxisNoise) q.W = 0f;
+        return q;
+    }
 
     /// <summary>Sets up a fresh library body from the component's settings.</summary>
     internal void Configure(Jitter2.Dynamics.RigidBody j)

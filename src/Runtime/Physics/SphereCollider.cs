@@ -19,9 +19,15 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(Measure(scale));
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 scale)
     {
-        float s = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        return new SphereShape(MathF.Max(_radius * s, MinExtent));
+        if (shape is not SphereShape sphere) return false;
+        float r = Measure(scale);
+        if (sphere.Radius != r) sphere.Radius = r;
+        return true;
     }
+
+    private float Measure(Vector3 scale) => MathF.Max(_radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), MinExtent);
 }

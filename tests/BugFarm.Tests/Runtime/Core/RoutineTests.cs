@@ -101,6 +101,40 @@ public class RoutineTests
         Assert.Equal(new[] { "outer start", "inner", "inner end", "outer end" }, log);
     }
 
+    private static IEnumerator Named(string name, List<string> log)
+    {
+        while (true)
+        {
+            log.Add(name);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_finished_handle_started_again_runs_the_new_body_in_start_order_and_a_running_one_is_not_taken()
+    {
+        var (host, h) = Make();
+        var log = new List<string>();
+        var a = h.StartRoutine(Named("a", log));
+        h.StartRoutine(Named("b", log));
+        host.Step();
+        h.StopRoutine(a);
+
+        var again = h.StartRoutine(Named("a2", log), a);
+        Assert.Same(a, again);
+        Assert.False(again.IsDone);
+        log.Clear();
+        host.Step(2);
+        Assert.Equal(new[] { "b", "a2", "b", "a2" }, log); // behind "b", as a new routine would be, and only once a frame
+
+        var fresh = h.StartRoutine(Named("c", log), again); // still running: left alone
+        Assert.NotSame(again, fresh);
+        Assert.False(again.IsDone);
+        var other = new GameObject(host.Engine, "other").AddComponent<Host>();
+        h.StopRoutine(again);
+        Assert.NotSame(again, other.StartRoutine(Named("d", log), again)); // another behaviour's handle
+    }
+
     [Fact]
     public void Routines_die_with_their_behaviour_and_with_deactivation()
     {

@@ -75,6 +75,40 @@ public class ContactTests
         Assert.InRange(bug.Transform.Position.X, 2.0f, movedByTransform ? 2.5f : 2.15f);
     }
 
+    [Fact]
+    public void A_prop_growing_in_from_nothing_reaches_the_bug_beside_it_and_keeps_the_contact_while_it_grows()
+    {
+        var s = new PhysicsScene();
+        var prop = new GameObject(s.Engine, "Prop");
+        var capsule = prop.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.5f;
+        capsule.Height = 2f;
+        capsule.Center = new Vector3(0, 1, 0);
+        prop.Transform.LocalScale = Vector3.Zero;
+        var bug = s.Sphere("Bug", new Vector3(1f, 1, 0), 0.5f, body: true);
+        var rb = bug.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        rb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        var log = PhysicsScene.Record(bug);
+        var results = new List<Collider>();
+
+        // Scale 0 to 1.4 over 25 steps: a hair-wide sphere first, then a capsule that grows in place.
+        for (int i = 1; i <= 25; i++)
+        {
+            prop.Transform.LocalScale = new Vector3(1.4f * i / 25f);
+            s.Host.Step();
+        }
+        s.Host.Step(10);
+
+        Assert.NotEmpty(log.Stays);
+        Assert.All(log.Stays, x => Assert.Equal("Prop", x.Other));
+        int first = log.Stays[0].Step;
+        Assert.Equal(Enumerable.Range(first, log.Step - first + 1), log.Stays.Select(x => x.Step));
+        Assert.True(bug.Transform.Position.X > 1.1f, "the grown prop pushed the bug away");
+        // The broad phase has the full size: the capsule's top, 2.8 up, is found by a query.
+        Assert.Equal(1, s.Engine.Physics.OverlapSphere(new Vector3(0, 2.75f, 0), 0.01f, Layers.AllLayers, results));
+    }
+
     /// <summary>Walks +X at 3 units a second, like a unit chasing (velocity) or a farm bug (transform).</summary>
     private sealed class Walker : Behaviour
     {
