@@ -29,40 +29,12 @@ public sealed class CoinEffectCtrl : Behaviour, ICoinEffect
         for (int i = 0; i < particleList.Count; i++) particleList[i].Play();
         // A copy comes out of the pool only after its last life handed it back, so the handle and the life
         // object are normally free; should a life still run, the new one gets its own.
-        if (_life is { IsDone: false } || _lifeRun is null) _lifeRun = new LifeRun(this);
+        if (_life is { IsDone: false } || _lifeRun is null) _lifeRun = new DelayedAction(GoldReturn);
         _life = StartRoutine(_lifeRun.Begin(DeleatTime), _life);
     }
 
     private Routine? _life;
-    private LifeRun? _lifeRun;
-
-    /// <summary>The effect's life: after its time it goes back to the pool.</summary>
-    private sealed class LifeRun : IEnumerator
-    {
-        private readonly CoinEffectCtrl _effect;
-        private WaitForSeconds? _wait;
-        private int _step;
-
-        public LifeRun(CoinEffectCtrl effect) => _effect = effect;
-
-        public object? Current => _wait;
-
-        public LifeRun Begin(float seconds)
-        {
-            if (_wait is null || _wait.Seconds != seconds) _wait = new WaitForSeconds(seconds);
-            _step = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (_step++ == 0) return true;
-            if (_step == 2) _effect.GoldReturn();
-            return false;
-        }
-
-        public void Reset() => _step = 0;
-    }
+    private DelayedAction? _lifeRun;
 
     public void GoldReturn()
     {

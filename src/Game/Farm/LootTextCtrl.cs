@@ -54,39 +54,11 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         ImageColroCtrl(isGold, 255f);
         startGab = 0f;
         // Stopped just above, so the handle and the life object are free to run the new life.
-        _lifeRun ??= new LifeRun(this);
+        _lifeRun ??= new DelayedAction(() => GameObject.Tag = Tags.REMOVE);
         _life = StartRoutine(_lifeRun.Begin(DeleatTime), _life);
     }
 
-    private LifeRun? _lifeRun;
-
-    /// <summary>The text's life: after its time it marks itself "REMOVE" for the pool to take back.</summary>
-    private sealed class LifeRun : IEnumerator
-    {
-        private readonly LootTextCtrl _text;
-        private WaitForSeconds? _wait;
-        private int _step;
-
-        public LifeRun(LootTextCtrl text) => _text = text;
-
-        public object? Current => _wait;
-
-        public LifeRun Begin(float seconds)
-        {
-            if (_wait is null || _wait.Seconds != seconds) _wait = new WaitForSeconds(seconds);
-            _step = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (_step++ == 0) return true;
-            if (_step == 2) _text.GameObject.Tag = Tags.REMOVE;
-            return false;
-        }
-
-        public void Reset() => _step = 0;
-    }
+    private DelayedAction? _lifeRun;
 
     // Amounts repeat (the same props pay the same), so their texts are kept rather than built anew each payout.
     private readonly Dictionary<int, string> _texts = new();
