@@ -11,15 +11,25 @@ public sealed partial class GameManager
         _ => 0,
     };
 
-    public bool CheckCurrency(CurrencyType currencyType, int TargetValue) => GetCurrency(currencyType) - TargetValue >= 0;
+    // Compared rather than subtracted, so a balance near the 64-bit limit cannot wrap the test.
+    public bool CheckCurrency(CurrencyType currencyType, int TargetValue) => GetCurrency(currencyType) >= TargetValue;
 
-    /// <summary>Adds (or, negative, spends) an amount; callers test affordability first.</summary>
+    /// <summary>Adds (or, negative, spends) an amount; callers test affordability first. A balance stops at the 64-bit limits, never wraps.</summary>
     public void AddCurrency(CurrencyType currencyType, int value) => AddCurrency_longType(currencyType, value);
 
     public void AddCurrency_longType(CurrencyType currencyType, long value)
     {
-        if (currencyType == CurrencyType.Gold) player.info.Gold += value;
-        else if (currencyType == CurrencyType.Dia) player.info.Dia += value;
+        if (currencyType == CurrencyType.Gold) player.info.Gold = SaturatingAdd(player.info.Gold, value);
+        else if (currencyType == CurrencyType.Dia) player.info.Dia = SaturatingAdd(player.info.Dia, value);
+    }
+
+    /// <summary>a + b, held at the 64-bit maximum or minimum instead of wrapping.</summary>
+    public static long SaturatingAdd(long a, long b)
+    {
+        long sum = unchecked(a + b);
+        // Overflow happened exactly when both operands share a sign that the sum does not.
+        if (((a ^ sum) & (b ^ sum)) < 0) return a < 0 ? long.MinValue : long.MaxValue;
+        return sum;
     }
 
     public string GetFormatString_int(int targetValue) =>

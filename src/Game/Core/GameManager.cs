@@ -204,8 +204,8 @@ public sealed partial class GameManager : Behaviour
         {
             yield return wait;
             var i = player.info;
-            i.FundGold += GetFundGold();
-            i.FundDia += GetFundDia();
+            i.FundGold = SaturatingAdd(i.FundGold, GetFundGold());
+            i.FundDia = SaturatingAdd(i.FundDia, GetFundDia());
             if (i.FundGold >= GetMaxFundGold()) i.FundGold = GetMaxFundGold();
             if (i.FundDia >= GetMaxFundDia()) i.FundDia = GetMaxFundDia();
         }
@@ -225,8 +225,8 @@ public sealed partial class GameManager : Behaviour
         if (gold >= GetMaxFundGold()) gold = GetMaxFundGold();
         if (dia >= GetMaxFundDia()) dia = GetMaxFundDia();
         // A clock set back may take funds away, but collecting them must never cost gold.
-        i.FundGold = Math.Max(0, i.FundGold + gold);
-        i.FundDia = Math.Max(0, i.FundDia + dia);
+        i.FundGold = Math.Max(0, SaturatingAdd(i.FundGold, gold));
+        i.FundDia = Math.Max(0, SaturatingAdd(i.FundDia, dia));
         SaveLastLoginTime();
     }
 }
