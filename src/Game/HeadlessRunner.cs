@@ -93,6 +93,6 @@ public static class HeadlessRunner
     {
         var path = platform.DataFolder + "/SaveFolder/SaveFile.txt";
         try { return File.Exists(path) ? SaveFileJson.Read(File.ReadAllText(path)) : null; }
-        catch (Exception e) when (e is IOException or SaveFileException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 }

@@ -4,54 +4,105 @@ namespace BugFarm.Game.Core;
 
 public sealed partial class GameManager
 {
-    // Set when a damaged save could not be moved aside: saving then would overwrite it.
+    // Set when a damaged save could not be kept aside (or the save folder cannot be made): saving then would overwrite it.
     private string? _saveBlocked;
 
-    /// <summary>Writes the player to the save file: a temporary file in the same folder, renamed over the old one.</summary>
+    // A save that failed is said once, on screen and in the log, until one succeeds again.
+    private bool _saveFailing;
+
+    private const string SaveNotice = "save";
+
+    /// <summary>
+    /// Writes the player to the save file: a temporary file in the same folder, renamed over the old one.
+    /// Every save renews the time away is counted from, so a crash never pays the same minutes twice.
+    /// </summary>
     public void PlayerSave()
     {
+        SaveLastLoginTime();
         if (_saveBlocked is not null)
         {
-            Engine.Log.Error($"The player was not saved: {_saveBlocked}");
+            SaveFailed(_saveBlocked);
             return;
         }
         try
         {
             AtomicFile.WriteAllText(SavePath, SaveFileJson.Write(player));
+            if (!_saveFailing) return;
+            _saveFailing = false;
+            Engine.Platform.Notices.Clear(SaveNotice);
+            Engine.Log.Info($"The save file {SavePath} is written again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Error($"The save file {SavePath} could not be written: {e.Message}");
+            SaveFailed($"the save file {SavePath} could not be written ({e.Message})");
         }
     }
 
-    /// <summary>Reads the save or starts a new player; a save that cannot be used is kept aside and the game starts anew.</summary>
+    private void SaveFailed(string why)
+    {
+        if (_saveFailing) return;
+        _saveFailing = true;
+        Engine.Log.Error($"The player was not saved: {why}. The game goes on and tries again at every save; free disk space or make the folder writable.");
+        Engine.Platform.Notices.Post(SaveNotice, $"The game cannot save to {PlayersaveDirectory}: free disk space or make it writable. It keeps trying.");
+    }
+
+    /// <summary>
+    /// Reads the save or starts a new player. A damaged save is salvaged field by field; whenever anything
+    /// was repaired, or an older version is about to be replaced, the original is first kept beside it.
+    /// </summary>
     public void PlayerLoad()
     {
         var path = SavePath;
+        if (Directory.Exists(path))
+        {
+            StartOverFromDamaged(path, "a folder stands in its place");
+            return;
+        }
         if (!File.Exists(path))
         {
             PlayerPrimeryStart();
             return;
         }
-        var notes = new List<string>();
-        Player loaded;
-        try
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            loaded = SaveFileJson.Read(File.ReadAllText(path), notes);
-            // An older version is replaced whole by the version reset, so only a current save needs a readable time.
-            if (loaded.SaveFileVersion >= TargetVersion && !TimeText.TryParse(loaded.info.userOutdate, out _))
-                throw new SaveFileException($"its time \"{loaded.info.userOutdate}\" cannot be read");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
-        {
-            StartOverFromDamaged(path, e.Message);
+            StartOverFromDamaged(path, "it cannot be read: " + e.Message);
             return;
         }
-        DropUnknown(loaded, notes);
-        foreach (var note in notes) Engine.Log.Info($"The save file was repaired: {note}.");
+        var repairs = new SaveRepairs();
+        var loaded = SaveFileJson.Read(bytes, repairs, TargetVersion);
+        if (repairs.Kept == 0 && repairs.Count > 0)
+        {
+            StartOverFromDamaged(path, string.Join("; ", repairs.Lines().Take(3)));
+            return;
+        }
+        bool reset = loaded.SaveFileVersion < TargetVersion;
+        if (!reset) RepairForTables(loaded, repairs);
+        if (reset || repairs.Count > 0)
+        {
+            var why = reset
+                ? $"its version {loaded.SaveFileVersion} is older than {TargetVersion}, so it is replaced by a new player"
+                : $"it was damaged and {repairs.Count} {(repairs.Count == 1 ? "repair was" : "repairs were")} made";
+            KeepAsideBeforeWrite(path, why);
+            foreach (var line in repairs.Lines()) Engine.Log.Info($"The save file was repaired: {line}.");
+        }
         player = loaded;
         PlayerLogIn();
+    }
+
+    private void KeepAsideBeforeWrite(string path, string why)
+    {
+        try
+        {
+            var aside = AtomicFile.KeepAside(path);
+            Engine.Log.Error($"The save file {path}: {why}; the original is kept as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _saveBlocked = $"the save file {path} ({why}) could not be kept aside ({e.Message}) and is left untouched";
+            Engine.Log.Error($"The save file {path}: {why}; {_saveBlocked}. The game goes on without saving.");
+        }
     }
 
     private void StartOverFromDamaged(string path, string why)
@@ -60,6 +111,7 @@ public sealed partial class GameManager
         {
             var aside = AtomicFile.KeepAside(path);
             Engine.Log.Error($"The save file {path} could not be used ({why}); it was kept as {aside} and the game starts with a new player.");
+            if (Directory.Exists(path)) throw new IOException("the folder is still in the save's place");
             PlayerPrimeryStart();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -72,39 +124,72 @@ public sealed partial class GameManager
         }
     }
 
-    // Bugs the tables do not know cannot be shown or fought with; they are dropped rather than crash a screen.
-    private void DropUnknown(Player p, List<string> notes)
+    // What only the tables can judge: bugs they do not know cannot be shown or fought with, and a stage,
+    // farm or upgrade level beyond them cannot be right; each is brought back with a line.
+    private void RepairForTables(Player p, SaveRepairs repairs)
     {
-        var equips = p.info.playerEquips;
+        var i = p.info;
+        var equips = i.playerEquips;
         for (int s = 0; s < equips.Count; s++)
         {
             var slot = equips[s];
             slot.UnitId ??= "";
             if (slot.UnitId.Length > 0 && !IsKnownUnitId(slot.UnitId))
             {
-                notes.Add($"line-up slot {s} held the unknown bug \"{slot.UnitId}\", which was dropped");
+                repairs.Add("unknown bug", $"line-up slot {s} held the unknown bug \"{Clip(slot.UnitId)}\", which was dropped");
                 slot.UnitId = "";
                 slot.Equipping = false;
             }
             else if (slot.Equipping && slot.UnitId.Length == 0)
             {
-                notes.Add($"line-up slot {s} was marked as holding a bug but named none");
+                repairs.Add("empty slot", $"line-up slot {s} was marked as holding a bug but named none");
                 slot.Equipping = false;
             }
         }
-        int farm = p.info.PlayerGoldFarmIndex;
+        int farm = i.PlayerGoldFarmIndex;
         if (farm < -1 || farm >= goldFarmList.Count)
         {
-            notes.Add($"the farm index {farm} names no farm of the tables; the player starts on no farm");
-            p.info.PlayerGoldFarmIndex = -1;
+            repairs.Add("farm", $"the farm index {farm} names no farm of the tables; the player starts on no farm");
+            i.PlayerGoldFarmIndex = -1;
         }
-        var found = p.info.discoveredUnitIndices;
-        for (int d = found.Count - 1; d >= 0; d--)
+        // The stage index counts the stages cleared: at most one past the last stage.
+        int lastStage = MaxStageIndex + 1;
+        if (i.PlayerStageIndex > lastStage)
         {
-            if (IsKnownUnitId(found[d]) && found.IndexOf(found[d]) == d) continue;
-            notes.Add($"the dictionary entry \"{found[d]}\" names no bug of the tables or repeats one, and was dropped");
-            found.RemoveAt(d);
+            repairs.Add("stage", $"the stage index {i.PlayerStageIndex} is beyond the {lastStage} stages; it is set to {lastStage}");
+            i.PlayerStageIndex = lastStage;
         }
+        var max = gameSetting.MainStatMaxLv;
+        for (int u = 0; u < i.mainStatLvList.Count && u < max.Count; u++)
+        {
+            if (i.mainStatLvList[u] <= max[u]) continue;
+            repairs.Add("upgrade", $"upgrade {u} is at level {i.mainStatLvList[u]}, beyond its maximum {max[u]}; it is set to {max[u]}");
+            i.mainStatLvList[u] = max[u];
+        }
+        var found = i.discoveredUnitIndices;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int kept = 0;
+        for (int d = 0; d < found.Count; d++)
+        {
+            if (IsKnownUnitId(found[d]) && seen.Add(found[d])) found[kept++] = found[d];
+            else repairs.Add("dictionary", $"the dictionary entry \"{Clip(found[d])}\" names no bug of the tables or repeats one, and was dropped");
+        }
+        found.RemoveRange(kept, found.Count - kept);
+    }
+
+    private static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "…";
+
+    // The save folder is made if missing, and what writers killed mid-save left behind is swept away.
+    private void PrepareSaveFolder()
+    {
+        try { Directory.CreateDirectory(PlayersaveDirectory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _saveBlocked = $"the save folder {PlayersaveDirectory} cannot be made ({e.Message})";
+            return;
+        }
+        int swept = AtomicFile.SweepStale(PlayersaveDirectory) + AtomicFile.SweepStale(Engine.Platform.DataFolder);
+        if (swept > 0) Engine.Log.Info($"Removed {swept} temporary files left by an interrupted save.");
     }
 
     /// <summary>First launch: a new player of the current version, saved, then loaded back.</summary>

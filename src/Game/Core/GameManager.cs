@@ -107,7 +107,7 @@ public sealed partial class GameManager : Behaviour
         player = new Player();
         PlayersaveDirectory = Engine.Platform.DataFolder + "/SaveFolder";
         PlayersaveFilename = "/SaveFile.txt";
-        Directory.CreateDirectory(PlayersaveDirectory);
+        PrepareSaveFolder();
         FillAddresses();
         StartRoutine(GameLoaderC());
     }

@@ -1,31 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+
 namespace BugFarm.Runtime;
 
-/// <summary>Whole-file writes that never leave a torn file, and keeping damaged files aside.</summary>
-public static class AtomicFile
+/// <summary>Whole-file writes that never leave a torn file or a stray temporary file, and keeping damaged files aside.</summary>
+public static partial class AtomicFile
 {
-    /// <summary>Writes to a temporary file in the same folder, flushes it, then renames it over the target.</summary>
+    // ".NAME.PID.tmp": the writing process is part of the name, so a start can tell a dead writer's leftovers from a live one's.
+    [GeneratedRegex(@"^\..+\.(\d+)\.tmp$")]
+    private static partial Regex TempPattern();
+
+    /// <summary>
+    /// Writes to a temporary file in the same folder, flushes it to the disk, renames it over the target and
+    /// syncs the folder so the rename survives a power loss. A write that fails removes its temporary file.
+    /// </summary>
     public static void WriteAllText(string path, string text)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
+        var tmp = Path.Combine(dir, "." + Path.GetFileName(full) + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp");
+        try
         {
-            w.Write(text);
-            w.Flush();
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(new System.Text.UTF8Encoding(false).GetBytes(text));
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, full, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch
+        {
+            TryDelete(tmp);
+            throw;
+        }
+        SyncFolder(dir);
     }
 
-    /// <summary>Renames a damaged file to a free name beside it ("name.damaged-yyyyMMdd-HHmmss[-n]") and returns that name.</summary>
+    /// <summary>
+    /// Removes the temporary files that writers which are no longer running left in a folder (a kill or a
+    /// power loss mid-write); returns how many went. Files of a running process are left alone.
+    /// </summary>
+    public static int SweepStale(string folder)
+    {
+        int removed = 0;
+        string[] names;
+        try { names = Directory.GetFiles(folder, ".*.tmp"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        foreach (var name in names)
+        {
+            var m = TempPattern().Match(Path.GetFileName(name));
+            if (!m.Success || !int.TryParse(m.Groups[1].ValueSpan, NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
+            if (pid == Environment.ProcessId || IsRunning(pid)) continue;
+            if (TryDelete(name)) removed++;
+        }
+        return removed;
+    }
+
+    /// <summary>
+    /// Keeps a damaged file aside under a free name beside it ("name.damaged-yyyyMMdd-HHmmss[-n]") and returns
+    /// that name. A file is copied, so the original stays in place until a good save replaces it; a folder
+    /// (or a file that cannot be copied) is moved.
+    /// </summary>
     public static string KeepAside(string path)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, target);
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, target);
+            return target;
+        }
+        try
+        {
+            File.Copy(path, target);
+            using (var fs = new FileStream(target, FileMode.Open, FileAccess.ReadWrite)) fs.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(target);
+            File.Move(path, target);
+        }
+        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         return target;
     }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
+    }
+
+    // A rename lives in the folder's own entry: without syncing the folder a power loss can undo it.
+    private static void SyncFolder(string dir)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            int fd = open(dir, 0);
+            if (fd < 0) return;
+            _ = fsync(fd);
+            _ = close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc")]
+    private static extern int close(int fd);
 }

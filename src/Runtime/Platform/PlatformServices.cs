@@ -11,6 +11,9 @@ public sealed class PlatformServices
 
     public ITextResources Resources { get; set; } = new EmptyTextResources();
 
+    /// <summary>What the player is told once about a file the game cannot use (no log, no saving).</summary>
+    public Notices Notices { get; } = new();
+
     public DeviceInfo Device { get; } = new();
 
     public Browser Browser { get; }
@@ -53,7 +56,7 @@ public sealed class PlatformServices
 
     internal void Bind(Engine engine)
     {
-        Prefs.Bind(engine.Log);
+        Prefs.Bind(engine.Log, Notices);
         Browser.Bind(engine.Log);
         Device.Bind(engine.Screen);
         if (Ads is IEngineBound a) a.Bind(engine);

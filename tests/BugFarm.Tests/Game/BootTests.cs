@@ -154,13 +154,12 @@ public class BootTests
         Assert.False(h.Engine.Platform.Prefs.HasKey("UserConsent"));
         Assert.Contains("\"Gold\":450", File.ReadAllText(h.SavePath));
 
-        // The reset wrote a version-0 player with no time: the next launch resets it again, with nothing kept aside.
-        Assert.Contains("\"SaveFileVersion\":0,\"info\":{\"userOutdate\":\"\"", File.ReadAllText(h.SavePath));
+        // The reset wrote a version-0 player: the next launch resets it again, keeping the old file beside it.
+        Assert.Contains("\"SaveFileVersion\":0,\"info\":{\"userOutdate\":\"" + TimeText.Format(GameHarness.Epoch) + "\"", File.ReadAllText(h.SavePath));
         using var next = new GameHarness(dataFolder: h.DataFolder);
         next.Boot();
         Assert.Equal(2, next.Gm.player.SaveFileVersion);
-        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(next.SavePath)!, "*.damaged-*"));
-        Assert.Empty(next.Log.Errors);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(next.SavePath)!, "*.damaged-*"));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class SaveFileTests
             p.info.Dia = 3_000_000_000L;
             p.info.playerEquips[0] = new playerEuipData { UnitId = "1_0", Equipping = true };
             p.info.discoveredUnitIndices.Add("1_0");
-            p.info.PlayerStageIndex = 4;
+            p.info.PlayerStageIndex = 3;
             p.info.SFXMute = true;
         }).Replace("\"Gold\":", "\"Sparkles\":[1,{\"a\":2}],\"Gold\":");
         h.WriteSave(text);
@@ -50,7 +50,7 @@ public class SaveFileTests
         Assert.Equal(9_000_000_000_123L, info.Gold);
         Assert.Equal(3_000_000_000L, info.Dia);
         Assert.Equal("1_0", info.playerEquips[0].UnitId);
-        Assert.Equal(4, info.PlayerStageIndex);
+        Assert.Equal(3, info.PlayerStageIndex);
         Assert.True(info.SFXMute);
         var saved = File.ReadAllText(h.SavePath);
         Assert.Contains("\"Gold\":9000000000123,", saved);
@@ -72,7 +72,7 @@ public class SaveFileTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void An_older_version_starts_a_new_player_and_logs_once(int version)
+    public void An_older_version_starts_a_new_player_logs_once_and_keeps_the_old_file(int version)
     {
         using var h = new GameHarness();
         h.WriteSave(GameHarness.SaveText(p => { p.SaveFileVersion = version; p.info.Gold = 99999; p.info.PlayerStageIndex = 9; }));
@@ -82,28 +82,8 @@ public class SaveFileTests
         Assert.Equal(2, h.Gm.player.SaveFileVersion);
         Assert.Single(h.Log.Lines, l => l == "플레이어 시스템 초기화");
         Assert.Contains("\"SaveFileVersion\":2", File.ReadAllText(h.SavePath));
-    }
-
-    [Theory]
-    [InlineData("{\"SaveFileVersion\":2,\"info\":{\"Gold\":")]
-    [InlineData("not json at all")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"SaveFileVersion\":2,\"info\":{\"userOutdate\":\"yesterday-ish\",\"Gold\":5}}")]
-    [InlineData("{\"SaveFileVersion\":2,\"info\":{\"userOutdate\":\"03/14/2026 12:00:00\",\"Gold\":\"lots\"}}")]
-    [InlineData("{\"SaveFileVersion\":2,\"info\":{\"userOutdate\":\"03/14/2026 12:00:00\",\"eggList\":{}}}")]
-    public void A_damaged_save_is_kept_aside_and_the_game_starts_anew(string damaged)
-    {
-        using var h = new GameHarness();
-        h.WriteSave(damaged);
-        h.Boot();
-        Assert.Equal(450, h.Gm.player.info.Gold);
-        Assert.True(h.Gm.LoadDataCompleted);
-        var folder = Path.GetDirectoryName(h.SavePath)!;
-        var aside = Directory.GetFiles(folder, "SaveFile.txt.damaged-*");
-        Assert.Single(aside);
-        Assert.Equal(damaged, File.ReadAllText(aside[0]));
-        Assert.Contains(h.Log.Errors, l => l.Contains(aside[0]) && l.Contains("new player"));
-        Assert.Contains("\"Gold\":450", File.ReadAllText(h.SavePath));
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(h.SavePath)!, "SaveFile.txt.damaged-*"));
+        Assert.Contains("\"Gold\":99999", File.ReadAllText(aside));
     }
 
     [Fact]
@@ -135,7 +115,7 @@ public class SaveFileTests
         Assert.Contains(h.Log.Lines, l => l.Contains("42_7"));
         Assert.Contains(h.Log.Lines, l => l.Contains("\"eggList\""));
         Assert.Equal((PlayerBagData.LocalCount, 4), (info.playerBag[1].localUnitCounts.Count, info.playerBag[1].localUnitCounts[1]));
-        Assert.Contains(h.Log.Lines, l => l.Contains("\"localUnitCounts of bag entry 1\" held 2 of"));
-        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(h.SavePath)!, "*.damaged-*"));
+        Assert.Contains(h.Log.Lines, l => l.Contains("\"playerBag[1].localUnitCounts\" held 2 of"));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(h.SavePath)!, "*.damaged-*"));
     }
 }

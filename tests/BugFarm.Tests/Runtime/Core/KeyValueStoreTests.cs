@@ -29,10 +29,11 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("UserConsent=1\nIsEuropean")]
-    [InlineData("UserConsent=notanumber\n")]
-    [InlineData("\0\0\0\0")]
-    public void A_torn_or_damaged_file_is_kept_aside_and_an_empty_store_is_used(string damaged)
+    [InlineData("UserConsent=1\nIsEuropean", "UserConsent=1")]
+    [InlineData("UserConsent=notanumber\nIsEuropeanUser=0\n", "IsEuropeanUser=0")]
+    [InlineData("\0\0\0\0", "")]
+    [InlineData("=1\n", "")]
+    public void A_torn_or_damaged_file_is_kept_aside_and_its_readable_lines_kept(string damaged, string kept)
     {
         Directory.CreateDirectory(_dir);
         var path = Path.Combine(_dir, "prefs.txt");
@@ -41,7 +42,8 @@ public sealed class KeyValueStoreTests : IDisposable
         var log = new MemoryLogSink();
         e.Log.AddSink(log);
 
-        Assert.False(e.Platform.Prefs.HasKey("UserConsent"));
+        Assert.Equal(kept.Contains("UserConsent"), e.Platform.Prefs.HasKey("UserConsent"));
+        Assert.Equal(kept.Contains("IsEuropeanUser"), e.Platform.Prefs.HasKey("IsEuropeanUser"));
         var aside = Directory.GetFiles(_dir, "prefs.txt.damaged-*");
         Assert.Single(aside);
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
@@ -49,8 +51,44 @@ public sealed class KeyValueStoreTests : IDisposable
 
         e.Platform.Prefs.SetInt("UserConsent", 1);
         e.Platform.Prefs.Save();
-        Assert.Equal("UserConsent=1\n", File.ReadAllText(path));
+        Assert.Contains("UserConsent=1\n", File.ReadAllText(path));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("UserConsent = 1\n")]
+    [InlineData("  UserConsent=1  \r\n\n")]
+    [InlineData("UserConsent\t=\t1")]
+    public void Spaces_around_a_key_and_its_value_are_accepted(string text)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "prefs.txt"), text);
+        var store = new Engine(new PlatformServices(_dir)).Platform.Prefs;
+        Assert.Equal(1, store.GetInt("UserConsent"));
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.txt.damaged-*"));
+    }
+
+    [Fact]
+    public void A_folder_in_the_store_s_place_is_moved_aside_and_an_unwritable_store_is_said_once()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "prefs.txt", "inner"));
+        var e = new Engine(new PlatformServices(_dir));
+        var log = new MemoryLogSink();
+        e.Log.AddSink(log);
+        e.Platform.Prefs.SetInt("UserConsent", 1);
+        Assert.True(e.Platform.Prefs.Save());
+        Assert.Single(Directory.GetDirectories(_dir, "prefs.txt.damaged-*"));
+        Assert.Equal("UserConsent=1\n", File.ReadAllText(Path.Combine(_dir, "prefs.txt")));
+
+        // A folder that appears after the start cannot be written over: the settings stay for this run and it is said once.
+        File.Delete(Path.Combine(_dir, "prefs.txt"));
+        Directory.CreateDirectory(Path.Combine(_dir, "prefs.txt"));
+        Assert.False(e.Platform.Prefs.Save());
+        Assert.False(e.Platform.Prefs.Save());
+        Assert.Equal(1, e.Platform.Prefs.GetInt("UserConsent"));
+        Assert.Single(log.Errors, l => l.Contains("could not be written"));
+        Assert.Single(e.Platform.Notices.Lines);
+        Assert.Empty(Directory.GetFiles(_dir, ".*.tmp"));
     }
 
     [Fact]
