@@ -58,6 +58,7 @@ public sealed partial class GameManager
 
         LoadDataCompleted = true;
         StartRoutine(PlayerAutoCurrencyC());
+        StartRoutine(PlayerAutoSaveC());
         SceneMoveCtrl("MainMenu");
     }
 

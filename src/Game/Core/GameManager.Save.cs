@@ -1,3 +1,4 @@
+using System.Collections;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Core;
@@ -190,6 +191,20 @@ public sealed partial class GameManager
         }
         int swept = AtomicFile.SweepStale(PlayersaveDirectory) + AtomicFile.SweepStale(Engine.Platform.DataFolder);
         if (swept > 0) Engine.Log.Info($"Removed {swept} temporary files left by an interrupted save.");
+    }
+
+    /// <summary>Seconds of play between two saves of their own, so a crash or a power loss loses at most this much.</summary>
+    public const float AutoSaveSeconds = 60f;
+
+    /// <summary>Started at the end of the boot: saves the player every <see cref="AutoSaveSeconds"/> of play (unscaled), in every scene.</summary>
+    public IEnumerator PlayerAutoSaveC()
+    {
+        var wait = new WaitForSecondsRealtime(AutoSaveSeconds);
+        while (true)
+        {
+            yield return wait;
+            PlayerSave();
+        }
     }
 
     /// <summary>First launch: a new player of the current version, saved, then loaded back.</summary>
