@@ -16,16 +16,24 @@ public static partial class CSVReader
 
     private static readonly char[] Quote = { '"' };
 
-    /// <summary>Loads the text resource named <paramref name="file"/> and parses it; a missing resource is a table fault.</summary>
+    /// <summary>Loads the text resource named <paramref name="file"/> and parses it as that table (see the overload of <see cref="Read_Test(string, string)"/>); a missing resource is a table fault.</summary>
     public static List<Dictionary<string, object>> Read(string file, ITextResources resources)
     {
         var text = resources.Load(file);
         if (text is null) throw new TableException(file, -1, null, "the table is missing");
-        return Read_Test(text);
+        return Read_Test(text, file);
     }
 
     /// <summary>Parses the given CSV text itself (downloaded tables).</summary>
-    public static List<Dictionary<string, object>> Read_Test(string file)
+    public static List<Dictionary<string, object>> Read_Test(string file) => Parse(file, null);
+
+    /// <summary>
+    /// Parses the text of the named table for the boot. A line whose first cell is empty while another holds
+    /// a value would be skipped and shift every later row, so it is a fault naming that cell.
+    /// </summary>
+    public static List<Dictionary<string, object>> Read_Test(string file, string table) => Parse(file, table);
+
+    private static List<Dictionary<string, object>> Parse(string file, string? table)
     {
         var list = new List<Dictionary<string, object>>();
         var lines = LineSplit().Split(file);
@@ -34,7 +42,12 @@ public static partial class CSVReader
         for (int i = 1; i < lines.Length; i++)
         {
             var values = CellSplit().Split(lines[i]);
-            if (values.Length == 0 || values[0].Length == 0) continue;
+            if (values.Length == 0 || values[0].Length == 0)
+            {
+                if (table is not null && Array.Exists(values, v => v.Trim('"', ' ', '\t').Length > 0))
+                    throw new TableException(table, list.Count, header[0], "the cell is empty while the row holds values; every row needs its first cell");
+                continue;
+            }
             var entry = new Dictionary<string, object>(StringComparer.Ordinal);
             for (int j = 0; j < header.Length && j < values.Length; j++)
                 entry[header[j]] = ParseCell(values[j]);

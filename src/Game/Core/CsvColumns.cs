@@ -20,14 +20,25 @@ internal static class CsvColumns
 
     public static float Float(string table, int row, Dictionary<string, object> data, string column)
     {
-        switch (Cell(table, row, data, column))
+        var cell = Cell(table, row, data, column);
+        float value = cell switch
         {
-            case int n: return n;
-            case float f: return f;
-            case string s when float.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var f):
-                return f;
-            case var other: throw new TableException(table, row, column, $"\"{other}\" is not a number");
-        }
+            int n => n,
+            float f => f,
+            string s when float.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var f) => f,
+            _ => throw new TableException(table, row, column, $"\"{cell}\" is not a number"),
+        };
+        // NaN, an infinity or a number beyond single precision (1e39) would spread through every sum it enters.
+        if (!float.IsFinite(value)) throw new TableException(table, row, column, $"\"{cell}\" is not a finite number");
+        return value;
+    }
+
+    /// <summary>An integer column that holds an amount of gold, a price, a count or a level: never below zero.</summary>
+    public static int Amount(string table, int row, Dictionary<string, object> data, string column)
+    {
+        int n = Int(table, row, data, column);
+        if (n < 0) throw new TableException(table, row, column, $"{n} is below zero");
+        return n;
     }
 
     public static string Text(string table, int row, Dictionary<string, object> data, string column)

@@ -110,6 +110,6 @@ public sealed partial class GameManager
             Engine.Log.Error(fault.Message);
             yield break;
         }
-        TryBuild(() => callback(CSVReader.Read_Test(request.Text)));
+        TryBuild(() => callback(CSVReader.Read_Test(request.Text, table)));
     }
 }

@@ -15,6 +15,9 @@ public sealed partial class GameManager
         TotalUnitList.Clear();
         foreach (var c in Enum.GetValues<UnitData.UnitClass>())
             UnitListByClass.Add(new UnitClassifiy { Class = c.ToString() });
+        foreach (var (rows, name) in new[] { (csvDatas.UnitCSVdata, TableNames.Unit), (csvDatas.EggCSVdata, TableNames.Egg),
+            (csvDatas.StageCSVdata, TableNames.Stage), (csvDatas.GoldCSVdata, TableNames.Gold), (csvDatas.FarmCSVdata, TableNames.Farm) })
+            if (rows.Count == 0) throw new TableException(name, -1, null, "the table has no rows; it needs at least one");
         for (int r = 0; r < csvDatas.UnitCSVdata.Count; r++)
             TotalUnitList.Add(SetUnitData_Csv(r, csvDatas.UnitCSVdata));
         for (int u = 0; u < UpgradeList.Count; u++) UpgradeList[u].Index = u;
@@ -57,7 +60,7 @@ public sealed partial class GameManager
             Name = Text(t, CSVindex, row, "UnitName"),
             GlobalIndex = CSVindex,
             LocalIndex = Int(t, CSVindex, row, "LocalIndex"),
-            UnitPrice = Int(t, CSVindex, row, "Price"),
+            UnitPrice = Amount(t, CSVindex, row, "Price"),
         };
         unit.unitClass = Member<UnitData.UnitClass>(t, CSVindex, row, "Class");
         int cls = (int)unit.unitClass;
@@ -99,11 +102,21 @@ public sealed partial class GameManager
         if (egg.EggIndex < 0 || egg.EggIndex >= EggSprites.Count)
             throw new TableException(t, CSVindex, "Index", $"no egg picture is authored for egg index {egg.EggIndex}");
         egg.EggSprite = EggSprites[egg.EggIndex];
-        egg.UnlockIndex = Int(t, CSVindex, row, "UnlockStage");
-        egg.EggPrice = Int(t, CSVindex, row, "EggPrice");
-        egg.UnlockPrice = Int(t, CSVindex, row, "UnlockPrice");
+        egg.UnlockIndex = Amount(t, CSVindex, row, "UnlockStage");
+        egg.EggPrice = Amount(t, CSVindex, row, "EggPrice");
+        egg.UnlockPrice = Amount(t, CSVindex, row, "UnlockPrice");
         egg.Description = Text(t, CSVindex, row, "Description");
-        foreach (var column in ClassColumns) egg.Probabilitys.Add(Float(t, CSVindex, row, column));
+        float sum = 0f;
+        foreach (var column in ClassColumns)
+        {
+            float chance = Float(t, CSVindex, row, column);
+            if (chance < 0f) throw new TableException(t, CSVindex, column, $"the chance {chance.ToString(CultureInfo.InvariantCulture)} is below zero");
+            egg.Probabilitys.Add(chance);
+            sum += chance;
+        }
+        // The hatch rolls 0 to 100 against the running sum, so the chances must fill exactly that.
+        if (MathF.Abs(sum - 100f) > 0.01f)
+            throw new TableException(t, CSVindex, ClassColumns[0], $"the class chances {ClassColumns[0]} to {ClassColumns[^1]} add up to {sum.ToString(CultureInfo.InvariantCulture)}, not 100");
         egg.Probabilitys.Add(0f);
         return egg;
     }
@@ -115,8 +128,8 @@ public sealed partial class GameManager
         var stage = new StageData
         {
             Index = Int(t, CSVindex, row, "Index"),
-            DropGold = Int(t, CSVindex, row, "DropGold"),
-            EnemyLv = Int(t, CSVindex, row, "EnemyLv"),
+            DropGold = Amount(t, CSVindex, row, "DropGold"),
+            EnemyLv = Amount(t, CSVindex, row, "EnemyLv"),
         };
         for (int i = 0; i < 7; i++)
         {
@@ -126,7 +139,7 @@ public sealed partial class GameManager
             if (id.Length > 0 && id != "-")
             {
                 slot.UnitId = id;
-                slot.Count = Int(t, CSVindex, row, "Count_" + n);
+                slot.Count = Amount(t, CSVindex, row, "Count_" + n);
             }
             stage.unitSet.Add(slot);
         }
@@ -145,7 +158,7 @@ public sealed partial class GameManager
         if (gold.Index < 0 || gold.Index >= GoldGameData.prefabs.Count)
             throw new TableException(t, CSVindex, "Index", $"no gold-prop model is authored for index {gold.Index}");
         gold.Prefab = GoldGameData.prefabs[gold.Index];
-        gold.DropGold = Int(t, CSVindex, row, "DropGold");
+        gold.DropGold = Amount(t, CSVindex, row, "DropGold");
         gold.Hp = Float(t, CSVindex, row, "HP");
         gold.UnlockStageIndex = 0;
         gold.propType = GoldData.PropType.Normal;
@@ -160,7 +173,7 @@ public sealed partial class GameManager
         {
             FarmName = Text(t, CSVindex, row, "Name"),
             FarmIndex = Int(t, CSVindex, row, "Index"),
-            UnLockPrice = Int(t, CSVindex, row, "UnlockGold"),
+            UnLockPrice = Amount(t, CSVindex, row, "UnlockGold"),
             SoundIndex = 0,
         };
         foreach (var column in new[] { "Gold_Prop_0", "Gold_Prop_1" })
