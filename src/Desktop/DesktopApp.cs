@@ -26,6 +26,7 @@ internal sealed class DesktopApp : IDisposable
     private FontSet? _fonts;
     private UiPass? _ui;
     private RewardClipOverlay? _overlay;
+    private NoticeBar? _notices;
     private bool _focused = true;
     private volatile bool _stopRequested;
     private bool _unlimited;
@@ -79,6 +80,7 @@ internal sealed class DesktopApp : IDisposable
         _ui = new UiPass(_fonts, _scene);
         _ui.Attach(Engine);
         _overlay = new RewardClipOverlay(_fonts);
+        _notices = new NoticeBar(_fonts);
     }
 
     /// <summary>
@@ -147,6 +149,7 @@ internal sealed class DesktopApp : IDisposable
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
         _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
+        _notices!.Draw(Engine.Platform.Notices, w, h, Engine.Time.UnscaledTime);
     }
 
     // A hand over anything pressable, so the player sees what a click will do; looked up only when the mouse moves.

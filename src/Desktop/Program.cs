@@ -1,4 +1,5 @@
 using BugFarm.Game;
+using System.Runtime.InteropServices;
 using BugFarm.Runtime;
 
 namespace BugFarm.Desktop;
@@ -19,6 +20,8 @@ public static class Program
             Console.Out.Write(DesktopOptions.Usage);
             return 0;
         }
+        // A file-size limit reached by a save must fail that write, which the game survives, not kill the process.
+        using var fileSizeLimit = IgnoreFileSizeSignal();
         if (options.Headless) return HeadlessRunner.Run(options.Launch, Console.Out);
 
         var problem = DisplayProbe.Problem();
@@ -30,8 +33,22 @@ public static class Program
         return RunWindow(options);
     }
 
+    private static PosixSignalRegistration? IgnoreFileSizeSignal()
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        const int SIGXFSZ = 25;
+        try { return PosixSignalRegistration.Create((PosixSignal)SIGXFSZ, static c => c.Cancel = true); }
+        catch (Exception e) when (e is PlatformNotSupportedException or IOException) { return null; }
+    }
+
     private static int RunWindow(DesktopOptions options)
     {
+        // A data folder that cannot hold the save stops the game before the window opens, in one line.
+        if (GameSetup.DataFolderProblem(options.Launch.DataFolder) is { } problem)
+        {
+            Console.Error.WriteLine("bugfarm: " + problem);
+            return 4;
+        }
         using var app = new DesktopApp();
         // Ctrl+C or a session ending quits like closing the window, so the game saves.
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
@@ -44,10 +61,11 @@ public static class Program
         try
         {
             app.Open(options.Launch, unlimitedFrameRate: options.FrameStats);
+            // The console hears the log from the start, so a log file that cannot be written is said there too.
+            app.Engine.Log.AddSink(new ConsoleLogSink());
             GameSetup.Configure(app.Engine, options.Launch);
             // A fault in one behaviour is logged and the game goes on, as a player would want.
             app.Engine.ThrowOnBehaviourError = false;
-            app.Engine.Log.AddSink(new ConsoleLogSink());
             GameSetup.Start(app.Engine);
             var engine = app.Engine;
             var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));

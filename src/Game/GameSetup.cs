@@ -29,7 +29,7 @@ public static class GameSetup
             ? new FolderTextResources(Path.Combine(platform.DataFolder, "tables"), shipped)
             : shipped;
         Directory.CreateDirectory(platform.DataFolder);
-        engine.Log.AddSink(new FileLogSink(Path.Combine(platform.DataFolder, LogFileName)));
+        AddLogFile(engine, Path.Combine(platform.DataFolder, LogFileName));
         SettingsFile.Load(Path.Combine(platform.DataFolder, SettingsFile.FileName), platform.Settings, engine.Log);
         foreach (var (name, value) in options.Settings) platform.Settings[name] = value;
 
@@ -47,6 +47,41 @@ public static class GameSetup
                 if (name == SceneNames.Consent) new GameObject(engine, "AcceptTerms").AddComponent<AcceptTermsPlayer>();
             };
         }
+    }
+
+    /// <summary>
+    /// Why the data folder cannot hold the save, as one line naming the folder and what to do, or none: it is
+    /// made when missing and a file is written in it and removed. Called before anything else is started.
+    /// </summary>
+    public static string? DataFolderProblem(string folder)
+    {
+        const string Advice = "make it writable or choose another folder with --data-dir DIR";
+        if (File.Exists(folder)) return $"the data folder {folder} is a file, not a folder; move the file away or choose another folder with --data-dir DIR";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // Named like a save's temporary file, so a probe left by a kill is swept at the next start.
+            var probe = Path.Combine(folder, ".write-test." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the data folder {folder} cannot be written ({e.Message}); {Advice}";
+        }
+    }
+
+    // A log file that cannot be opened or written is no reason to stop: the game goes on without it, said once.
+    private static void AddLogFile(Engine engine, string path)
+    {
+        void Without(string why)
+        {
+            if (engine.Platform.Notices.Post("log", $"No log is kept: {path} cannot be written."))
+                engine.Log.Error($"The log file {path} cannot be written ({why}); the game goes on without a log file.");
+        }
+        try { engine.Log.AddSink(new FileLogSink(path, Without)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Without(e.Message); }
     }
 
     /// <summary>Why the boot stopped (a bad table, named by table, row and column), or none.</summary>

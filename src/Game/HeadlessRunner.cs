@@ -9,12 +9,17 @@ namespace BugFarm.Game;
 /// <summary>Runs the game with no window for a number of game seconds, quits as the application quits, prints a one-line summary.</summary>
 public static class HeadlessRunner
 {
-    /// <summary>Returns the process exit code: 0, or 2 when the boot stopped on a bad table, 3 when a behaviour failed.</summary>
+    /// <summary>Returns the process exit code: 0, or 2 when the boot stopped on a bad table, 3 when a behaviour failed, 4 when the data folder cannot be used.</summary>
     public static int Run(LaunchOptions options, TextWriter output) => Run(options, output, Console.Error);
 
     /// <summary>The same with the log on <paramref name="errors"/> and, when given, a clock of the caller's instead of the machine's.</summary>
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, IClock? clock = null)
     {
+        if (GameSetup.DataFolderProblem(options.DataFolder) is { } problem)
+        {
+            errors.WriteLine("bugfarm: " + problem);
+            return 4;
+        }
         var platform = new PlatformServices(options.DataFolder);
         // The headless consent and advertising services answer locally; no connection is needed.
         platform.Device.NetworkOverride = true;

@@ -31,6 +31,12 @@ public static partial class AtomicFile
             }
             File.Move(tmp, full, overwrite: true);
         }
+        catch (ArgumentOutOfRangeException e)
+        {
+            // How a write past the file-size limit (EFBIG) surfaces: a failed write like any other.
+            TryDelete(tmp);
+            throw new IOException($"the file {full} would pass the file-size limit", e);
+        }
         catch
         {
             TryDelete(tmp);

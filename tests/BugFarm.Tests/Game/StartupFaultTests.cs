@@ -1,0 +1,83 @@
+using BugFarm.Game;
+using BugFarm.Game.Core;
+using BugFarm.Runtime;
+
+namespace BugFarm.Tests.Game;
+
+/// <summary>Files the game cannot use at start or while playing: it stops with one line, or goes on and says so once.</summary>
+public sealed class StartupFaultTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("bugfarm-fault-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (int code, string output, string errors) Run(string folder, double seconds = 1)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = HeadlessRunner.Run(new LaunchOptions { DataFolder = folder, Seconds = seconds, AcceptTerms = true }, output, errors, new ManualClock(GameHarness.Epoch));
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_or_lies_under_one_stops_with_one_line_naming_it()
+    {
+        var file = Path.Combine(_dir, "data");
+        File.WriteAllText(file, "mine");
+        foreach (var folder in new[] { file, Path.Combine(file, "inner") })
+        {
+            var (code, output, errors) = Run(folder);
+            Assert.Equal(4, code);
+            Assert.Empty(output);
+            var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("bugfarm: the data folder " + folder, line);
+            Assert.Contains("--data-dir", line);
+            Assert.Equal("mine", File.ReadAllText(file));
+        }
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_leaves_the_game_running_without_a_log_said_once()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, GameSetup.LogFileName));
+        var (code, output, errors) = Run(_dir);
+        Assert.Equal(0, code);
+        Assert.Contains("\"scene\":\"MainMenu\"", output);
+        Assert.Single(errors.Split('\n'), l => l.Contains("without a log file"));
+        Assert.True(File.Exists(Path.Combine(_dir, "SaveFolder", "SaveFile.txt")));
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_stops_logging_once_and_never_throws()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var said = new List<string>();
+        var sink = new FileLogSink("/dev/full", said.Add);
+        sink.Write(false, "one");
+        sink.Write(true, "two");
+        Assert.True(sink.Broken);
+        Assert.Single(said);
+        sink.Dispose();
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_said_once_keeps_the_old_save_and_is_written_again_later()
+    {
+        using var h = new GameHarness();
+        h.Boot();
+        var before = File.ReadAllText(h.SavePath);
+        // A folder where the temporary file goes makes every write fail, as a full disk does.
+        var blocker = Path.Combine(Path.GetDirectoryName(h.SavePath)!, $".SaveFile.txt.{Environment.ProcessId}.tmp");
+        Directory.CreateDirectory(blocker);
+        h.Gm.player.info.Gold = 999;
+        h.Gm.PlayerSave();
+        h.Host.StepSeconds(130);
+        Assert.Equal(before, File.ReadAllText(h.SavePath));
+        Assert.Single(h.Log.Errors, l => l.Contains("was not saved"));
+        Assert.Single(h.Engine.Platform.Notices.Lines);
+        Directory.Delete(blocker);
+        h.Host.StepSeconds(60);
+        Assert.Contains("\"Gold\":999", File.ReadAllText(h.SavePath));
+        Assert.Contains(h.Log.Lines, l => l.Contains("is written again"));
+    }
+}
