@@ -160,12 +160,14 @@ public sealed partial class GameManager
             repairs.Add("stage", $"the stage index {i.PlayerStageIndex} is beyond the {lastStage} stages; it is set to {lastStage}");
             i.PlayerStageIndex = lastStage;
         }
+        // A place of the list with no upgrade behind it can only hold level 0.
         var max = gameSetting.MainStatMaxLv;
-        for (int u = 0; u < i.mainStatLvList.Count && u < max.Count; u++)
+        for (int u = 0; u < i.mainStatLvList.Count; u++)
         {
-            if (i.mainStatLvList[u] <= max[u]) continue;
-            repairs.Add("upgrade", $"upgrade {u} is at level {i.mainStatLvList[u]}, beyond its maximum {max[u]}; it is set to {max[u]}");
-            i.mainStatLvList[u] = max[u];
+            int top = u < max.Count && u < UpgradeList.Count ? max[u] : 0;
+            if (i.mainStatLvList[u] <= top) continue;
+            repairs.Add("upgrade", $"upgrade {u} is at level {i.mainStatLvList[u]}, beyond its maximum {top}; it is set to {top}");
+            i.mainStatLvList[u] = top;
         }
         var found = i.discoveredUnitIndices;
         var seen = new HashSet<string>(StringComparer.Ordinal);
