@@ -19,7 +19,12 @@ public static partial class CSVReader
     /// <summary>Loads the text resource named <paramref name="file"/> and parses it as that table (see the overload of <see cref="Read_Test(string, string)"/>); a missing resource is a table fault.</summary>
     public static List<Dictionary<string, object>> Read(string file, ITextResources resources)
     {
-        var text = resources.Load(file);
+        string? text;
+        try { text = resources.Load(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new TableException(file, -1, null, $"the table cannot be read ({e.Message})");
+        }
         if (text is null) throw new TableException(file, -1, null, "the table is missing");
         return Read_Test(text, file);
     }
