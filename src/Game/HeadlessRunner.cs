@@ -49,6 +49,12 @@ public static class HeadlessRunner
             errors.WriteLine("bugfarm: " + e.Message);
             return 3;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file of the data folder that failed outside every handled place: one line, never a trace.
+            errors.WriteLine($"bugfarm: a file in {options.DataFolder} cannot be used ({e.Message}); make the folder writable or choose another with --data-dir DIR");
+            return 4;
+        }
         output.WriteLine(Summary(engine, platform));
         return 0;
     }
