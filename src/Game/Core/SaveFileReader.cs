@@ -113,9 +113,68 @@ internal sealed class SaveFileReader
                     var found = SaveJsonTree.Find(utf8, key);
                     if (found is not null && (f is null || !found.Cut)) fields[key] = found;
                 }
+            foreach (var (list, first, length) in EntryLists)
+                if (fields.TryGetValue(list, out var f) && f is { Kind: JsonValueKind.Array, Cut: true }) Resume(utf8, list, first, length, f);
         }
         ReadInfo(fields, player.info);
         return player;
+    }
+
+    // The lists of entry records, the key each entry starts with, and their fixed lengths.
+    private static readonly (string List, string First, int Length)[] EntryLists =
+    {
+        ("eggList", "isPurchase", PlayerInfoData.EggCount), ("playerBag", "InventoryIndex", PlayerInfoData.BagCount),
+        ("playerEquips", "UnitId", PlayerInfoData.EquipCount), ("collectionRewards", "normalClaim", PlayerInfoData.CollectionCount),
+        ("goldFarmList", "Purchase", PlayerInfoData.FarmCount),
+    };
+
+    /// <summary>
+    /// A list damaged part-way: the entries after the damage are read on from the next entry's start. They
+    /// go back to their places when those are certain: the list then has its full length with at most one
+    /// entry lost, or (the bag) each entry names its place.
+    /// </summary>
+    private void Resume(byte[] utf8, string list, string first, int length, SaveJsonTree node)
+    {
+        var head = Encoding.UTF8.GetBytes("\"" + list + "\"");
+        int start = utf8.AsSpan().IndexOf(head);
+        if (start < 0) return;
+        start += head.Length;
+        while (start < utf8.Length && utf8[start] != (byte)'[') start++;
+        SaveJsonTree.Parse(utf8.AsSpan(start), out _, out int read);
+        int damage = start + read;
+        var entry = Encoding.UTF8.GetBytes("{\"" + first + "\"");
+        int next = damage < utf8.Length ? utf8.AsSpan(damage).IndexOf(entry) : -1;
+        if (next < 0) return;
+        var rest = new byte[utf8.Length - damage - next + 1];
+        rest[0] = (byte)'[';
+        utf8.AsSpan(damage + next).CopyTo(rest.AsSpan(1));
+        var tail = SaveJsonTree.Parse(rest, out _)?.Items;
+        if (tail is null || tail.Count == 0) return;
+        if (tail[^1].Cut) tail.RemoveAt(tail.Count - 1);
+        var items = node.Items!;
+        int kept = items.Count;
+        if (list == "playerBag")
+        {
+            var placed = new SaveJsonTree?[length];
+            for (int k = 0; k < kept && k < length; k++) placed[k] = items[k];
+            foreach (var t in tail)
+                if (t.Get("InventoryIndex")?.Text is { } at && int.TryParse(at, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= kept && n < length && placed[n] is null)
+                    placed[n] = t;
+            items.Clear();
+            foreach (var p in placed) items.Add(p ?? new SaveJsonTree { Kind = JsonValueKind.Null, Lost = true });
+        }
+        else if (kept + tail.Count == length) items.AddRange(tail);
+        else if (kept + tail.Count + 1 == length)
+        {
+            items.Add(new SaveJsonTree { Kind = JsonValueKind.Null, Lost = true });
+            items.AddRange(tail);
+        }
+        else
+        {
+            _r.Add("cut list", $"the entries of \"{list}\" after the damage cannot be placed again; they start as for a new player");
+            return;
+        }
+        _r.Add("cut list", $"the entries of \"{list}\" after the damage were read on from the next entry");
     }
 
     private void ReadInfo(Dictionary<string, SaveJsonTree> f, PlayerInfoData i)
@@ -326,7 +385,7 @@ internal sealed class SaveFileReader
         JsonValueKind.Number => $"the number {Clip(n.Text)}, which does not fit",
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",
-        JsonValueKind.Null => "null",
+        JsonValueKind.Null => n.Lost ? "nothing that survived the damage" : "null",
         _ => n.Kind == JsonValueKind.True ? "true" : "false",
     };
 

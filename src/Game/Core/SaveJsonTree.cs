@@ -23,6 +23,9 @@ internal sealed class SaveJsonTree
     /// <summary>The container ended at damage, not at its closing bracket.</summary>
     public bool Cut;
 
+    /// <summary>Stands for an entry of a list that the damage took away.</summary>
+    public bool Lost;
+
     private static readonly JsonReaderOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 64 };
 
     /// <summary>Reads one value from the start of <paramref name="utf8"/>; null when not even its start could be read.</summary>
