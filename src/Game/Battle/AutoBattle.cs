@@ -34,6 +34,8 @@ public sealed class AutoBattle : Behaviour
         engine.DontDestroyOnLoad(go);
         var a = go.AddComponent<AutoBattle>();
         a.Repeat = repeat;
+        // A run that asked for battles reports them, even none.
+        BattleRecord.Of(engine);
         return a;
     }
 

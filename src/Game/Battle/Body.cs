@@ -28,6 +28,15 @@ public sealed partial class Body : Behaviour
         Enemy = 1,
     }
 
+    /// <summary>The child ring on the ground that shows the bug's side in battle.</summary>
+    public const string SideRingNode = "SideRing";
+
+    /// <summary>The colours of the rings under the bugs: blue reads on grass where green would not.</summary>
+    public static readonly Color PlayerSideColor = Color.FromHex("#3D9BFF"), EnemySideColor = Color.FromHex("#FF3B4A");
+
+    private static readonly Material PlayerRing = new("Side ring player", PlayerSideColor, unlit: true);
+    private static readonly Material EnemyRing = new("Side ring enemy", EnemySideColor, unlit: true);
+
     /// <summary>Half-size of the field a dashing bug is held in.</summary>
     public const float DashLimit = 30f;
 
@@ -117,6 +126,13 @@ public sealed partial class Body : Behaviour
 
     public void MaterialCtrl(UnitTeam _targetTeam)
     {
+        var ring = GameObject.Find(SideRingNode);
+        if (ring is not null)
+        {
+            var mr = ring.GetComponent<MeshRenderer>();
+            if (mr is not null) mr.Material = _targetTeam == UnitTeam.Enemy ? EnemyRing : PlayerRing;
+            ring.SetActive(true);
+        }
         if (thisData is not null && thisData.unitClass == UnitData.UnitClass.Mythic && thisData.LocalIndex == 2) TaranMaterialCtrl(_targetTeam);
         else CommonMaterialCtrl(_targetTeam);
     }

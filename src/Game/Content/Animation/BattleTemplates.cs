@@ -18,6 +18,9 @@ public static class BattleTemplates
     /// <summary>Name of the child that marks the centre of the attack box.</summary>
     public const string AttackBoxNode = "AttackPos";
 
+    // One flat ring mesh for every bug, scaled to its footprint.
+    private static readonly Mesh RingMesh = new MeshFactory().Torus(1f, 0.09f, 18, 4);
+
     /// <summary>Size of a bug in battle by class: the two lowest small, then medium, big, and the top class too big to throw.</summary>
     public static Body.MeshType SizeOf(int unitClass) => unitClass switch
     {
@@ -48,6 +51,13 @@ public static class BattleTemplates
         float r = Math.Max(0.2f, info.ColliderRadius);
         var box = new GameObject(root.Engine, AttackBoxNode, root.Transform);
         box.Transform.LocalPosition = new Vector3(0f, info.ColliderCenterY, r * 1.6f);
+        // The side ring on the ground round the bug, hidden until the battle gives it its side's colour.
+        var ring = new GameObject(root.Engine, Body.SideRingNode, root.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        ring.Transform.LocalScale = new Vector3(Math.Max(info.ShadowSize, r * 1.4f), 0.25f, Math.Max(info.ShadowSize, r * 1.4f));
+        ring.AddComponent<MeshRenderer>().Mesh = RingMesh;
+        ring.SetActive(false);
+
         var attack = root.AddComponent<AttackCtrl>();
         attack.ColiderActivePos = box;
         attack.ColiderSize = new Vector3(r * 4f, Math.Max(info.ColliderHeight, r * 2f) * 1.5f, r * 3f) * scale;

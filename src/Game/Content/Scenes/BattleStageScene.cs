@@ -18,14 +18,18 @@ namespace BugFarm.Game.Content.Scenes;
 public static class BattleStageScene
 {
     /// <summary>Where the two sides spawn, and the half-size of each spawn area.</summary>
-    public static readonly Vector3 PlayerOrigin = new(-9f, 0f, 0f), EnemyOrigin = new(9f, 0f, 0f);
+    public static readonly Vector3 PlayerOrigin = new(-8f, 0f, 0f), EnemyOrigin = new(8f, 0f, 0f);
 
-    public const float SpawnHalfX = 3f, SpawnHalfZ = 4f;
+    public const float SpawnHalfX = 2.5f, SpawnHalfZ = 3.5f;
 
-    /// <summary>The camera: high over the middle, looking down at about 45°, framing both spawn areas at 16:9 with the HUD clear.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 14.5f, -15.5f), CameraTarget = new(0f, 0f, 0.6f);
+    /// <summary>
+    /// The camera: behind the middle of the field, looking down at about 32°, so both spawn areas fit
+    /// side by side at 16:9 and the field's far edge and the sky show above the fight. The camera fit
+    /// keeps that width at every window shape.
+    /// </summary>
+    public static readonly Vector3 CameraPosition = new(0f, 10f, -13f), CameraTarget = new(0f, 0f, 3f);
 
-    public const float CameraFov = 52f;
+    public const float CameraFov = 50f;
 
     /// <summary>
     /// Health-bar slots: the largest line-up (the line-up upgrade at its cap) and the most enemies a

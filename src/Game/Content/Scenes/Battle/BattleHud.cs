@@ -19,8 +19,8 @@ public static class BattleHud
     /// <summary>The back button's press; its end leaves for the farm.</summary>
     public const float BackPressLength = 0.24f;
 
-    public static readonly Color PlayerSide = Color.FromHex("#3FBF5A");
-    public static readonly Color EnemySide = Color.FromHex("#E5484D");
+    public static readonly Color PlayerSide = Body.PlayerSideColor;
+    public static readonly Color EnemySide = Body.EnemySideColor;
 
     public static Canvas Build(Engine e)
     {
@@ -109,7 +109,7 @@ public static class BattleHud
         MenuUi.CurrencyIcon(e, "Icon", pill.Transform, MenuUi.Left, 90f, new Vector2(20, 0), gold: true);
         MenuUi.Label(e, "Gold", c, MenuUi.Center, new Vector2(300, 120), new Vector2(50, 40), "0", 72f, MenuPalette.Ink, bold: true);
 
-        var ad = MenuUi.CaptionButton(e, "AdButton", c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(-210, 70), MenuPalette.Purple, "\u25B6  Gold \u00D72", 50f);
+        var ad = MenuUi.CaptionButton(e, "AdButton", c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(-210, 70), MenuPalette.Purple, "Gold \u00D72  (video)", 44f);
         var empty = MenuUi.Panel(e, "AdButton_Empty", c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(-210, 70), MenuPalette.Grey, 24f);
         empty.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", empty.Transform, "Gold \u00D72", 50f, MenuPalette.White, bold: true);
