@@ -244,6 +244,7 @@ public sealed class StageManager : Behaviour
         yield return new WaitForSeconds(FirstPollDelay);
         bool ended = false, won = false;
         var poll = new WaitForSeconds(PollInterval);
+        // The player's side is looked at first, so two sides emptied at one look are a defeat.
         while (!ended)
         {
             if (PlayerBodyList.Count == 0)
@@ -256,7 +257,6 @@ public sealed class StageManager : Behaviour
                 ended = true;
                 won = true;
             }
-            if (ended) break;
             yield return poll;
         }
         battleCompleted = true;
