@@ -72,6 +72,8 @@ public sealed partial class Body : Behaviour
     public Vector3 Look;
     public Routine? slowingC;
 
+    private Transform? _ring;
+
     protected override void Awake()
     {
         stage = FindObjectOfType<StageManager>();
@@ -127,6 +129,7 @@ public sealed partial class Body : Behaviour
     public void MaterialCtrl(UnitTeam _targetTeam)
     {
         var ring = GameObject.Find(SideRingNode);
+        _ring = ring?.Transform;
         if (ring is not null)
         {
             var mr = ring.GetComponent<MeshRenderer>();
@@ -263,8 +266,19 @@ public sealed partial class Body : Behaviour
         rigid.AngularDrag = value;
     }
 
+    // The side ring lies on the ground, under a flier too.
+    private void GroundRing()
+    {
+        if (_ring is null) return;
+        var p = _ring.Position;
+        if (p.Y != RingHeight) _ring.Position = new Vector3(p.X, RingHeight, p.Z);
+    }
+
+    private const float RingHeight = 0.03f;
+
     private void WriteParameters()
     {
+        GroundRing();
         if (ani is null) return;
         ani.SetBool(AttackId, state.Attacking);
         ani.SetBool(MovingId, state.MovingBool);
