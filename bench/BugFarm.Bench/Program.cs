@@ -13,6 +13,7 @@ public static class Program
             AnimatedBodies.Run(),
         }),
         ("farm", () => new[] { FarmBench.Run(100), FarmBench.Run(5) }),
+        ("battle", () => new[] { BattleBench.Run() }),
     };
 
     public static int Main(string[] args)
@@ -21,6 +22,12 @@ public static class Program
         // soak [bugs] [frames] [runs]: long farm runs that must not crash.
         if (args.Length > 0 && args[0] == "soak") return FarmSoak.Run(Arg(1, 100), Arg(2, 60_000), Arg(3, 3));
         // allocs [bugs] [frames]: what the farm allocates, by type.
+        // allocs battle [frames]: what the steady battle allocates, by type.
+        if (args.Length > 1 && args[0] == "allocs" && args[1] == "battle")
+        {
+            AllocTypes.RunBattle(Arg(2, 30_000));
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "allocs")
         {
             AllocTypes.Run(Arg(1, 100), Arg(2, 100_000));

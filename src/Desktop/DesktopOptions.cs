@@ -28,6 +28,8 @@ public sealed class DesktopOptions
         "  --dev                     development mode\n" +
         "  --accept-terms            answer the first scene's questions as a first-time player\n" +
         "  --headless --seconds S    run S seconds of game time with no window, print a summary\n" +
+        "  --battle                  go into the battle as soon as the farm is loaded (headless: fight,\n" +
+        "                            take the result, go again; the summary adds battles and won)\n" +
         "  --screenshot FILE --frames N   draw N frames, write FILE as PNG, quit\n" +
         "  --frame-stats             print the average engine, drawing and present time per frame on exit\n" +
         "  --set NAME=VALUE          a setting for this run (wins over settings.txt in the data folder)\n";
@@ -51,6 +53,9 @@ public sealed class DesktopOptions
                     break;
                 case "--accept-terms":
                     o.Launch.AcceptTerms = true;
+                    break;
+                case "--battle":
+                    o.Launch.Battle = true;
                     break;
                 case "--headless":
                     o.Headless = true;

@@ -64,6 +64,7 @@ public static class Program
             // The console hears the log from the start, so a log file that cannot be written is said there too.
             app.Engine.Log.AddSink(new ConsoleLogSink());
             GameSetup.Configure(app.Engine, options.Launch);
+            if (options.Launch.Battle) Game.Battle.AutoBattle.Install(app.Engine, repeat: false);
             // A fault in one behaviour is logged and the game goes on, as a player would want.
             app.Engine.ThrowOnBehaviourError = false;
             GameSetup.Start(app.Engine);
