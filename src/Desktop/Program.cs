@@ -20,6 +20,7 @@ public static class Program
             return 0;
         }
         if (options.Headless) return HeadlessRunner.Run(options.Launch, Console.Out);
+        if (options.SoundsFolder is not null) return ArtExports.Sounds(options.SoundsFolder);
 
         var problem = DisplayProbe.Problem();
         if (problem is not null)
@@ -27,6 +28,7 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 3;
         }
+        if (options.SheetPath is not null) return ArtExports.Sheet(options.SheetPath);
         return RunWindow(options);
     }
 
