@@ -38,4 +38,14 @@ public static class SoundSettings
         sm.GameVictoryClip = sounds.GameVictoryClip;
         sm.GameDefeatClip = sounds.GameDefeatClip;
     }
+
+    /// <summary>The volume the sound manager plays a library clip at (its source's volume), by clip name; music tracks start "music_".</summary>
+    public static float MixVolume(SoundManager sm, string clipName) => clipName switch
+    {
+        _ when clipName.StartsWith("music_", StringComparison.Ordinal) => sm.MusicVolume,
+        "ore_break" or "ore_hit" => sm.GoldExplosionVolume,
+        _ when clipName.StartsWith("bug_attack_", StringComparison.Ordinal) => sm.BugAttackVolume,
+        "chest_open" or "fruit_pop" or "dia_chime" => sm.ChestOpenVolume,
+        _ => sm.UISFXVolume,
+    };
 }
