@@ -49,6 +49,7 @@ internal static class SheetWriter
                 var dir = Path.GetDirectoryName(path);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 if (!Raylib.ExportImage(canvas, path)) throw new IOException($"could not write the sheet {path}");
+                foreach (var line in sheet.TriangleCounts()) Console.Out.WriteLine("triangles: " + line);
             }
             finally { Raylib.UnloadImage(canvas); }
         }

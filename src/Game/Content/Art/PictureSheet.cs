@@ -75,6 +75,18 @@ public sealed class PictureSheet
         Height = y;
     }
 
+    /// <summary>How many triangles every bug and prop model draws, one line each.</summary>
+    public IEnumerable<string> TriangleCounts()
+    {
+        for (int c = 0; c < BugCatalog.Classes; c++)
+            for (int l = 0; l < BugCatalog.PerClass; l++)
+                yield return $"{BugCatalog.Get(c, l).Species,-24} {Models.Bugs.Info(c, l).TriangleCount,5}";
+        for (int g = 0; g < GoldPropDesign.Count; g++)
+            yield return $"{GoldPropDesign.Get(g).Name,-24} {Models.Props.GoldPropInfo(g).TriangleCount,5}";
+        yield return $"{"Chest",-24} {Models.Props.ChestInfo.TriangleCount,5}";
+        yield return $"{"Dia",-24} {Models.Props.DiaPropInfo.TriangleCount,5}";
+    }
+
     /// <summary>
     /// Builds a cell's scene in <paramref name="e"/>: the farm's ground, the sun, the model at the middle and
     /// a camera looking at it from the farm camera's height and angle, its field of view narrowed so the
