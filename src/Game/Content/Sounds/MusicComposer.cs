@@ -80,7 +80,7 @@ internal static class MusicComposer
             null, null, null,
         ],
         [
-            new(0, Layer.Arp | Layer.Shimmer),
+            new(0, Layer.Arp | Layer.Bass | Layer.Shimmer),
             new(0, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Build),
             new(0, Layer.Full),
             new(1, Layer.Full | Layer.Shimmer),
