@@ -68,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws one object tree alone (pictures for the menus), lit by the default sun, from a given view.</summary>
     public void DrawIsolated(GameObject root, in ViewProjection vp)
     {
-        _shader.SetLight(DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
+        _shader.SetLight(DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.5f);
         Begin3D(vp);
         _shadows.Clear();
         _bursts.Clear();
