@@ -81,7 +81,8 @@ internal sealed class IconCache : IDisposable
             _targets.Add(target);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            _renderer.DrawIsolated(root, vp);
+            // Lit from over the viewer's shoulder, so the side the picture shows is the bright one.
+            _renderer.DrawIsolated(root, vp, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)));
             Raylib.EndTextureMode();
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             return target.Texture;

@@ -26,18 +26,17 @@ public static class BugSlotTemplates
         var outline = root.GameObject.AddComponent<Outline>();
         outline.EffectColor = merge ? new Color(0.8862745f, 0.8862745f, 0.8862745f, 1f) : Color.White;
         outline.EffectDistance = new Vector2(5f, -5f);
-        if (merge)
-        {
-            var b = root.GameObject.AddComponent<Button>();
-            b.TargetGraphic = bg;
-            // A cell that cannot be merged keeps its class tint, only a little dimmed; its veil and padlock say the rest.
-            b.DisabledColor = new Color(0.88f, 0.88f, 0.88f, 1f);
-        }
-        else bg.RaycastTarget = false;
         var t = root.Transform;
-
         var mask = MenuUi.Panel(e, "Mask", t, MenuUi.Top, new Vector2(130, 112), new Vector2(0, -10), MenuPalette.SlotBack, 20f);
         mask.RaycastTarget = false;
+        if (merge)
+        {
+            // The button shows its state on the picture's backing, not on the cell: a cell that cannot be
+            // merged keeps its class tint, and its veil and padlock say the rest.
+            var b = root.GameObject.AddComponent<Button>();
+            b.TargetGraphic = mask;
+        }
+        else bg.RaycastTarget = false;
         mask.GameObject.AddComponent<Mask>();
         // The picture is framed on the bug's outline, so at the mask's width it fills the cell.
         MenuUi.Icon(e, "UnitSprite", mask.Transform, MenuUi.Center, new Vector2(128, 128), Vector2.Zero, Color.White, ImageShape.RoundedRect);
