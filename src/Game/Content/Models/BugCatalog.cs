@@ -17,8 +17,8 @@ public static class BugCatalog
 
     private static BugDesign Make(int c, int l) => (c, l) switch
     {
-        (0, 0) => new(c, l, "Garden ant", BugPlan.Ant, BugKindHint.Ground, 0xB0482A, 0x6A2A18, 0x3A1A10, None),
-        (0, 1) => new(c, l, "Dung beetle", BugPlan.Beetle, BugKindHint.Dasher, 0x4A5A7A, 0x2E3548, 0x1E2230, None) { Form = BeetleForm.Dung },
+        (0, 0) => new(c, l, "Garden ant", BugPlan.Ant, BugKindHint.Ground, 0xC8552E, 0x7A3320, 0x3A1A10, None),
+        (0, 1) => new(c, l, "Dung beetle", BugPlan.Beetle, BugKindHint.Dasher, 0x5A72A0, 0x37425E, 0x1E2230, None) { Form = BeetleForm.Dung },
         (0, 2) => new(c, l, "Fruit fly", BugPlan.Gnat, BugKindHint.Fly, 0xC9A46A, 0x8A6A3A, 0xD0342A, None),
 
         (1, 0) => new(c, l, "Ladybug", BugPlan.Beetle, BugKindHint.Ground, 0xE53935, 0x222228, 0x111114, Spots) { Form = BeetleForm.Ladybug },
