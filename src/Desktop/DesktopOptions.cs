@@ -130,6 +130,11 @@ public sealed class DesktopOptions
             error = "--headless and --screenshot cannot be used together: a screenshot needs the window";
             return null;
         }
+        if ((o.SheetPath is not null || o.SoundsFolder is not null) && (o.Headless || o.ScreenshotPath is not null))
+        {
+            error = "--sheet and --export-sounds write their files and quit: they cannot be used with --headless or --screenshot";
+            return null;
+        }
         if (secondsGiven && !o.Headless)
         {
             error = "--seconds only applies with --headless";

@@ -20,7 +20,11 @@ public static class Program
             return 0;
         }
         if (options.Headless) return HeadlessRunner.Run(options.Launch, Console.Out);
-        if (options.SoundsFolder is not null) return ArtExports.Sounds(options.SoundsFolder);
+        if (options.SoundsFolder is not null)
+        {
+            int code = ArtExports.Sounds(options.SoundsFolder);
+            if (code != 0 || options.SheetPath is null) return code;
+        }
 
         var problem = DisplayProbe.Problem();
         if (problem is not null)
