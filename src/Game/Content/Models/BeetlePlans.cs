@@ -82,7 +82,7 @@ internal static class BeetlePlans
         }
         var dung = r.Palette.Get("dung_ball", 0xA67C4E);
         // The ball rests on the ground behind the tail.
-        r.Part("DungBall", r.Body, m.Rock(new Vector3(0.17f), 91, 7, 0.12f), dung, new Vector3(0, 0.17f - b.Height, -0.46f));
+        r.Part(BugPartNames.DungBall, r.Body, m.Rock(new Vector3(0.17f), 91, 7, 0.12f), dung, new Vector3(0, 0.17f - b.Height, -0.46f));
     }
 
     // Great antler jaws from a wide head, curving out, forward and in like calipers, each with a tooth inside.
