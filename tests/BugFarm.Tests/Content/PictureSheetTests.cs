@@ -28,6 +28,6 @@ public sealed class PictureSheetTests
         for (int g = 0; g < PictureSheet.Farms + 2; g++) Assert.Contains(sheet.Models.Props.GoldProp(g), shown);
         Assert.Contains(sheet.Models.Props.Chest, shown);
         Assert.Contains(sheet.Models.Props.DiaProp, shown);
-        Assert.Equal(bugs + GoldPropDesign.Count + 2, sheet.TriangleCounts().Count());
+        Assert.Equal(bugs + GoldPropDesign.Count + 2 + EggModels.Looks, sheet.TriangleCounts().Count());
     }
 }

@@ -75,7 +75,7 @@ public sealed class PictureSheet
         Height = y;
     }
 
-    /// <summary>How many triangles every bug and prop model draws, one line each.</summary>
+    /// <summary>How many triangles every bug, prop and egg model draws, one line each.</summary>
     public IEnumerable<string> TriangleCounts()
     {
         for (int c = 0; c < BugCatalog.Classes; c++)
@@ -85,6 +85,8 @@ public sealed class PictureSheet
             yield return $"{GoldPropDesign.Get(g).Name,-24} {Models.Props.GoldPropInfo(g).TriangleCount,5}";
         yield return $"{"Chest",-24} {Models.Props.ChestInfo.TriangleCount,5}";
         yield return $"{"Dia",-24} {Models.Props.DiaPropInfo.TriangleCount,5}";
+        for (int e = 0; e < EggModels.Looks; e++)
+            yield return $"{"Egg " + e,-24} {Models.Eggs.Blueprint(e).TriangleCount,5}";
     }
 
     /// <summary>
