@@ -17,6 +17,12 @@ public sealed class DesktopOptions
 
     public int Frames { get; set; } = 120;
 
+    /// <summary>Write the art review sheet (every bug and prop on the farm grounds) to this PNG, then quit.</summary>
+    public string? SheetPath { get; set; }
+
+    /// <summary>Write every sound clip and music track as a WAV file into this folder, then quit.</summary>
+    public string? SoundsFolder { get; set; }
+
     /// <summary>Print the average engine and drawing cost per frame when the window closes.</summary>
     public bool FrameStats { get; set; }
 
@@ -31,6 +37,8 @@ public sealed class DesktopOptions
         "  --battle                  go into the battle as soon as the farm is loaded (headless: fight,\n" +
         "                            take the result, go again; the summary adds battles and won)\n" +
         "  --screenshot FILE --frames N   draw N frames, write FILE as PNG, quit\n" +
+        "  --sheet FILE              draw every bug and prop on the farm grounds into FILE as PNG, quit\n" +
+        "  --export-sounds DIR       write every sound clip and music track into DIR as WAV, quit\n" +
         "  --frame-stats             print the average engine, drawing and present time per frame on exit\n" +
         "  --set NAME=VALUE          a setting for this run (wins over settings.txt in the data folder)\n";
 
@@ -80,6 +88,14 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, a, out var shot, out error)) return null;
                     o.ScreenshotPath = Path.GetFullPath(shot);
                     break;
+                case "--sheet":
+                    if (!TakeValue(args, ref i, a, out var sheet, out error)) return null;
+                    o.SheetPath = Path.GetFullPath(sheet);
+                    break;
+                case "--export-sounds":
+                    if (!TakeValue(args, ref i, a, out var sounds, out error)) return null;
+                    o.SoundsFolder = Path.GetFullPath(sounds);
+                    break;
                 case "--seed":
                     if (!TakeValue(args, ref i, a, out var seedText, out error)) return null;
                     if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
@@ -117,6 +133,11 @@ public sealed class DesktopOptions
         if (o.Headless && o.ScreenshotPath is not null)
         {
             error = "--headless and --screenshot cannot be used together: a screenshot needs the window";
+            return null;
+        }
+        if ((o.SheetPath is not null || o.SoundsFolder is not null) && (o.Headless || o.ScreenshotPath is not null))
+        {
+            error = "--sheet and --export-sounds write their files and quit: they cannot be used with --headless or --screenshot";
             return null;
         }
         if (secondsGiven && !o.Headless)

@@ -61,22 +61,28 @@ internal sealed class IconCache : IDisposable
         catch (Exception) { return null; }
         try
         {
-            if (!Bounds(root, out var min, out var max)) return null;
-            var centre = (min + max) * 0.5f;
-            float radius = Math.Max(0.05f, (max - min).Length() * 0.5f);
-            // A three-quarter view from the front (models face +Z), a little from above, framing the whole model.
+            // A three-quarter view from the front (models face +Z), a little from above, framed on the model's
+            // own outline as that view sees it, so the picture fills its square whatever the model's shape.
             var dir = Vector3.Normalize(new Vector3(-0.55f, 0.45f, 1f));
-            const float fov = 30f;
-            float distance = radius / MathF.Sin(fov * 0.5f * MathF.PI / 180f) * 1.02f;
+            var rotation = MathUtil.LookRotation(-dir, Vector3.UnitY);
+            if (!ViewBounds(root, rotation, out var min, out var max)) return null;
+            const float fov = 24f;
+            float tan = MathF.Tan(fov * 0.5f * MathF.PI / 180f);
+            var size = max - min;
+            // Half the larger of the outline's width and height, with a thin margin so nothing touches the edge.
+            float half = Math.Max(0.02f, Math.Max(size.X, size.Y) * 0.5f * 1.06f);
+            float distance = half / tan + size.Z * 0.5f;
+            var centreView = (min + max) * 0.5f;
+            var centre = Vector3.Transform(centreView, rotation);
             var eye = centre + dir * distance;
-            var rotation = MathUtil.LookRotation(centre - eye, Vector3.UnitY);
-            var vp = ViewProjection.For(eye, rotation, fov, Math.Max(0.01f, distance - radius * 2f), distance + radius * 2f, IconSize, IconSize);
+            var vp = ViewProjection.For(eye, rotation, fov, Math.Max(0.01f, distance - size.Z * 2f), distance + size.Z * 2f, IconSize, IconSize);
 
             var target = Raylib.LoadRenderTexture(IconSize, IconSize);
             _targets.Add(target);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            _renderer.DrawIsolated(root, vp);
+            // Lit from over the viewer's shoulder, so the side the picture shows is the bright one.
+            _renderer.DrawIsolated(root, vp, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)));
             Raylib.EndTextureMode();
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             return target.Texture;
@@ -88,10 +94,12 @@ internal sealed class IconCache : IDisposable
         }
     }
 
-    private bool Bounds(GameObject root, out Vector3 min, out Vector3 max)
+    // The box, in the view's frame (x right, y up, z away from the eye), that holds every vertex of the model.
+    private bool ViewBounds(GameObject root, Quaternion view, out Vector3 min, out Vector3 max)
     {
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
+        var toView = Quaternion.Inverse(view);
         _renderers.Clear();
         root.GetComponentsInChildren(_renderers);
         bool any = false;
@@ -99,14 +107,11 @@ internal sealed class IconCache : IDisposable
         {
             if (!mr.Enabled || mr.Mesh is not { } mesh || !mr.GameObject.ActiveInHierarchy) continue;
             var m = mr.Transform.LocalToWorld;
-            var c = mesh.BoundsCenter;
-            var e = mesh.BoundsExtents;
-            for (int i = 0; i < 8; i++)
+            foreach (var v in mesh.Vertices)
             {
-                var corner = c + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
-                var w = Vector3.Transform(corner, m);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
+                var p = Vector3.Transform(Vector3.Transform(v, m), toView);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
                 any = true;
             }
         }

@@ -23,6 +23,11 @@ public static class Program
         // A file-size limit reached by a save must fail that write, which the game survives, not kill the process.
         using var fileSizeLimit = IgnoreFileSizeSignal();
         if (options.Headless) return HeadlessRunner.Run(options.Launch, Console.Out);
+        if (options.SoundsFolder is not null)
+        {
+            int code = ArtExports.Sounds(options.SoundsFolder);
+            if (code != 0 || options.SheetPath is null) return code;
+        }
 
         var problem = DisplayProbe.Problem();
         if (problem is not null)
@@ -30,6 +35,7 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 3;
         }
+        if (options.SheetPath is not null) return ArtExports.Sheet(options.SheetPath);
         return RunWindow(options);
     }
 

@@ -7,7 +7,8 @@ namespace BugFarm.Desktop;
 /// Plays the engine's sounds through raylib when a sound device exists. One-shots use a small pool of
 /// aliases per clip so they overlap; a source's own clip gets its own alias; looping clips stream
 /// continuously from the PCM so the loop has no gap. With no device every call is silent, and a source's
-/// clip still "plays" for its length so the game's playing checks behave as with sound.
+/// clip still "plays" for its length so the game's playing checks behave as with sound. The mixed
+/// output passes a peak limiter before it reaches the device.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -36,6 +37,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, ClipSound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<Voice> _streaming = new();
+    private readonly MasterLimiter _limiter = new(44100, NativeCalls.OutputChannels);
     private bool _ready;
     private bool _ownsDevice;
 
@@ -56,6 +58,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         Raylib.InitAudioDevice();
         _ready = _ownsDevice = Raylib.IsAudioDeviceReady();
+        // The music and every effect sum through one limiter, so overlapping sounds never clip the output.
+        if (_ready) NativeCalls.AttachLimiter(_limiter);
         return _ready;
     }
 
@@ -86,6 +90,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!_ready) return;
         if (voice.Streaming)
         {
+            // A long track may still be rendering: it renders on a worker thread while the stream plays silence.
+            play.Clip.Prepare();
             Raylib.StopAudioStream(voice.Stream);
             voice.Cursor = 0;
             Raylib.SetAudioStreamVolume(voice.Stream, volume);
@@ -210,10 +216,16 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private static void Feed(Voice v)
     {
+        var buf = v.Buffer;
+        if (!v.Clip.IsReady)
+        {
+            Array.Clear(buf);
+            NativeCalls.UpdateStream(v.Stream, buf, StreamFrames);
+            return;
+        }
         var samples = v.Clip.Samples;
         int ch = v.Clip.Channels;
         int total = samples.Length - samples.Length % ch;
-        var buf = v.Buffer;
         if (total == 0)
         {
             Array.Clear(buf);
@@ -257,7 +269,11 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             if (Raylib.IsSoundValid(cs.Base)) Raylib.UnloadSound(cs.Base);
         }
         _clips.Clear();
-        if (_ownsDevice) Raylib.CloseAudioDevice();
+        if (_ownsDevice)
+        {
+            NativeCalls.DetachLimiter();
+            Raylib.CloseAudioDevice();
+        }
         _ready = _ownsDevice = false;
     }
 }

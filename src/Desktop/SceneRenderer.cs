@@ -65,10 +65,10 @@ internal sealed class SceneRenderer : IDisposable
         End3D();
     }
 
-    /// <summary>Draws one object tree alone (pictures for the menus), lit by the default sun, from a given view.</summary>
-    public void DrawIsolated(GameObject root, in ViewProjection vp)
+    /// <summary>Draws one object tree alone (pictures for the menus), lit by the default sun or one from <paramref name="sunDirection"/>, from a given view.</summary>
+    public void DrawIsolated(GameObject root, in ViewProjection vp, Vector3? sunDirection = null)
     {
-        _shader.SetLight(DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
+        _shader.SetLight(sunDirection ?? DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
         Begin3D(vp);
         _shadows.Clear();
         _bursts.Clear();

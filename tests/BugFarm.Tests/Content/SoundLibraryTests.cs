@@ -27,39 +27,50 @@ public sealed class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
     }
 
     [Fact]
-    public void Effects_peak_at_minus_one_dB_and_music_a_little_lower()
+    public void Effects_are_levelled_by_loudness_under_a_peak_ceiling()
     {
-        float effectPeak = MathF.Pow(10f, -1f / 20f);
-        foreach (var clip in _lib.AllClips())
+        float ceiling = MathF.Pow(10f, -1f / 20f);
+        var lufs = new List<(string Name, float Lufs)>();
+        foreach (var clip in _lib.AllClips().Except(_lib.MusicTracks))
         {
-            bool music = _lib.MusicTracks.Contains(clip);
             float peak = Peak(clip.Samples);
-            Assert.True(peak <= 1f, $"{clip.Name} clips at {peak}");
             Assert.True(clip.Samples.All(float.IsFinite), $"{clip.Name} holds a non-finite sample");
-            if (music) Assert.InRange(peak, 0.5f, effectPeak - 0.05f);
-            else Assert.Equal(effectPeak, peak, 3);
-            Assert.True(RmsDb(clip.Samples) > -30f, $"{clip.Name} is nearly silent");
+            Assert.True(peak <= ceiling + 1e-4f, $"{clip.Name} peaks at {peak}");
+            lufs.Add((clip.Name, Loudness.Integrated(clip.Samples, clip.SampleRate)));
         }
+        float Of(string name) => lufs.Single(l => l.Name == name).Lufs;
+        // The jingles match one another, whatever their length or reverb; the farm's repeated hit sits well below them.
+        foreach (var jingle in new[] { "unlock", "farm_unlock", "egg_unlock", "victory", "defeat" })
+            Assert.InRange(Of(jingle), -17.5f, -16.5f);
+        Assert.InRange(Of("button") - Of("egg_unlock"), -4f, -2f);
+        Assert.True(Of("ore_hit") < Of("ore_break") - 3f);
     }
 
     [Fact]
-    public void Effects_start_and_end_at_rest_and_stay_short()
+    public void Effects_start_and_end_in_silence_and_stay_short()
     {
         foreach (var clip in _lib.AllClips().Except(_lib.MusicTracks))
         {
             Assert.Equal(0f, clip.Samples[0]);
-            Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{clip.Name} ends with a click");
-            Assert.InRange(clip.Length, 0.05f, 4f);
+            Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-4f, $"{clip.Name} ends with a click");
+            // The last hundredth of a second is below −60 dBFS: no ring or reverb is cut off.
+            Assert.True(Peak(clip.Samples.AsSpan(clip.Samples.Length - 441)) < 1e-3f, $"{clip.Name} is cut off while still sounding");
+            Assert.InRange(clip.Length, 0.05f, 5f);
         }
     }
 
     [Fact]
-    public void Music_tracks_loop_without_a_seam()
+    public void Music_renders_only_when_wanted_and_loops_without_a_seam_after_three_minutes()
     {
+        var fresh = new SoundLibrary();
+        Assert.All(fresh.MusicTracks, t => Assert.False(t.IsReady, $"{t.Name} rendered while the library was made"));
+        Assert.True(fresh.MusicTracks.Count >= 4);
         foreach (var track in _lib.MusicTracks)
         {
-            Assert.InRange(track.Length, 20f, 40f);
+            Assert.True(track.Length >= 180f, $"{track.Name} repeats after {track.Length} s");
             float[] s = track.Samples;
+            Assert.Equal(s.Length, (int)Math.Round(track.Length * track.SampleRate));
+            Assert.True(Peak(s) <= MathF.Pow(10f, -2f / 20f) + 1e-4f, $"{track.Name} peaks too high");
             int n = s.Length;
             // Across the loop point the wave must move as it does on either side of it: compare the step and the
             // bend there with their typical size over the samples around it.
@@ -79,17 +90,32 @@ public sealed class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
             Assert.True(seamStep <= 2f * stepRms, $"{track.Name}: step {seamStep} at the loop point, {stepRms} around it");
             Assert.True(seamBend <= 2f * bendRms, $"{track.Name}: bend {seamBend} at the loop point, {bendRms} around it");
             // The end still plays: a track that faded out would leave a gap at every loop.
-            Assert.True(RmsDb(s.AsSpan(n - 22050)) > -35f, $"{track.Name} fades out before its loop point");
+            Assert.True(RmsDb(s.AsSpan(n - 22050)) > -40f, $"{track.Name} fades out before its loop point");
+            // It builds and releases: its quietest and loudest half-minutes differ clearly.
+            var levels = new List<float>();
+            for (int at = 0; at + 30 * 44100 <= n; at += 15 * 44100) levels.Add(RmsDb(s.AsSpan(at, 30 * 44100)));
+            Assert.True(levels.Max() - levels.Min() > 2f, $"{track.Name} keeps one level throughout");
         }
     }
 
     [Fact]
-    public void Music_tracks_differ_in_length_and_content()
+    public void The_meter_reads_a_full_scale_tone_at_minus_three_LUFS()
     {
-        var a = _lib.MusicTracks[0];
-        var b = _lib.MusicTracks[1];
-        Assert.True(MathF.Abs(a.Length - b.Length) > 1f);
-        Assert.InRange(Correlation(a.Samples, b.Samples), -0.3f, 0.3f);
+        var tone = new float[44100 * 3];
+        for (int i = 0; i < tone.Length; i++) tone[i] = MathF.Sin(2f * MathF.PI * 997f * i / 44100f);
+        Assert.InRange(Loudness.Integrated(tone, 44100), -3.2f, -2.8f);
+        for (int i = 0; i < tone.Length; i++) tone[i] *= 0.1f;
+        Assert.InRange(Loudness.Integrated(tone, 44100), -23.2f, -22.8f);
+        Assert.Equal(Loudness.Silence, Loudness.Integrated(new float[4410], 44100));
+    }
+
+    [Fact]
+    public void Music_tracks_differ_from_one_another()
+    {
+        var tracks = _lib.MusicTracks;
+        for (int i = 0; i < tracks.Count; i++)
+            for (int j = i + 1; j < tracks.Count; j++)
+                Assert.InRange(Correlation(tracks[i].Samples, tracks[j].Samples), -0.3f, 0.3f);
     }
 
     [Fact]
@@ -109,7 +135,7 @@ public sealed class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
     {
         var again = new SoundLibrary();
         Assert.Equal(_lib.ButtonClickClip.Samples, again.ButtonClickClip.Samples);
-        Assert.Equal(_lib.MusicTracks[1].Samples.Length, again.MusicTracks[1].Samples.Length);
+        Assert.Equal(_lib.MusicTracks[1].Length, again.MusicTracks[1].Length);
     }
 
     private static float Peak(ReadOnlySpan<float> s)

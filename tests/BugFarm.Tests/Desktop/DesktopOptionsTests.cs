@@ -20,6 +20,10 @@ public sealed class DesktopOptionsTests
         Assert.Equal("https://a.test/t", o.Launch.Settings["TermsOfUseUrl"]);
         Assert.Equal("0", o.Launch.Settings["ads.available"]);
 
+        var art = DesktopOptions.Parse(new[] { "--sheet", "sheet.png", "--export-sounds", "sounds" }, out _);
+        Assert.Equal(Path.GetFullPath("sheet.png"), art!.SheetPath);
+        Assert.Equal(Path.GetFullPath("sounds"), art.SoundsFolder);
+
         var h = DesktopOptions.Parse(new[] { "--headless", "--seconds", "2.5", "--battle" }, out _);
         Assert.True(h!.Headless);
         Assert.Equal(2.5, h.Launch.Seconds);
@@ -38,6 +42,8 @@ public sealed class DesktopOptionsTests
     [InlineData("cannot be used together", "--headless", "--screenshot", "a.png")]
     [InlineData("--frames only applies with --screenshot", "--frames", "3")]
     [InlineData("--seconds only applies with --headless", "--seconds", "3")]
+    [InlineData("--sheet needs a value", "--sheet")]
+    [InlineData("cannot be used with --headless or --screenshot", "--export-sounds", "d", "--headless")]
     [InlineData("--set needs NAME=VALUE: \"TermsOfUseUrl\" has no '='", "--set", "TermsOfUseUrl")]
     public void Mistakes_are_named(string message, params string[] args)
     {

@@ -123,7 +123,17 @@ public sealed class WindowUiTests
             try
             {
                 var check = objects.Find("MainCanvas/DetailContent/PrivacyButton/Check")!.GetComponent<BugFarm.Runtime.Image>()!;
-                Assert.True(Close(AtScreen(ticked, centre), check.Color, 16), $"the check mark shows after a click, found {AtScreen(ticked, centre)}");
+                // The green square shows near its edge, and its tick (white) across its middle.
+                var green = centre + new Vector2(check.RectTransform.GetScreenRect().Width * 0.4f, 0f);
+                Assert.True(Close(AtScreen(ticked, green), check.Color, 16), $"the check mark shows after a click, found {AtScreen(ticked, green)}");
+                int light = 0;
+                var r = check.RectTransform.GetScreenRect();
+                for (float x = r.X; x < r.XMax; x += 1)
+                {
+                    var c = AtScreen(ticked, new Vector2(x, r.Center.Y));
+                    if (c.R > 230 && c.G > 230 && c.B > 230) light++;
+                }
+                Assert.True(light > 3, $"the tick crosses the green square ({light} white pixels)");
             }
             finally { Raylib.UnloadImage(ticked); }
         }

@@ -66,7 +66,7 @@ public sealed class GameArt
             GoldGameData.prefabs.Add(FarmTemplates.Prop(name, models.Props.GoldProp(model), models.Props.GoldPropInfo(model)));
             GoldGameData.sprites.Add(new Sprite(name, models.Props.GoldProp(model)));
         }
-        for (int e = 0; e < EggCount; e++) EggSprites.Add(new Sprite("Egg " + e, "Egg " + e));
+        for (int e = 0; e < EggCount; e++) EggSprites.Add(new Sprite("Egg " + e, models.Eggs.Template(e)));
         for (int f = 0; f < FarmCount; f++)
         {
             int fruit = f % FruitModels.Count;

@@ -15,11 +15,36 @@ public sealed record BugDesign(
     /// <summary>The unit id the design belongs to (class, "_", local index).</summary>
     public string UnitId => UnitClass + "_" + LocalIndex;
 
+    /// <summary>The shell and head a beetle is built with (only beetles read it).</summary>
+    public BeetleForm Form { get; init; }
+
     public bool Flies => Kind is BugKindHint.Fly or BugKindHint.FlyDasher;
 
     /// <summary>The one bug whose own colours stay in slot 0 and whose side colour goes to slot 1.</summary>
     public bool KeepsOwnMaterial => UnitClass == 4 && LocalIndex == 2;
 
-    /// <summary>Overall size of the model: each class a little larger than the one below.</summary>
-    public float Size => 1f + 0.18f * UnitClass;
+    /// <summary>
+    /// Overall size of the model: each class a little larger than the one below. Fliers grow more slowly,
+    /// since they hover nearer the camera and a wide wingspan reads large already.
+    /// </summary>
+    public float Size => 1f + (Flies ? 0.11f : 0.18f) * UnitClass;
+}
+
+/// <summary>The beetles' own builds: each a silhouette of its own from above.</summary>
+public enum BeetleForm
+{
+    /// <summary>A squat, wide beetle with a toothed shovel head, rolling its dung ball.</summary>
+    Dung,
+    /// <summary>A round red dome with black spots and a small head.</summary>
+    Ladybug,
+    /// <summary>A long, narrow shell and a wide head carrying a pair of great antler jaws.</summary>
+    Stag,
+    /// <summary>A bulky, high-backed beetle with one thick horn curving up from its nose.</summary>
+    Rhino,
+    /// <summary>A broad, flat shell and a striped shield, with a short forked horn.</summary>
+    Goliath,
+    /// <summary>A long spotted shell and two great horns meeting like pincers ahead of it.</summary>
+    Hercules,
+    /// <summary>A round shell and a flat head ringed with sun-ray teeth.</summary>
+    Scarab,
 }

@@ -117,7 +117,7 @@ public sealed class BugModels
         return posable;
     }
 
-    // The collider wraps the body without legs, wings and antennae; the shadow covers the footprint.
+    // The collider wraps the body without legs, wings, antennae and the dung beetle's ball; the shadow covers the footprint.
     private static BugModelInfo Measure(ModelBlueprint b, BugDesign design)
     {
         var limbs = new List<int>();
@@ -126,7 +126,7 @@ public sealed class BugModels
             var n = b.Nodes[i].Name;
             if (n.StartsWith(BugPartNames.LegLeft, StringComparison.Ordinal) || n.StartsWith(BugPartNames.LegRight, StringComparison.Ordinal)
                 || n == BugPartNames.WingLeft || n == BugPartNames.WingRight || n.StartsWith("Antenna", StringComparison.Ordinal)
-                || n.StartsWith("Folded", StringComparison.Ordinal))
+                || n.StartsWith("Folded", StringComparison.Ordinal) || n == BugPartNames.DungBall)
                 limbs.Add(i);
         }
         bool Core(int i)

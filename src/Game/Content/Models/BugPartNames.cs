@@ -24,6 +24,9 @@ public static class BugPartNames
     public const string ClawLeft = "Claw_L";
     public const string ClawRight = "Claw_R";
 
+    /// <summary>The dung beetle's ball, under "Body": not posable, and left out of the collider.</summary>
+    public const string DungBall = "DungBall";
+
     public static string Leg(bool left, int index) => (left ? LegLeft : LegRight) + index;
 
     /// <summary>Whether a part name is one of the posable roles (scorpion tail segments "Tail1" … included).</summary>

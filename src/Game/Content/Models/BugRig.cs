@@ -169,20 +169,21 @@ internal sealed class BugRig
         if (o.HasFlag(BugOrnament.Crown))
         {
             var gold = Palette.Get("crown_gold", 0xFFD447);
-            var spike = Meshes.Crystal(0.035f, 0.14f, 3);
+            var spike = Meshes.Crystal(0.045f, 0.18f, 3);
             for (int i = 0; i < 5; i++)
             {
                 float a = (i - 2) * 0.5f;
-                Part("Crown" + i, Head, spike, i == 2 ? Glow : gold, crownAt + new Vector3(MathF.Sin(a) * 0.09f, 0, MathF.Cos(a) * 0.03f - 0.03f), new Vector3(-10f, 0, -a * 30f));
+                Part("Crown" + i, Head, spike, i % 2 == 0 ? Glow : gold, crownAt + new Vector3(MathF.Sin(a) * 0.1f, 0, MathF.Cos(a) * 0.03f - 0.03f), new Vector3(-10f, 0, -a * 30f));
             }
         }
         if (o.HasFlag(BugOrnament.Halo))
-            Part("Halo", Head, Meshes.Torus(0.12f, 0.018f, 10, 3), Glow, crownAt + new Vector3(0, 0.22f, -0.04f), new Vector3(-12f, 0, 0));
+            Part("Halo", Head, Meshes.Torus(0.14f, 0.028f, 10, 3), Glow, crownAt + new Vector3(0, 0.22f, -0.04f), new Vector3(-12f, 0, 0));
         if (o.HasFlag(BugOrnament.Crest))
         {
-            var spike = Meshes.Cone(0.04f, crestLength, 5);
+            // Spikes in the class colour down the back, large enough to read from the farm camera.
+            var spike = Meshes.Cone(0.055f, crestLength * 1.5f, 5);
             for (int i = 0; i < 3; i++)
-                Part("Crest" + i, Body, spike, Glow, crestAt + new Vector3(0, 0, -i * 0.09f), new Vector3(-25f - i * 8f, 0, 0));
+                Part("Crest" + i, Body, spike, Glow, crestAt + new Vector3(0, -i * 0.01f, -i * 0.1f), new Vector3(-25f - i * 8f, 0, 0));
         }
     }
 

@@ -91,6 +91,8 @@ internal static class FlierPlans
         // The wings are slot 0: the side colour, except on the bug that keeps its own colours there.
         var (left, right) = r.Wings(new Vector3(0.07f, 0.06f, 0.04f), m.WingBlade(0.42f, 0.34f, 0.1f), r.Accent, 10f, 12f,
             m.WingBlade(0.32f, 0.28f, 0.45f), 35f, bodySlot: true);
+        // The monarch (the one crowned moth) wears its pattern: black borders dotted white and black veins.
+        if (o.HasFlag(BugOrnament.Crown)) MonarchPattern(r, left, right, 0.42f, 0.34f, 0.1f);
         if (o.HasFlag(BugOrnament.GlowStripes))
         {
             // Eye spots pass through the thin blade, so they show from above and below.
@@ -100,6 +102,26 @@ internal static class FlierPlans
         }
         r.Legs([0.04f, 0f, -0.04f], [30f, 0f, -30f], 0.06f, -0.06f, 0.1f, 0.02f, r.Accent, tucked: true, sides: 3);
         r.Ornaments(new Vector3(0, 0.06f, 0.03f), new Vector3(0, 0.1f, 0.0f), 0.08f);
+    }
+
+    private static void MonarchPattern(BugRig r, int left, int right, float length, float width, float sweep)
+    {
+        var m = r.Meshes;
+        var black = r.Palette.Black;
+        var white = r.Palette.Get("monarch_dot", 0xFFFFFF);
+        var border = m.WingBlade(length * 1.14f, width * 1.2f, sweep * 1.1f);
+        var vein = m.LegSegment(length * 0.8f, 0.012f, 0.006f, 3);
+        var dot = m.Cone(0.022f, 0.004f, 3);
+        foreach (int blade in new[] { left, right })
+        {
+            // The left blade is turned over, so "above" is its −Y.
+            float up = blade == left ? -1f : 1f;
+            r.Part("Border", blade, border, black, new Vector3(-0.01f, -0.004f * up, 0.01f));
+            for (int k = 0; k < 2; k++)
+                r.Part("Vein", blade, vein, black, new Vector3(0.02f, 0.004f * up, 0), new Vector3(0, k * 30f - 20f, 90f));
+            for (int k = 0; k < 2; k++)
+                r.Part("Dot", blade, dot, white, new Vector3(length * (0.62f + k * 0.2f), 0.006f * up, -width * (0.42f + k * 0.05f) + sweep * k * 0.1f));
+        }
     }
 
     private static Material Clear(BugRig r) => r.Palette.Get("wing_clear", new Color(0.88f, 0.95f, 1f, 0.6f));

@@ -2,7 +2,7 @@ namespace BugFarm.Game.Content.Models;
 
 /// <summary>
 /// Every procedural model of the game, made on first use and shared by the copies: bugs, gold props,
-/// fruits, effects and farm grounds. Keep one library per engine: its meshes and materials are shared
+/// fruits, eggs, effects and farm grounds. Keep one library per engine: its meshes and materials are shared
 /// by every copy it makes, so two engines must not share one. Nothing in it is static.
 /// </summary>
 public sealed class ModelLibrary
@@ -14,6 +14,7 @@ public sealed class ModelLibrary
     public FruitModels Fruits { get; }
     public EffectModels Effects { get; } = new();
     public GroundModels Grounds { get; }
+    public EggModels Eggs { get; }
 
     public ModelLibrary()
     {
@@ -21,5 +22,6 @@ public sealed class ModelLibrary
         Props = new PropModels(Meshes, Palette);
         Fruits = new FruitModels(Meshes, Palette);
         Grounds = new GroundModels(Meshes, Palette);
+        Eggs = new EggModels(Meshes, Palette);
     }
 }

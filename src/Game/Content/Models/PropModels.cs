@@ -50,8 +50,8 @@ public sealed class PropModels
         var rng = new Random(1000 + index);
         switch (d.Kind)
         {
-            case GoldPropKind.Rocks: Rocks(b, model, d, rng, jagged: false); break;
-            case GoldPropKind.Ore: Rocks(b, model, d, rng, jagged: true); break;
+            case GoldPropKind.Rocks: Stone(b, model, d); break;
+            case GoldPropKind.Ore: Ore(b, model, d, rng); break;
             case GoldPropKind.Mushrooms: Mushrooms(b, model, d, rng); break;
             default: Crystals(b, model, d, rng); break;
         }
@@ -60,73 +60,105 @@ public sealed class PropModels
         return b;
     }
 
-    private void Rocks(ModelBlueprint b, int model, GoldPropDesign d, Random rng, bool jagged)
+    // A mossy stone: two rounded stones stacked, a cushion of moss on top and a few gold flecks.
+    private void Stone(ModelBlueprint b, int model, GoldPropDesign d)
     {
-        var radii = jagged ? new Vector3(0.5f, 0.5f, 0.45f) : new Vector3(0.55f, 0.36f, 0.48f);
-        b.SlotPart("Rock", model, _m.Rock(radii, d.Index * 7 + 1, 8, jagged ? 0.3f : 0.18f), 0, new Vector3(0, radii.Y * 0.7f, 0));
-        var pebble = _p.Get("prop_" + d.Index + "_pebble", Shade(d.BaseRgb, 0.85f));
-        for (int i = 0; i < 2; i++)
-        {
-            float a = i * 2.4f + 0.6f;
-            b.Part("Pebble", model, _m.Rock(new Vector3(0.2f, 0.14f, 0.18f), d.Index * 7 + 2 + i, 6), pebble, new Vector3(MathF.Cos(a) * 0.55f, 0.08f, MathF.Sin(a) * 0.5f));
-        }
-        var rich = _p.Get("prop_" + d.Index + "_rich", d.RichRgb);
-        var nugget = jagged ? _m.Crystal(0.09f, 0.26f, 4) : _m.Sphere(0.12f, 6, flat: true);
+        b.SlotPart("Rock", model, _m.Rock(new Vector3(0.55f, 0.3f, 0.48f), d.Index * 7 + 1, 8, 0.14f), 0, new Vector3(0, 0.2f, 0));
+        b.SlotPart("Top", model, _m.Rock(new Vector3(0.36f, 0.22f, 0.32f), d.Index * 7 + 2, 7, 0.14f), 0, new Vector3(0.05f, 0.5f, -0.02f));
+        var moss = _p.Get("prop_" + d.Index + "_moss", d.RichRgb);
+        b.Part("Moss", model, _m.Dome(0.3f, 0.1f, 8), moss, new Vector3(0.05f, 0.64f, -0.02f));
+        var fleck = _p.Get("prop_gold_fleck", 0xFFD447);
+        var mesh = _m.Sphere(0.06f, 4, flat: true);
         for (int i = 0; i < d.Riches; i++)
         {
-            // Nuggets sit half sunk in the upper part of the rock, all round it.
-            float a = i * MathF.Tau / d.Riches + (float)rng.NextDouble() * 0.5f;
-            float up = 0.25f + (float)rng.NextDouble() * 0.6f;
-            var dir = Vector3.Normalize(new Vector3(MathF.Cos(a), up, MathF.Sin(a)));
-            var at = new Vector3(0, radii.Y * 0.7f, 0) + dir * radii * (jagged ? 0.85f : 0.95f);
-            b.Add(new ModelNode { Name = "Nugget", Parent = model, Mesh = nugget, Material = rich, Position = at, Rotation = BugRig.AimDown(-dir) });
+            float a = i * MathF.Tau / d.Riches + 0.5f;
+            b.Part("Fleck", model, mesh, fleck, new Vector3(MathF.Cos(a) * 0.5f, 0.28f, MathF.Sin(a) * 0.42f));
         }
     }
 
-    private void Mushrooms(ModelBlueprint b, int model, GoldPropDesign d, Random rng)
+    // An ore: a dark boulder split open at the top, the metal bursting out of it in the ore's own shape:
+    // copper as square blocks with green patina, silver as long bars, gold as fat round nuggets.
+    private void Ore(ModelBlueprint b, int model, GoldPropDesign d, Random rng)
     {
-        var stem = _p.Get("prop_stem", 0xEFE3C8);
-        var spot = d.Glows ? _p.Get("prop_" + d.Index + "_spot", 0xFFFFFF, unlit: true) : _p.Get("prop_" + d.Index + "_spot", d.RichRgb);
-        var spotMesh = _m.Ellipsoid(new Vector3(0.05f, 0.015f, 0.05f), 4, flat: true);
+        b.SlotPart("Rock", model, _m.Rock(new Vector3(0.6f, 0.34f, 0.52f), d.Index * 7 + 1, 8, 0.22f), 0, new Vector3(0, 0.22f, 0));
+        var rich = _p.Get("prop_" + d.Index + "_rich", d.RichRgb);
+        var shine = _p.Get("prop_" + d.Index + "_shine", Shade(d.RichRgb, 1.25f), unlit: true);
+        Mesh chunk = d.Index switch
+        {
+            1 => _m.Box(new Vector3(0.26f, 0.22f, 0.26f)),
+            2 => _m.RoundedBox(new Vector3(0.46f, 0.14f, 0.18f), 0.03f, 1),
+            _ => _m.Sphere(0.2f, 6, flat: true),
+        };
         for (int i = 0; i < d.Riches; i++)
         {
-            // The first mushroom is the big one in the middle; the rest ring it, smaller and shorter.
-            float s = i == 0 ? 1f : 0.55f + (float)rng.NextDouble() * 0.25f;
-            float a = i * MathF.Tau / Math.Max(1, d.Riches - 1) + 0.3f;
-            var at = i == 0 ? Vector3.Zero : new Vector3(MathF.Cos(a) * 0.42f, 0, MathF.Sin(a) * 0.42f);
-            float h = 0.55f * s;
-            int shroom = b.Pivot("Mushroom", model, at, new Vector3((float)rng.NextDouble() * 10f - 5f, 0, (float)rng.NextDouble() * 10f - 5f));
-            b.Part("Stem", shroom, _m.Frustum(0.1f * s, 0.07f * s, h, 6), stem, Vector3.Zero);
-            // Caps are the prop's colour, slot 0: a bug's blow can flash them.
-            b.SlotPart("Cap", shroom, _m.Dome(0.3f * s, 0.2f * s, 10), 0, new Vector3(0, h * 0.92f, 0));
-            for (int k = 0; k < 3; k++)
+            float a = i * MathF.Tau / d.Riches + (float)rng.NextDouble() * 0.4f;
+            float reach = i == 0 ? 0f : 0.28f;
+            var at = new Vector3(MathF.Cos(a) * reach, 0.5f - reach * 0.3f, MathF.Sin(a) * reach);
+            // Silver's bars lie stacked crosswise like ingots; the other chunks tip outward.
+            var lean = d.Index == 2 ? new Vector3(0, i * 70f + 15f, 0) : new Vector3(MathF.Sin(a) * 25f * reach * 4f, a * 40f, -MathF.Cos(a) * 25f * reach * 4f);
+            if (d.Index == 2) at = new Vector3(MathF.Cos(a) * 0.12f, 0.5f + i * 0.09f, MathF.Sin(a) * 0.1f);
+            b.Part("Nugget", model, chunk, i == 0 ? shine : rich, at, lean);
+        }
+        if (d.Index == 1)
+        {
+            var patina = _p.Get("prop_copper_patina", 0x3FC7A0);
+            var spot = _m.Sphere(0.09f, 4, flat: true);
+            for (int i = 0; i < 3; i++)
             {
-                float t = k * 2.1f + i;
-                var dir = Vector3.Normalize(new Vector3(MathF.Cos(t) * 0.6f, 0.65f, MathF.Sin(t) * 0.6f));
-                var p = new Vector3(0, h * 0.92f, 0) + dir * new Vector3(0.3f * s, 0.2f * s, 0.3f * s) * 0.97f;
+                float a = i * 2.1f + 0.3f;
+                b.Part("Patina", model, spot, patina, new Vector3(MathF.Cos(a) * 0.5f, 0.3f, MathF.Sin(a) * 0.42f));
+            }
+        }
+    }
+
+    // Toadstools: one big flat cap on a tall stem with a skirt, and smaller ones leaning off it.
+    private void Mushrooms(ModelBlueprint b, int model, GoldPropDesign d, Random rng)
+    {
+        var stem = _p.Get("prop_stem", 0xF4ECDA);
+        var spot = d.Glows ? _p.Get("prop_" + d.Index + "_spot", 0xFFFFFF, unlit: true) : _p.Get("prop_" + d.Index + "_spot", d.RichRgb);
+        var spotMesh = _m.Ellipsoid(new Vector3(0.06f, 0.015f, 0.06f), 4, flat: true);
+        for (int i = 0; i < d.Riches; i++)
+        {
+            float s = i == 0 ? 1f : 0.5f + 0.1f * i;
+            float a = i * 2.4f + 0.6f;
+            var at = i == 0 ? Vector3.Zero : new Vector3(MathF.Cos(a) * 0.5f, 0, MathF.Sin(a) * 0.45f);
+            float h = 0.75f * s;
+            var tilt = i == 0 ? Vector3.Zero : new Vector3(MathF.Sin(a) * 18f, 0, -MathF.Cos(a) * 18f);
+            int shroom = b.Pivot("Mushroom", model, at, tilt);
+            b.Part("Stem", shroom, _m.Frustum(0.12f * s, 0.08f * s, h, 6), stem, Vector3.Zero);
+            if (i == 0) b.Part("Skirt", shroom, _m.Frustum(0.16f, 0.09f, 0.06f, 6), stem, new Vector3(0, h * 0.62f, 0));
+            // Caps are the prop's colour, slot 0: a bug's blow can flash them.
+            b.SlotPart("Cap", shroom, _m.Dome(0.42f * s, 0.2f * s, 10), 0, new Vector3(0, h * 0.95f, 0));
+            int spots = i == 0 ? 5 : 2;
+            for (int k = 0; k < spots; k++)
+            {
+                float t = k * MathF.Tau / spots + i;
+                var dir = Vector3.Normalize(new Vector3(MathF.Cos(t) * 0.55f, 0.75f, MathF.Sin(t) * 0.55f));
+                var p = new Vector3(0, h * 0.95f, 0) + dir * new Vector3(0.42f * s, 0.2f * s, 0.42f * s) * 0.97f;
                 b.Add(new ModelNode { Name = "Spot", Parent = shroom, Mesh = spotMesh, Material = spot, Position = p, Rotation = BugRig.AimDown(-dir), Scale = new Vector3(s) });
             }
         }
     }
 
+    // A crystal cluster: a few big crystals, the middle one tallest, on a rock base that sets them off the ground.
     private void Crystals(ModelBlueprint b, int model, GoldPropDesign d, Random rng)
     {
         var rock = _p.Get("prop_" + d.Index + "_base", d.BaseRgb);
-        b.Part("Base", model, _m.Rock(new Vector3(0.6f, 0.22f, 0.55f), d.Index * 7 + 3, 8, 0.22f), rock, new Vector3(0, 0.14f, 0));
+        b.Part("Base", model, _m.Rock(new Vector3(0.6f, 0.24f, 0.55f), d.Index * 7 + 3, 8, 0.22f), rock, new Vector3(0, 0.14f, 0));
         var glow = _p.Get("prop_" + d.Index + "_glow", d.RichRgb, unlit: true);
         for (int i = 0; i < d.Riches; i++)
         {
             bool core = i == 0;
-            float a = i * MathF.Tau / Math.Max(1, d.Riches - 1) + (float)rng.NextDouble() * 0.4f;
-            float reach = core ? 0f : 0.28f + (float)rng.NextDouble() * 0.12f;
-            float h = core ? 1.0f : 0.4f + (float)rng.NextDouble() * 0.35f;
+            float a = i * MathF.Tau / Math.Max(1, d.Riches - 1) + (float)rng.NextDouble() * 0.3f;
+            float reach = core ? 0f : 0.3f;
+            float h = core ? 1.1f : 0.55f + (float)rng.NextDouble() * 0.2f;
             var at = new Vector3(MathF.Cos(a) * reach, 0.15f, MathF.Sin(a) * reach);
             // Outer crystals lean away from the core.
-            var lean = core ? Vector3.UnitY : Vector3.Normalize(new Vector3(MathF.Cos(a) * 0.5f, 1f, MathF.Sin(a) * 0.5f));
+            var lean = core ? Vector3.UnitY : Vector3.Normalize(new Vector3(MathF.Cos(a) * 0.45f, 1f, MathF.Sin(a) * 0.45f));
             var rotation = BugRig.AimDown(-lean);
-            var mesh = _m.Crystal(core ? 0.16f : 0.1f, h, 6);
+            var mesh = _m.Crystal(core ? 0.2f : 0.14f, h, 6);
             if (core && d.Glows) b.Add(new ModelNode { Name = "Core", Parent = model, Mesh = mesh, Material = glow, Position = at, Rotation = rotation });
-            else if (d.Rainbow) b.Add(new ModelNode { Name = "Crystal", Parent = model, Mesh = mesh, Material = _p.ClassGlow(i % 7 + 1), Position = at, Rotation = rotation });
+            else if (d.Rainbow) b.Add(new ModelNode { Name = "Crystal", Parent = model, Mesh = mesh, Material = _p.ClassGlow(i * 2 % 7 + 1), Position = at, Rotation = rotation });
             else b.Add(new ModelNode { Name = core ? "Core" : "Crystal", Parent = model, Mesh = mesh, Slot = 0, Material = b.Slots[0], Position = at, Rotation = rotation });
         }
     }
@@ -138,7 +170,7 @@ public sealed class PropModels
         var wood = _p.Get("chest_wood", 0x9A5B2E);
         var gold = _p.Get("chest_gold", 0xFFD447);
         var b = new ModelBlueprint("Chest", wood);
-        int model = b.Add(new ModelNode { Name = "Model", Parent = ModelBlueprint.Root, Scale = new Vector3(1.2f) });
+        int model = b.Add(new ModelNode { Name = "Model", Parent = ModelBlueprint.Root, Scale = new Vector3(1.6f) });
         const float w = 0.9f, h = 0.5f, depth = 0.6f;
         b.SlotPart("Base", model, _m.RoundedBox(new Vector3(w, h, depth), 0.05f, 2), 0, new Vector3(0, h / 2, 0));
         // The lid turns about its back edge, so the animator can swing it open.
@@ -154,7 +186,7 @@ public sealed class PropModels
         b.Part("Lock", model, _m.Box(new Vector3(0.16f, 0.18f, 0.05f)), gold, new Vector3(0, h - 0.02f, depth / 2 + 0.02f));
         b.Part("Keyhole", model, _m.Box(new Vector3(0.04f, 0.07f, 0.02f)), _p.Black, new Vector3(0, h - 0.03f, depth / 2 + 0.05f));
         b.Part("Glint", lid, _m.Gem(0.07f, 0.12f, 6), _p.Get("chest_glint", 0xFF4B5C, unlit: true), new Vector3(0, depth / 2 + 0.02f, depth / 2), new Vector3(0, 0, 0));
-        b.ShadowSize = 0.75f;
+        b.ShadowSize = 1f;
         return b;
     }
 
@@ -164,7 +196,7 @@ public sealed class PropModels
     {
         var gem = _p.Get("dia_gem", 0x4FD8FF);
         var b = new ModelBlueprint("Dia", gem);
-        int model = b.Add(new ModelNode { Name = "Model", Parent = ModelBlueprint.Root, Scale = new Vector3(1.1f) });
+        int model = b.Add(new ModelNode { Name = "Model", Parent = ModelBlueprint.Root, Scale = new Vector3(1.5f) });
         b.Part("Pedestal", model, _m.Rock(new Vector3(0.45f, 0.18f, 0.42f), 77, 8, 0.2f), _p.Get("dia_rock", 0x7A8494), new Vector3(0, 0.1f, 0));
         // The gem hovers above its rock on its own pivot, so it can spin and bob.
         int hover = b.Pivot("Gem", model, new Vector3(0, 0.45f, 0));
@@ -179,13 +211,13 @@ public sealed class PropModels
             b.Add(new ModelNode { Name = "Shard", Parent = model, Mesh = shard, Material = shardMat, Position = new Vector3(MathF.Cos(a) * 0.3f, 0.12f, MathF.Sin(a) * 0.28f), Rotation = BugRig.AimDown(-dir) });
         }
         b.Part("Ring", model, _m.Torus(0.5f, 0.03f, 12, 3), _p.Get("dia_ring", 0x6FF3FF, unlit: true), new Vector3(0, 0.04f, 0));
-        b.ShadowSize = 0.6f;
+        b.ShadowSize = 0.8f;
         return b;
     }
 
     private static Color Shade(int rgb, float f)
     {
         var c = ClassColors.Hex(rgb);
-        return new Color(c.R * f, c.G * f, c.B * f);
+        return new Color(MathF.Min(1f, c.R * f), MathF.Min(1f, c.G * f), MathF.Min(1f, c.B * f));
     }
 }

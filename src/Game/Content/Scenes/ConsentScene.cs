@@ -90,6 +90,10 @@ public static class ConsentScene
         check.Shape = ImageShape.RoundedRect;
         check.CornerRadius = 14;
         check.RaycastTarget = false;
+        // The tick itself on the green, so a ticked box reads as ticked.
+        var tick = Label(engine, check.Transform, "\u2714", Color.White);
+        tick.GameObject.Name = "Tick";
+        tick.FontSize = 44;
         var text = UiFactory.CreateText(engine, "Label", parent, new Vector2(640, 84), label, 34, new Vector2(-60, y));
         Style(text, Ink, TextAnchor.MiddleLeft, bold: false);
         text.RaycastTarget = false;

@@ -10,20 +10,24 @@ public static class SoundSettings
     public static void Apply(SoundManager sm, SoundLibrary sounds)
     {
         sm.VolumeVariable = 0f;
-        sm.MusicVolume = 0.45f;
+        sm.MusicVolume = 0.55f;
         sm.UISFXVolume = 0.7f;
         sm.BugAttackVolume = 0.35f;
         sm.GoldExplosionVolume = 0.55f;
         sm.MiningVolume = 0.5f;
         sm.ChestOpenVolume = 0.6f;
         sm.BgmFadeSpeed = 0.6f;
-        sm.EggUnlockPitch = 1.25f;
+        // The egg opening is written in key at its own pitch.
+        sm.EggUnlockPitch = 1f;
         sm.GoldRandomRange = new Vector2(0.08f, 0.14f);
-        sm.GoldPitchRange = new Vector2(0.92f, 1.1f);
+        // The hit rings on a G: a quarter of a semitone either way varies the repeats without leaving the key.
+        sm.GoldPitchRange = new Vector2(0.985f, 1.015f);
         sm.BugRandomRange = new Vector2(0.06f, 0.12f);
-        sm.BugPitchRange = new Vector2(0.9f, 1.15f);
+        // Attacks are mostly noise and falling sweeps: up to a semitone either way.
+        sm.BugPitchRange = new Vector2(0.944f, 1.059f);
         sm.chestRandomRange = new Vector2(0.12f, 0.2f);
-        sm.chestPitchRange = new Vector2(0.96f, 1.06f);
+        // The chest and the Dia chime carry tuned bells: barely varied.
+        sm.chestPitchRange = new Vector2(0.99f, 1.01f);
         sm.musicClipList = new(sounds.MusicTracks);
         sm.EggClip = sounds.EggClip;
         sm.DoubleEggClip = sounds.DoubleEggClip;
@@ -38,4 +42,14 @@ public static class SoundSettings
         sm.GameVictoryClip = sounds.GameVictoryClip;
         sm.GameDefeatClip = sounds.GameDefeatClip;
     }
+
+    /// <summary>The volume the sound manager plays a library clip at (its source's volume), by clip name; music tracks start "music_".</summary>
+    public static float MixVolume(SoundManager sm, string clipName) => clipName switch
+    {
+        _ when clipName.StartsWith("music_", StringComparison.Ordinal) => sm.MusicVolume,
+        "ore_break" or "ore_hit" => sm.GoldExplosionVolume,
+        _ when clipName.StartsWith("bug_attack_", StringComparison.Ordinal) => sm.BugAttackVolume,
+        "chest_open" or "fruit_pop" or "dia_chime" => sm.ChestOpenVolume,
+        _ => sm.UISFXVolume,
+    };
 }

@@ -4,7 +4,7 @@ namespace BugFarm.Game.Content.Sounds;
 
 /// <summary>
 /// The short effect sounds: menu sounds, farm sounds, bug attacks, special props and the battle jingles. Each is
-/// rendered once, faded at its edges and peak-normalised to −1 dBFS.
+/// rendered once with room for its tail to die away, faded at its edges and levelled by loudness (not peak) to its kind's level.
 /// </summary>
 internal static class SoundEffects
 {
@@ -12,7 +12,7 @@ internal static class SoundEffects
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] ButtonClick()
     {
-        var buf = new MixBuffer(MixBuffer.At(0.15), loop: false);
+        var buf = OneShot(0.15);
         float phase = 0f;
         for (int i = 0; i < MixBuffer.At(0.08); i++)
         {
@@ -21,47 +21,50 @@ internal static class SoundEffects
             buf.Add(i, MathF.Sin(2f * MathF.PI * phase) * Synth.AttackDecay(t, 0.001f, 0.012f));
         }
         Instruments.WoodBlock(buf, 0, 1800f, 0.25f);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Button);
     }
 
     /// <summary>A new bug in the dictionary: a quick rising bell arpeggio with a sparkle on top.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] UnitUnlock()
     {
-        var buf = new MixBuffer(MixBuffer.At(2.2), loop: false);
+        var buf = OneShot(2.2);
         int[] notes = { 72, 76, 79, 84, 88 };
         for (int k = 0; k < notes.Length; k++)
             Instruments.MusicBox(buf, MixBuffer.At(k * 0.07), Synth.MidiToHz(notes[k]), k == notes.Length - 1 ? 0.7f : 0.45f);
         Sparkle(buf, 0.28f, 0.5f, 0.2f, 7);
         new Reverb(0.75f, 0.3f).Apply(buf.Data, 0.25f, loop: false);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Jingle);
     }
 
-    /// <summary>Selling a bug: two bright coin rings, "ka-ching".</summary>
+    /// <summary>The pitch the menu source plays most menu sounds at; their tuned notes are written this much lower so they sound in key.</summary>
+    private const float MenuPitch = 1.14f;
+
+    /// <summary>Selling a bug: two bright coin rings, "ka-ching" (a B and an E as played).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Sell()
     {
-        var buf = new MixBuffer(MixBuffer.At(0.6), loop: false);
-        Coin(buf, 0, 1976f, 0.6f);
-        Coin(buf, MixBuffer.At(0.08), 2637f, 0.8f);
+        var buf = OneShot(0.6);
+        Coin(buf, 0, Synth.MidiToHz(95) / MenuPitch, 0.6f);
+        Coin(buf, MixBuffer.At(0.08), Synth.MidiToHz(100) / MenuPitch, 0.8f);
         NoiseBurst(buf, 0, 0.05f, 6000f, 0.12f, 11);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Menu);
     }
 
     /// <summary>A farm bought: a marimba fanfare up the major chord, landing on a held, shimmering chord.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] FarmUnlock()
     {
-        var buf = new MixBuffer(MixBuffer.At(2.6), loop: false);
+        var buf = OneShot(2.6);
         int[] run = { 60, 64, 67, 72, 76 };
         for (int k = 0; k < run.Length; k++)
-            Instruments.Marimba(buf, MixBuffer.At(k * 0.09), Synth.MidiToHz(run[k]), 0.55f, (uint)(20 + k));
+            Instruments.Marimba(buf, MixBuffer.At(k * 0.09), Synth.MidiToHz(run[k]) / MenuPitch, 0.55f, (uint)(20 + k));
         foreach (int m in new[] { 72, 76, 79, 84 })
             for (int r = 0; r < 6; r++)
-                Instruments.Marimba(buf, MixBuffer.At(0.5 + r * 0.07), Synth.MidiToHz(m), 0.3f * (1f - r * 0.12f), (uint)(30 + m + r));
-        Instruments.Bell(buf, MixBuffer.At(0.5), Synth.MidiToHz(96), 0.25f, 1.4f);
+                Instruments.Marimba(buf, MixBuffer.At(0.5 + r * 0.07), Synth.MidiToHz(m) / MenuPitch, 0.3f * (1f - r * 0.12f), (uint)(30 + m + r));
+        Instruments.Bell(buf, MixBuffer.At(0.5), Synth.MidiToHz(96) / MenuPitch, 0.25f, 1.4f);
         new Reverb(0.8f, 0.3f).Apply(buf.Data, 0.3f, loop: false);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Jingle);
     }
 
     /// <summary>An egg bought: a wooden crack and a bubbly rising "boop".</summary>
@@ -72,18 +75,18 @@ internal static class SoundEffects
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] DoubleEgg()
     {
-        var buf = new MixBuffer(MixBuffer.At(0.8), loop: false);
+        var buf = OneShot(0.8);
         Mix(buf, EggPop(2, 0.3f), 0, 0.8f);
         Mix(buf, EggPop(3, 0.3f), MixBuffer.At(0.16), 0.9f, pitch: 1.33f);
         Sparkle(buf, 0.3f, 0.35f, 0.15f, 5);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Menu);
     }
 
     /// <summary>An egg opening: a magic swell sliding upward under a shimmer of bells.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] EggUnlock()
     {
-        var buf = new MixBuffer(MixBuffer.At(2.4), loop: false);
+        var buf = OneShot(2.4);
         float phase = 0f;
         for (int i = 0; i < MixBuffer.At(0.6); i++)
         {
@@ -96,14 +99,14 @@ internal static class SoundEffects
         Sparkle(buf, 0.1f, 0.6f, 0.3f, 9);
         Instruments.MusicBox(buf, MixBuffer.At(0.6), Synth.MidiToHz(88), 0.6f);
         new Reverb(0.78f, 0.25f).Apply(buf.Data, 0.3f, loop: false);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Jingle);
     }
 
     /// <summary>A gold prop breaking: a crunchy rock burst and a tumble of coins.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] GoldOreBreak()
     {
-        var buf = new MixBuffer(MixBuffer.At(0.6), loop: false);
+        var buf = OneShot(0.6);
         var noise = new Noise(41);
         var lp = new StateVariableFilter(900f, 0.8f);
         for (int i = 0; i < MixBuffer.At(0.25); i++)
@@ -117,31 +120,41 @@ internal static class SoundEffects
         Instruments.Kick(buf, 0, 0.5f);
         float[] coins = { 2349f, 2093f, 2637f, 1760f };
         for (int k = 0; k < coins.Length; k++) Coin(buf, MixBuffer.At(0.06 + k * 0.06), coins[k], 0.35f - k * 0.05f);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.PropBreak);
     }
 
-    /// <summary>A bug's hit on a gold prop: a short metallic "tink".</summary>
+    /// <summary>
+    /// A bug's hit on a gold prop, which a busy farm plays several times a second: a soft, short wooden "tok"
+    /// whose ring is a G (a note every track's key holds), low-passed so nothing hisses above a few kHz.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] GoldOreHit()
     {
-        var buf = new MixBuffer(MixBuffer.At(0.18), loop: false);
-        var o1 = new SineOscillator(1650f);
-        var o2 = new SineOscillator(1650f * 2.71f);
-        var o3 = new SineOscillator(1650f * 4.95f);
-        for (int i = 0; i < buf.Length; i++)
+        var buf = OneShot(0.12);
+        float hz = Synth.MidiToHz(79);
+        var o1 = new SineOscillator(hz);
+        var o2 = new SineOscillator(hz * 2f);
+        for (int i = 0; i < MixBuffer.At(0.25); i++)
         {
             float t = i * Synth.Dt;
-            buf.Add(i, Synth.AttackDecay(t, 0.0008f, 0.04f) * (o1.Next() + 0.5f * o2.Next() * MathF.Exp(-t / 0.015f) + 0.3f * o3.Next() * MathF.Exp(-t / 0.008f)));
+            buf.Add(i, Synth.AttackDecay(t, 0.002f, 0.035f) * (o1.Next() + 0.25f * o2.Next() * MathF.Exp(-t / 0.012f)));
         }
-        NoiseBurst(buf, 0, 0.012f, 3500f, 0.5f, 43);
-        return Finish(buf);
+        var noise = new Noise(43);
+        var lp = new StateVariableFilter(1400f, 0.7f);
+        for (int i = 0; i < MixBuffer.At(0.05); i++)
+        {
+            float t = i * Synth.Dt;
+            lp.Process(noise.Next());
+            buf.Add(i, 0.5f * Synth.AttackDecay(t, 0.001f, 0.006f) * lp.Low);
+        }
+        return Finish(buf, SoundLevels.PropHit);
     }
 
     /// <summary>Bug attack 0: a swish that ends in a snap.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] AttackSwish()
     {
-        var buf = new MixBuffer(MixBuffer.At(0.35), loop: false);
+        var buf = OneShot(0.35);
         var noise = new Noise(51);
         var bp = new StateVariableFilter(800f, 2.5f);
         for (int i = 0; i < MixBuffer.At(0.14); i++)
@@ -152,19 +165,19 @@ internal static class SoundEffects
             buf.Add(i, MathF.Sin(MathF.PI * t / 0.14f) * bp.Band);
         }
         Instruments.WoodBlock(buf, MixBuffer.At(0.12), 1200f, 0.5f);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Attack);
     }
 
     /// <summary>Bug attack 1: a quick double chomp of the jaws.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] AttackChomp()
     {
-        var buf = new MixBuffer(MixBuffer.At(0.22), loop: false);
+        var buf = OneShot(0.22);
         for (int k = 0; k < 2; k++)
         {
             int at = MixBuffer.At(k * 0.085);
             float phase = 0f;
-            for (int i = 0; i < MixBuffer.At(0.09); i++)
+            for (int i = 0; i < MixBuffer.At(0.3); i++)
             {
                 float t = i * Synth.Dt;
                 phase += (140f + 260f * MathF.Exp(-t / 0.015f)) * Synth.Dt;
@@ -172,14 +185,14 @@ internal static class SoundEffects
             }
             NoiseBurst(buf, at, 0.02f, 2500f, 0.35f, (uint)(61 + k));
         }
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Attack);
     }
 
     /// <summary>Bug attack 2: a buzzy sting that drops in pitch.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] AttackZap()
     {
-        var buf = new MixBuffer(MixBuffer.At(0.2), loop: false);
+        var buf = OneShot(0.2);
         var lp = new StateVariableFilter(2500f, 2f);
         float phase = 0f;
         for (int i = 0; i < buf.Length; i++)
@@ -192,14 +205,14 @@ internal static class SoundEffects
             lp.Process(Synth.Saw(phase, dp));
             buf.Add(i, Synth.AttackDecay(t, 0.002f, 0.05f) * lp.Low);
         }
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Attack);
     }
 
     /// <summary>A chest opening: a wooden thump, a creak up, and a shower of coins.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] ChestOpen()
     {
-        var buf = new MixBuffer(MixBuffer.At(2.2), loop: false);
+        var buf = OneShot(2.2);
         Instruments.Kick(buf, 0, 0.6f);
         Instruments.WoodBlock(buf, 0, 420f, 0.5f);
         var noise = new Noise(71);
@@ -211,14 +224,14 @@ internal static class SoundEffects
         Instruments.MusicBox(buf, MixBuffer.At(0.12), Synth.MidiToHz(84), 0.35f);
         Instruments.MusicBox(buf, MixBuffer.At(0.2), Synth.MidiToHz(91), 0.35f);
         new Reverb(0.7f, 0.4f).Apply(buf.Data, 0.2f, loop: false);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.SpecialProp);
     }
 
     /// <summary>A fruit bursting: a bubbly upward pop and a soft juicy splash.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] FruitPop()
     {
-        var buf = new MixBuffer(MixBuffer.At(1.3), loop: false);
+        var buf = OneShot(1.3);
         float phase = 0f;
         for (int i = 0; i < MixBuffer.At(0.15); i++)
         {
@@ -236,28 +249,28 @@ internal static class SoundEffects
             buf.Add(MixBuffer.At(0.05) + i, 0.5f * Synth.AttackDecay(t, 0.005f, 0.07f) * lp.Low);
         }
         Instruments.Marimba(buf, MixBuffer.At(0.1), Synth.MidiToHz(79), 0.4f, 82);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.SpecialProp);
     }
 
     /// <summary>A Dia prop: a clear crystal chime with a fading echo.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] DiaChime()
     {
-        var buf = new MixBuffer(MixBuffer.At(1.8), loop: false);
+        var buf = OneShot(1.8);
         int[] chord = { 88, 95, 100 };
         for (int echo = 0; echo < 3; echo++)
             for (int k = 0; k < chord.Length; k++)
                 Instruments.Bell(buf, MixBuffer.At(echo * 0.18 + k * 0.035), Synth.MidiToHz(chord[k]), 0.5f * MathF.Pow(0.45f, echo), 0.9f);
         Sparkle(buf, 0.05f, 0.5f, 0.12f, 13);
         new Reverb(0.8f, 0.2f).Apply(buf.Data, 0.25f, loop: false);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.SpecialProp);
     }
 
     /// <summary>Victory: a bright four-note jingle ending on a rolled major chord.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Victory()
     {
-        var buf = new MixBuffer(MixBuffer.At(3.4), loop: false);
+        var buf = OneShot(3.4);
         const float spb = 60f / 150f;
         foreach (var (beat, _, midi) in Score.Parse("G4:0.5 C5:0.5 E5:0.5 G5:0.5"))
         {
@@ -269,14 +282,14 @@ internal static class SoundEffects
         Instruments.SoftBass(buf, MixBuffer.At(2 * spb), Synth.MidiToHz(48), 0.8f, 0.5f);
         Sparkle(buf, (float)(2 * spb), 0.6f, 0.15f, 17);
         new Reverb(0.8f, 0.3f).Apply(buf.Data, 0.3f, loop: false);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Jingle);
     }
 
     /// <summary>Defeat: a gentle "wah-wah" of a muted toy horn, falling by half steps.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Defeat()
     {
-        var buf = new MixBuffer(MixBuffer.At(2.8), loop: false);
+        var buf = OneShot(2.8);
         int[] notes = { 67, 66, 65, 64 };
         for (int k = 0; k < notes.Length; k++)
         {
@@ -284,24 +297,24 @@ internal static class SoundEffects
             Horn(buf, MixBuffer.At(k * 0.38), Synth.MidiToHz(notes[k] - 12), len, k == notes.Length - 1);
         }
         new Reverb(0.75f, 0.4f).Apply(buf.Data, 0.22f, loop: false);
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Jingle);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] EggPop(uint seed, float length)
     {
-        var buf = new MixBuffer(MixBuffer.At(length), loop: false);
+        var buf = OneShot(length);
         NoiseBurst(buf, 0, 0.02f, 1500f, 0.5f, seed);
         Instruments.WoodBlock(buf, 0, 520f, 0.6f);
         float phase = 0f;
         int start = MixBuffer.At(0.03);
-        for (int i = 0; i < MixBuffer.At(0.16); i++)
+        for (int i = 0; i < MixBuffer.At(0.5); i++)
         {
             float t = i * Synth.Dt;
-            phase += (380f + 700f * t / 0.16f) * Synth.Dt;
+            phase += (380f + 700f * MathF.Min(t, 0.16f) / 0.16f) * Synth.Dt;
             buf.Add(start + i, 0.7f * Synth.AttackDecay(t, 0.004f, 0.06f) * MathF.Sin(2f * MathF.PI * phase));
         }
-        return Finish(buf);
+        return Finish(buf, SoundLevels.Menu);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -381,11 +394,15 @@ internal static class SoundEffects
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Finish(MixBuffer buf)
+    private static float[] Finish(MixBuffer buf, float lufs)
     {
-        float[] samples = Synth.TrimTail(buf.Data, -50f);
-        Synth.FadeEdges(samples, 0.002f, 0.03f);
-        Synth.Normalize(samples, Synth.EffectPeak);
+        // Cut where the sound has died away for good, then fade the last of it out so it ends in silence.
+        float[] samples = Synth.TrimTail(buf.Data, -60f);
+        Synth.FadeEdges(samples, 0.002f, 0.04f);
+        Loudness.Normalize(samples, Synth.SampleRate, lufs, SoundLevels.EffectCeiling);
         return samples;
     }
+
+    /// <summary>A one-shot buffer for a sound of about <paramref name="seconds"/>, with room for its reverb or ring to die away.</summary>
+    private static MixBuffer OneShot(double seconds) => new(MixBuffer.At(seconds + 2.5), loop: false);
 }

@@ -25,9 +25,6 @@ public sealed class SoundLibrary
 
     public SoundLibrary()
     {
-        // The tracks are most of the work and share nothing, so they render on worker threads meanwhile.
-        var meadow = Task.Run(MusicComposer.MeadowMorning);
-        var parade = Task.Run(MusicComposer.GardenParade);
         EggClip = Clip("egg", SoundEffects.Egg());
         DoubleEggClip = Clip("double_egg", SoundEffects.DoubleEgg());
         ButtonClickClip = Clip("button", SoundEffects.ButtonClick());
@@ -40,7 +37,15 @@ public sealed class SoundLibrary
         BugAttackClipList = new[] { Clip("bug_attack_swish", SoundEffects.AttackSwish()), Clip("bug_attack_chomp", SoundEffects.AttackChomp()), Clip("bug_attack_zap", SoundEffects.AttackZap()) };
         GameVictoryClip = Clip("victory", SoundEffects.Victory());
         GameDefeatClip = Clip("defeat", SoundEffects.Defeat());
-        MusicTracks = new[] { Clip("music_meadow_morning", meadow.GetAwaiter().GetResult()), Clip("music_garden_parade", parade.GetAwaiter().GetResult()) };
+        // The tracks are minutes long and only the one drawn at boot is ever heard, so each renders when it
+        // is first played (the desktop starts that on a worker thread and plays silence until it is ready).
+        MusicTracks = new[]
+        {
+            new AudioClip("music_meadow_morning", MusicComposer.MeadowMorningLength, MusicComposer.MeadowMorning, SampleRate),
+            new AudioClip("music_garden_parade", MusicComposer.GardenParadeLength, MusicComposer.GardenParade, SampleRate),
+            new AudioClip("music_firefly_lullaby", MusicComposer.FireflyLullabyLength, MusicComposer.FireflyLullaby, SampleRate),
+            new AudioClip("music_beetle_boogie", MusicComposer.BeetleBoogieLength, MusicComposer.BeetleBoogie, SampleRate),
+        };
     }
 
     /// <summary>Every clip of the library, music first.</summary>

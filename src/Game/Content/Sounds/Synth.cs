@@ -12,8 +12,8 @@ internal static class Synth
     /// <summary>The peak of effect sounds: −1 dBFS.</summary>
     public static readonly float EffectPeak = DbToGain(-1f);
 
-    /// <summary>The peak of music tracks: −4 dBFS, a little under the effects.</summary>
-    public static readonly float MusicPeak = DbToGain(-4f);
+    /// <summary>The highest peak a music track may reach while it is levelled by loudness: −2 dBFS.</summary>
+    public static readonly float MusicPeak = DbToGain(-2f);
 
     public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
 

@@ -18,6 +18,9 @@ public sealed class DictionaryPanelCtrl : Behaviour
     public GameObject? RewardButtonEmptyObj;
     public Text? CountText;
 
+    /// <summary>The note a page with no bugs shows in place of cards.</summary>
+    public GameObject? EmptyNote;
+
     private int _shownCount = -1;
 
     public void Default(MainMenuManager _main, GameManager _gm)
@@ -29,6 +32,7 @@ public sealed class DictionaryPanelCtrl : Behaviour
         RewardButtonObj = CollectionRewardPanel?.Find("RewardButton");
         RewardButtonEmptyObj = CollectionRewardPanel?.Find("RewardButton_Empty");
         CountText = CollectionRewardPanel?.Find("Count")?.GetComponent<Text>();
+        EmptyNote = GameObject.Find("Bg/EmptyNote");
     }
 
     public void PanelUpdate(int playerCurrentCount, bool recievePossibleCheck)

@@ -89,6 +89,7 @@ public partial class MainMenuManager
             dictionarySlots[i].SlotUpdate(units[i], !discovered);
             if (discovered) found++;
         }
+        dictionaryPanelctrl?.EmptyNote?.SetActive(units.Count == 0);
         ClassSelectGrid_Type0?.SetActive(!ClassType1bool);
         ClassSelectGrid_Type1?.SetActive(ClassType1bool);
         ClassTopButton?.SetActive(ClassType1bool);

@@ -21,6 +21,7 @@ public sealed class MergeOpenPanelCtrl : Behaviour
             var slot = slots is not null && i < slots.Transform.ChildCount ? slots.Transform.GetChild(i).GameObject : null;
             mergeTargetSlots.Add(MergeTargetSlot.From(slot, null));
         }
+        Content.Scenes.MainMenu.MergePanelBuilder.ShowPlaces(slots, null, _gm.GetGs().MergeNeedCount);
     }
 
     public void PanelUpdate(UnitData targetUnit, Color mergeInColor)

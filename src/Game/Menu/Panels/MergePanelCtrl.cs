@@ -57,6 +57,8 @@ public sealed class MergePanelCtrl : Behaviour
             var slot = slots is not null && i < slots.Transform.ChildCount ? slots.Transform.GetChild(i).GameObject : null;
             mergeTargetSlots.Add(MergeTargetSlot.From(slot, line));
         }
+        // The diagram shows one place for each copy a merge takes.
+        Content.Scenes.MainMenu.MergePanelBuilder.ShowPlaces(slots, lines, _gm.GetGs().MergeNeedCount);
 
         var button = GameObject.Find("Content/MergeTargetPanel/MergeButton");
         var group = button?.Find("Content");

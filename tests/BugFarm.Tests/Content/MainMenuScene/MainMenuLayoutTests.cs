@@ -83,5 +83,26 @@ public sealed class MainMenuLayoutTests
         Assert.True(r.Contains(target), $"step {step} points at {target}, but {control} is at {r}");
     }
 
+    [Theory]
+    [InlineData(0, null, "Canvas/Bottom/Buttons/EggButton")]
+    [InlineData(1, "Canvas/EggPanel", "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (0)/BuyButton", "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (0)/EggImage", "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (1)/Lock/RequireMent")]
+    [InlineData(2, "Canvas/FoundPanel", "Canvas/FoundPanel/Contents/CloseButton", "Canvas/FoundPanel/Contents/ClassName", "Canvas/FoundPanel/Contents/StatInfo", "Canvas/FoundPanel/Contents/UnitSprite")]
+    [InlineData(3, "Canvas/EggPanel", "Canvas/EggPanel/Content/CloseButton")]
+    [InlineData(4, null, "Canvas/Mid/GoldMoveButton_Right")]
+    public void No_tutorial_bubble_covers_its_control_or_what_the_step_asks_the_player_to_read(int step, string? panel, params string[] keepClear)
+    {
+        var rig = new MainMenuRig();
+        if (panel is not null) rig.Node(panel).SetActive(true);
+        rig.Host.Step();
+        var (at, size) = BugFarm.Game.Content.Scenes.MainMenu.TutorialPanelTemplate.BubbleRect(step);
+        Assert.True(at.X >= 0 && at.Y >= 0 && at.X + size.X <= 1920 && at.Y + size.Y <= 1080, $"step {step}'s bubble leaves the screen");
+        foreach (var path in keepClear)
+        {
+            var r = rig.Get<RectTransform>(path).GetCanvasRect();
+            bool apart = at.X + size.X <= r.X || r.X + r.Width <= at.X || at.Y + size.Y <= r.Y || r.Y + r.Height <= at.Y;
+            Assert.True(apart, $"step {step}'s bubble at {at} ({size}) covers {path} at {r}");
+        }
+    }
+
     private static string Path(Transform t) => t.Parent is null ? t.Name : Path(t.Parent) + "/" + t.Name;
 }

@@ -162,4 +162,30 @@ public class BugModelTests
         var ex = Assert.Throws<ArgumentOutOfRangeException>(() => new ModelLibrary().Bugs.Template(unitClass, localIndex));
         Assert.Contains($"{unitClass}_{localIndex}", ex.Message);
     }
+
+    [Fact]
+    public void Every_beetle_has_a_build_and_an_outline_of_its_own()
+    {
+        var bugs = new ModelLibrary().Bugs;
+        var beetles = new List<(BugDesign Design, System.Numerics.Vector3 Size)>();
+        for (int c = 0; c < BugCatalog.Classes; c++)
+            for (int l = 0; l < BugCatalog.PerClass; l++)
+            {
+                var d = bugs.Design(c, l);
+                if (d.Plan != BugPlan.Beetle) continue;
+                // The outline at class size one: how long, wide and tall the bug is, whatever its class.
+                var (min, max) = bugs.Blueprint(c, l).Bounds();
+                beetles.Add((d, (max - min) / d.Size));
+            }
+        Assert.Equal(7, beetles.Count);
+        Assert.Equal(beetles.Count, beetles.Select(b => b.Design.Form).Distinct().Count());
+        for (int i = 0; i < beetles.Count; i++)
+            for (int j = i + 1; j < beetles.Count; j++)
+            {
+                var a = beetles[i].Size;
+                var b = beetles[j].Size;
+                float differ = MathF.Max(MathF.Abs(a.X - b.X), MathF.Max(MathF.Abs(a.Y - b.Y), MathF.Abs(a.Z - b.Z)));
+                Assert.True(differ > 0.03f, $"{beetles[i].Design.Species} and {beetles[j].Design.Species} share an outline ({a} and {b})");
+            }
+    }
 }

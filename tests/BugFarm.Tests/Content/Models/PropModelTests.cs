@@ -87,4 +87,21 @@ public class PropModelTests
         var lib = new ModelLibrary();
         Assert.Throws<ArgumentOutOfRangeException>(() => kind == "gold" ? lib.Props.GoldProp(index) : lib.Fruits.Template(index));
     }
+
+    [Fact]
+    public void Every_egg_stands_on_the_ground_taller_than_wide_and_each_look_differs()
+    {
+        var lib = new ModelLibrary();
+        var shells = new HashSet<Color>();
+        for (int i = 0; i < EggModels.Looks; i++)
+        {
+            var (root, triangles) = ModelChecks.BuildAndCheck(lib.Eggs.Template(i));
+            Assert.InRange(triangles, 20, PropBudget);
+            var (min, max) = lib.Eggs.Blueprint(i).Bounds();
+            Assert.InRange(min.Y, -0.01f, 0.01f);
+            Assert.True(max.Y - min.Y > 1.15f * (max.X - min.X), $"egg {i} is not egg-shaped");
+            Assert.True(shells.Add(root.GetComponent<SkinnedMeshRenderer>()!.Materials[0].Color), $"egg {i} repeats a shell colour");
+        }
+        Assert.Same(lib.Eggs.Template(1), lib.Eggs.Template(1 + EggModels.Looks));
+    }
 }

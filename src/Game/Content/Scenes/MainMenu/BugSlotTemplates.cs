@@ -26,30 +26,41 @@ public static class BugSlotTemplates
         var outline = root.GameObject.AddComponent<Outline>();
         outline.EffectColor = merge ? new Color(0.8862745f, 0.8862745f, 0.8862745f, 1f) : Color.White;
         outline.EffectDistance = new Vector2(5f, -5f);
-        if (merge)
-        {
-            var b = root.GameObject.AddComponent<Button>();
-            b.TargetGraphic = bg;
-        }
-        else bg.RaycastTarget = false;
         var t = root.Transform;
-
         var mask = MenuUi.Panel(e, "Mask", t, MenuUi.Top, new Vector2(130, 112), new Vector2(0, -10), MenuPalette.SlotBack, 20f);
         mask.RaycastTarget = false;
+        if (merge)
+        {
+            // The button shows its state on the picture's backing, not on the cell: a cell that cannot be
+            // merged keeps its class tint, and its veil and padlock say the rest.
+            var b = root.GameObject.AddComponent<Button>();
+            b.TargetGraphic = mask;
+        }
+        else bg.RaycastTarget = false;
         mask.GameObject.AddComponent<Mask>();
-        MenuUi.Icon(e, "UnitSprite", mask.Transform, MenuUi.Center, new Vector2(100, 100), Vector2.Zero, Color.White, ImageShape.RoundedRect);
+        // The picture is framed on the bug's outline, so at the mask's width it fills the cell.
+        MenuUi.Icon(e, "UnitSprite", mask.Transform, MenuUi.Center, new Vector2(128, 128), Vector2.Zero, Color.White, ImageShape.RoundedRect);
 
+        if (merge)
+        {
+            // A dark pill behind the count keeps it readable, white or grey, on every class tint.
+            var back = MenuUi.Panel(e, "CountBack", t, MenuUi.Bottom, new Vector2(100, 38), new Vector2(0, 10), new Color(0f, 0f, 0f, 0.32f), 19f);
+            back.RaycastTarget = false;
+        }
         var label = MenuUi.Label(e, merge ? "Count" : "Atk", t, MenuUi.Bottom, new Vector2(140, 46), new Vector2(0, 6),
             merge ? "X5" : MenuFormat.N0(1250), 32f, MenuPalette.White, bold: true);
         var rim = label.GameObject.AddComponent<Outline>();
-        rim.EffectColor = new Color(0f, 0f, 0f, 0.35f);
+        rim.EffectColor = new Color(0f, 0f, 0f, 0.5f);
         rim.EffectDistance = new Vector2(2f, -2f);
 
         if (merge)
         {
-            var veil = MenuUi.StretchPanel(e, "Lock", t, new Color(0.2f, 0.16f, 0.27f, 0.55f), 26f);
+            // Not mergeable: a light veil over the picture only, so the bug stays recognisable, and a small
+            // padlock in its corner; the count below stays clear of it.
+            var veil = MenuUi.Panel(e, "Lock", t, MenuUi.Top, new Vector2(130, 112), new Vector2(0, -10), new Color(0.2f, 0.16f, 0.27f, 0.28f), 20f);
             veil.RaycastTarget = false;
-            MenuUi.Padlock(e, veil.Transform, new Vector2(0, 16), 64f, MenuPalette.Darker(MenuPalette.ClassColors[0], 0.45f));
+            var pad = MenuUi.Padlock(e, veil.Transform, Vector2.Zero, 40f, MenuPalette.Darker(MenuPalette.ClassColors[0], 0.45f));
+            pad.SetAnchored(MenuUi.TopRight, new Vector2(40f, 40f), new Vector2(-4f, -4f));
         }
         return root.GameObject;
     }

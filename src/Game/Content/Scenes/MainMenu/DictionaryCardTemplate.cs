@@ -25,7 +25,7 @@ public static class DictionaryCardTemplate
 
         var inner = MenuUi.Panel(e, "Inner", t, MenuUi.Top, new Vector2(348, 230), new Vector2(0, -16), MenuPalette.SlotBack, 28f);
         inner.RaycastTarget = false;
-        MenuUi.Icon(e, "UnitSprite", t, MenuUi.Top, new Vector2(190, 190), new Vector2(0, -36), Color.White, ImageShape.RoundedRect);
+        MenuUi.Icon(e, "UnitSprite", t, MenuUi.Top, new Vector2(222, 222), new Vector2(0, -20), Color.White, ImageShape.RoundedRect);
         var title = MenuUi.Label(e, "Title", t, MenuUi.Top, new Vector2(360, 56), new Vector2(0, -250), "Garden Beetle", 36f, MenuPalette.White, bold: true);
         var rim = title.GameObject.AddComponent<Outline>();
         rim.EffectColor = new Color(0.2f, 0.15f, 0.1f, 0.7f);

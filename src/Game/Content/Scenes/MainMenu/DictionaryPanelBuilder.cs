@@ -23,6 +23,10 @@ internal static class DictionaryPanelBuilder
         up.SetActive(false);
         PageButton(e, bg, "ClassBottomButton", MenuUi.BottomLeft, new Vector2(40, 24), "\u2193");
 
+        // A class no bug belongs to (the last) says so, rather than showing an empty page.
+        var note = MenuUi.Label(e, "EmptyNote", bg, MenuUi.TopRight, new Vector2(1380, DictionaryCardTemplate.Size.Y), new Vector2(-60, -126),
+            "No bug belongs to this class yet.\nNo egg hatches one and no merge makes one.", 40f, MenuPalette.InkSoft, bold: true);
+        note.GameObject.SetActive(false);
         var grid = MenuUi.Node(e, "Grid", bg, MenuUi.TopRight, new Vector2(1380, DictionaryCardTemplate.Size.Y), new Vector2(-60, -126));
         var row = grid.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 48f;

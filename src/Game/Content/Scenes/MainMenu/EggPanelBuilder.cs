@@ -31,9 +31,53 @@ internal static class EggPanelBuilder
         var contents = MenuUi.Node(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(640, 640));
         contents.GameObject.AddComponent<Animator>().Controller = MenuAnimations.RevealContents("EggOpenPanel", MenuAnimations.EggOpenLength, 4);
         MenuUi.Icon(e, "Glow", contents.Transform, MenuUi.Center, new Vector2(560, 560), Vector2.Zero, new Color(1f, 0.95f, 0.7f, 0.35f));
-        MenuUi.Icon(e, "EggSprite", contents.Transform, MenuUi.Center, new Vector2(300, 380), Vector2.Zero, Color.FromHex("#FFE6A8"));
+        // The bought egg's picture wobbles, cracks across in two steps and bursts into shell pieces and a flash.
+        float length = MenuAnimations.EggOpenLength;
+        var egg = MenuUi.Icon(e, "EggSprite", contents.Transform, MenuUi.Center, new Vector2(400, 400), Vector2.Zero, Color.White, ImageShape.RoundedRect);
+        egg.GameObject.AddComponent<CanvasGroup>();
+        egg.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Keyed("EggOpenPanel Egg", length, c => c
+            .AlphaKey(0f, 1f).AlphaKey(length * 0.8f, 1f).AlphaKey(length * 0.9f, 0f).AlphaKey(length, 0f));
+        Crack(e, egg.Transform, "CrackLeft", new[] { -110f, -70f, -35f, 0f }, new[] { 8f, 30f, 0f, 24f }, length * 0.35f);
+        Crack(e, egg.Transform, "CrackRight", new[] { 0f, 38f, 75f, 112f }, new[] { 24f, -4f, 20f, 2f }, length * 0.6f);
+        var flash = MenuUi.Icon(e, "Flash", contents.Transform, MenuUi.Center, new Vector2(420, 420), Vector2.Zero, new Color(1f, 0.98f, 0.85f, 0.9f));
+        var flashGroup = flash.GameObject.AddComponent<CanvasGroup>();
+        flashGroup.Alpha = 0f;
+        flash.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Keyed("EggOpenPanel Flash", length, c => c
+            .AlphaKey(0f, 0f).AlphaKey(length * 0.78f, 0f).AlphaKey(length * 0.86f, 1f).AlphaKey(length, 0f)
+            .ScaleKey(0f, new Vector3(0.3f, 0.3f, 1f)).ScaleKey(length * 0.78f, new Vector3(0.3f, 0.3f, 1f)).ScaleKey(length, new Vector3(1.5f, 1.5f, 1f)));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8 + 0.3f;
+            var away = new Vector3(MathF.Cos(a) * 260f, MathF.Sin(a) * 260f + 60f, 0f);
+            var shard = MenuUi.Icon(e, "Shard (" + i + ")", contents.Transform, MenuUi.Center, new Vector2(44 - i % 3 * 8, 34 - i % 2 * 8),
+                new Vector2(MathF.Cos(a) * 60f, MathF.Sin(a) * 80f), Color.FromHex("#FFF6E2"), ImageShape.RoundedRect);
+            shard.GameObject.AddComponent<Outline>().EffectColor = new Color(0.55f, 0.42f, 0.3f, 0.8f);
+            shard.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+            shard.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Keyed("EggOpenPanel Shard", length, c => c
+                .AlphaKey(0f, 0f).AlphaKey(length * 0.8f, 0f).AlphaKey(length * 0.84f, 1f).AlphaKey(length, 0f)
+                .PositionKey(0f, Vector3.Zero).PositionKey(length * 0.8f, Vector3.Zero).PositionKey(length, away));
+        }
         MenuUi.Label(e, "Text", contents.Transform, MenuUi.Bottom, new Vector2(640, 70), new Vector2(0, -40), "Hatching…", 48f, MenuPalette.White, bold: true);
         panel.GameObject.SetActive(false);
+    }
+
+    // A jagged crack across the egg: level runs joined by short rises and drops, as a cartoon crack is drawn;
+    // hidden until its moment in the hatch, then there to the end.
+    private static void Crack(Engine e, Transform egg, string name, float[] xs, float[] ys, float appearAt)
+    {
+        var crack = MenuUi.Node(e, name, egg, MenuUi.Center, new Vector2(400, 400));
+        crack.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        float length = MenuAnimations.EggOpenLength;
+        crack.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Keyed("EggOpenPanel " + name, length, c => c
+            .AlphaKey(0f, 0f).AlphaKey(appearAt, 0f).AlphaKey(appearAt + 0.06f, 1f).AlphaKey(length, 1f));
+        var ink = new Color(0.36f, 0.24f, 0.16f, 1f);
+        const float w = 9f;
+        for (int i = 0; i + 1 < xs.Length; i++)
+        {
+            float x0 = xs[i], x1 = xs[i + 1], y0 = ys[i], y1 = ys[i + 1];
+            MenuUi.Icon(e, "Run", crack.Transform, MenuUi.Center, new Vector2(x1 - x0 + w, w), new Vector2((x0 + x1) * 0.5f, y0), ink, ImageShape.Rect);
+            MenuUi.Icon(e, "Step", crack.Transform, MenuUi.Center, new Vector2(w, MathF.Abs(y1 - y0) + w), new Vector2(x1, (y0 + y1) * 0.5f), ink, ImageShape.Rect);
+        }
     }
 
     public static void FoundPanel(Engine e, Transform canvas)

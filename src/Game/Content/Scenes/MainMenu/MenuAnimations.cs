@@ -117,6 +117,19 @@ public static class MenuAnimations
             .Build();
     }
 
+    /// <summary>One keyed clip played each time its object is shown, then still (the keys' rest values come back).</summary>
+    public static AnimatorController Keyed(string name, float length, Action<AnimationClip> keys)
+    {
+        var clip = new AnimationClip(name + " Play", length, pose: "reveal");
+        keys(clip);
+        var done = new AnimationClip(name + " Still", 1f, loop: true, pose: "idle");
+        return AnimatorController.Create(name)
+            .State("Play", clip)
+            .State("Still", done)
+            .Transition("Play", "Still", t => t.ExitTime(1f))
+            .Build();
+    }
+
     // The panel's own clip only keeps time: scaling the full-screen panel would shrink its dim backdrop.
     private static AnimatorController Reveal(string name, float length)
     {

@@ -23,7 +23,7 @@ public static class MenuPalette
     public static readonly Color Grey = Color.FromHex("#B9B3AA");
     public static readonly Color GoldCoin = Color.FromHex("#FFC93C");
     public static readonly Color DiaGem = Color.FromHex("#4FD6FF");
-    public static readonly Color Pill = new(0.16f, 0.12f, 0.09f, 0.55f);
+    public static readonly Color Pill = new(0.16f, 0.12f, 0.09f, 0.85f);
     public static readonly Color Dim = new(0.10f, 0.07f, 0.05f, 0.55f);
     public static readonly Color LightDim = new(0.10f, 0.07f, 0.05f, 0.30f);
     public static readonly Color LockVeil = new(0.20f, 0.16f, 0.27f, 0.82f);

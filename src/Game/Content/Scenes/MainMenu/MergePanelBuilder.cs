@@ -4,7 +4,7 @@ using BugFarm.Runtime;
 namespace BugFarm.Game.Content.Scenes.MainMenu;
 
 /// <summary>
-/// The merge screen "MergePanel" (the owned bug types on the left, the five-place merge diagram with
+/// The merge screen "MergePanel" (the owned bug types on the left, the merge diagram of up to five places with
 /// its merge button on the right) and the merge animation panel "MergeOpenPanel".
 /// </summary>
 internal static class MergePanelBuilder
@@ -46,10 +46,32 @@ internal static class MergePanelBuilder
         panel.SetActive(false);
     }
 
-    // Five places in a row with a line from each down to the merge button.
+    private const float PlaceSize = 120f, PlaceGap = 20f;
+
+    /// <summary>
+    /// Shows the first <paramref name="count"/> places of a built diagram (and their lines), centred in
+    /// the row, and hides the rest, so the picture promises as many copies as a merge takes.
+    /// </summary>
+    public static void ShowPlaces(GameObject? slots, GameObject? lines, int count)
+    {
+        count = Math.Clamp(count, 1, TargetCount);
+        foreach (var row in new[] { slots, lines })
+        {
+            if (row is null) continue;
+            for (int i = 0; i < row.Transform.ChildCount; i++)
+            {
+                var place = row.Transform.GetChild(i).GameObject;
+                place.SetActive(i < count);
+                if (place.GetComponent<RectTransform>() is { } rt)
+                    rt.AnchoredPosition = new Vector2((i - (count - 1) * 0.5f) * (PlaceSize + PlaceGap), rt.AnchoredPosition.Y);
+            }
+        }
+    }
+
+    // Up to five places in a row with a line from each down to the merge button; the panel shows as many as a merge takes.
     private static void Diagram(Engine e, Transform target, bool withLines)
     {
-        const float slot = 120f, gap = 20f;
+        const float slot = PlaceSize, gap = PlaceGap;
         float x0 = -2f * (slot + gap);
         if (withLines)
         {

@@ -37,6 +37,30 @@ public static class TutorialPanelTemplate
         new(200, 200), new(320, 110), new(380, 120), new(110, 110), new(140, 190),
     };
 
+    /// <summary>
+    /// Where a step's speech bubble stands (its bottom-left corner and size, reference canvas units): clear of
+    /// the control it points at and of what the step asks the player to look at. The egg's buy button has the
+    /// egg picture and the other eggs' unlock notes above it, so its bubble goes below; the found panel's OK has
+    /// the new bug's class and stats above it, so its bubble stands beside the panel. Otherwise the bubble
+    /// sits above the control, or below it when the control is high on the screen.
+    /// </summary>
+    public static (Vector2 At, Vector2 Size) BubbleRect(int index)
+    {
+        var target = Targets[index];
+        var size = TargetSizes[index] + new Vector2(36, 36);
+        switch (index)
+        {
+            case 1:
+                return (new Vector2(40f, target.Y - size.Y * 0.5f - 30f - 150f), new Vector2(820, 150));
+            case 2:
+                return (new Vector2(1330f, target.Y - 100f), new Vector2(560, 200));
+        }
+        bool below = target.Y > 600f;
+        float bx = Math.Clamp(target.X, 460f, 1920f - 460f);
+        float by = below ? target.Y - size.Y * 0.5f - 30f - 150f : target.Y + size.Y * 0.5f + 42f;
+        return (new Vector2(bx - 410f, by), new Vector2(820, 150));
+    }
+
     public static readonly Template Template = new("TutorialPanel", Build);
 
     private static GameObject Build(Engine e)
@@ -89,13 +113,10 @@ public static class TutorialPanelTemplate
         var b = MenuUi.Button(e, "Button", t, MenuUi.BottomLeft, size, target - size * 0.5f, MenuPalette.Invisible, MathF.Min(size.X, size.Y) * 0.3f);
         b.GetComponent<Outline>()!.Enabled = false;
 
-        // The bubble sits above the target, or below it when the target is high on the screen.
-        bool below = target.Y > 600f;
-        float bx = Math.Clamp(target.X, 460f, 1920f - 460f);
-        float by = below ? target.Y - size.Y * 0.5f - 200f : target.Y + size.Y * 0.5f + 60f;
-        var bubble = MenuUi.Panel(e, "Bubble", t, MenuUi.BottomLeft, new Vector2(820, 150), new Vector2(bx - 410f, by), MenuPalette.PanelCream, 40f);
+        var (at, bubbleSize) = BubbleRect(index);
+        var bubble = MenuUi.Panel(e, "Bubble", t, MenuUi.BottomLeft, bubbleSize, at, MenuPalette.PanelCream, 40f);
         bubble.RaycastTarget = false;
-        MenuUi.Label(e, "Text", bubble.Transform, MenuUi.Center, new Vector2(760, 130), Vector2.Zero, Lines[index], 38f, MenuPalette.Ink, bold: true);
+        MenuUi.Label(e, "Text", bubble.Transform, MenuUi.Center, bubbleSize - new Vector2(60, 20), Vector2.Zero, Lines[index], 38f, MenuPalette.Ink, bold: true);
         step.GameObject.SetActive(false);
     }
 }

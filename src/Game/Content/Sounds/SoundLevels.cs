@@ -1,0 +1,21 @@
+namespace BugFarm.Game.Content.Sounds;
+
+/// <summary>
+/// The loudness each sound is rendered at (integrated LUFS of the clip itself), chosen with the sources'
+/// volumes so that in the game's mix the music sits about −24 LUFS, the jingles a few LU above it, menu
+/// taps and pops level with it, and the sounds a busy farm repeats several times a second well below it.
+/// </summary>
+internal static class SoundLevels
+{
+    public const float Music = -17f;
+    public const float Jingle = -17f;
+    public const float Menu = -18f;
+    public const float Button = -20f;
+    public const float SpecialProp = -17f;
+    public const float PropBreak = -20f;
+    public const float PropHit = -25f;
+    public const float Attack = -20f;
+
+    /// <summary>The highest peak any effect may reach, whatever its loudness target.</summary>
+    public static readonly float EffectCeiling = Synth.EffectPeak;
+}
