@@ -6,17 +6,8 @@ namespace BugFarm.Game.Core;
 /// One row of a save record: its key, how it is written and how it is read. A check has no key and writes
 /// nothing; it reads after the rows before it and judges them together.
 /// </summary>
-internal sealed class SaveField<T>
+internal sealed record SaveField<T>(string? Name, Action<Utf8JsonWriter, T>? Write, Action<SaveFileReader, SaveObject, T> Read)
 {
-    public SaveField(string? name, Action<Utf8JsonWriter, T>? write, Action<SaveFileReader, SaveObject, T> read) =>
-        (Name, Write, Read) = (name, write, read);
-
-    public string? Name { get; }
-
-    public Action<Utf8JsonWriter, T>? Write { get; }
-
-    public Action<SaveFileReader, SaveObject, T> Read { get; }
-
     /// <summary>For a list of entry records: the key each entry starts with, by which entries are found again after damage.</summary>
     public string? EntryStart { get; init; }
 

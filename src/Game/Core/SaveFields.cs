@@ -28,44 +28,30 @@ internal static class SaveFields<T>
         Field(name, (w, o) => w.WriteString(name, value(o) ?? ""), read);
 
     /// <summary>A fixed-length list of counts, each never below zero.</summary>
-    public static SaveField<T> Counts(string name, Func<T, List<int>> list) => Field(name, (w, o) =>
-    {
-        w.WriteStartArray(name);
-        foreach (var c in list(o)) w.WriteNumberValue(c);
-        w.WriteEndArray();
-    }, (r, node, at, o) => r.Values(node, at, list(o), r.Count));
+    public static SaveField<T> Counts(string name, Func<T, List<int>> list) =>
+        List(name, list, (w, c) => w.WriteNumberValue(c), (r, node, at, o) => r.Values(node, at, list(o), r.Count));
 
-    public static SaveField<T> Bools(string name, Func<T, List<bool>> list) => Field(name, (w, o) =>
-    {
-        w.WriteStartArray(name);
-        foreach (var b in list(o)) w.WriteBooleanValue(b);
-        w.WriteEndArray();
-    }, (r, node, at, o) => r.Values(node, at, list(o), r.Bool));
+    public static SaveField<T> Bools(string name, Func<T, List<bool>> list) =>
+        List(name, list, (w, b) => w.WriteBooleanValue(b), (r, node, at, o) => r.Values(node, at, list(o), r.Bool));
 
     /// <summary>A list of texts of any length.</summary>
-    public static SaveField<T> Texts(string name, Func<T, List<string>> list) => Field(name, (w, o) =>
-    {
-        w.WriteStartArray(name);
-        foreach (var s in list(o)) w.WriteStringValue(s ?? "");
-        w.WriteEndArray();
-    }, (r, node, at, o) => r.Texts(node, at, list(o)));
+    public static SaveField<T> Texts(string name, Func<T, List<string>> list) =>
+        List(name, list, (w, s) => w.WriteStringValue(s ?? ""), (r, node, at, o) => r.Texts(node, at, list(o)));
 
     /// <summary>A fixed-length list of entry records, each written and read by <paramref name="fields"/>.</summary>
     public static SaveField<T> Entries<TEntry>(string name, Func<T, List<TEntry>> list, SaveField<TEntry>[] fields, bool entriesNamePlace = false)
     {
         var keys = SaveLayout.Keys(fields);
-        return new SaveField<T>(name, (w, o) =>
-        {
-            w.WriteStartArray(name);
-            foreach (var e in list(o)) SaveLayout.WriteObject(w, fields, e);
-            w.WriteEndArray();
-        }, (r, o, x) => r.Entries(o.Node(name), o.Path(name), list(x), fields, keys))
-        {
-            EntryStart = keys[0],
-            EntriesNamePlace = entriesNamePlace,
-            Length = o => list(o).Count,
-        };
+        return List(name, list, (w, e) => SaveLayout.WriteObject(w, fields, e), (r, node, at, o) => r.Entries(node, at, list(o), fields, keys))
+            with { EntryStart = keys[0], EntriesNamePlace = entriesNamePlace, Length = o => list(o).Count };
     }
+
+    private static SaveField<T> List<TValue>(string name, Func<T, List<TValue>> list, Action<Utf8JsonWriter, TValue> write, ReadNode read) => Field(name, (w, o) =>
+    {
+        w.WriteStartArray(name);
+        foreach (var value in list(o)) write(w, value);
+        w.WriteEndArray();
+    }, read);
 
     /// <summary>A judgement of the rows before it, read as one (a bag entry's place, a slot's bug).</summary>
     public static SaveField<T> Check(Action<SaveFileReader, SaveObject, T> check) => new(null, null, check);
