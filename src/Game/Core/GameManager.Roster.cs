@@ -25,11 +25,13 @@ public sealed partial class GameManager
         return 0;
     }
 
+    /// <summary>Charges an egg's price and counts one more opening of it (held at the 32-bit limit).</summary>
     public void PlayerPurchaseEgg(EggData targetEgg, object? _main = null)
     {
         _ = _main;
         AddCurrency(CurrencyType.Gold, -targetEgg.EggPrice);
-        player.info.eggList[targetEgg.EggIndex].OpenCount++;
+        var egg = player.info.eggList[targetEgg.EggIndex];
+        if (egg.OpenCount < int.MaxValue) egg.OpenCount++;
     }
 
     public void PlayerUnlockEgg(EggData targetEgg) => player.info.eggList[targetEgg.EggIndex].isPurchase = true;
@@ -46,8 +48,12 @@ public sealed partial class GameManager
         return n;
     }
 
-    public void PlayerBagAdd(UnitData targetUnit) =>
-        player.info.playerBag[(int)targetUnit.unitClass].localUnitCounts[targetUnit.LocalIndex]++;
+    /// <summary>One more bug of a type in the bag; a count at the 32-bit limit stays there, as one more would wrap it below zero.</summary>
+    public void PlayerBagAdd(UnitData targetUnit)
+    {
+        var counts = player.info.playerBag[(int)targetUnit.unitClass].localUnitCounts;
+        if (counts[targetUnit.LocalIndex] < int.MaxValue) counts[targetUnit.LocalIndex]++;
+    }
 
     public void PlayerBagDeleat(UnitData targetUnit) =>
         player.info.playerBag[(int)targetUnit.unitClass].localUnitCounts[targetUnit.LocalIndex]--;

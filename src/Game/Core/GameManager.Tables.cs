@@ -1,6 +1,5 @@
 using System.Globalization;
 using BugFarm.Runtime;
-using static BugFarm.Game.Core.CsvColumns;
 
 namespace BugFarm.Game.Core;
 
@@ -15,16 +14,12 @@ public sealed partial class GameManager
         TotalUnitList.Clear();
         foreach (var c in Enum.GetValues<UnitData.UnitClass>())
             UnitListByClass.Add(new UnitClassifiy { Class = c.ToString() });
-        foreach (var (rows, name) in new[] { (csvDatas.UnitCSVdata, TableNames.Unit), (csvDatas.EggCSVdata, TableNames.Egg),
-            (csvDatas.StageCSVdata, TableNames.Stage), (csvDatas.GoldCSVdata, TableNames.Gold), (csvDatas.FarmCSVdata, TableNames.Farm) })
+        foreach (var (rows, name) in ParsedTables())
             if (rows.Count == 0) throw new TableException(name, -1, null, "the table has no rows; it needs at least one");
-        for (int r = 0; r < csvDatas.UnitCSVdata.Count; r++)
-            TotalUnitList.Add(SetUnitData_Csv(r, csvDatas.UnitCSVdata));
+        Build(TotalUnitList, csvDatas.UnitCSVdata, SetUnitData_Csv);
         for (int u = 0; u < UpgradeList.Count; u++) UpgradeList[u].Index = u;
-        EggList.Clear();
-        for (int r = 0; r < csvDatas.EggCSVdata.Count; r++) EggList.Add(SetEggData_Csv(r, csvDatas.EggCSVdata));
-        MainStageList.Clear();
-        for (int r = 0; r < csvDatas.StageCSVdata.Count; r++) MainStageList.Add(SetStageData_Csv(r, csvDatas.StageCSVdata));
+        Build(EggList, csvDatas.EggCSVdata, SetEggData_Csv);
+        Build(MainStageList, csvDatas.StageCSVdata, SetStageData_Csv);
         MaxStageIndex = MainStageList.Count - 1;
         testInt.Clear();
         foreach (var stage in MainStageList)
@@ -34,57 +29,64 @@ public sealed partial class GameManager
             testInt.Add(total);
             if (total > 30) Engine.Log.Info(stage.Index.ToString(CultureInfo.InvariantCulture));
         }
-        GoldList.Clear();
-        for (int r = 0; r < csvDatas.GoldCSVdata.Count; r++) GoldList.Add(SetGoldData_Csv(r, csvDatas.GoldCSVdata));
-        goldFarmList.Clear();
-        for (int r = 0; r < csvDatas.FarmCSVdata.Count; r++) goldFarmList.Add(SetFarmData_Csv(r, csvDatas.FarmCSVdata));
+        Build(GoldList, csvDatas.GoldCSVdata, SetGoldData_Csv);
+        Build(goldFarmList, csvDatas.FarmCSVdata, SetFarmData_Csv);
         TableRules.Enforce(this);
     }
 
-    private string TableOf(List<Dictionary<string, object>> rows)
+    private static void Build<T>(List<T> records, List<Dictionary<string, object>> rows, Func<int, List<Dictionary<string, object>>, T> build)
     {
-        if (ReferenceEquals(rows, csvDatas.UnitCSVdata)) return TableNames.Unit;
-        if (ReferenceEquals(rows, csvDatas.EggCSVdata)) return TableNames.Egg;
-        if (ReferenceEquals(rows, csvDatas.StageCSVdata)) return TableNames.Stage;
-        if (ReferenceEquals(rows, csvDatas.GoldCSVdata)) return TableNames.Gold;
-        if (ReferenceEquals(rows, csvDatas.FarmCSVdata)) return TableNames.Farm;
-        return "table";
+        records.Clear();
+        for (int r = 0; r < rows.Count; r++) records.Add(build(r, rows));
+    }
+
+    private (List<Dictionary<string, object>> Rows, string Name)[] ParsedTables() => new[]
+    {
+        (csvDatas.UnitCSVdata, TableNames.Unit), (csvDatas.EggCSVdata, TableNames.Egg), (csvDatas.StageCSVdata, TableNames.Stage),
+        (csvDatas.GoldCSVdata, TableNames.Gold), (csvDatas.FarmCSVdata, TableNames.Farm),
+    };
+
+    /// <summary>Row <paramref name="index"/> of one of the five parsed tables, read by column with faults that name it.</summary>
+    private TableRow Row(List<Dictionary<string, object>> rows, int index)
+    {
+        foreach (var (parsed, name) in ParsedTables())
+            if (ReferenceEquals(parsed, rows)) return new TableRow(name, index, rows[index]);
+        return new TableRow("table", index, rows[index]);
     }
 
     public UnitData SetUnitData_Csv(int CSVindex, List<Dictionary<string, object>> targetCSV)
     {
-        string t = TableOf(targetCSV);
-        var row = targetCSV[CSVindex];
+        var row = Row(targetCSV, CSVindex);
         var unit = new UnitData
         {
-            Name = Text(t, CSVindex, row, "UnitName"),
+            Name = row.Text("UnitName"),
             GlobalIndex = CSVindex,
-            LocalIndex = Int(t, CSVindex, row, "LocalIndex"),
-            UnitPrice = Amount(t, CSVindex, row, "Price"),
+            LocalIndex = row.Int("LocalIndex"),
+            UnitPrice = row.Amount("Price"),
         };
-        unit.unitClass = Member<UnitData.UnitClass>(t, CSVindex, row, "Class");
+        unit.unitClass = row.Member<UnitData.UnitClass>("Class");
         int cls = (int)unit.unitClass;
         unit.UnitId = UnitData.MakeId(cls, unit.LocalIndex);
         var art = cls < UnitGameDataList.Count ? UnitGameDataList[cls] : null;
         if (art is null || unit.LocalIndex < 0 || unit.LocalIndex >= art.prefabs.Count || unit.LocalIndex >= art.sprites.Count)
-            throw new TableException(t, CSVindex, "LocalIndex", $"no model and picture are authored for class {unit.unitClass} local index {unit.LocalIndex}");
+            throw row.Fault("LocalIndex", $"no model and picture are authored for class {unit.unitClass} local index {unit.LocalIndex}");
         unit.Prefabs = art.prefabs[unit.LocalIndex];
         unit.UnitSprite = art.sprites[unit.LocalIndex];
         unit.AttackTypeSprite = null;
         if (CSVindex >= PlayerMatierlaList.Count || CSVindex >= EnemyMatierlaList.Count)
-            throw new TableException(t, CSVindex, null, $"no player and enemy materials are authored for unit row {CSVindex}");
+            throw row.Fault(null, $"no player and enemy materials are authored for unit row {CSVindex}");
         unit.PlayerMaterial = PlayerMatierlaList[CSVindex];
         unit.EnemyMaterial = EnemyMatierlaList[CSVindex];
-        unit.aiType = Member<UnitData.UnitAiype>(t, CSVindex, row, "AI");
-        unit.ShadowScale = Float(t, CSVindex, row, "Shadow");
-        unit.HpBarHeight = Float(t, CSVindex, row, "HpHeight");
+        unit.aiType = row.Member<UnitData.UnitAiype>("AI");
+        unit.ShadowScale = row.Float("Shadow");
+        unit.HpBarHeight = row.Float("HpHeight");
         unit.unitStatInfo = new UnitStatInfo
         {
-            Hp = Float(t, CSVindex, row, "HP"),
-            Damage = Float(t, CSVindex, row, "ATK"),
-            Speed = Float(t, CSVindex, row, "SPD"),
-            IdleRunSpeed = Float(t, CSVindex, row, "RUN SPD"),
-            AttackSpeed = Float(t, CSVindex, row, "ATK SPD"),
+            Hp = row.Float("HP"),
+            Damage = row.Float("ATK"),
+            Speed = row.Float("SPD"),
+            IdleRunSpeed = row.Float("RUN SPD"),
+            AttackSpeed = row.Float("ATK SPD"),
         };
         if (cls < UnitListByClass.Count) UnitListByClass[cls].UnitList.Add(unit);
         return unit;
@@ -92,54 +94,52 @@ public sealed partial class GameManager
 
     public EggData SetEggData_Csv(int CSVindex, List<Dictionary<string, object>> targetCSV)
     {
-        string t = TableOf(targetCSV);
-        var row = targetCSV[CSVindex];
+        var row = Row(targetCSV, CSVindex);
         var egg = new EggData
         {
-            EggName = Text(t, CSVindex, row, "Name"),
-            EggIndex = Int(t, CSVindex, row, "Index"),
+            EggName = row.Text("Name"),
+            EggIndex = row.Int("Index"),
         };
         if (egg.EggIndex < 0 || egg.EggIndex >= EggSprites.Count)
-            throw new TableException(t, CSVindex, "Index", $"no egg picture is authored for egg index {egg.EggIndex}");
+            throw row.Fault("Index", $"no egg picture is authored for egg index {egg.EggIndex}");
         egg.EggSprite = EggSprites[egg.EggIndex];
-        egg.UnlockIndex = Amount(t, CSVindex, row, "UnlockStage");
-        egg.EggPrice = Amount(t, CSVindex, row, "EggPrice");
-        egg.UnlockPrice = Amount(t, CSVindex, row, "UnlockPrice");
-        egg.Description = Text(t, CSVindex, row, "Description");
+        egg.UnlockIndex = row.Amount("UnlockStage");
+        egg.EggPrice = row.Amount("EggPrice");
+        egg.UnlockPrice = row.Amount("UnlockPrice");
+        egg.Description = row.Text("Description");
         float sum = 0f;
         foreach (var column in ClassColumns)
         {
-            float chance = Float(t, CSVindex, row, column);
-            if (chance < 0f) throw new TableException(t, CSVindex, column, $"the chance {chance.ToString(CultureInfo.InvariantCulture)} is below zero");
+            float chance = row.Float(column);
+            if (chance < 0f) throw row.Fault(column, $"the chance {chance.ToString(CultureInfo.InvariantCulture)} is below zero");
             egg.Probabilitys.Add(chance);
             sum += chance;
         }
         // The hatch rolls 0 to 100 against the running sum, so the chances must fill exactly that.
         if (MathF.Abs(sum - 100f) > 0.01f)
-            throw new TableException(t, CSVindex, ClassColumns[0], $"the class chances {ClassColumns[0]} to {ClassColumns[^1]} add up to {sum.ToString(CultureInfo.InvariantCulture)}, not 100");
+            throw row.Fault(ClassColumns[0], $"the class chances {ClassColumns[0]} to {ClassColumns[^1]} add up to {sum.ToString(CultureInfo.InvariantCulture)}, not 100");
         egg.Probabilitys.Add(0f);
         return egg;
     }
 
     public StageData SetStageData_Csv(int CSVindex, List<Dictionary<string, object>> targetCSV)
     {
-        string t = TableOf(targetCSV);
-        var row = targetCSV[CSVindex];
+        var row = Row(targetCSV, CSVindex);
         var stage = new StageData
         {
-            Index = Int(t, CSVindex, row, "Index"),
-            DropGold = Amount(t, CSVindex, row, "DropGold"),
-            EnemyLv = Amount(t, CSVindex, row, "EnemyLv"),
+            Index = row.Int("Index"),
+            DropGold = row.Amount("DropGold"),
+            EnemyLv = row.Amount("EnemyLv"),
         };
         for (int i = 0; i < 7; i++)
         {
             string n = i.ToString(CultureInfo.InvariantCulture);
-            var id = Text(t, CSVindex, row, "Mob_" + n);
+            var id = row.Text("Mob_" + n);
             var slot = new StageData.UnitSet();
             if (id.Length > 0 && id != "-")
             {
                 slot.UnitId = id;
-                slot.Count = Amount(t, CSVindex, row, "Count_" + n);
+                slot.Count = row.Amount("Count_" + n);
             }
             stage.unitSet.Add(slot);
         }
@@ -148,18 +148,17 @@ public sealed partial class GameManager
 
     public GoldData SetGoldData_Csv(int CSVindex, List<Dictionary<string, object>> targetCSV)
     {
-        string t = TableOf(targetCSV);
-        var row = targetCSV[CSVindex];
+        var row = Row(targetCSV, CSVindex);
         var gold = new GoldData
         {
-            Name = Text(t, CSVindex, row, "Name"),
-            Index = Int(t, CSVindex, row, "Index"),
+            Name = row.Text("Name"),
+            Index = row.Int("Index"),
         };
         if (gold.Index < 0 || gold.Index >= GoldGameData.prefabs.Count)
-            throw new TableException(t, CSVindex, "Index", $"no gold-prop model is authored for index {gold.Index}");
+            throw row.Fault("Index", $"no gold-prop model is authored for index {gold.Index}");
         gold.Prefab = GoldGameData.prefabs[gold.Index];
-        gold.DropGold = Amount(t, CSVindex, row, "DropGold");
-        gold.Hp = Float(t, CSVindex, row, "HP");
+        gold.DropGold = row.Amount("DropGold");
+        gold.Hp = row.Float("HP");
         gold.UnlockStageIndex = 0;
         gold.propType = GoldData.PropType.Normal;
         return gold;
@@ -167,20 +166,19 @@ public sealed partial class GameManager
 
     public FarmData SetFarmData_Csv(int CSVindex, List<Dictionary<string, object>> targetCSV)
     {
-        string t = TableOf(targetCSV);
-        var row = targetCSV[CSVindex];
+        var row = Row(targetCSV, CSVindex);
         var farm = new FarmData
         {
-            FarmName = Text(t, CSVindex, row, "Name"),
-            FarmIndex = Int(t, CSVindex, row, "Index"),
-            UnLockPrice = Amount(t, CSVindex, row, "UnlockGold"),
+            FarmName = row.Text("Name"),
+            FarmIndex = row.Int("Index"),
+            UnLockPrice = row.Amount("UnlockGold"),
             SoundIndex = 0,
         };
         foreach (var column in new[] { "Gold_Prop_0", "Gold_Prop_1" })
         {
-            int g = Int(t, CSVindex, row, column);
+            int g = row.Int(column);
             if (g < 0 || g >= GoldList.Count)
-                throw new TableException(t, CSVindex, column, $"gold position {g} is beyond the {GoldList.Count} gold-prop types");
+                throw row.Fault(column, $"gold position {g} is beyond the {GoldList.Count} gold-prop types");
             farm.GoldPropList.Add(GoldList[g]);
         }
         return farm;

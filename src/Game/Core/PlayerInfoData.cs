@@ -1,6 +1,6 @@
 namespace BugFarm.Game.Core;
 
-/// <summary>The player's progress; field order is the save file's key order.</summary>
+/// <summary>The player's progress; its keys in the save file, and their order, are the rows of <see cref="SaveLayout.Info"/>.</summary>
 public sealed class PlayerInfoData
 {
     public const int EggCount = 100;

@@ -12,20 +12,8 @@ namespace BugFarm.Game.Core;
 /// </summary>
 internal sealed class SaveFileReader
 {
-    private static readonly string[] RootKeys = { "SaveFileVersion", "info" };
-
-    private static readonly string[] InfoKeys =
-    {
-        "userOutdate", "PlayerTutorial", "eggList", "playerBag", "playerEquips", "collectionRewards",
-        "discoveredUnitIndices", "mainStatLvList", "PlayerStageIndex", "PlayerStagePlayCount", "PlayerClassUnlock",
-        "PlayerGoldFarmIndex", "goldFarmList", "Gold", "Dia", "FundGold", "FundDia", "BGMMute", "SFXMute",
-    };
-
-    private static readonly string[] EggKeys = { "isPurchase", "isUnlock", "OpenCount" };
-    private static readonly string[] BagKeys = { "InventoryIndex", "UnitClassIndex", "localUnitCounts" };
-    private static readonly string[] EquipKeys = { "UnitId", "Equipping" };
-    private static readonly string[] RewardKeys = { "normalClaim", "adClaim" };
-    private static readonly string[] FarmKeys = { "Purchase", "Unlock" };
+    private static readonly string[] RootKeys = { SaveLayout.Version.Name!, SaveLayout.InfoKey };
+    private static readonly string[] InfoKeys = SaveLayout.Keys(SaveLayout.Info);
 
     private readonly SaveRepairs _r;
 
@@ -92,18 +80,20 @@ internal sealed class SaveFileReader
         bool damaged = !complete;
 
         var rootKeys = Match(root, RootKeys, "the file");
-        var version = rootKeys.GetValueOrDefault("SaveFileVersion") ?? (damaged ? SaveJsonTree.Find(utf8, "SaveFileVersion") : null);
-        if (Integer(version, "SaveFileVersion", int.MinValue, int.MaxValue, out long v)) player.SaveFileVersion = (int)v;
+        if (damaged)
+            foreach (var key in RootKeys)
+                if (!rootKeys.ContainsKey(key) && SaveJsonTree.Find(utf8, key) is { } found) rootKeys[key] = found;
+        SaveLayout.Version.Read(this, new SaveObject(rootKeys, null, 0), player);
 
-        var info = rootKeys.GetValueOrDefault("info") ?? (damaged ? SaveJsonTree.Find(utf8, "info") : null);
+        var info = rootKeys.GetValueOrDefault(SaveLayout.InfoKey);
         if (info is null || info.Kind != JsonValueKind.Object)
         {
-            Bad("info", info);
+            Bad(SaveLayout.InfoKey, info);
             info = new SaveJsonTree { Kind = JsonValueKind.Object, Props = new(), Cut = true };
             damaged = true;
         }
         if (info.Cut) damaged = true;
-        var fields = Match(info, InfoKeys, "info");
+        var fields = Match(info, InfoKeys, SaveLayout.InfoKey);
         if (damaged)
         {
             // Fields after the damage: looked for by name, each read whole or as far as it goes.
@@ -113,27 +103,21 @@ internal sealed class SaveFileReader
                     var found = SaveJsonTree.Find(utf8, key);
                     if (found is not null && (f is null || !found.Cut)) fields[key] = found;
                 }
-            foreach (var (list, first, length) in EntryLists)
-                if (fields.TryGetValue(list, out var f) && f is { Kind: JsonValueKind.Array, Cut: true }) Resume(utf8, list, first, length, f);
+            foreach (var list in SaveLayout.Info)
+                if (list.EntryStart is not null && fields.TryGetValue(list.Name!, out var f) && f is { Kind: JsonValueKind.Array, Cut: true })
+                    Resume(utf8, list.Name!, list.EntryStart, list.EntriesNamePlace, list.Length!(player.info), f);
         }
-        ReadInfo(fields, player.info);
+        var top = new SaveObject(fields, null, 0);
+        foreach (var field in SaveLayout.Info) field.Read(this, top, player.info);
         return player;
     }
-
-    // The lists of entry records, the key each entry starts with, and their fixed lengths.
-    private static readonly (string List, string First, int Length)[] EntryLists =
-    {
-        ("eggList", "isPurchase", PlayerInfoData.EggCount), ("playerBag", "InventoryIndex", PlayerInfoData.BagCount),
-        ("playerEquips", "UnitId", PlayerInfoData.EquipCount), ("collectionRewards", "normalClaim", PlayerInfoData.CollectionCount),
-        ("goldFarmList", "Purchase", PlayerInfoData.FarmCount),
-    };
 
     /// <summary>
     /// A list damaged part-way: the entries after the damage are read on from the next entry's start. They
     /// go back to their places when those are certain: the list then has its full length with at most one
     /// entry lost, or (the bag) each entry names its place.
     /// </summary>
-    private void Resume(byte[] utf8, string list, string first, int length, SaveJsonTree node)
+    private void Resume(byte[] utf8, string list, string first, bool namesPlace, int length, SaveJsonTree node)
     {
         var head = Encoding.UTF8.GetBytes("\"" + list + "\"");
         int start = utf8.AsSpan().IndexOf(head);
@@ -153,12 +137,12 @@ internal sealed class SaveFileReader
         if (tail[^1].Cut) tail.RemoveAt(tail.Count - 1);
         var items = node.Items!;
         int kept = items.Count;
-        if (list == "playerBag")
+        if (namesPlace)
         {
             var placed = new SaveJsonTree?[length];
             for (int k = 0; k < kept && k < length; k++) placed[k] = items[k];
             foreach (var t in tail)
-                if (t.Get("InventoryIndex")?.Text is { } at && int.TryParse(at, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= kept && n < length && placed[n] is null)
+                if (t.Get(first)?.Text is { } at && int.TryParse(at, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= kept && n < length && placed[n] is null)
                     placed[n] = t;
             items.Clear();
             foreach (var p in placed) items.Add(p ?? new SaveJsonTree { Kind = JsonValueKind.Null, Lost = true });
@@ -177,77 +161,48 @@ internal sealed class SaveFileReader
         _r.Add("cut list", $"the entries of \"{list}\" after the damage were read on from the next entry");
     }
 
-    private void ReadInfo(Dictionary<string, SaveJsonTree> f, PlayerInfoData i)
+    internal void Time(SaveJsonTree? node, string at, ref string? value)
     {
-        var time = f.GetValueOrDefault("userOutdate");
-        if (time is { Kind: JsonValueKind.String })
+        if (node is { Kind: JsonValueKind.String })
         {
-            i.userOutdate = time.Text;
-            if (TimeText.TryParse(time.Text, out _)) _r.Kept++;
-            else _r.Add("userOutdate", $"\"userOutdate\" holds the time \"{Clip(time.Text)}\", which cannot be read; the time away counts as none");
+            value = node.Text;
+            if (TimeText.TryParse(node.Text, out _)) _r.Kept++;
+            else _r.Add(at, $"\"{at}\" holds the time \"{Clip(node.Text)}\", which cannot be read; the time away counts as none");
         }
-        else Bad("userOutdate", time, "the time away counts as none");
-
-        Bool(f.GetValueOrDefault("PlayerTutorial"), "PlayerTutorial", ref i.PlayerTutorial);
-        Entries(f.GetValueOrDefault("eggList"), "eggList", i.eggList, EggKeys, (e, x, at) =>
-        {
-            Bool(e.GetValueOrDefault("isPurchase"), at + ".isPurchase", ref x.isPurchase);
-            Bool(e.GetValueOrDefault("isUnlock"), at + ".isUnlock", ref x.isUnlock);
-            Int(e.GetValueOrDefault("OpenCount"), at + ".OpenCount", 0, int.MaxValue, ref x.OpenCount);
-        });
-        Entries(f.GetValueOrDefault("playerBag"), "playerBag", i.playerBag, BagKeys, (e, x, at) =>
-        {
-            int n = x.InventoryIndex;
-            int inv = n, cls = n;
-            Int(e.GetValueOrDefault("InventoryIndex"), at + ".InventoryIndex", int.MinValue, int.MaxValue, ref inv);
-            Int(e.GetValueOrDefault("UnitClassIndex"), at + ".UnitClassIndex", int.MinValue, int.MaxValue, ref cls);
-            // A bag entry's indexes are its place in the list; anything else cannot be right.
-            if (inv != n || cls != n) _r.Add("bag index", $"\"{at}\" named class {inv}/{cls} in place {n}; it is set to {n}");
-            Values(e.GetValueOrDefault("localUnitCounts"), at + ".localUnitCounts", x.localUnitCounts, Count);
-        });
-        Entries(f.GetValueOrDefault("playerEquips"), "playerEquips", i.playerEquips, EquipKeys, (e, x, at) =>
-        {
-            var id = e.GetValueOrDefault("UnitId");
-            if (id is { Kind: JsonValueKind.String }) { x.UnitId = id.Text ?? ""; _r.Kept++; }
-            else if (id is { Kind: JsonValueKind.Null }) x.UnitId = "";
-            else Bad(at + ".UnitId", id, "the slot is left empty");
-            Bool(e.GetValueOrDefault("Equipping"), at + ".Equipping", ref x.Equipping);
-            if (id is not { Kind: JsonValueKind.String or JsonValueKind.Null }) x.Equipping = false;
-            else if (!x.Equipping && x.UnitId.Length > 0)
-            {
-                // An empty slot names no bug: what names one without holding it is half a slot.
-                _r.Add("empty slot", $"\"{at}\" names the bug \"{Clip(x.UnitId)}\" but does not hold it; the slot is left empty");
-                x.UnitId = "";
-            }
-        });
-        Entries(f.GetValueOrDefault("collectionRewards"), "collectionRewards", i.collectionRewards, RewardKeys, (e, x, at) =>
-        {
-            Bool(e.GetValueOrDefault("normalClaim"), at + ".normalClaim", ref x.normalClaim);
-            Bool(e.GetValueOrDefault("adClaim"), at + ".adClaim", ref x.adClaim);
-        });
-        Discovered(f.GetValueOrDefault("discoveredUnitIndices"), i.discoveredUnitIndices);
-        Values(f.GetValueOrDefault("mainStatLvList"), "mainStatLvList", i.mainStatLvList, Count);
-        Int(f.GetValueOrDefault("PlayerStageIndex"), "PlayerStageIndex", 0, int.MaxValue, ref i.PlayerStageIndex);
-        Int(f.GetValueOrDefault("PlayerStagePlayCount"), "PlayerStagePlayCount", 0, int.MaxValue, ref i.PlayerStagePlayCount);
-        Values(f.GetValueOrDefault("PlayerClassUnlock"), "PlayerClassUnlock", i.PlayerClassUnlock, Bool);
-        Int(f.GetValueOrDefault("PlayerGoldFarmIndex"), "PlayerGoldFarmIndex", -1, int.MaxValue, ref i.PlayerGoldFarmIndex);
-        Entries(f.GetValueOrDefault("goldFarmList"), "goldFarmList", i.goldFarmList, FarmKeys, (e, x, at) =>
-        {
-            Bool(e.GetValueOrDefault("Purchase"), at + ".Purchase", ref x.Purchase);
-            Bool(e.GetValueOrDefault("Unlock"), at + ".Unlock", ref x.Unlock);
-        });
-        Long(f.GetValueOrDefault("Gold"), "Gold", ref i.Gold);
-        Long(f.GetValueOrDefault("Dia"), "Dia", ref i.Dia);
-        Long(f.GetValueOrDefault("FundGold"), "FundGold", ref i.FundGold);
-        Long(f.GetValueOrDefault("FundDia"), "FundDia", ref i.FundDia);
-        Bool(f.GetValueOrDefault("BGMMute"), "BGMMute", ref i.BGMMute);
-        Bool(f.GetValueOrDefault("SFXMute"), "SFXMute", ref i.SFXMute);
+        else Bad(at, node, "the time away counts as none");
     }
 
-    private delegate void ReadValue<T>(SaveJsonTree? node, string name, ref T value);
+    internal void SlotId(SaveJsonTree? node, string at, ref string value)
+    {
+        if (node is { Kind: JsonValueKind.String }) { value = node.Text ?? ""; _r.Kept++; }
+        else if (node is { Kind: JsonValueKind.Null }) value = "";
+        else Bad(at, node, "the slot is left empty");
+    }
+
+    /// <summary>A slot whose id did not read holds no bug; an empty slot names none: what names one without holding it is half a slot.</summary>
+    internal void SlotHoldsItsBug(SaveJsonTree? id, string at, playerEuipData slot)
+    {
+        if (id is not { Kind: JsonValueKind.String or JsonValueKind.Null }) slot.Equipping = false;
+        else if (!slot.Equipping && slot.UnitId.Length > 0)
+        {
+            _r.Add("empty slot", $"\"{at}\" names the bug \"{Clip(slot.UnitId)}\" but does not hold it; the slot is left empty");
+            slot.UnitId = "";
+        }
+    }
+
+    /// <summary>A bag entry's indexes are its place in the list; anything else cannot be right.</summary>
+    internal void BagPlace(SaveObject entry, PlayerBagData bag)
+    {
+        int n = entry.Place;
+        if (bag.InventoryIndex == n && bag.UnitClassIndex == n) return;
+        _r.Add("bag index", $"\"{entry.At}\" named class {bag.InventoryIndex}/{bag.UnitClassIndex} in place {n}; it is set to {n}");
+        bag.InventoryIndex = bag.UnitClassIndex = n;
+    }
+
+    internal delegate void ReadValue<T>(SaveJsonTree? node, string name, ref T value);
 
     // A list of entry records of fixed length: each entry read field by field; a long list is cut, a short one padded with new-player entries.
-    private void Entries<T>(SaveJsonTree? array, string name, List<T> target, string[] keys, Action<Dictionary<string, SaveJsonTree>, T, string> read)
+    internal void Entries<T>(SaveJsonTree? array, string name, List<T> target, SaveField<T>[] fields, string[] keys)
     {
         if (!IsList(array, name)) return;
         var items = array!.Items!;
@@ -256,12 +211,13 @@ internal sealed class SaveFileReader
         {
             string at = name + "[" + k.ToString(CultureInfo.InvariantCulture) + "]";
             if (items[k].Kind != JsonValueKind.Object) { Bad(at, items[k], "it keeps its new-player value"); continue; }
-            read(Match(items[k], keys, at), target[k], at);
+            var entry = new SaveObject(Match(items[k], keys, at), at, k);
+            foreach (var field in fields) field.Read(this, entry, target[k]);
         }
         Length(name, items.Count, target.Count, array.Cut);
     }
 
-    private void Values<T>(SaveJsonTree? array, string name, List<T> target, ReadValue<T> read)
+    internal void Values<T>(SaveJsonTree? array, string name, List<T> target, ReadValue<T> read)
     {
         if (!IsList(array, name)) return;
         var items = array!.Items!;
@@ -275,15 +231,16 @@ internal sealed class SaveFileReader
         Length(name, items.Count, target.Count, array.Cut);
     }
 
-    private void Discovered(SaveJsonTree? array, List<string> target)
+    // A list of texts of any length: what is not a text is dropped.
+    internal void Texts(SaveJsonTree? array, string name, List<string> target)
     {
-        if (!IsList(array, "discoveredUnitIndices")) return;
+        if (!IsList(array, name)) return;
         foreach (var e in array!.Items!)
         {
             if (e.Kind == JsonValueKind.String) target.Add(e.Text!);
-            else Bad("discoveredUnitIndices entry", e, "it is dropped");
+            else Bad(name + " entry", e, "it is dropped");
         }
-        if (array.Cut) _r.Add("cut list", "the list \"discoveredUnitIndices\" is cut off by damage; the entries before it are kept");
+        if (array.Cut) _r.Add("cut list", $"the list \"{name}\" is cut off by damage; the entries before it are kept");
         _r.Kept++;
     }
 
@@ -302,7 +259,7 @@ internal sealed class SaveFileReader
         _r.Kept++;
     }
 
-    private void Bool(SaveJsonTree? node, string name, ref bool value)
+    internal void Bool(SaveJsonTree? node, string name, ref bool value)
     {
         switch (node?.Kind)
         {
@@ -320,15 +277,15 @@ internal sealed class SaveFileReader
         }
     }
 
-    private void Count(SaveJsonTree? node, string name, ref int value) => Int(node, name, 0, int.MaxValue, ref value);
+    internal void Count(SaveJsonTree? node, string name, ref int value) => Int(node, name, 0, int.MaxValue, ref value);
 
-    private void Int(SaveJsonTree? node, string name, int min, int max, ref int value)
+    internal void Int(SaveJsonTree? node, string name, int min, int max, ref int value)
     {
         if (Integer(node, name, min, max, out long v)) value = (int)v;
     }
 
     // Currency and funds: never below zero, and held at the 64-bit maximum rather than lost beyond it.
-    private void Long(SaveJsonTree? node, string name, ref long value)
+    internal void Long(SaveJsonTree? node, string name, ref long value)
     {
         if (Integer(node, name, 0, long.MaxValue, out long v)) value = v;
     }

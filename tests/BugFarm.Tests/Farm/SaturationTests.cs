@@ -23,6 +23,22 @@ public class SaturationTests
         Assert.Contains("\"Gold\":9223372036854775807,\"Dia\":9223372036854775807", File.ReadAllText(g.Harness.SavePath));
     }
 
+    [Fact]
+    public void A_bag_count_and_an_egg_count_at_the_32_bit_limit_stay_there_through_more_hatches()
+    {
+        using var game = new BugFarm.Tests.Game.BootedGame();
+        var gm = game.Gm;
+        var ant = gm.GetUnit_UsingId("0_0");
+        gm.GetPlayerBags()[0].localUnitCounts[0] = int.MaxValue - 1;
+        gm.GetPlayerEgg(0).OpenCount = int.MaxValue - 1;
+        for (int n = 0; n < 2; n++)
+        {
+            gm.PlayerPurchaseEgg(gm.EggList[0]);
+            gm.PlayerBagAdd(ant);
+        }
+        Assert.Equal((int.MaxValue, int.MaxValue), (gm.GetPlayerBags()[0].localUnitCounts[0], gm.GetPlayerEgg(0).OpenCount));
+    }
+
     [Theory]
     [InlineData(long.MaxValue - 1, 5, long.MaxValue)]
     [InlineData(long.MaxValue, long.MaxValue, long.MaxValue)]

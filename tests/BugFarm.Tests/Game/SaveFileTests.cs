@@ -32,6 +32,17 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_players_save_with_every_kind_of_value_is_written_back_byte_for_byte()
+    {
+        // base.txt holds a value of every kind in every list, as a player's file written by the game.
+        var file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Corpus", "Saves", "base.txt"));
+        var repairs = new SaveRepairs();
+        var text = SaveFileJson.Write(SaveFileJson.Read(file, repairs, 2));
+        Assert.Equal(0, repairs.Count);
+        Assert.Equal(file, System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    [Fact]
     public void Values_round_trip_including_64_bit_gold_and_unknown_keys_are_dropped()
     {
         using var h = new GameHarness();
