@@ -55,7 +55,7 @@ internal sealed class DesktopApp : IDisposable
         Raylib.InitWindow(width, height, Title);
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
 
         _audio = new RaylibAudioBackend();
         _audio.Open();

@@ -17,6 +17,15 @@ public sealed class DesktopOptions
 
     public int Frames { get; set; } = 120;
 
+    /// <summary>The window's inner size at opening, in pixels; none for the default size.</summary>
+    public (int Width, int Height)? Size { get; set; }
+
+    /// <summary>The smallest window the layout is made for; <c>--size</c> and a resize stop there.</summary>
+    public const int MinWidth = 640, MinHeight = 480;
+
+    /// <summary>The largest window <c>--size</c> accepts.</summary>
+    public const int MaxWidth = 7680, MaxHeight = 4320;
+
     /// <summary>Print the average engine and drawing cost per frame when the window closes.</summary>
     public bool FrameStats { get; set; }
 
@@ -29,6 +38,7 @@ public sealed class DesktopOptions
         "  --accept-terms            answer the first scene's questions as a first-time player\n" +
         "  --headless --seconds S    run S seconds of game time with no window, print a summary\n" +
         "  --screenshot FILE --frames N   draw N frames, write FILE as PNG, quit\n" +
+        "  --size WxH                open the window at W by H pixels (at least 640x480)\n" +
         "  --frame-stats             print the average engine, drawing and present time per frame on exit\n" +
         "  --set NAME=VALUE          a setting for this run (wins over settings.txt in the data folder)\n";
 
@@ -75,6 +85,15 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, a, out var shot, out error)) return null;
                     o.ScreenshotPath = Path.GetFullPath(shot);
                     break;
+                case "--size":
+                    if (!TakeValue(args, ref i, a, out var sizeText, out error)) return null;
+                    if (!TryParseSize(sizeText, out var size))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT in pixels, from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, not \"{sizeText}\"";
+                        return null;
+                    }
+                    o.Size = size;
+                    break;
                 case "--seed":
                     if (!TakeValue(args, ref i, a, out var seedText, out error)) return null;
                     if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
@@ -114,6 +133,11 @@ public sealed class DesktopOptions
             error = "--headless and --screenshot cannot be used together: a screenshot needs the window";
             return null;
         }
+        if (o.Headless && o.Size is not null)
+        {
+            error = "--size applies to the window, not to --headless";
+            return null;
+        }
         if (secondsGiven && !o.Headless)
         {
             error = "--seconds only applies with --headless";
@@ -125,6 +149,19 @@ public sealed class DesktopOptions
             return null;
         }
         return o;
+    }
+
+    /// <summary>"1280x720" (an x or ×, no spaces needed) within the window limits.</summary>
+    public static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Trim().Split('x', 'X', '×');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(parts[1].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < MinWidth || h < MinHeight || w > MaxWidth || h > MaxHeight) return false;
+        size = (w, h);
+        return true;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

@@ -43,7 +43,8 @@ public static class Program
         }
         try
         {
-            app.Open(options.Launch, unlimitedFrameRate: options.FrameStats);
+            var size = options.Size ?? (DesktopApp.DefaultWidth, DesktopApp.DefaultHeight);
+            app.Open(options.Launch, unlimitedFrameRate: options.FrameStats, size.Width, size.Height);
             GameSetup.Configure(app.Engine, options.Launch);
             // A fault in one behaviour is logged and the game goes on, as a player would want.
             app.Engine.ThrowOnBehaviourError = false;

@@ -20,6 +20,9 @@ public sealed class DesktopOptionsTests
         Assert.Equal("https://a.test/t", o.Launch.Settings["TermsOfUseUrl"]);
         Assert.Equal("0", o.Launch.Settings["ads.available"]);
 
+        Assert.Equal((800, 1000), DesktopOptions.Parse(new[] { "--size", "800x1000" }, out _)!.Size);
+        Assert.Null(o.Size);
+
         var h = DesktopOptions.Parse(new[] { "--headless", "--seconds", "2.5" }, out _);
         Assert.True(h!.Headless);
         Assert.Equal(2.5, h.Launch.Seconds);
@@ -36,6 +39,10 @@ public sealed class DesktopOptionsTests
     [InlineData("cannot be used together", "--headless", "--screenshot", "a.png")]
     [InlineData("--frames only applies with --screenshot", "--frames", "3")]
     [InlineData("--seconds only applies with --headless", "--seconds", "3")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "800")]
+    [InlineData("--size needs WIDTHxHEIGHT in pixels, from 640x480", "--size", "320x240")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "-800x600")]
+    [InlineData("--size applies to the window", "--headless", "--size", "800x600")]
     [InlineData("--set needs NAME=VALUE: \"TermsOfUseUrl\" has no '='", "--set", "TermsOfUseUrl")]
     public void Mistakes_are_named(string message, params string[] args)
     {
