@@ -54,6 +54,8 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         _windowOpen = true;
+        // A window destroyed from outside or a lost display must still end with the quit save.
+        X11Watch.Install(() => Engine?.Quit());
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
 
@@ -91,11 +93,11 @@ internal sealed class DesktopApp : IDisposable
         while (!Engine.QuitRequested)
         {
             if (fault?.Invoke() is { } f) return f;
-            if (Raylib.WindowShouldClose() || _stopRequested) break;
+            if (Raylib.WindowShouldClose() || _stopRequested || X11Watch.WindowLost) break;
             bool last = frameLimit is int n && frames + 1 >= n;
             Frame(last ? screenshotPath : null);
             frames++;
-            if (last) break;
+            if (last || X11Watch.WindowLost) break;
         }
         Engine.Quit();
         return null;
@@ -199,7 +201,7 @@ internal sealed class DesktopApp : IDisposable
         float wheel = Raylib.GetMouseWheelMove();
 
         KeyboardKey k;
-        bool escape = false, f11 = false;
+        bool escape = false, f11 = false, altF4 = false;
         var keysDown = _keyScratch;
         keysDown.Clear();
         // The key queue keeps a press and release that fall within one frame, which polling would miss.
@@ -207,11 +209,14 @@ internal sealed class DesktopApp : IDisposable
         {
             if (k == KeyboardKey.Escape) escape = true;
             else if (k == KeyboardKey.F11) f11 = true;
+            else if (k == KeyboardKey.F4 && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))) altF4 = true;
             // The game still hears Esc and F11 as keys after the desktop has acted on them.
             keysDown.Add(k);
         }
 
         if (f11) Raylib.ToggleBorderlessWindowed();
+        // Alt+F4 closes the window as its close button does, also where no window manager turns it into a close request.
+        if (altF4) _stopRequested = true;
 
         if (RewardClips.IsShowing)
         {
@@ -272,7 +277,9 @@ internal sealed class DesktopApp : IDisposable
         _audio?.Dispose();
         if (_windowOpen)
         {
-            Raylib.CloseWindow();
+            // A window the window system has destroyed is not closed again: every call on it would fail.
+            if (!X11Watch.WindowLost) Raylib.CloseWindow();
+            X11Watch.Uninstall();
             _windowOpen = false;
         }
     }
