@@ -26,6 +26,7 @@ internal sealed class DesktopApp : IDisposable
     private FontSet? _fonts;
     private UiPass? _ui;
     private RewardClipOverlay? _overlay;
+    private readonly LinkNotice _linkNotice = new(Raylib.GetTime);
     private bool _focused = true;
     private volatile bool _stopRequested;
     private bool _unlimited;
@@ -61,7 +62,8 @@ internal sealed class DesktopApp : IDisposable
 
         _audio = new RaylibAudioBackend();
         _audio.Open();
-        var platform = new PlatformServices(launch.DataFolder, new SystemUrlOpener())
+        var opener = new SystemUrlOpener(_linkNotice, Raylib.SetClipboardText);
+        var platform = new PlatformServices(launch.DataFolder, opener)
         {
             AudioBackend = _audio,
             Ads = RewardClips,
@@ -149,7 +151,11 @@ internal sealed class DesktopApp : IDisposable
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
         _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
+        _linkNotice.Draw(_fonts!, w, h);
     }
+
+    /// <summary>The notice a link button leaves on screen.</summary>
+    internal LinkNotice LinkNotice => _linkNotice;
 
     // A hand over anything pressable, so the player sees what a click will do; looked up only when the mouse moves.
     private void UpdateCursor()
