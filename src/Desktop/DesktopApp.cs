@@ -62,27 +62,54 @@ internal sealed class DesktopApp : IDisposable
 
         _audio = new RaylibAudioBackend();
         _audio.Open();
-        var opener = new SystemUrlOpener(_linkNotice, Raylib.SetClipboardText);
-        var platform = new PlatformServices(launch.DataFolder, opener)
-        {
-            AudioBackend = _audio,
-            Ads = RewardClips,
-        };
-        Engine = new Engine(platform, launch.Seed);
-        var engine = Engine;
-        _audio.Clock = () => engine.Time.Time;
-        Engine.Screen.Width = Raylib.GetScreenWidth();
-        Engine.Screen.Height = Raylib.GetScreenHeight();
-        Engine.Time.TargetFrameRate = 60;
         _unlimited = unlimitedFrameRate;
         _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
+        CreateEngine(launch);
 
         _scene = new SceneRenderer();
         _fonts = new FontSet();
         _ui = new UiPass(_fonts, _scene);
         _ui.Attach(Engine);
         _overlay = new RewardClipOverlay(_fonts);
+    }
+
+    // A fresh engine on a desktop platform for the open window.
+    private void CreateEngine(LaunchOptions launch)
+    {
+        var opener = new SystemUrlOpener(_linkNotice, Raylib.SetClipboardText);
+        var platform = new PlatformServices(launch.DataFolder, opener)
+        {
+            AudioBackend = _audio!,
+            Ads = RewardClips,
+        };
+        Engine = new Engine(platform, launch.Seed);
+        var engine = Engine;
+        _audio!.Clock = () => engine.Time.Time;
+        Engine.Screen.Width = Raylib.GetScreenWidth();
+        Engine.Screen.Height = Raylib.GetScreenHeight();
+        Engine.Time.TargetFrameRate = 60;
+    }
+
+    /// <summary>Puts a fresh engine (its own data folder) in the open window in place of the last one, which hears the quit.</summary>
+    internal void ReplaceEngine(LaunchOptions launch)
+    {
+        Engine.Quit();
+        CreateEngine(launch);
+        _ui!.Attach(Engine);
+        _focused = true;
+    }
+
+    /// <summary>Gives the window a new inner size and waits for the window system to apply it (a few frames at most).</summary>
+    internal bool Resize(int width, int height, float step = 1f / 60f)
+    {
+        Raylib.SetWindowSize(width, height);
+        for (int i = 0; i < 30; i++)
+        {
+            Frame(step: step);
+            if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height) return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -105,10 +132,13 @@ internal sealed class DesktopApp : IDisposable
         return null;
     }
 
-    /// <summary>One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it) before it is shown.</summary>
-    public Image? Frame(string? screenshotPath = null, bool capture = false)
+    /// <summary>
+    /// One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it)
+    /// before it is shown. The game advances by the wall time since the last frame, or by <paramref name="step"/> seconds.
+    /// </summary>
+    public Image? Frame(string? screenshotPath = null, bool capture = false, float? step = null)
     {
-        float dt = Raylib.GetFrameTime();
+        float dt = step ?? Raylib.GetFrameTime();
         if (Engine.Time.FrameCount == 0 || dt <= 0f) dt = 1f / 60f;
         // A stall (window dragged, debugger) must not turn into a burst of game time.
         dt = Math.Min(dt, 0.25f);

@@ -4,7 +4,7 @@ using BugFarm.Runtime;
 namespace BugFarm.Tests.Content.MainMenu;
 
 /// <summary>
-/// What a player would call a broken screen, as a list of faults: a widget drawn outside the window, a
+/// What a player would call a broken screen, as a list of faults: a text, control or picture drawn outside the window, a
 /// label whose text does not fit its rect, and two buttons the pointer can reach that overlap.
 /// </summary>
 internal static class LayoutCheck
@@ -22,7 +22,10 @@ internal static class LayoutCheck
             if (g.GameObject.GetComponentInParent<Canvas>() is { RenderMode: RenderMode.WorldSpace }) continue;
             var r = it.Clipped ? it.Rect.Intersect(it.Clip) : it.Rect;
             if (r.Width <= 0 || r.Height <= 0 || it.Alpha <= 0.01f) continue;
-            if (r.X < screen.X - 1 || r.Y < screen.Y - 1 || r.XMax > screen.XMax + 1 || r.YMax > screen.YMax + 1)
+            // Plain colour fills (backdrops, the tutorial's shade around its spotlight) may run past the edges
+            // by design; texts, controls and pictures lose something when cut.
+            bool content = g is Text || g.GameObject.GetComponent<Selectable>() is not null || g is Image { Sprite: not null };
+            if (content && (r.X < screen.X - 1 || r.Y < screen.Y - 1 || r.XMax > screen.XMax + 1 || r.YMax > screen.YMax + 1))
                 problems.Add($"{Path(g.Transform)} at {r} leaves the {screen.Width}×{screen.Height} window");
             if (g is Text t && t.Value.Length > 0 && t.Overflow != TextOverflow.Overflow)
             {
