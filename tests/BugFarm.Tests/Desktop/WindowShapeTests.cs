@@ -90,6 +90,13 @@ public sealed class WindowShapeTests
             foreach (var name in new[] { "EggButton", "BagButton", "MergeButton", "UpgradeButton", "CollectionButton", "FundButton" })
                 OpenCheckClose(app, escape, "Canvas/Bottom/Buttons/" + name);
             OpenCheckClose(app, escape, "Canvas/Top/SettingButton");
+
+            // The largest balances a save can hold, in the real font: the top bar's amounts shrink to their pills.
+            var info = BugFarm.Game.Core.GameManager.Instance(e)!.player.info;
+            info.Gold = info.Dia = long.MaxValue;
+            Frames(app, 3);
+            Assert.Equal("9,223,372,036,854,775,807", e.Objects.Find("Canvas/Top/CurrencyPanel/Gold/Text")!.GetComponent<Text>()!.Value);
+            CheckShapes(app, "largest-amounts");
         }
         finally
         {
