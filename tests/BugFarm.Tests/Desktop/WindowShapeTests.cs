@@ -69,11 +69,14 @@ public sealed class WindowShapeTests
             // The drag, through the real pointer: the point picked up stays under it at the camera's tilt.
             Assert.True(app.Resize(1280, 720));
             app.Frame(step: Step);
-            var grab = e.MainCamera!.WorldToScreenPoint(bug.Transform.Position + new Vector3(0, 0.3f, 0));
-            var from = new Vector2(grab.X, grab.Y);
+            var from = PointOn(e, bug);
             var to = from + new Vector2(180, 90);
             MoveMouse(from);
             e.Input.PressPointer(from);
+            var before = bug.Transform.Position;
+            app.Frame(step: Step);
+            var zone = e.FindObjectOfType<TouchZone>();
+            Assert.True(bug.dragging, $"the press at {from} (mouse {Raylib.GetMousePosition()}) did not pick the bug up: it was at {before}, now {bug.Transform.Position}; touch zone touching {zone?.Touching}, flag {zone?.flag}; unit dragging {Menu().UnitDragging}; enabled {bug.Enabled}; ui {e.Events.RaycastUi(from)?.Name}");
             for (int i = 1; i <= 10; i++)
             {
                 MoveMouse(Vector2.Lerp(from, to, i / 10f));
@@ -91,11 +94,12 @@ public sealed class WindowShapeTests
                 OpenCheckClose(app, escape, "Canvas/Bottom/Buttons/" + name);
             OpenCheckClose(app, escape, "Canvas/Top/SettingButton");
 
-            // The largest balances a save can hold, in the real font: the top bar's amounts shrink to their pills.
+            // Balances as long as a save can hold, in the real font: the top bar's amounts shrink to their pills.
+            // (Just under the limit: the bugs keep mining meanwhile.)
             var info = BugFarm.Game.Core.GameManager.Instance(e)!.player.info;
-            info.Gold = info.Dia = long.MaxValue;
+            info.Gold = info.Dia = long.MaxValue - 1_000_000_000;
             Frames(app, 3);
-            Assert.Equal("9,223,372,036,854,775,807", e.Objects.Find("Canvas/Top/CurrencyPanel/Gold/Text")!.GetComponent<Text>()!.Value);
+            Assert.Equal(25, e.Objects.Find("Canvas/Top/CurrencyPanel/Gold/Text")!.GetComponent<Text>()!.Value.Length);
             CheckShapes(app, "largest-amounts");
         }
         finally
@@ -105,6 +109,20 @@ public sealed class WindowShapeTests
             app.Frame(step: Step);
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    // A screen point whose ray meets the bug's own collider, near the middle of its body.
+    private static Vector2 PointOn(Engine e, UnitCtrl bug)
+    {
+        var cam = e.MainCamera!;
+        foreach (float up in new[] { 0.3f, 0.45f, 0.15f, 0.6f })
+            foreach (float side in new[] { 0f, 0.12f, -0.12f })
+            {
+                var s = cam.WorldToScreenPoint(bug.Transform.Position + new Vector3(side, up, 0));
+                var p = new Vector2(s.X, s.Y);
+                if (e.Physics.Raycast(cam.ScreenPointToRay(p), out var hit) && hit.Transform.IsChildOf(bug.Transform)) return p;
+            }
+        throw new Xunit.Sdk.XunitException($"no point of the screen shows the bug's collider, at {bug.Transform.Position}");
     }
 
     private static void OpenCheckClose(DesktopApp app, EscapeRule escape, string path)
