@@ -14,7 +14,7 @@ namespace BugFarm.Desktop;
 /// </summary>
 internal static unsafe class X11Watch
 {
-    private const int BadWindow = 3, BadDrawable = 9, BadMatch = 8, BadPixmap = 4;
+    private const int BadWindow = 3, BadDrawable = 9;
 
     private static Action? _onDisplayLost;
     private static volatile bool _windowLost;
@@ -72,8 +72,9 @@ internal static unsafe class X11Watch
     {
         _errors++;
         int code = e is null ? 0 : e->ErrorCode;
-        // A destroyed window shows as failed requests on it or on its drawable; anything else is survived.
-        if (code is BadWindow or BadDrawable or BadPixmap or BadMatch) _windowLost = true;
+        // A destroyed window shows as failed requests on it or on its drawable; any other error is survived
+        // (Xlib's own handler would have ended the process on it).
+        if (code is BadWindow or BadDrawable) _windowLost = true;
         return 0;
     }
 
