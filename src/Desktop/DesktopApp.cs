@@ -27,6 +27,7 @@ internal sealed class DesktopApp : IDisposable
     private UiPass? _ui;
     private RewardClipOverlay? _overlay;
     private NoticeBar? _notices;
+    private readonly LinkNotice _linkNotice = new(Raylib.GetTime);
     private bool _focused = true;
     private volatile bool _stopRequested;
     private bool _unlimited;
@@ -55,25 +56,17 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         _windowOpen = true;
+        // A window destroyed from outside or a lost display must still end with the quit save.
+        X11Watch.Install(() => Engine?.Quit());
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
 
         _audio = new RaylibAudioBackend();
         _audio.Open();
-        var platform = new PlatformServices(launch.DataFolder, new SystemUrlOpener())
-        {
-            AudioBackend = _audio,
-            Ads = RewardClips,
-        };
-        Engine = new Engine(platform, launch.Seed);
-        var engine = Engine;
-        _audio.Clock = () => engine.Time.Time;
-        Engine.Screen.Width = Raylib.GetScreenWidth();
-        Engine.Screen.Height = Raylib.GetScreenHeight();
-        Engine.Time.TargetFrameRate = 60;
         _unlimited = unlimitedFrameRate;
         _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
+        CreateEngine(launch);
 
         _scene = new SceneRenderer();
         _fonts = new FontSet();
@@ -81,6 +74,44 @@ internal sealed class DesktopApp : IDisposable
         _ui.Attach(Engine);
         _overlay = new RewardClipOverlay(_fonts);
         _notices = new NoticeBar(_fonts);
+    }
+
+    // A fresh engine on a desktop platform for the open window.
+    private void CreateEngine(LaunchOptions launch)
+    {
+        var opener = new SystemUrlOpener(_linkNotice, Raylib.SetClipboardText);
+        var platform = new PlatformServices(launch.DataFolder, opener)
+        {
+            AudioBackend = _audio!,
+            Ads = RewardClips,
+        };
+        Engine = new Engine(platform, launch.Seed);
+        var engine = Engine;
+        _audio!.Clock = () => engine.Time.Time;
+        Engine.Screen.Width = Raylib.GetScreenWidth();
+        Engine.Screen.Height = Raylib.GetScreenHeight();
+        Engine.Time.TargetFrameRate = 60;
+    }
+
+    /// <summary>Puts a fresh engine (its own data folder) in the open window in place of the last one, which hears the quit.</summary>
+    internal void ReplaceEngine(LaunchOptions launch)
+    {
+        Engine.Quit();
+        CreateEngine(launch);
+        _ui!.Attach(Engine);
+        _focused = true;
+    }
+
+    /// <summary>Gives the window a new inner size and waits for the window system to apply it (a few frames at most).</summary>
+    internal bool Resize(int width, int height, float step = 1f / 60f)
+    {
+        Raylib.SetWindowSize(width, height);
+        for (int i = 0; i < 30; i++)
+        {
+            Frame(step: step);
+            if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height) return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -93,20 +124,23 @@ internal sealed class DesktopApp : IDisposable
         while (!Engine.QuitRequested)
         {
             if (fault?.Invoke() is { } f) return f;
-            if (Raylib.WindowShouldClose() || _stopRequested) break;
+            if (Raylib.WindowShouldClose() || _stopRequested || X11Watch.WindowLost) break;
             bool last = frameLimit is int n && frames + 1 >= n;
             Frame(last ? screenshotPath : null);
             frames++;
-            if (last) break;
+            if (last || X11Watch.WindowLost) break;
         }
         Engine.Quit();
         return null;
     }
 
-    /// <summary>One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it) before it is shown.</summary>
-    public Image? Frame(string? screenshotPath = null, bool capture = false)
+    /// <summary>
+    /// One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it)
+    /// before it is shown. The game advances by the wall time since the last frame, or by <paramref name="step"/> seconds.
+    /// </summary>
+    public Image? Frame(string? screenshotPath = null, bool capture = false, float? step = null)
     {
-        float dt = Raylib.GetFrameTime();
+        float dt = step ?? Raylib.GetFrameTime();
         if (Engine.Time.FrameCount == 0 || dt <= 0f) dt = 1f / 60f;
         // A stall (window dragged, debugger) must not turn into a burst of game time.
         dt = Math.Min(dt, 0.25f);
@@ -150,7 +184,11 @@ internal sealed class DesktopApp : IDisposable
         _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
         _notices!.Draw(Engine.Platform.Notices, w, h, Engine.Time.UnscaledTime);
+        _linkNotice.Draw(_fonts!, w, h);
     }
+
+    /// <summary>The notice a link button leaves on screen.</summary>
+    internal LinkNotice LinkNotice => _linkNotice;
 
     // A hand over anything pressable, so the player sees what a click will do; looked up only when the mouse moves.
     private void UpdateCursor()
@@ -202,7 +240,7 @@ internal sealed class DesktopApp : IDisposable
         float wheel = Raylib.GetMouseWheelMove();
 
         KeyboardKey k;
-        bool escape = false, f11 = false;
+        bool escape = false, f11 = false, altF4 = false;
         var keysDown = _keyScratch;
         keysDown.Clear();
         // The key queue keeps a press and release that fall within one frame, which polling would miss.
@@ -210,11 +248,14 @@ internal sealed class DesktopApp : IDisposable
         {
             if (k == KeyboardKey.Escape) escape = true;
             else if (k == KeyboardKey.F11) f11 = true;
+            else if (k == KeyboardKey.F4 && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))) altF4 = true;
             // The game still hears Esc and F11 as keys after the desktop has acted on them.
             keysDown.Add(k);
         }
 
         if (f11) Raylib.ToggleBorderlessWindowed();
+        // Alt+F4 closes the window as its close button does, also where no window manager turns it into a close request.
+        if (altF4) _stopRequested = true;
 
         if (RewardClips.IsShowing)
         {
@@ -275,7 +316,9 @@ internal sealed class DesktopApp : IDisposable
         _audio?.Dispose();
         if (_windowOpen)
         {
-            Raylib.CloseWindow();
+            // A window the window system has destroyed is not closed again: every call on it would fail.
+            if (!X11Watch.WindowLost) Raylib.CloseWindow();
+            X11Watch.Uninstall();
             _windowOpen = false;
         }
     }

@@ -22,6 +22,14 @@ public sealed class DesktopOptions
 
     /// <summary>Write every sound clip and music track as a WAV file into this folder, then quit.</summary>
     public string? SoundsFolder { get; set; }
+    /// <summary>The window's inner size at opening, in pixels; none for the default size.</summary>
+    public (int Width, int Height)? Size { get; set; }
+
+    /// <summary>The smallest window the layout is made for; <c>--size</c> and a resize stop there.</summary>
+    public const int MinWidth = 640, MinHeight = 480;
+
+    /// <summary>The largest window <c>--size</c> accepts.</summary>
+    public const int MaxWidth = 7680, MaxHeight = 4320;
 
     /// <summary>Print the average engine and drawing cost per frame when the window closes.</summary>
     public bool FrameStats { get; set; }
@@ -39,6 +47,7 @@ public sealed class DesktopOptions
         "  --screenshot FILE --frames N   draw N frames, write FILE as PNG, quit\n" +
         "  --sheet FILE              draw every bug and prop on the farm grounds into FILE as PNG, quit\n" +
         "  --export-sounds DIR       write every sound clip and music track into DIR as WAV, quit\n" +
+        "  --size WxH                open the window at W by H pixels (at least 640x480)\n" +
         "  --frame-stats             print the average engine, drawing and present time per frame on exit\n" +
         "  --set NAME=VALUE          a setting for this run (wins over settings.txt in the data folder)\n";
 
@@ -96,6 +105,15 @@ public sealed class DesktopOptions
                     if (!TakeValue(args, ref i, a, out var sounds, out error)) return null;
                     o.SoundsFolder = Path.GetFullPath(sounds);
                     break;
+                case "--size":
+                    if (!TakeValue(args, ref i, a, out var sizeText, out error)) return null;
+                    if (!TryParseSize(sizeText, out var size))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT in pixels, from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, not \"{sizeText}\"";
+                        return null;
+                    }
+                    o.Size = size;
+                    break;
                 case "--seed":
                     if (!TakeValue(args, ref i, a, out var seedText, out error)) return null;
                     if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
@@ -140,6 +158,11 @@ public sealed class DesktopOptions
             error = "--sheet and --export-sounds write their files and quit: they cannot be used with --headless or --screenshot";
             return null;
         }
+        if (o.Headless && o.Size is not null)
+        {
+            error = "--size applies to the window, not to --headless";
+            return null;
+        }
         if (secondsGiven && !o.Headless)
         {
             error = "--seconds only applies with --headless";
@@ -151,6 +174,19 @@ public sealed class DesktopOptions
             return null;
         }
         return o;
+    }
+
+    /// <summary>"1280x720" (an x or ×, no spaces needed) within the window limits.</summary>
+    public static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Trim().Split('x', 'X', '×');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(parts[1].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < MinWidth || h < MinHeight || w > MaxWidth || h > MaxHeight) return false;
+        size = (w, h);
+        return true;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)

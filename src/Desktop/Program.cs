@@ -56,9 +56,10 @@ public static class Program
             return 4;
         }
         using var app = new DesktopApp();
-        // Ctrl+C or a session ending quits like closing the window, so the game saves.
+        // Ctrl+C, a kill, a closed terminal or a session ending quits like closing the window, so the game saves.
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+        using var hangUp = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, Stop);
         void Stop(System.Runtime.InteropServices.PosixSignalContext context)
         {
             context.Cancel = true;
@@ -66,7 +67,8 @@ public static class Program
         }
         try
         {
-            app.Open(options.Launch, unlimitedFrameRate: options.FrameStats);
+            var size = options.Size ?? (DesktopApp.DefaultWidth, DesktopApp.DefaultHeight);
+            app.Open(options.Launch, unlimitedFrameRate: options.FrameStats, size.Width, size.Height);
             // The console hears the log from the start, so a log file that cannot be written is said there too.
             app.Engine.Log.AddSink(new ConsoleLogSink());
             GameSetup.Configure(app.Engine, options.Launch);

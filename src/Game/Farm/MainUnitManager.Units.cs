@@ -18,15 +18,18 @@ public sealed partial class MainUnitManager
     public float ParabolaZgab = 5f;
     public float ParbolaSpeed = 12f;
 
-    /// <summary>Creates a farm bug at a random place: the egg area for a newly gained bug, else the whole field.</summary>
+    /// <summary>
+    /// Creates a farm bug at a random place: the egg area for a newly gained bug, else the whole field; moved to
+    /// a place the camera shows when that one lies out of view.
+    /// </summary>
     public UnitCtrl? UnitInstantiate(UnitData targetUnit, bool eggHatcingCheck)
     {
         var pos = eggHatcingCheck ? GetEggSpawnPos() : GetNormalRandomPos();
-        return Create(targetUnit, pos, randomTurn: true);
+        return Create(targetUnit, GetArrivalPos(pos), randomTurn: true);
     }
 
-    /// <summary>Creates a farm bug where the bug it replaces stood.</summary>
-    public UnitCtrl? UnitInstantiate_AutoEquip(UnitData targetUnit, Vector3 targetPos) => Create(targetUnit, targetPos, randomTurn: true);
+    /// <summary>Creates a farm bug where the bug it replaces stood, or in view when that was out of it.</summary>
+    public UnitCtrl? UnitInstantiate_AutoEquip(UnitData targetUnit, Vector3 targetPos) => Create(targetUnit, GetArrivalPos(targetPos), randomTurn: true);
 
     /// <summary>Creates a farm bug under a picture of the canvas and throws it onto the field.</summary>
     public UnitCtrl? UnitParabolaInstantiate(UnitData targetUnit, Image StartImage)

@@ -22,6 +22,9 @@ public sealed class TouchZone : Behaviour, IPointerDownHandler, IDragHandler, IP
     public float maxx = 25f;
     public Camera? mainCamera;
 
+    /// <summary>Height of the ground the pan holds under the pointer.</summary>
+    public float groundHeight;
+
     protected override void Awake() => main = FindObjectOfType<MainMenuManager>();
 
     protected override void Start()
@@ -47,8 +50,11 @@ public sealed class TouchZone : Behaviour, IPointerDownHandler, IDragHandler, IP
         float d = camera_position.Y;
         current_position = new Vector3(eventData.Position.X, eventData.Position.Y, d);
         hit_position.Z = d;
-        var a = mainCamera.ScreenToWorldPoint(current_position);
-        var b = mainCamera.ScreenToWorldPoint(hit_position);
+        // The ground points under the two screen points, met by rays from the camera at its real tilt (a depth
+        // along the view axis is right only for a camera looking straight down). Moving the camera sideways
+        // moves both points alike, so their difference does not depend on where the glide has got to.
+        if (!mainCamera.ScreenPointToPlane(new Vector2(current_position.X, current_position.Y), groundHeight, out var a)) return;
+        if (!mainCamera.ScreenPointToPlane(new Vector2(hit_position.X, hit_position.Y), groundHeight, out var b)) return;
         target_position = camera_position - (a - b);
         flag = true;
         Touching = false;

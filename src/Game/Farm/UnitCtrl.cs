@@ -48,6 +48,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public Quaternion targetRotation = Quaternion.Identity;
     public bool dragging;
     public float FixedY = 2f;
+    /// <summary>The depth the drag used to take the pointer at; the drag now meets the drag-height plane with a ray instead.</summary>
     public float CameraZvarialbe = 13f;
     public Vector3 offset;
     public bool ResellMode;
@@ -429,7 +430,14 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         if (!Enabled) return;
         if (main is not null) main.UnitDragging = true;
-        offset = Transform.Position - PointerWorld(eventData.Position);
+        // The point picked up (where the pointer's ray met the bug, else the bug's foot) keeps its place under
+        // the pointer while the bug is lifted to the drag height: the drag meets the ray with the level plane at
+        // that point's lifted height, and the offset carries the bug's position along.
+        var at = Transform.Position;
+        var press = eventData.PointerPressRaycast;
+        var grab = press.IsCollider ? press.WorldPosition : at;
+        if (!press.IsCollider && PointerWorld(eventData.Position, at.Y, out var foot)) grab = foot;
+        offset = at - grab;
         dragging = true;
         WanderCtrl(false);
         TargetGoldNullCtrl();
@@ -438,7 +446,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public void OnDrag(PointerEventData eventData)
     {
         if (!Enabled || !dragging) return;
-        var p = PointerWorld(eventData.Position);
+        if (!PointerWorld(eventData.Position, FixedY - offset.Y, out var p)) return;
         Transform.Position = new Vector3(p.X + offset.X, FixedY, p.Z + offset.Z);
     }
 
@@ -452,9 +460,12 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
         WanderCtrl(true);
     }
 
-    private Vector3 PointerWorld(Vector2 screen)
+    // The world point under a screen point at a height: the ray from the camera through the pointer, met
+    // with that level plane. False above the horizon, where the pointer shows no point of the plane.
+    private bool PointerWorld(Vector2 screen, float height, out Vector3 point)
     {
         var cam = Engine.MainCamera;
-        return cam is null ? Vector3.Zero : cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, CameraZvarialbe));
+        point = default;
+        return cam is not null && cam.ScreenPointToPlane(screen, height, out point);
     }
 }

@@ -4,7 +4,8 @@ namespace BugFarm.Game.Services;
 
 /// <summary>
 /// Answers the consent scene as a first-time player would: once the check boxes show it presses the
-/// privacy box, then the terms box, then the play button, one press a frame.
+/// privacy box, then the terms box, then the play button, one press a frame; an advertising-consent form
+/// that shows meanwhile is accepted.
 /// </summary>
 public sealed class AcceptTermsPlayer : Behaviour
 {
@@ -13,6 +14,11 @@ public sealed class AcceptTermsPlayer : Behaviour
 
     protected override void Update()
     {
+        if (Engine.Platform.Consent is DesktopConsentService { FormShowing: true })
+        {
+            Click(Engine.Objects.FindRoot("MainCanvas")?.Find(DesktopConsentService.FormName + "/Card/" + DesktopConsentService.AcceptName));
+            return;
+        }
         if (_step > 2) return;
         _privacy ??= FindObjectOfType<PrivacyManager>();
         if (_privacy is null || !_privacy.TermsOpen) return;

@@ -52,6 +52,24 @@ public sealed class Camera : Component
         return new Ray(Transform.Position, Vector3.Transform(dirLocal, Transform.Rotation));
     }
 
+    /// <summary>
+    /// Where the ray through a screen point meets the level plane at <paramref name="height"/>: the world point
+    /// drawn under that screen point at that height, whatever the camera's tilt. False when the ray runs
+    /// parallel to the plane or away from it (the point lies above the horizon).
+    /// </summary>
+    public bool ScreenPointToPlane(Vector2 screen, float height, out Vector3 point)
+    {
+        var ray = ScreenPointToRay(screen);
+        point = default;
+        float dy = ray.Direction.Y;
+        if (MathF.Abs(dy) < 1e-6f) return false;
+        float t = (height - ray.Origin.Y) / dy;
+        if (t <= 0f || float.IsNaN(t)) return false;
+        point = ray.GetPoint(t);
+        point.Y = height;
+        return true;
+    }
+
     /// <summary>The view matrix (world to camera, row-vector convention).</summary>
     public Matrix4x4 ViewMatrix
     {

@@ -8,6 +8,9 @@ namespace BugFarm.Runtime;
 /// h = log2(height / refHeight), the factor is 2^(w + (h − w) × MatchWidthOrHeight). At the default
 /// match of 0.5 this is the geometric mean of the two ratios, so a 16:9 window scales uniformly
 /// (1280 × 720 gives 2/3) and other aspects widen or heighten the canvas rect to fill the window.
+/// With <see cref="ScreenMatchMode.Expand"/> the factor is the smaller of the two ratios instead: the whole
+/// reference layout fits the window and the rect only grows on the longer side, so nothing anchored to an
+/// edge is ever pushed over something anchored to the opposite one.
 ///
 /// A world-space canvas follows its transform: its pivot point is projected with the main camera and
 /// its content drawn facing the camera at (world units per canvas unit) × focal length / depth pixels
@@ -23,6 +26,8 @@ public sealed class Canvas : Behaviour
 
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
+    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+
     /// <summary>0 matches the window's width, 1 its height; 0.5 weighs both (in log space).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
@@ -33,6 +38,8 @@ public sealed class Canvas : Behaviour
         {
             var screen = Engine.Screen;
             if (screen.Width <= 0 || screen.Height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
+            if (ScreenMatchMode == ScreenMatchMode.Expand)
+                return MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y);
             float w = MathF.Log2(screen.Width / ReferenceResolution.X);
             float h = MathF.Log2(screen.Height / ReferenceResolution.Y);
             float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

@@ -22,7 +22,7 @@ public sealed class Text : Graphic
     private FontStyle _laidStyle;
     private TextAnchor _laidAlign;
     private TextOverflow _laidOverflow;
-    private bool _laidBestFit, _laidRich;
+    private bool _laidBestFit, _laidRich, _laidShrink;
     private ITextMeasurer? _laidMeasurer;
 
     public Text()
@@ -63,6 +63,12 @@ public sealed class Text : Graphic
 
     public float MinSize { get; set; } = 10f;
 
+    /// <summary>
+    /// Best fit from the label's own <see cref="FontSize"/> down to <see cref="MinSize"/>: the text keeps its size
+    /// while it fits and shrinks only where a long name or a large amount would spill out of its rect.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     public float MaxSize { get; set; } = 40f;
 
     public bool IsBold => FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
@@ -93,12 +99,14 @@ public sealed class Text : Graphic
         var m = Engine.Events.TextMeasurer;
         if (!ReferenceEquals(_laidText, _text) || _laidFontSize != FontSize || _laidW != width || _laidH != height
             || _laidStyle != FontStyle || _laidAlign != Alignment || _laidOverflow != Overflow || _laidBestFit != BestFit
-            || _laidMin != MinSize || _laidMax != MaxSize || !ReferenceEquals(_laidMeasurer, m) || _laidRich != _richText)
+            || _laidMin != MinSize || _laidMax != MaxSize || !ReferenceEquals(_laidMeasurer, m) || _laidRich != _richText
+            || _laidShrink != ShrinkToFit)
         {
-            _layout.Build(_text, _runs, FontSize, IsBold, width, height, Alignment, Overflow, BestFit, MinSize, MaxSize, m);
+            _layout.Build(_text, _runs, FontSize, IsBold, width, height, Alignment, Overflow, BestFit || ShrinkToFit, MinSize,
+                ShrinkToFit && !BestFit ? FontSize : MaxSize, m);
             _laidText = _text; _laidFontSize = FontSize; _laidW = width; _laidH = height; _laidStyle = FontStyle;
             _laidAlign = Alignment; _laidOverflow = Overflow; _laidBestFit = BestFit; _laidMin = MinSize; _laidMax = MaxSize;
-            _laidMeasurer = m; _laidRich = _richText;
+            _laidMeasurer = m; _laidRich = _richText; _laidShrink = ShrinkToFit;
         }
         return _layout;
     }

@@ -10,6 +10,7 @@ public sealed class TextLayout
     private readonly List<TextPiece> _pieces = new();
     private readonly List<TextLine> _lines = new();
     private readonly List<Atom> _atoms = new();
+    private bool _splitWord;
 
     public IReadOnlyList<TextPiece> Pieces => _pieces;
 
@@ -35,22 +36,35 @@ public sealed class TextLayout
         float size = fontSize;
         if (bestFit && maxSize > 0f)
         {
-            // The largest whole size from the maximum down whose lines fit the rect.
-            size = MathF.Max(1f, MathF.Min(maxSize, MathF.Max(minSize, 1f)));
-            for (float s = MathF.Floor(maxSize); s >= MathF.Max(1f, minSize); s -= 1f)
+            // The largest size from the maximum down whose lines fit the rect without breaking a word between
+            // its letters ("900,000,004 / ,972"), found by halving to half a unit; the minimum when none fits.
+            float hi = maxSize, lo = MathF.Max(1f, MathF.Min(minSize, maxSize));
+            if (Fits(text, runs, fontSize, hi, bold, width, height, wrap, m)) size = hi;
+            else
             {
-                Place(text, runs, fontSize, s, bold, width, wrap, m);
-                if (Height <= height + 0.01f && Width <= width + 0.01f) { size = s; break; }
-                size = s;
+                while (hi - lo > 0.5f)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (Fits(text, runs, fontSize, mid, bold, width, height, wrap, m)) lo = mid;
+                    else hi = mid;
+                }
+                size = lo;
             }
         }
         Place(text, runs, fontSize, size, bold, width, wrap, m);
         Align(width, height, alignment);
     }
 
+    private bool Fits(string text, List<TextRun> runs, float baseSize, float size, bool bold, float width, float height, bool wrap, ITextMeasurer m)
+    {
+        Place(text, runs, baseSize, size, bold, width, wrap, m);
+        return Height <= height + 0.01f && Width <= width + 0.01f && !_splitWord;
+    }
+
     private void Place(string text, List<TextRun> runs, float baseSize, float size, bool bold, float width, bool wrap, ITextMeasurer m)
     {
         FontSize = size;
+        _splitWord = false;
         float k = baseSize > 0f ? size / baseSize : 1f;
         BuildAtoms(text, runs, baseSize, k, bold, m);
         _pieces.Clear();
@@ -95,6 +109,7 @@ public sealed class TextLayout
                 lineFromWrap = true;
             }
             bool split = wrap && w > width + 0.01f;
+            _splitWord |= split;
             for (int j = i; j < end; j++)
             {
                 var aj = _atoms[j];

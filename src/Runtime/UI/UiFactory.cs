@@ -5,13 +5,14 @@ namespace BugFarm.Runtime;
 /// <summary>Shorthands for building widget trees in scene builders and tests.</summary>
 public static class UiFactory
 {
-    /// <summary>A root screen canvas (1920 × 1080 reference) with a sorting order.</summary>
+    /// <summary>A root screen canvas (1920 × 1080 reference, the whole of it kept inside any window shape) with a sorting order.</summary>
     public static Canvas CreateCanvas(Engine engine, string name, int sortingOrder = 0)
     {
         var go = new GameObject(engine, name);
         go.Layer = Layers.UI;
         var c = go.AddComponent<Canvas>();
         c.SortingOrder = sortingOrder;
+        c.ScreenMatchMode = ScreenMatchMode.Expand;
         return c;
     }
 

@@ -26,6 +26,8 @@ public sealed class CameraAdjusterTests
     [InlineData(2340, 1080, 49.230770f)]
     [InlineData(1024, 768, 80f)]
     [InlineData(1280, 720, 60f)]
+    [InlineData(800, 1000, 80f)] // a tall window stops at the widest angle instead of 133°
+    [InlineData(640, 480, 80f)]
     public void The_field_of_view_keeps_the_view_width_of_a_16_by_9_screen(int width, int height, float expected)
     {
         var (host, cam, fit) = Build(width, height);

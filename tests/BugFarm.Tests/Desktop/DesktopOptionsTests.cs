@@ -24,6 +24,9 @@ public sealed class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("sheet.png"), art!.SheetPath);
         Assert.Equal(Path.GetFullPath("sounds"), art.SoundsFolder);
 
+        Assert.Equal((800, 1000), DesktopOptions.Parse(new[] { "--size", "800x1000" }, out _)!.Size);
+        Assert.Null(o.Size);
+
         var h = DesktopOptions.Parse(new[] { "--headless", "--seconds", "2.5", "--battle" }, out _);
         Assert.True(h!.Headless);
         Assert.Equal(2.5, h.Launch.Seconds);
@@ -44,6 +47,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--seconds only applies with --headless", "--seconds", "3")]
     [InlineData("--sheet needs a value", "--sheet")]
     [InlineData("cannot be used with --headless or --screenshot", "--export-sounds", "d", "--headless")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "800")]
+    [InlineData("--size needs WIDTHxHEIGHT in pixels, from 640x480", "--size", "320x240")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "-800x600")]
+    [InlineData("--size applies to the window", "--headless", "--size", "800x600")]
     [InlineData("--set needs NAME=VALUE: \"TermsOfUseUrl\" has no '='", "--set", "TermsOfUseUrl")]
     public void Mistakes_are_named(string message, params string[] args)
     {

@@ -62,6 +62,38 @@ public sealed class DesktopPiecesTests
     }
 
     [Fact]
+    public void A_pressed_link_puts_its_address_on_the_clipboard_and_a_notice_on_screen_even_without_a_browser()
+    {
+        double now = 100;
+        var notice = new LinkNotice(() => now);
+        var clipboard = new List<string>();
+        var started = new List<System.Diagnostics.ProcessStartInfo>();
+        var browser = new Browser(new SystemUrlOpener(notice, clipboard.Add, psi => { started.Add(psi); throw new System.ComponentModel.Win32Exception(2, "No such file or directory"); }));
+        Assert.False(notice.IsShowing);
+
+        Assert.False(browser.OpenUrl("https://bugfarm.example/privacy"));
+        Assert.Single(started);
+        Assert.Equal(new[] { "https://bugfarm.example/privacy" }, clipboard);
+        Assert.True(notice.IsShowing);
+        Assert.True(notice.Failed);
+        var (line1, line2) = notice.Lines();
+        Assert.Contains("https://bugfarm.example/privacy", line1);
+        Assert.Contains("clipboard", line2);
+
+        // A browser that opens: the notice says where it went, then leaves after a few seconds.
+        var opened = new Browser(new SystemUrlOpener(notice, clipboard.Add, _ => null));
+        Assert.True(opened.OpenUrl("https://bugfarm.example/games"));
+        Assert.False(notice.Failed);
+        Assert.Equal("Opening https://bugfarm.example/games in your browser", notice.Lines().Line1);
+        now += LinkNotice.Lifetime + 0.1;
+        Assert.False(notice.IsShowing);
+
+        // An address that is not http or https is refused before anything is copied or shown.
+        Assert.False(opened.OpenUrl("file:///etc/passwd"));
+        Assert.Equal(2, clipboard.Count);
+    }
+
+    [Fact]
     public void Particles_come_from_the_seed_and_age_alone_and_fade_out()
     {
         var host = new HeadlessHost(seed: 3);

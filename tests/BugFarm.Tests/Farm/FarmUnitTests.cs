@@ -77,6 +77,32 @@ public class FarmUnitTests
         Assert.Equal(camStart, cam.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(260f, 0f)]
+    [InlineData(-180f, 240f)]
+    [InlineData(120f, -220f)]
+    public void A_dragged_bug_stays_under_the_pointer_at_the_cameras_tilt(float dx, float dy)
+    {
+        using var g = new FarmGame();
+        g.Equip(-1);
+        var bug = g.Units.UnitInstantiate_AutoEquip(g.Unit("1_0"), new Vector3(2, 0, -3))!;
+        g.Host.Step();
+        var cam = g.Engine.MainCamera!;
+        var grab = new Vector3(0, 0.4f, 0);
+        var s = cam.WorldToScreenPoint(bug.Transform.Position + grab);
+        var at = new Vector2(s.X, s.Y);
+        g.Host.Press(at);
+        Assert.True(bug.dragging);
+        var to = at + new Vector2(dx, dy);
+        g.Host.Drag(to, 6);
+        // The point picked up (on the bug's body, where the pointer's ray met it) is drawn within a few pixels
+        // of the pointer, not trailing behind it.
+        Assert.InRange(bug.offset.Length(), 0f, 1.5f);
+        var now = cam.WorldToScreenPoint(bug.Transform.Position - bug.offset);
+        Assert.True(Vector2.Distance(new Vector2(now.X, now.Y), to) < 4f, $"the bug is drawn at {now}, the pointer is at {to}");
+        g.Host.Release(to);
+    }
+
     [Fact]
     public void A_stronger_bug_takes_the_place_of_the_weakest_on_a_full_line_up_and_a_weaker_one_leaves_it()
     {

@@ -35,6 +35,23 @@ public class TouchPanTests
     }
 
     [Theory]
+    [InlineData(300f, 0f)]
+    [InlineData(-250f, 150f)]
+    [InlineData(0f, -200f)]
+    public void The_ground_point_under_the_press_ends_under_the_pointer_at_the_cameras_tilt(float dx, float dy)
+    {
+        using var g = new FarmGame();
+        g.Equip(-1);
+        var cam = g.Engine.MainCamera!;
+        Assert.True(cam.ScreenPointToPlane(Middle, 0f, out var ground));
+        var to = Middle + new Vector2(dx, dy);
+        Pan(g, Middle, to, () => { });
+        g.Host.StepSeconds(6);
+        var s = cam.WorldToScreenPoint(ground);
+        Assert.True(Vector2.Distance(new Vector2(s.X, s.Y), to) < 3f, $"the ground pressed is drawn at {s}, the pointer left at {to}");
+    }
+
+    [Theory]
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]
     [InlineData(0f, 1f)]

@@ -9,11 +9,12 @@ public class ConsentTests
 {
     private sealed class Flow : IDisposable
     {
-        public readonly GameHarness H = new();
+        public readonly GameHarness H;
         public readonly HeadlessConsentService Consent = new();
 
-        public Flow()
+        public Flow(string? folder = null)
         {
+            H = new GameHarness(dataFolder: folder);
             Consent.Bind(H.Engine);
             H.Engine.Platform.Consent = Consent;
             H.Engine.Scenes.Register(SceneNames.Consent, ConsentScene.Build);
@@ -174,17 +175,50 @@ public class ConsentTests
         Assert.Equal(new[] { "https://bugfarm.example/privacy", "https://bugfarm.example/terms" }, opened.Select(u => u.ToString()));
     }
 
-    [Fact]
-    public void The_desktop_consent_service_asks_only_when_a_setting_requires_it()
+    [Theory]
+    [InlineData("AcceptButton", 1)]
+    [InlineData("DeclineButton", 0)]
+    public void The_desktop_consent_service_asks_in_the_window_only_when_a_setting_requires_it_and_keeps_either_answer(string press, int answer)
     {
+        static DesktopConsentService Required(Flow flow)
+        {
+            var d = new DesktopConsentService();
+            d.Bind(flow.H.Engine);
+            flow.H.Engine.Platform.Consent = d;
+            flow.H.Engine.Platform.Settings[DesktopConsentService.RequiredSetting] = "1";
+            return d;
+        }
+
         using var f = new Flow();
-        var desktop = new DesktopConsentService();
-        desktop.Bind(f.H.Engine);
-        f.H.Engine.Platform.Consent = desktop;
-        Assert.Equal(ConsentStatus.NotRequired, desktop.Status);
-        f.H.Engine.Platform.Settings[DesktopConsentService.RequiredSetting] = "1";
+        Assert.Equal(ConsentStatus.NotRequired, new DesktopConsentService().Status);
+        var desktop = Required(f);
+        Assert.Equal(ConsentStatus.Required, desktop.Status);
         f.Start();
+        // The question waits for the player: nothing is stored until a button is pressed.
+        Assert.True(desktop.FormShowing);
+        Assert.True(f.Node("ConsentForm").ActiveInHierarchy);
+        f.H.Host.Step(30);
+        Assert.False(f.Store.HasKey("IsEuropeanUser"));
+        Assert.False(f.Store.HasKey(DesktopConsentService.AnswerKey));
+        // The form covers the terms: a press on a check box behind it does nothing.
+        f.Click("DetailContent/PrivacyButton");
+        Assert.False(f.Privacy.PrivacyButtonBool);
+
+        f.Click("ConsentForm/Card/" + press);
+        f.H.Host.Step(3);
+        Assert.False(f.Node("ConsentForm").ActiveInHierarchy);
         Assert.Equal(ConsentStatus.Obtained, desktop.Status);
         Assert.Equal(1, f.Store.GetInt("IsEuropeanUser"));
+        Assert.Equal(answer, f.Store.GetInt(DesktopConsentService.AnswerKey));
+        Assert.Equal(answer == 1, desktop.Accepted);
+        Assert.Contains(f.H.Log.Lines, l => l.Contains("F_Handle User_ Obtained"));
+
+        // The next launch, on the same data folder, reads both answers back and does not ask again.
+        using var again = new Flow(f.H.DataFolder);
+        var next = Required(again);
+        Assert.Equal(ConsentStatus.Obtained, next.Status);
+        again.Start();
+        Assert.False(next.FormShowing);
+        Assert.Equal(answer, again.Store.GetInt(DesktopConsentService.AnswerKey));
     }
 }

@@ -73,7 +73,43 @@ public static class ConsentScene
             "No internet connection.\nThe game goes on as soon as you are back online.", 48);
         Style(wifiText, Color.White, TextAnchor.MiddleCenter, bold: true);
 
+        ConsentForm(engine, root);
+
         new GameObject(engine, "PrivacyManager").AddComponent<PrivacyManager>();
+    }
+
+    /// <summary>The advertising-consent form the desktop consent service shows where the law asks for it; hidden until then.</summary>
+    private static void ConsentForm(Engine engine, Transform root)
+    {
+        // A dimmed wall over the terms: the question is answered first.
+        var wall = UiFactory.CreateStretched(engine, DesktopConsentService.FormName, root).GameObject.AddComponent<Image>();
+        wall.Color = new Color(0.1f, 0.14f, 0.12f, 0.72f);
+        var card = UiFactory.CreateImage(engine, "Card", wall.Transform, new Vector2(1240, 700), Vector2.Zero, Panel);
+        card.Shape = ImageShape.RoundedRect;
+        card.CornerRadius = 48;
+        var c = card.Transform;
+        var title = UiFactory.CreateText(engine, "Title", c, new Vector2(1100, 100), "Your privacy choices", 60, new Vector2(0, 260));
+        Style(title, Ink, TextAnchor.MiddleCenter, bold: true);
+        var question = UiFactory.CreateText(engine, "Question", c, new Vector2(1100, 260),
+            "May BugFarm use data from this device to choose the ads in reward clips for you? Decline and the clips are "
+            + "still offered, chosen without your data. You can read more in the " + LinkMarkup(LinkSettings.PrivacyPolicy(engine.Platform), "Privacy Policy") + ".",
+            36, new Vector2(0, 60));
+        Style(question, Ink, TextAnchor.MiddleCenter, bold: false);
+        question.RaycastTarget = true;
+        question.GameObject.AddComponent<TextLink>();
+        FormButton(engine, c, DesktopConsentService.AcceptName, "Accept", Leaf, Color.White, new Vector2(250, -220));
+        FormButton(engine, c, DesktopConsentService.DeclineName, "Decline", Box, Ink, new Vector2(-250, -220));
+        wall.GameObject.SetActive(false);
+    }
+
+    private static void FormButton(Engine engine, Transform card, string name, string caption, Color face, Color ink, Vector2 at)
+    {
+        var b = UiFactory.CreateButton(engine, name, card, new Vector2(420, 120), at);
+        var img = (Image)b.TargetGraphic!;
+        img.Color = face;
+        img.CornerRadius = 60;
+        img.GameObject.AddComponent<Outline>().EffectColor = Grey;
+        Label(engine, b.Transform, caption, ink);
     }
 
     private static string LinkMarkup(string address, string caption) =>

@@ -2,7 +2,7 @@ using BugFarm.Runtime;
 
 namespace BugFarm.Tests.Content.MainMenu;
 
-/// <summary>With each panel shown in turn, everything drawn stays on the screen and every label fits its rect.</summary>
+/// <summary>With each panel shown in turn, at every window shape, everything drawn stays on the screen, every label fits its rect and no two buttons overlap.</summary>
 public sealed class MainMenuLayoutTests
 {
     [Theory]
@@ -30,42 +30,22 @@ public sealed class MainMenuLayoutTests
         }
     }
 
-    // The reference shape, a wide phone and a tablet.
-    private static readonly (int W, int H)[] Screens = { (1920, 1080), (2400, 1080), (1440, 1080) };
+    // The reference shape, a wide phone, a tablet, and the windows a desktop player opens: the smallest,
+    // a tall one, the default, an ultra-wide one and a 4K screen.
+    private static readonly (int W, int H)[] Screens =
+        { (1920, 1080), (2400, 1080), (1440, 1080), (640, 480), (800, 1000), (1280, 720), (2560, 1080), (3840, 2160) };
 
     [Fact]
     public void The_check_sees_a_label_too_long_for_its_rect()
     {
         var rig = new MainMenuRig();
-        rig.Get<Text>("Canvas/Top/FarmInfo/Text").Value = "The Great Sunflower Meadow Beyond the Hills";
+        // Far too long to fit even at the smallest size a label shrinks to.
+        rig.Get<Text>("Canvas/Top/FarmInfo/Text").Value = string.Concat(Enumerable.Repeat("The Great Sunflower Meadow Beyond the Hills ", 12));
         rig.Host.Step();
         Assert.Contains(Problems(rig), p => p.Contains("FarmInfo/Text"));
     }
 
-    private static List<string> Problems(MainMenuRig rig)
-    {
-        var items = new List<UiDrawItem>();
-        UiDrawList.Collect(rig.Engine, items);
-        var screen = new UiRect(0, 0, rig.Engine.Screen.Width, rig.Engine.Screen.Height);
-        var problems = new List<string>();
-        foreach (var it in items)
-        {
-            var g = it.Graphic;
-            if (g.GameObject.GetComponentInParent<Canvas>() is { RenderMode: RenderMode.WorldSpace }) continue;
-            var r = it.Clipped ? it.Rect.Intersect(it.Clip) : it.Rect;
-            if (r.Width <= 0 || r.Height <= 0) continue;
-            if (r.X < screen.X - 1 || r.Y < screen.Y - 1 || r.XMax > screen.XMax + 1 || r.YMax > screen.YMax + 1)
-                problems.Add($"{Path(g.Transform)} at {r} leaves the screen");
-            if (g is Text t && t.Value.Length > 0 && t.Overflow != TextOverflow.Overflow)
-            {
-                var size = t.RectTransform.Size;
-                var layout = t.GetLayout(size.X, size.Y);
-                if (layout.Width > size.X + 1 || layout.Height > size.Y + 1)
-                    problems.Add($"{Path(g.Transform)} \"{t.Value}\" needs {layout.Width:0}×{layout.Height:0} in {size.X:0}×{size.Y:0}");
-            }
-        }
-        return problems;
-    }
+    private static List<string> Problems(MainMenuRig rig) => LayoutCheck.Problems(rig.Engine);
 
     [Theory]
     [InlineData(0, null, "Canvas/Bottom/Buttons/EggButton")]

@@ -61,9 +61,30 @@ public class RectLayoutTests
     public void Other_aspects_match_width_and_height_halfway_in_log_space(int width, int height, float expected)
     {
         var f = new UiFixture(width, height);
+        f.Canvas.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
         Assert.Equal(expected, f.Canvas.ScaleFactor, 3);
         var full = UiFactory.CreateStretched(f.Engine, "Full", f.Root);
         AssertRect(new UiRect(0, 0, width, height), full.GetScreenRect(), 0.05f);
+    }
+
+    [Theory]
+    [InlineData(2560, 1080, 1f, 2560f, 1080f)]
+    [InlineData(800, 1000, 800f / 1920f, 1920f, 2400f)]
+    [InlineData(640, 480, 1f / 3f, 1920f, 1440f)]
+    [InlineData(3840, 2160, 2f, 1920f, 1080f)]
+    public void An_expanding_canvas_keeps_the_whole_reference_layout_and_grows_on_the_longer_side(int width, int height, float scale, float w, float h)
+    {
+        var f = new UiFixture(width, height);
+        Assert.Equal(ScreenMatchMode.Expand, f.Canvas.ScreenMatchMode);
+        Assert.Equal(scale, f.Canvas.ScaleFactor, 4);
+        AssertRect(new UiRect(0, 0, w, h), f.Canvas.RootRect, 0.5f);
+        // Corners anchored to opposite edges stay apart and inside the window.
+        var left = UiFactory.Create(f.Engine, "Left", f.Root, new Vector2(1000, 100));
+        left.SetAnchored(Vector2.Zero, new Vector2(1000, 100), Vector2.Zero);
+        var right = UiFactory.Create(f.Engine, "Right", f.Root, new Vector2(900, 100));
+        right.SetAnchored(new Vector2(1, 0), new Vector2(900, 100), Vector2.Zero);
+        Assert.True(left.GetScreenRect().XMax <= right.GetScreenRect().X + 0.01f);
+        Assert.InRange(right.GetScreenRect().XMax, width - 0.5f, width + 0.5f);
     }
 
     [Fact]

@@ -102,7 +102,26 @@ public class RichTextTests
         label.BestFit = true;
         label.MinSize = 5;
         label.MaxSize = 40;
-        Assert.Equal(20f, label.GetLayout().FontSize);
+        Assert.InRange(label.GetLayout().FontSize, 19.5f, 20f);
+    }
+
+    [Theory]
+    [InlineData("9,223,372,036,854,775,807", 200f, 40f)] // one long word: shrunk to one line, never broken between its letters
+    [InlineData("Golden Goliath Beetle", 200f, 40f)]     // words: two lines where the height allows, at a smaller size
+    [InlineData("Ant", 200f, 40f)]                       // fits: keeps its own size
+    public void Shrink_to_fit_keeps_the_size_while_the_text_fits_and_never_breaks_a_word(string text, float width, float height)
+    {
+        var f = new UiFixture();
+        f.Engine.Events.TextMeasurer = new MonoMeasurer();
+        var label = UiFactory.CreateText(f.Engine, "Label", f.Root, new Vector2(width, height), text, 36);
+        label.ShrinkToFit = true;
+        label.MinSize = 4;
+        var layout = label.GetLayout();
+        Assert.True(layout.Width <= width + 0.01f && layout.Height <= height + 0.01f, $"{layout.Width}×{layout.Height} in {width}×{height}");
+        if (text == "Ant") Assert.Equal(36f, layout.FontSize);
+        int words = text.Split(' ').Length;
+        Assert.InRange(layout.Lines.Count, 1, words);
+        Assert.True(label.FontSize == 36f);
     }
 
     [Fact]

@@ -189,6 +189,9 @@ internal static class MenuUi
         t.Alignment = align;
         t.FontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
         t.Overflow = TextOverflow.Wrap;
+        // A long bug name or a large amount shrinks to its place instead of spilling into the next one.
+        t.ShrinkToFit = true;
+        t.MinSize = MathF.Max(8f, fontSize * 0.25f);
         t.RaycastTarget = false;
     }
 }
