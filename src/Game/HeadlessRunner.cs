@@ -24,7 +24,7 @@ public static class HeadlessRunner
         engine.Log.AddSink(new StreamLogSink(errors));
         try
         {
-            GameSetup.Configure(engine, options);
+            GameSetup.Configure(engine, options, errors);
             GameSetup.Start(engine);
             double end = options.Seconds - 1e-9;
             while (engine.Time.UnscaledTime < end)
@@ -45,6 +45,7 @@ public static class HeadlessRunner
             return 3;
         }
         output.WriteLine(Summary(engine, platform));
+        Autoplay.Autoplayer.Of(engine)?.Timeline?.Dispose();
         return 0;
     }
 
@@ -82,6 +83,12 @@ public static class HeadlessRunner
             w.WriteNumber("props", farm?.GoldList.Count ?? 0);
             w.WriteNumber("frames", engine.Time.FrameCount);
             w.WriteNumber("gameSeconds", Math.Round(engine.Time.Time, 3));
+            // The built-in player's milestones and gold ledger, checked against the save the quit wrote.
+            if (Autoplay.Autoplayer.Of(engine)?.Timeline is { } timeline)
+            {
+                timeline.Finish(engine.Time.UnscaledTime);
+                timeline.WriteSummary(w, ReadSave(platform)?.info.Gold);
+            }
             // Without the terms accepted a first launch stays on the consent scene; say so.
             if (engine.Scenes.ActiveScene == SceneNames.Consent) w.WriteString("waiting", "the consent scene waits for the terms to be accepted (--accept-terms)");
             w.WriteEndObject();
