@@ -84,9 +84,9 @@ public static class HeadlessRunner
             w.WriteNumber("frames", engine.Time.FrameCount);
             w.WriteNumber("gameSeconds", Math.Round(engine.Time.Time, 3));
             // The built-in player's milestones and gold ledger, checked against the save the quit wrote.
-            if (Autoplay.Autoplayer.Of(engine)?.Timeline is { } timeline)
+            if (Autoplay.Autoplayer.Of(engine) is { Timeline: { } timeline } autoplayer)
             {
-                timeline.Finish(engine.Time.UnscaledTime);
+                autoplayer.FinalLook();
                 timeline.WriteSummary(w, ReadSave(platform)?.info.Gold);
             }
             // Without the terms accepted a first launch stays on the consent scene; say so.

@@ -48,6 +48,21 @@ public sealed class AutoplayTimeline : ILogSink, IDisposable
     public double LongestWaitFrom { get; private set; }
 
     private double _lastProgress;
+    private double _stuckSince = -1;
+
+    /// <summary>The longest stretch, in game seconds, with nothing within reach: no egg, upgrade or farm affordable and no stage worth fighting.</summary>
+    public double LongestStuck { get; private set; }
+
+    /// <summary>Marks whether anything is within reach now; a stretch with nothing ends at the next mark that has something.</summary>
+    public void WithinReach(double t, bool something)
+    {
+        if (something)
+        {
+            if (_stuckSince >= 0) LongestStuck = Math.Max(LongestStuck, t - _stuckSince);
+            _stuckSince = -1;
+        }
+        else if (_stuckSince < 0) _stuckSince = t;
+    }
 
     public IReadOnlyDictionary<string, double> Milestones => _milestones;
 
@@ -89,7 +104,11 @@ public sealed class AutoplayTimeline : ILogSink, IDisposable
     }
 
     /// <summary>Closes the last wait at the end of the run.</summary>
-    public void Finish(double t) => Progress(t);
+    public void Finish(double t)
+    {
+        Progress(t);
+        WithinReach(t, true);
+    }
 
     public void Write(bool error, string line)
     {
@@ -126,6 +145,7 @@ public sealed class AutoplayTimeline : ILogSink, IDisposable
         w.WriteEndObject();
         w.WriteNumber("longestWait", Math.Round(LongestWait, 1));
         w.WriteNumber("longestWaitFrom", Math.Round(LongestWaitFrom, 1));
+        w.WriteNumber("longestStuck", Math.Round(LongestStuck, 1));
         w.WriteNumber("errors", Errors);
         if (FirstError is not null) w.WriteString("firstError", FirstError);
     }

@@ -81,6 +81,17 @@ public sealed partial class Autoplayer
         if (WantedUnlock(gm, info) >= 0 || WantedEgg(gm, info) >= 0) return OpenPanel(main, EggButton, "open eggs");
         if (FundsWorthIt(gm, info)) return OpenPanel(main, FundButton, "open funds");
         if (CanFight(main, gm) && LikelyToWin(gm, info)) return PressBattle(main, info);
+        Timeline!.WithinReach(Now, SomethingWithinReach(gm, info));
+        return false;
+    }
+
+    // Something the player could buy now (an egg even while saving, an upgrade, a farm): not stuck.
+    private static bool SomethingWithinReach(GameManager gm, PlayerInfoData info)
+    {
+        for (int i = 0; i < gm.EggList.Count && i < info.eggList.Count; i++)
+            if (info.eggList[i].isPurchase && info.Gold >= gm.EggList[i].EggPrice) return true;
+        for (int i = 0; i < gm.UpgradeList.Count; i++)
+            if (gm.GetPlayerMainStatLv(i) < gm.GetStatMaxLv(i) && info.Dia >= gm.GetUpgradeCost(gm.UpgradeList[i], gm.GetPlayerMainStatLv(i))) return true;
         return false;
     }
 
@@ -89,18 +100,20 @@ public sealed partial class Autoplayer
 
     private bool Progressed(bool pressed)
     {
-        if (pressed) Timeline!.Progress(Now);
-        return pressed;
+        if (!pressed) return false;
+        Timeline!.Progress(Now);
+        Timeline.WithinReach(Now, true);
+        return true;
     }
 
     private bool EggPanelStep(MainMenuManager main, GameManager gm, PlayerInfoData info)
     {
         int unlock = WantedUnlock(gm, info);
         if (unlock >= 0 && unlock < main.eggSlotList.Count)
-            return PressInView(main.eggSlotList[unlock].UnlockButton, "open egg", gm.EggList[unlock].EggName);
+            return Progressed(PressInView(main.eggSlotList[unlock].UnlockButton, "open egg", gm.EggList[unlock].EggName));
         int egg = WantedEgg(gm, info);
         if (egg >= 0 && egg < main.eggSlotList.Count)
-            return PressInView(main.eggSlotList[egg].EggBuyButtonButton?.GameObject, "buy egg", gm.EggList[egg].EggName);
+            return Progressed(PressInView(main.eggSlotList[egg].EggBuyButtonButton?.GameObject, "buy egg", gm.EggList[egg].EggName));
         return Press(main.EggPanel!.Find("Content/CloseButton"), "close eggs");
     }
 

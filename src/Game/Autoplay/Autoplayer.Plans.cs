@@ -12,6 +12,7 @@ public sealed partial class Autoplayer
     public const double FundVisitGap = 60;
 
     private const int IncomeSamples = 18;
+    private const int StatusEvery = 30;
     private const double IncomeSampleGap = 10;
     private readonly long[] _earnedAt = new long[IncomeSamples];
     private int _samples;
@@ -35,6 +36,7 @@ public sealed partial class Autoplayer
         _nextSample = Now + IncomeSampleGap;
         _earnedAt[_samples % IncomeSamples] = Timeline!.GoldEarned;
         _samples++;
+        if (_samples % StatusEvery == 0 && Gm is { } gm) Note("status", $"income {Income:0.#} gold/s, strength {Strength(gm, gm.player.info):0}, {gm.GetPlayerCurrentEquipCount()} of {gm.GetPlayerMaxBugCount()} in the line-up");
     }
 
     /// <summary>The best open egg the player can pay for and wants now, or -1.</summary>

@@ -65,6 +65,13 @@ public sealed partial class Autoplayer : Behaviour
         if (pressed) _nextPress = Now + MinPause + _rng.NextDouble() * (MaxPause - MinPause);
     }
 
+    /// <summary>Takes in the gold that came after the player's last look (the quit's save holds it); call once at the end.</summary>
+    public void FinalLook()
+    {
+        if (Info is { } info) Watch(info);
+        Timeline?.Finish(Now);
+    }
+
     // Gold that came between presses came from the farm, a battle or the funds; a fall with no press is a fault.
     private void Watch(PlayerInfoData info)
     {
