@@ -8,6 +8,9 @@ public sealed partial class Autoplayer
     /// <summary>With the line-up full, eggs stop once the next farm or egg opening is this many seconds of income away: the player saves.</summary>
     public const double SaveHorizon = 600;
 
+    /// <summary>While the line-up can still grow, another upgrade is bought only when it costs at most this share of the line-up's next level.</summary>
+    public const double SideUpgradeShare = 0.34;
+
     /// <summary>The player looks into the funds panel at most this often.</summary>
     public const double FundVisitGap = 60;
 
@@ -111,16 +114,29 @@ public sealed partial class Autoplayer
         return -1;
     }
 
-    /// <summary>The upgrade whose turn it is, when the player has the Dia for it; or -1.</summary>
+    /// <summary>
+    /// The upgrade to buy now, or -1: the line-up size whenever it is affordable; the others (damage, hit
+    /// points, speed) in turn when affordable, while they cost at most <see cref="SideUpgradeShare"/> of the
+    /// line-up's next level (so the line-up is saved for, not starved), and freely once it is at its cap.
+    /// </summary>
     private int WantedUpgrade(GameManager gm, PlayerInfoData info)
     {
+        const int lineUp = 2;
+        long lineUpCost = long.MaxValue;
+        if (lineUp < gm.UpgradeList.Count && gm.GetPlayerMainStatLv(lineUp) < gm.GetStatMaxLv(lineUp))
+        {
+            lineUpCost = gm.GetUpgradeCost(gm.UpgradeList[lineUp], gm.GetPlayerMainStatLv(lineUp));
+            if (info.Dia >= lineUpCost) return lineUp;
+        }
         for (int k = 0; k < UpgradeOrder.Length; k++)
         {
             int i = UpgradeOrder[(_upgradeTurn + k) % UpgradeOrder.Length];
-            if (i >= gm.UpgradeList.Count) continue;
+            if (i == lineUp || i >= gm.UpgradeList.Count) continue;
             int level = gm.GetPlayerMainStatLv(i);
             if (level >= gm.GetStatMaxLv(i)) continue;
-            return info.Dia >= gm.GetUpgradeCost(gm.UpgradeList[i], level) ? i : -1;
+            long cost = gm.GetUpgradeCost(gm.UpgradeList[i], level);
+            bool cheapBeside = lineUpCost == long.MaxValue || cost <= lineUpCost * SideUpgradeShare;
+            return info.Dia >= cost && cheapBeside ? i : -1;
         }
         return -1;
     }
