@@ -78,6 +78,7 @@ public sealed partial class Autoplayer
         if (MergeCandidate(gm, info) is not null) return OpenPanel(main, MergeButton, "open merge");
         if (ClaimableClass(gm, info) >= 0) return OpenPanel(main, CollectionButton, "open dictionary");
         if (WantedUpgrade(gm, info) >= 0) return OpenPanel(main, UpgradeButton, "open upgrades");
+        if (FundsNearCap(gm, info) && Now - _lastFundVisit >= FundVisitGap) return OpenPanel(main, FundButton, "open funds");
         if (WantedUnlock(gm, info) >= 0 || WantedEgg(gm, info) >= 0) return OpenPanel(main, EggButton, "open eggs");
         if (FundsWorthIt(gm, info)) return OpenPanel(main, FundButton, "open funds");
         if (CanFight(main, gm) && LikelyToWin(gm, info)) return PressBattle(main, info);

@@ -141,12 +141,15 @@ public sealed partial class Autoplayer
         return -1;
     }
 
+    private static bool FundsNearCap(GameManager gm, PlayerInfoData info) =>
+        info.FundGold >= gm.GetMaxFundGold() * 8 / 10 || info.FundDia >= gm.GetMaxFundDia() * 8 / 10;
+
     // Worth a visit: a fund near its cap, or one that pays for what the player waits for.
     private bool FundsWorthIt(GameManager gm, PlayerInfoData info)
     {
         if (info.FundGold <= 0 && info.FundDia <= 0) return false;
         if (Now - _lastFundVisit < FundVisitGap) return false;
-        if (info.FundGold >= gm.GetMaxFundGold() * 8 / 10 || info.FundDia >= gm.GetMaxFundDia() * 8 / 10) return true;
+        if (FundsNearCap(gm, info)) return true;
         // Ten minutes of the fund's gold is always worth the visit.
         if (info.FundGold >= gm.GetFundGold() * 10) return true;
         for (int k = 0; k < UpgradeOrder.Length; k++)
