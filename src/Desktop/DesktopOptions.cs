@@ -28,6 +28,8 @@ public sealed class DesktopOptions
         "  --dev                     development mode\n" +
         "  --accept-terms            answer the first scene's questions as a first-time player\n" +
         "  --headless --seconds S    run S seconds of game time with no window, print a summary\n" +
+        "  --battle                  go into the battle as soon as the farm is loaded (headless: fight,\n" +
+        "                            take the result, go again; the summary adds battles and won)\n" +
         "  --screenshot FILE --frames N   draw N frames, write FILE as PNG, quit\n" +
         "  --autoplay                a built-in player plays through the buttons (with --headless or in the window)\n" +
         "  --autoplay-videos         the built-in player also watches rewarded videos\n" +
@@ -54,6 +56,9 @@ public sealed class DesktopOptions
                     break;
                 case "--accept-terms":
                     o.Launch.AcceptTerms = true;
+                    break;
+                case "--battle":
+                    o.Launch.Battle = true;
                     break;
                 case "--headless":
                     o.Headless = true;

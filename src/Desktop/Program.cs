@@ -45,6 +45,7 @@ public static class Program
         {
             app.Open(options.Launch, unlimitedFrameRate: options.FrameStats);
             GameSetup.Configure(app.Engine, options.Launch);
+            if (options.Launch.Battle) Game.Battle.AutoBattle.Install(app.Engine, repeat: false);
             // A fault in one behaviour is logged and the game goes on, as a player would want.
             app.Engine.ThrowOnBehaviourError = false;
             app.Engine.Log.AddSink(new ConsoleLogSink());

@@ -39,7 +39,7 @@ public static class GameSetup
         engine.Scenes.Register(SceneNames.Consent, ConsentScene.Build);
         engine.Scenes.Register(SceneNames.Start, e => StartScene.Build(e, art, sounds));
         MainMenuSetup.Register(engine, art);
-        engine.Scenes.Register(SceneNames.BattleStage, BattleStageScene.Build);
+        BattleStageScene.Register(engine, art);
 
         if (options.Autoplay)
         {

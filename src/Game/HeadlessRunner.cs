@@ -25,6 +25,7 @@ public static class HeadlessRunner
         try
         {
             GameSetup.Configure(engine, options, errors);
+            var auto = options.Battle ? Battle.AutoBattle.Install(engine, repeat: true) : null;
             GameSetup.Start(engine);
             double end = options.Seconds - 1e-9;
             while (engine.Time.UnscaledTime < end)
@@ -37,6 +38,7 @@ public static class HeadlessRunner
                     return 2;
                 }
             }
+            if (auto is not null && !FinishBattle(host, auto, errors)) return 3;
             engine.Quit();
         }
         catch (BehaviourException e)
@@ -47,6 +49,28 @@ public static class HeadlessRunner
         output.WriteLine(Summary(engine, platform));
         Autoplay.Autoplayer.Of(engine)?.Timeline?.Dispose();
         return 0;
+    }
+
+    /// <summary>Game seconds a battle under way when the run's time is up may take to end and get back to the farm.</summary>
+    public const double BattleFinishLimit = 900;
+
+    // A battle under way when the time is up is fought to its end and its result taken, so the run ends on the farm.
+    private static bool FinishBattle(HeadlessHost host, Battle.AutoBattle auto, TextWriter errors)
+    {
+        var engine = host.Engine;
+        auto.Repeat = true;
+        auto.EnterAgain = false;
+        double limit = engine.Time.UnscaledTime + BattleFinishLimit;
+        while (engine.Scenes.ActiveScene == SceneNames.BattleStage || engine.Scenes.IsPending || auto.JustPressed)
+        {
+            if (engine.Time.UnscaledTime >= limit)
+            {
+                errors.WriteLine("bugfarm: the battle under way did not end within " + BattleFinishLimit + " s of game time");
+                return false;
+            }
+            host.Step();
+        }
+        return true;
     }
 
     /// <summary>The one-line JSON summary of a run: where it ended and what the player holds.</summary>
@@ -81,6 +105,12 @@ public static class HeadlessRunner
             var farm = engine.FindObjectOfType<Farm.MainUnitManager>();
             w.WriteNumber("farmUnits", farm?.TotalUnitList.Count ?? 0);
             w.WriteNumber("props", farm?.GoldList.Count ?? 0);
+            // After a run that fought: battles finished and won (the stage above says where the player stands).
+            if (engine.GetGlobal<Battle.BattleRecord>() is { } battles)
+            {
+                w.WriteNumber("battles", battles.Battles);
+                w.WriteNumber("won", battles.Won);
+            }
             w.WriteNumber("frames", engine.Time.FrameCount);
             w.WriteNumber("gameSeconds", Math.Round(engine.Time.Time, 3));
             // The built-in player's milestones and gold ledger, checked against the save the quit wrote.

@@ -18,6 +18,9 @@ public sealed class LaunchOptions
     /// <summary>Settings given on the command line; they win over the data folder's settings file.</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Go into the battle as soon as the farm is loaded (headless: fight, take the result and go again).</summary>
+    public bool Battle { get; set; }
+
     /// <summary>Seconds of game time a headless run lasts.</summary>
     public double Seconds { get; set; } = 10;
 

@@ -74,12 +74,13 @@ public sealed partial class Autoplayer
             if (owned || info.Gold >= gm.goldFarmList[farm + 1].UnLockPrice)
                 return Press(main.GoldRightButton, owned ? "next farm" : "to the farm for sale", gm.goldFarmList[farm + 1].FarmName);
         }
-        if (_fightNext && CanFight(main, gm)) return PressBattle(main, info);
         if (MergeCandidate(gm, info) is not null) return OpenPanel(main, MergeButton, "open merge");
         if (ClaimableClass(gm, info) >= 0) return OpenPanel(main, CollectionButton, "open dictionary");
         if (WantedUpgrade(gm, info) >= 0) return OpenPanel(main, UpgradeButton, "open upgrades");
         if (FundsNearCap(gm, info) && Now - _lastFundVisit >= FundVisitGap) return OpenPanel(main, FundButton, "open funds");
         if (WantedUnlock(gm, info) >= 0 || WantedEgg(gm, info) >= 0) return OpenPanel(main, EggButton, "open eggs");
+        // After a win, the next stage as soon as the shopping is done.
+        if (_fightNext && CanFight(main, gm)) return PressBattle(main, info);
         if (FundsWorthIt(gm, info)) return OpenPanel(main, FundButton, "open funds");
         if (CanFight(main, gm) && LikelyToWin(gm, info)) return PressBattle(main, info);
         Timeline!.WithinReach(Now, SomethingWithinReach(gm, info));

@@ -49,6 +49,7 @@ public static class FarmTemplates
             var farm = root.AddComponent<UnitCtrl>();
             farm.areaCenter = Vector3.Zero;
             farm.areaSize = WanderSize;
+            BattleTemplates.AddBattleParts(root, info, BugScale);
             return root;
         });
     }

@@ -1,0 +1,431 @@
+using System.Numerics;
+using BugFarm.Game.Core;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Battle;
+
+/// <summary>
+/// A bug in battle: its stats, flags, state and target, its rigid body's set-up, its side's colours,
+/// tag and layer, and the shared steps its behaviour calls each frame and physics step (target search
+/// and validity, turning, climbing to the flying height, animation parameters and weights). Hits,
+/// knock-ups, slows and death are in the other half of the class.
+/// </summary>
+public sealed partial class Body : Behaviour
+{
+    /// <summary>A battle bug's size; it sets how far a knock-up throws it.</summary>
+    public enum MeshType
+    {
+        Small = 0,
+        Medium = 1,
+        big = 2,
+        Super = 3,
+    }
+
+    /// <summary>The side a bug fights on.</summary>
+    public enum UnitTeam
+    {
+        Player = 0,
+        Enemy = 1,
+    }
+
+    /// <summary>The child ring on the ground that shows the bug's side in battle.</summary>
+    public const string SideRingNode = "SideRing";
+
+    /// <summary>The colours of the rings under the bugs: blue reads on grass where green would not.</summary>
+    public static readonly Color PlayerSideColor = Color.FromHex("#3D9BFF"), EnemySideColor = Color.FromHex("#FF3B4A");
+
+    private static readonly Material PlayerRing = new("Side ring player", PlayerSideColor, unlit: true);
+    private static readonly Material EnemyRing = new("Side ring enemy", EnemySideColor, unlit: true);
+
+    /// <summary>Half-size of the field a dashing bug is held in.</summary>
+    public const float DashLimit = 30f;
+
+    private static readonly int AttackSpeedId = Animator.StringToHash("AttackSpeed");
+    private static readonly int AttackSpeedSpecialId = Animator.StringToHash("AttackSpeedSpecial");
+    private static readonly int IdleRunSpeedId = Animator.StringToHash("IdleRunSpeed");
+
+    /// <summary>True from set-up until the battle starts; the behaviours do nothing while it is set.</summary>
+    public bool BattleReady = true;
+
+    public MeshType meshType;
+    public StageManager? stage;
+    public GameManager? gm;
+    public Animator? ani;
+    public Rigidbody? rigid;
+    public UnitData? thisData;
+    public AnimatorController? newController;
+    public UnitTeam unitTeam;
+    public UnitData.UnitAiype aiType;
+    public UnitState state = new();
+    public UnitStat stat = new();
+    public int AttackIndex;
+    public TargetCtrl targetCtrl = new();
+    public float HeavyMeshWeight;
+    public GameObject? FirePos;
+    public Vector3 TargetPos;
+    public int AttackId, MovingId, AttackTypeId, DashingId;
+    public int UnitUIIndex;
+    public float HpbarHeight;
+    public HpBarCtrl? hpBarCtrl;
+    public float ShadowScale;
+    public float LimitX = DashLimit, LimtZ = DashLimit;
+    public Vector3 Look;
+    public Routine? slowingC;
+
+    protected override void Awake()
+    {
+        stage = FindObjectOfType<StageManager>();
+        gm = GameManager.Instance(Engine);
+        rigid = GetComponent<Rigidbody>();
+        ani = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
+        targetCtrl = new TargetCtrl();
+        AttackId = Animator.StringToHash("Attack");
+        MovingId = Animator.StringToHash("Moving");
+        AttackTypeId = Animator.StringToHash("AttackType");
+        DashingId = Animator.StringToHash("Dashing");
+    }
+
+    /// <summary>The full battle set-up of a bug of <paramref name="unitData"/> for a side, with its percent bonuses.</summary>
+    public void Default(UnitData unitData, UnitTeam _unitTeam, float HpPer, float DamagePer, float SpeedPer)
+    {
+        if (ani is not null && newController is not null) ani.Controller = newController;
+        thisData = unitData;
+        unitTeam = _unitTeam;
+        aiType = unitData.aiType;
+        var b = unitData.unitStatInfo;
+        float s = 1f + SpeedPer / 100f;
+        stat.Speed = stat.DefaultSpeed = s * b.Speed;
+        stat.DefaultHp = b.Hp;
+        stat.Hp = b.Hp * (1f + HpPer / 100f);
+        stat.Damage = b.Damage * (1f + DamagePer / 100f);
+        stat.RotationSpeed = 5f;
+        if (ani is not null)
+        {
+            ani.SetFloat(AttackSpeedId, b.AttackSpeed);
+            ani.SetFloat(AttackSpeedSpecialId, b.AttackSpeedSpecial);
+            ani.SetFloat(IdleRunSpeedId, s * b.IdleRunSpeed);
+        }
+        HeavyMeshWeight = 100f;
+        HpbarHeight = unitData.HpBarHeight;
+        ShadowScale = unitData.ShadowScale;
+        TargetSetCtrl(_unitTeam);
+        AiDefault(aiType);
+        DefaultState(unitTeam);
+        BattleReady = true;
+    }
+
+    /// <summary>The side: colours, tag and layer, the side it hunts, and its facing.</summary>
+    public void TargetSetCtrl(UnitTeam _targetTeam)
+    {
+        MaterialCtrl(_targetTeam);
+        TagLayerCtrl(_targetTeam == UnitTeam.Enemy ? Tags.ENEMY : Tags.PLAYER);
+        targetCtrl.TargetName = _targetTeam == UnitTeam.Enemy ? Tags.PLAYER : Tags.ENEMY;
+        targetCtrl.TargetLayer = 1 << Layers.NameToLayer(targetCtrl.TargetName);
+        Transform.Rotation = MathUtil.FromEuler(0f, _targetTeam == UnitTeam.Enemy ? -90f : 90f, 0f);
+    }
+
+    public void MaterialCtrl(UnitTeam _targetTeam)
+    {
+        var ring = GameObject.Find(SideRingNode);
+        if (ring is not null)
+        {
+            var mr = ring.GetComponent<MeshRenderer>();
+            if (mr is not null) mr.Material = _targetTeam == UnitTeam.Enemy ? EnemyRing : PlayerRing;
+            ring.SetActive(true);
+        }
+        if (thisData is not null && thisData.unitClass == UnitData.UnitClass.Mythic && thisData.LocalIndex == 2) TaranMaterialCtrl(_targetTeam);
+        else CommonMaterialCtrl(_targetTeam);
+    }
+
+    private Material? SideMaterial(UnitTeam team) => team == UnitTeam.Enemy ? thisData?.EnemyMaterial : thisData?.PlayerMaterial;
+
+    public void CommonMaterialCtrl(UnitTeam _targetTeam)
+    {
+        var mat = SideMaterial(_targetTeam);
+        if (mat is null) return;
+        foreach (var mesh in GameObject.GetComponentsInChildren<SkinnedMeshRenderer>(true)) mesh.Materials = new[] { mat };
+    }
+
+    /// <summary>The bug that keeps its own colours in its first slot takes the side's colour in its second.</summary>
+    public void TaranMaterialCtrl(UnitTeam _targetTeam)
+    {
+        var mat = SideMaterial(_targetTeam);
+        var mesh = GetComponentInChildren<SkinnedMeshRenderer>(true);
+        if (mat is null || mesh is null || mesh.Materials.Length <= 1) return;
+        var mats = (Material[])mesh.Materials.Clone();
+        mats[1] = mat;
+        mesh.Materials = mats;
+    }
+
+    public void TagLayerCtrl(string name)
+    {
+        GameObject.Tag = name;
+        GameObject.Layer = Layers.NameToLayer(name);
+    }
+
+    /// <summary>
+    /// Switches on the behaviour of the bug's kind. Fliers get their flying behaviour here too (and are
+    /// lifted to the flying height): the farm never calls this, so it never flies there.
+    /// </summary>
+    public void AiDefault(UnitData.UnitAiype targetAiType)
+    {
+        switch (targetAiType)
+        {
+            case UnitData.UnitAiype.Ground: Enable<NormalUnitAi>(); break;
+            case UnitData.UnitAiype.Dasher: Enable<DashUnitAi>(); break;
+            case UnitData.UnitAiype.Ranger: Enable<RangerAi>(); break;
+            case UnitData.UnitAiype.SkillUser: Enable<SkillUnitAi>(); break;
+            case UnitData.UnitAiype.Fly:
+            case UnitData.UnitAiype.FlyDasher:
+                {
+                    var p = Transform.Position;
+                    Transform.Position = new Vector3(p.X, gm?.FlyDefaultY ?? 0f, p.Z);
+                    Enable<FlyUnitAi>();
+                    break;
+                }
+        }
+    }
+
+    private void Enable<T>() where T : Behaviour
+    {
+        var ai = GetComponent<T>();
+        if (ai is not null) ai.Enabled = true;
+    }
+
+    private bool IsFlyKind => aiType is UnitData.UnitAiype.Fly or UnitData.UnitAiype.FlyDasher;
+
+    /// <summary>Back to standing: state, tag and layer of the side, rigid body and pose.</summary>
+    public void DefaultState(UnitTeam targetTeam)
+    {
+        BodyTargetBodyNull();
+        state.unitState = UnitState.State.None;
+        state.MovingBool = state.Attacking = state.Dashing = false;
+        state.HitChargingDelay = 0f;
+        TagLayerCtrl(targetTeam == UnitTeam.Enemy ? Tags.ENEMY : Tags.PLAYER);
+        if (rigid is not null)
+        {
+            rigid.Mass = 1f;
+            rigid.Drag = 1f;
+            rigid.AngularDrag = 1f;
+            rigid.UseGravity = false;
+            rigid.AngularVelocity = Vector3.Zero;
+        }
+        if (ani is not null)
+        {
+            ani.Speed = 1f;
+            ani.SetBool(AttackId, state.Attacking);
+            ani.SetBool(MovingId, state.MovingBool);
+        }
+        if (IsFlyKind)
+        {
+            if (rigid is not null) rigid.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+            if (aiType == UnitData.UnitAiype.FlyDasher) ChargeDefault();
+        }
+        else
+        {
+            if (rigid is not null)
+                rigid.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ | RigidbodyConstraints.FreezePositionY;
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, 0f, p.Z);
+            if (aiType == UnitData.UnitAiype.Dasher) ChargeDefault();
+        }
+        Transform.Rotation = YawOnly(Transform.Rotation);
+    }
+
+    /// <summary>The rotation with only its turn about the vertical axis kept.</summary>
+    public static Quaternion YawOnly(Quaternion q)
+    {
+        var yaw = new Quaternion(0f, q.Y, 0f, q.W);
+        return yaw.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(yaw);
+    }
+
+    /// <summary>Ends a charge: default speed, not dashing.</summary>
+    public void ChargeDefault()
+    {
+        stat.Speed = stat.DefaultSpeed;
+        state.Dashing = false;
+        ani?.SetBool(DashingId, false);
+    }
+
+    public void ChargingEnd()
+    {
+        stat.Speed = stat.DefaultSpeed;
+        state.unitState = UnitState.State.None;
+    }
+
+    public void RigidCtrl(float value)
+    {
+        if (rigid is null) return;
+        rigid.Mass = value;
+        rigid.Drag = value;
+        rigid.AngularDrag = value;
+    }
+
+    private void WriteParameters()
+    {
+        if (ani is null) return;
+        ani.SetBool(AttackId, state.Attacking);
+        ani.SetBool(MovingId, state.MovingBool);
+        ani.SetInteger(AttackTypeId, AttackIndex);
+    }
+
+    /// <summary>The frame's animation parameters and the rigid body's weight for the state (ground, flying and skill bugs).</summary>
+    public void FixedCtrl()
+    {
+        WriteParameters();
+        float w;
+        switch (state.unitState)
+        {
+            case UnitState.State.Attack:
+            case UnitState.State.Charging:
+            case UnitState.State.ImpulsingAttacking:
+            case UnitState.State.SpecificAttacking:
+                w = HeavyMeshWeight;
+                break;
+            case UnitState.State.HitCharging:
+                return;
+            default:
+                w = 1f;
+                break;
+        }
+        RigidCtrl(w);
+    }
+
+    /// <summary>The same for dashers, which are also held inside the field.</summary>
+    public void FixedCtrlDasher()
+    {
+        FxiedLimitPos();
+        WriteParameters();
+        ani?.SetBool(DashingId, state.Dashing);
+        float w;
+        switch (state.unitState)
+        {
+            case UnitState.State.Attack:
+            case UnitState.State.ImpulsingAttacking:
+                w = 100f;
+                break;
+            case UnitState.State.Dashing:
+                w = 0.2f;
+                break;
+            case UnitState.State.HitCharging:
+                return;
+            default:
+                w = 1f;
+                break;
+        }
+        RigidCtrl(w);
+    }
+
+    public void FxiedLimitPos()
+    {
+        var p = Transform.Position;
+        float x = Math.Clamp(p.X, -LimitX, LimitX), z = Math.Clamp(p.Z, -LimtZ, LimtZ);
+        if (x != p.X || z != p.Z) Transform.Position = new Vector3(x, p.Y, z);
+    }
+
+    /// <summary>Asks the stage for the nearest opposing bug and chases it.</summary>
+    public void AutoFindTarget()
+    {
+        state.Attacking = false;
+        if (stage is null || stage.battleCompleted)
+        {
+            state.MovingBool = false;
+            state.unitState = UnitState.State.None;
+            return;
+        }
+        var found = stage.ReturnDistanceTargetBody_New(unitTeam, Transform.Position);
+        if (found is not null && !found.CompareTag(Tags.FLY))
+        {
+            state.MovingBool = true;
+            targetCtrl.TargetBody = found;
+            state.unitState = UnitState.State.Trace;
+            return;
+        }
+        state.MovingBool = false;
+    }
+
+    /// <summary>A flier climbs to its flying height, levels out, and once half-way up looks for a target.</summary>
+    public void Fly_NoneFindTarget()
+    {
+        float dt = GameTime.FixedStep;
+        var p = Transform.Position;
+        float fly = gm?.FlyDefaultY ?? 0f;
+        Transform.Position = MathUtil.MoveTowards(p, new Vector3(p.X, fly, p.Z), stat.Speed * dt);
+        Transform.Rotation = MathUtil.Slerp(Transform.Rotation, YawOnly(Transform.Rotation), dt * stat.RotationSpeed);
+        if (Transform.Position.Y >= fly * 0.5f) AutoFindTarget();
+    }
+
+    public bool BodyHasAvailbeTarget() => TargetExists && !CheckTargetStrings();
+
+    /// <summary>Drops a target that died or was knocked up; true when it did.</summary>
+    public bool CheckTargetStrings()
+    {
+        var t = targetCtrl.TargetBody;
+        if (t is null || !t.Exists) return false;
+        if (!t.CompareTag(Tags.DEATH) && !t.CompareTag(Tags.FLY)) return false;
+        state.unitState = UnitState.State.None;
+        BodyTargetBodyNull();
+        return true;
+    }
+
+    /// <summary>Whether the target is set and its object still exists.</summary>
+    public bool TargetExists => targetCtrl.TargetBody is { } t && t.Exists;
+
+    public bool ReturnSpecificAvailbe(SpeicifcAttackInfo specificAttackInfo, bool isFlyType)
+    {
+        if (!BodyHasAvailbeTarget()) return false;
+        if (!specificAttackInfo.Activated) return false;
+        if (specificAttackInfo.DelayTime < specificAttackInfo.TargetActiveTime) return false;
+        var target = targetCtrl.TargetBody!.Transform.Position;
+        if (!isFlyType && target.Y >= 1.5f) return false;
+        float d = Vector3.Distance(Transform.Position, target);
+        return d > specificAttackInfo.MinRange && d <= specificAttackInfo.MaxRange;
+    }
+
+    /// <summary>Turns toward a point at the turning rate; yaw only unless <paramref name="flyType"/>.</summary>
+    public void Rotation(Vector3 target, bool flyType)
+    {
+        Look = target - Transform.Position;
+        if (Look.LengthSquared() < 1e-10f) return;
+        var q = MathUtil.LookRotation(Look, Vector3.UnitY);
+        if (!flyType) q = YawOnly(q);
+        Transform.Rotation = MathUtil.Slerp(Transform.Rotation, q, GameTime.FixedStep * stat.RotationSpeed);
+    }
+
+    public void BodyTargetBodyNull() => targetCtrl.TargetBody = null;
+
+    /// <summary>A new attack variant, never the current one.</summary>
+    public int RandomAttackIndex()
+    {
+        int next;
+        do next = Random.Range(0, 3);
+        while (next == AttackIndex);
+        return next;
+    }
+
+    public void AttackIndexChange() => AttackIndex = RandomAttackIndex();
+
+    public UnitData? ReturnThisData() => thisData;
+
+    public TargetCtrl returnTargetCtrl() => targetCtrl;
+
+    public string ReturnDefaultLayer() => GameObject.Tag;
+
+    public Animator? ReturnAni() => ani;
+
+    public Rigidbody? ReturnRigid() => rigid;
+
+    public int ReturnUnitUIIndex() => UnitUIIndex;
+
+    public void SetUnitUICtrl(HpBarCtrl _hpBarCtrl, int targetIndex)
+    {
+        hpBarCtrl = _hpBarCtrl;
+        UnitUIIndex = targetIndex;
+    }
+
+    public void DeleatUnitUICtrl()
+    {
+        hpBarCtrl = null;
+        UnitUIIndex = 0;
+    }
+}

@@ -1,0 +1,8 @@
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Battle;
+
+/// <summary>The effect object of a low-range skill; it stays hidden and does nothing yet.</summary>
+public sealed class LowRangedSkillCtrl : Behaviour
+{
+}

@@ -1,0 +1,9 @@
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Battle;
+
+/// <summary>A ranged weapon part; no bug shoots yet.</summary>
+public sealed class RangedWeaponCtrl : Behaviour
+{
+    public bool Activing;
+}

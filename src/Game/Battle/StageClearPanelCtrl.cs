@@ -1,0 +1,82 @@
+using System.Globalization;
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Battle;
+
+/// <summary>The result panel: "VICTORY" or "DEFEAT", the stage cleared, the gold, the double-gold offer and the way back.</summary>
+public sealed class StageClearPanelCtrl : Behaviour
+{
+    public StageManager? stage;
+    public Text? VictoryTitle, ClearTitle, GoldText;
+    public GameObject? AdButton, AdButtonEmpty;
+    public Button? AdButton_Button, MainButton_Button;
+
+    /// <summary>Finds the panel's parts, locks its buttons until its opening ends, and remembers the stage.</summary>
+    public void Default(StageManager _stage)
+    {
+        UiDefault();
+        stage = _stage;
+    }
+
+    public void UiDefault()
+    {
+        var c = GameObject.Find("Contents");
+        if (c is null) return;
+        VictoryTitle = c.Find("VictoryTitle")?.GetComponent<Text>();
+        ClearTitle = c.Find("ClearTitle")?.GetComponent<Text>();
+        GoldText = c.Find("Gold")?.GetComponent<Text>();
+        AdButton = c.Find("AdButton");
+        AdButtonEmpty = c.Find("AdButton_Empty");
+        AdButton_Button = AdButton?.GetComponent<Button>();
+        MainButton_Button = c.Find("MainButton")?.GetComponent<Button>();
+        if (AdButton_Button is not null) AdButton_Button.Interactable = false;
+        if (MainButton_Button is not null) MainButton_Button.Interactable = false;
+    }
+
+    /// <summary>Fills the panel for a win or a loss on the stage of 0-based index <paramref name="clearStage"/>.</summary>
+    public void PanelUpdate(bool isWin, int clearStage, int targetGold)
+    {
+        if (isWin)
+        {
+            if (VictoryTitle is not null) VictoryTitle.Value = "VICTORY";
+            if (ClearTitle is not null)
+            {
+                ClearTitle.Value = "Cleared Stage " + (clearStage + 1).ToString(CultureInfo.InvariantCulture);
+                ClearTitle.GameObject.SetActive(true);
+            }
+        }
+        else
+        {
+            if (VictoryTitle is not null) VictoryTitle.Value = "DEFEAT";
+            ClearTitle?.GameObject.SetActive(false);
+        }
+        GoldTextCtrl(targetGold);
+        bool offer = targetGold > 0;
+        AdButton?.SetActive(offer);
+        AdButtonEmpty?.SetActive(!offer);
+    }
+
+    /// <summary>The gold: "N0" below 1000, the short form from 1000.</summary>
+    public void GoldTextCtrl(int targetGold)
+    {
+        if (GoldText is null) return;
+        GoldText.Value = targetGold >= 1000 && stage?.gm is { } gm
+            ? gm.GetFormatString_int(targetGold)
+            : targetGold.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The doubled gold; the offer is withdrawn.</summary>
+    public void RequestGoldX2(int targetGold)
+    {
+        GoldTextCtrl(targetGold);
+        AdButton?.SetActive(false);
+        AdButtonEmpty?.SetActive(true);
+    }
+
+    /// <summary>Called by the end of the panel's opening animation: its buttons can be pressed.</summary>
+    public void ButtonActivated()
+    {
+        if (AdButton_Button is not null) AdButton_Button.Interactable = true;
+        if (MainButton_Button is not null) MainButton_Button.Interactable = true;
+    }
+}

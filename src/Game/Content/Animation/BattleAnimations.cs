@@ -1,0 +1,111 @@
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Animation;
+
+/// <summary>
+/// The bugs' battle animation sets: idle, a walk (a hover for fliers) paced by "IdleRunSpeed", three
+/// attack variants chosen by "AttackType" and paced by "AttackSpeed", a dash, a special attack on
+/// "SpecificActivate" paced like the swings that ends in "SpecificEnd", the knock-up pose on
+/// "HitCharging" and the death on "Death". Each swing fires its blow once, at the contact moment, and
+/// picks the next variant as it ends; which blow a variant strikes is the model's fighting style.
+/// </summary>
+public static class BattleAnimations
+{
+    /// <summary>How a model fights: the blow each attack variant strikes, the special's blows, and whether its death throws it back.</summary>
+    public sealed record Style(string Name, string[] Blows, string[] SpecialBlows, bool Flier, bool GroundDeath);
+
+    public const string SingleAttack = "SingleAttack", MultipleAttack = "MultipleAttack", ImpulseAttack = "ImpulseAttack",
+        SingleImpulseAttack = "SingleImpulseAttack", AttackIndexChange = "AttackIndexChange", SpecificEnd = "SpecificEnd",
+        NormalDeathRigidBodyImpulse = "NormalDeathRigidBodyImpulse";
+
+    /// <summary>Where in a swing the blow lands.</summary>
+    public const float SwingContact = 0.45f;
+
+    public const float SwingLength = 1f, SpecialLength = 1.4f, DeathLength = 1.2f, KnockLength = 0.6f;
+
+    /// <summary>Bites and pinches; every third swing a heavy one that throws the target.</summary>
+    public static readonly Style Biter = new("Biter", new[] { SingleAttack, SingleAttack, SingleImpulseAttack }, new string[0], false, true);
+
+    /// <summary>Charges with the horn: a swipe that tosses everything in front.</summary>
+    public static readonly Style Rammer = new("Rammer", new[] { SingleAttack, ImpulseAttack, SingleAttack }, new string[0], false, true);
+
+    /// <summary>Sweeping slashes, and a special of two sweeps, the second a toss.</summary>
+    public static readonly Style Slasher = new("Slasher", new[] { SingleAttack, MultipleAttack, SingleAttack }, new[] { MultipleAttack, ImpulseAttack }, false, true);
+
+    /// <summary>Stings from the air, and a diving special that scatters those below.</summary>
+    public static readonly Style Stinger = new("Stinger", new[] { SingleAttack, SingleAttack, SingleImpulseAttack }, new[] { ImpulseAttack }, true, false);
+
+    private static readonly Dictionary<string, AnimatorController> Made = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    /// <summary>The battle set of a style, built once and shared by every copy.</summary>
+    public static AnimatorController Controller(Style style)
+    {
+        lock (Gate)
+        {
+            if (Made.TryGetValue(style.Name, out var c)) return c;
+            c = Build(style);
+            Made[style.Name] = c;
+            return c;
+        }
+    }
+
+    private static AnimatorController Build(Style s)
+    {
+        string move = s.Flier ? "fly" : "walk";
+        var idle = new AnimationClip(s.Name + " Idle", 1.2f, loop: true, pose: s.Flier ? "hover" : "idle");
+        var walk = new AnimationClip(s.Name + " Walk", 0.6f, loop: true, pose: move);
+        var dash = new AnimationClip(s.Name + " Dash", 0.4f, loop: true, pose: "dash");
+        var knock = new AnimationClip(s.Name + " Knock", KnockLength, pose: "hit");
+        var death = new AnimationClip(s.Name + " Death", DeathLength, pose: "death");
+        if (s.GroundDeath) death.EventAtFraction(0.02f, NormalDeathRigidBodyImpulse);
+        var special = new AnimationClip(s.Name + " Special", SpecialLength, pose: "special");
+        for (int i = 0; i < s.SpecialBlows.Length; i++)
+            special.EventAtFraction(0.35f + 0.3f * i / Math.Max(1, s.SpecialBlows.Length - 1), s.SpecialBlows[i]);
+        special.EventAtFraction(0.98f, SpecificEnd);
+
+        var b = AnimatorController.Create("Battle " + s.Name)
+            .Bool("Attack").Bool("Moving").Bool("Dashing")
+            .Int("AttackType")
+            .Float("AttackSpeed", 1f).Float("AttackSpeedSpecial", 1f).Float("IdleRunSpeed", 1f)
+            .Trigger("HitCharging").Trigger("Death").Trigger("SpecificActivate")
+            .State("Idle", idle)
+            .State("Walk", walk, speedParameter: "IdleRunSpeed")
+            .State("Dash", dash, speedParameter: "IdleRunSpeed");
+        string[] poses = { "attack", "attack2", "attack3" };
+        for (int k = 0; k < 3; k++)
+        {
+            var swing = new AnimationClip(s.Name + " Attack" + k, SwingLength, loop: true, pose: poses[k])
+                .EventAtFraction(SwingContact, s.Blows[k])
+                .EventAtFraction(0.96f, AttackIndexChange);
+            b.State("Attack" + k, swing, speedParameter: "AttackSpeed");
+        }
+        // The table leaves the special's own speed at 0, so the special keeps the pace of the bug's swings.
+        b.State("Special", special, speedParameter: "AttackSpeed")
+            .State("Knock", knock)
+            .State("Death", death)
+            .FromAnyState("Death", t => t.If("Death"))
+            .FromAnyState("Knock", t => t.If("HitCharging"))
+            .FromAnyState("Special", t => t.If("SpecificActivate"))
+            .Transition("Knock", "Idle", t => t.ExitTime(1f))
+            .Transition("Special", "Idle", t => t.ExitTime(1f));
+        foreach (var from in new[] { "Idle", "Walk", "Dash" })
+        {
+            for (int k = 0; k < 3; k++)
+                b.Transition(from, "Attack" + k, t => t.If("Attack").Equal("AttackType", k));
+        }
+        for (int k = 0; k < 3; k++)
+        {
+            b.Transition("Attack" + k, "Idle", t => t.IfNot("Attack"));
+            for (int j = 0; j < 3; j++)
+                if (j != k) b.Transition("Attack" + k, "Attack" + j, t => t.If("Attack").Equal("AttackType", j));
+        }
+        b.Transition("Idle", "Dash", t => t.If("Dashing"))
+            .Transition("Walk", "Dash", t => t.If("Dashing"))
+            .Transition("Dash", "Walk", t => t.IfNot("Dashing").If("Moving"))
+            .Transition("Dash", "Idle", t => t.IfNot("Dashing").IfNot("Moving"))
+            .Transition("Idle", "Walk", t => t.If("Moving"))
+            .Transition("Walk", "Idle", t => t.IfNot("Moving"));
+        return b.Build();
+    }
+}
