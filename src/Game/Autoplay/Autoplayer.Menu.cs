@@ -12,7 +12,11 @@ public sealed partial class Autoplayer
     /// <summary>Upgrades in the order they are bought in turn: the line-up size first, then damage, hit points, speed.</summary>
     private static readonly int[] UpgradeOrder = { 2, 1, 0, 3 };
 
+    /// <summary>Eggs bought in one visit to the shop at most.</summary>
+    public const int EggsPerVisit = 10;
+
     private int _upgradeTurn;
+    private int _eggsThisVisit;
     private double _lastFundVisit = double.NegativeInfinity;
 
     private bool MenuStep(PlayerInfoData info)
@@ -114,8 +118,11 @@ public sealed partial class Autoplayer
         if (unlock >= 0 && unlock < main.eggSlotList.Count)
             return Progressed(PressInView(main.eggSlotList[unlock].UnlockButton, "open egg", gm.EggList[unlock].EggName));
         int egg = WantedEgg(gm, info);
-        if (egg >= 0 && egg < main.eggSlotList.Count)
+        // A person leaves the shop to merge, upgrade or collect what piled up, and never buys on for ever.
+        bool elsewhere = MergeCandidate(gm, info) is not null || WantedUpgrade(gm, info) >= 0 || FundsNearCap(gm, info) || _eggsThisVisit >= EggsPerVisit;
+        if (egg >= 0 && egg < main.eggSlotList.Count && !elsewhere && ++_eggsThisVisit > 0)
             return Progressed(PressInView(main.eggSlotList[egg].EggBuyButtonButton?.GameObject, "buy egg", gm.EggList[egg].EggName));
+        _eggsThisVisit = 0;
         return Press(main.EggPanel!.Find("Content/CloseButton"), "close eggs");
     }
 
