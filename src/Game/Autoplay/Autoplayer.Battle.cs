@@ -16,7 +16,7 @@ public sealed partial class Autoplayer
     public const int FirstFightBugs = 2;
 
     private readonly Dictionary<int, double> _lostAt = new();
-    private bool _fightNext;
+    private bool _shoppedSinceFight;
     private int _fightStage = -1;
     private double _fightPower;
     private double _fightStart;
@@ -53,7 +53,7 @@ public sealed partial class Autoplayer
         _fightStage = info.PlayerStageIndex;
         _fightPower = Strength(gm, info);
         _fightStart = Now;
-        _fightNext = false;
+        _shoppedSinceFight = false;
         return true;
     }
 
@@ -93,7 +93,6 @@ public sealed partial class Autoplayer
         {
             _lostAt.Remove(_fightStage);
             Timeline!.Progress(Now);
-            _fightNext = true;
         }
         else _lostAt[_fightStage] = _fightPower;
         _fightStage = -1;

@@ -82,11 +82,13 @@ public sealed partial class Autoplayer
         if (ClaimableClass(gm, info) >= 0) return OpenPanel(main, CollectionButton, "open dictionary");
         if (WantedUpgrade(gm, info) >= 0) return OpenPanel(main, UpgradeButton, "open upgrades");
         if (FundsNearCap(gm, info) && Now - _lastFundVisit >= FundVisitGap) return OpenPanel(main, FundButton, "open funds");
+        // Fighting and shopping take turns: one visit to the egg shop between two battles worth fighting
+        // (a stage never lost, the next one after a win, or a lost one once the line-up grew enough).
+        bool fight = CanFight(main, gm) && LikelyToWin(gm, info);
+        if (fight && _shoppedSinceFight) return PressBattle(main, info);
         if (WantedUnlock(gm, info) >= 0 || WantedEgg(gm, info) >= 0) return OpenPanel(main, EggButton, "open eggs");
-        // After a win, the next stage as soon as the shopping is done.
-        if (_fightNext && CanFight(main, gm)) return PressBattle(main, info);
+        if (fight) return PressBattle(main, info);
         if (FundsWorthIt(gm, info)) return OpenPanel(main, FundButton, "open funds");
-        if (CanFight(main, gm) && LikelyToWin(gm, info)) return PressBattle(main, info);
         Timeline!.WithinReach(Now, SomethingWithinReach(gm, info));
         return false;
     }
@@ -123,6 +125,7 @@ public sealed partial class Autoplayer
         if (egg >= 0 && egg < main.eggSlotList.Count && !elsewhere && ++_eggsThisVisit > 0)
             return Progressed(PressInView(main.eggSlotList[egg].EggBuyButtonButton?.GameObject, "buy egg", gm.EggList[egg].EggName));
         _eggsThisVisit = 0;
+        _shoppedSinceFight = true;
         return Press(main.EggPanel!.Find("Content/CloseButton"), "close eggs");
     }
 
