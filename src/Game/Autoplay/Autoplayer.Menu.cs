@@ -123,7 +123,11 @@ public sealed partial class Autoplayer
         // A person leaves the shop to merge, upgrade or collect what piled up, and never buys on for ever.
         bool elsewhere = MergeCandidate(gm, info) is not null || WantedUpgrade(gm, info) >= 0 || FundsNearCap(gm, info) || _eggsThisVisit >= EggsPerVisit;
         if (egg >= 0 && egg < main.eggSlotList.Count && !elsewhere && ++_eggsThisVisit > 0)
-            return Progressed(PressInView(main.eggSlotList[egg].EggBuyButtonButton?.GameObject, "buy egg", gm.EggList[egg].EggName));
+        {
+            bool bought = PressInView(main.eggSlotList[egg].EggBuyButtonButton?.GameObject, "buy egg", gm.EggList[egg].EggName);
+            if (bought) _lastTreat = Now;
+            return Progressed(bought);
+        }
         _eggsThisVisit = 0;
         _shoppedSinceFight = true;
         return Press(main.EggPanel!.Find("Content/CloseButton"), "close eggs");

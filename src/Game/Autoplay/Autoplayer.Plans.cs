@@ -11,6 +11,11 @@ public sealed partial class Autoplayer
     /// <summary>While the line-up can still grow, another upgrade is bought only when it costs at most this share of the line-up's next level.</summary>
     public const double SideUpgradeShare = 0.34;
 
+    /// <summary>While saving, an egg costing at most this share of the goal is still bought, at most once every <see cref="TreatGap"/> seconds.</summary>
+    public const double TreatShare = 0.05, TreatGap = 45;
+
+    private double _lastTreat = double.NegativeInfinity;
+
     /// <summary>The player looks into the funds panel at most this often.</summary>
     public const double FundVisitGap = 60;
 
@@ -54,9 +59,24 @@ public sealed partial class Autoplayer
         if (goal > 0 && info.Gold - gm.EggList[best].EggPrice < goal)
         {
             double income = Income;
-            if (income > 0 && (goal - info.Gold) / income <= SaveHorizon) return -1;
+            if (income > 0 && (goal - info.Gold) / income <= SaveHorizon)
+            {
+                // Saving, but a small egg now and then still goes towards a merge.
+                int cheap = CheapestOpenEgg(gm, info);
+                bool treat = cheap >= 0 && gm.EggList[cheap].EggPrice <= goal * TreatShare && Now - _lastTreat >= TreatGap && info.Gold >= gm.EggList[cheap].EggPrice;
+                if (!treat) return -1;
+                return cheap;
+            }
         }
         return best;
+    }
+
+    private static int CheapestOpenEgg(GameManager gm, PlayerInfoData info)
+    {
+        int cheap = -1;
+        for (int i = 0; i < gm.EggList.Count && i < info.eggList.Count; i++)
+            if (info.eggList[i].isPurchase && (cheap < 0 || gm.EggList[i].EggPrice < gm.EggList[cheap].EggPrice)) cheap = i;
+        return cheap;
     }
 
     /// <summary>The price of the next big purchase: the next farm or the cheapest egg waiting to be opened; 0 when there is none.</summary>
