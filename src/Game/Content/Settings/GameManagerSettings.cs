@@ -21,7 +21,7 @@ public static class GameManagerSettings
 
     public const int MaxBagSpace = 200;
 
-    /// <summary>Copies of one bug type consumed by a merge.</summary>
+    /// <summary>Copies of one bug type consumed by a merge: four keeps the first merge near ten minutes once the stages open the wider eggs (docs/balance.md).</summary>
     public const int MergeNeedCount = 4;
 
     /// <summary>Dia reward per class for a complete collection (Common … Celestial).</summary>
