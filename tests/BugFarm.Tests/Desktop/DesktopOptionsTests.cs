@@ -36,6 +36,7 @@ public sealed class DesktopOptionsTests
     [InlineData("cannot be used together", "--headless", "--screenshot", "a.png")]
     [InlineData("--frames only applies with --screenshot", "--frames", "3")]
     [InlineData("--seconds only applies with --headless", "--seconds", "3")]
+    [InlineData("--timeline only applies with --autoplay", "--timeline", "t.jsonl")]
     [InlineData("--set needs NAME=VALUE: \"TermsOfUseUrl\" has no '='", "--set", "TermsOfUseUrl")]
     public void Mistakes_are_named(string message, params string[] args)
     {
