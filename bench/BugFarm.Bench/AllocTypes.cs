@@ -20,20 +20,25 @@ public sealed class AllocTypes : EventListener
         string type = e.Payload![e.PayloadNames!.IndexOf("TypeName")]?.ToString() ?? "?";
         lock (_seen) _seen[type] = _seen.GetValueOrDefault(type) + 1;
     }
+    /// <summary>The same census for the steady battle (30 bugs a side).</summary>
+    public static void RunBattle(int frames) => Run(-1, frames);
+
     public static void Run(int bugs, int frames)
     {
         var folder = Path.Combine(Path.GetTempPath(), "bugfarm-alloc-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var host = FarmBench.Boot(folder, bugs);
-            host.Step(FarmBench.WarmupFrames);
+            var host = bugs < 0 ? BattleBench.Boot(folder) : FarmBench.Boot(folder, bugs);
+            if (bugs < 0) BattleBench.Step(host, BattleBench.WarmupFrames);
+            else host.Step(FarmBench.WarmupFrames);
             using var listener = new AllocTypes();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             listener._on = true;
-            host.Step(frames);
+            if (bugs < 0) BattleBench.Step(host, frames);
+            else host.Step(frames);
             listener._on = false;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-            Console.WriteLine($"farm ({bugs} bugs): {bytes / (double)frames:0.0} B/frame over {frames} frames; samples by type:");
+            Console.WriteLine($"{(bugs < 0 ? "battle (30 a side)" : $"farm ({bugs} bugs)")}: {bytes / (double)frames:0.0} B/frame over {frames} frames; samples by type:");
             lock (listener._seen)
                 foreach (var (type, n) in listener._seen.OrderByDescending(k => k.Value)) Console.WriteLine($"{n,6}  {type}");
         }

@@ -13,6 +13,7 @@ public static class Program
             AnimatedBodies.Run(),
         }),
         ("farm", () => new[] { FarmBench.Run(100), FarmBench.Run(5) }),
+        ("battle", () => new[] { BattleBench.Run() }),
     };
 
     public static int Main(string[] args)
@@ -23,6 +24,12 @@ public static class Program
         // balance [seeds] [seconds]: the built-in player on many seeds at once, milestones against the pacing targets.
         if (args.Length > 0 && args[0] == "balance") return BalanceBench.Run(Arg(1, 10), Arg(2, 4 * 3600));
         // allocs [bugs] [frames]: what the farm allocates, by type.
+        // allocs battle [frames]: what the steady battle allocates, by type.
+        if (args.Length > 1 && args[0] == "allocs" && args[1] == "battle")
+        {
+            AllocTypes.RunBattle(Arg(2, 30_000));
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "allocs")
         {
             AllocTypes.Run(Arg(1, 100), Arg(2, 100_000));

@@ -282,11 +282,19 @@ public sealed partial class Body
         public void Reset() { }
     }
 
-    /// <summary><see cref="DieDelay"/> as one reusable body, so a death costs no allocation.</summary>
+    /// <summary>
+    /// <see cref="DieDelay"/> as one reusable body, so a death costs no allocation. The body lies still, then
+    /// shrinks away over the last <see cref="ShrinkTime"/> seconds, and goes exactly 6 seconds after its death.
+    /// </summary>
     private sealed class DeathRoutine : IEnumerator
     {
+        private const float ShrinkTime = 0.8f;
+
         private readonly Body _b;
-        private readonly WaitForSeconds _wait = new(DeathRemoveTime);
+        private readonly WaitForSeconds _wait = new(DeathRemoveTime - ShrinkTime);
+        private Transform? _model;
+        private Vector3 _scale;
+        private double _goneAt;
         private int _step;
 
         public DeathRoutine(Body body) => _b = body;
@@ -301,17 +309,36 @@ public sealed partial class Body
 
         public bool MoveNext()
         {
-            switch (_step++)
+            switch (_step)
             {
                 case 0:
+                    _step = 1;
+                    _goneAt = _b.Time.Time + DeathRemoveTime;
                     _b.DieFirstStep();
                     return true;
                 case 1:
-                    _b.Destroy(_b.GameObject);
-                    return false;
+                    _step = 2;
+                    _model = _b.ani?.Transform is { } t && t != _b.Transform ? t : null;
+                    _scale = _model?.LocalScale ?? Vector3.One;
+                    return Shrink();
+                case 2:
+                    return Shrink();
                 default:
                     return false;
             }
+        }
+
+        private bool Shrink()
+        {
+            double left = _goneAt - _b.Time.Time;
+            if (left > 1e-6)
+            {
+                if (_model is not null) _model.LocalScale = _scale * (float)Math.Clamp(left / ShrinkTime, 0.05, 1.0);
+                return true;
+            }
+            _step = 3;
+            _b.Destroy(_b.GameObject);
+            return false;
         }
 
         public void Reset() => _step = 0;

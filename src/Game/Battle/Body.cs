@@ -72,6 +72,8 @@ public sealed partial class Body : Behaviour
     public Vector3 Look;
     public Routine? slowingC;
 
+    private Transform? _ring;
+
     protected override void Awake()
     {
         stage = FindObjectOfType<StageManager>();
@@ -127,6 +129,7 @@ public sealed partial class Body : Behaviour
     public void MaterialCtrl(UnitTeam _targetTeam)
     {
         var ring = GameObject.Find(SideRingNode);
+        _ring = ring?.Transform;
         if (ring is not null)
         {
             var mr = ring.GetComponent<MeshRenderer>();
@@ -208,6 +211,8 @@ public sealed partial class Body : Behaviour
             rigid.Drag = 1f;
             rigid.AngularDrag = 1f;
             rigid.UseGravity = false;
+            // Getting up leaves the fall and the tumble behind.
+            rigid.Velocity = Vector3.Zero;
             rigid.AngularVelocity = Vector3.Zero;
         }
         if (ani is not null)
@@ -261,8 +266,19 @@ public sealed partial class Body : Behaviour
         rigid.AngularDrag = value;
     }
 
+    // The side ring lies on the ground, under a flier too.
+    private void GroundRing()
+    {
+        if (_ring is null) return;
+        var p = _ring.Position;
+        if (p.Y != RingHeight) _ring.Position = new Vector3(p.X, RingHeight, p.Z);
+    }
+
+    private const float RingHeight = 0.03f;
+
     private void WriteParameters()
     {
+        GroundRing();
         if (ani is null) return;
         ani.SetBool(AttackId, state.Attacking);
         ani.SetBool(MovingId, state.MovingBool);
@@ -314,6 +330,33 @@ public sealed partial class Body : Behaviour
                 break;
         }
         RigidCtrl(w);
+    }
+
+    /// <summary>The fastest a live bug may move; nothing in a fight comes near it.</summary>
+    public const float MaxFightSpeed = 25f;
+
+    /// <summary>How far from the middle a live bug may stray before it is put back.</summary>
+    public const float FieldLimit = 40f, SkyLimit = 20f;
+
+    /// <summary>
+    /// A live bug thrown far out by the solver (two bodies pushed deep into each other) is slowed to a sane
+    /// speed and put back on the field, so a battle can never be stalled by a bug out of everyone's reach.
+    /// </summary>
+    public void KeepInField()
+    {
+        if (rigid is not null)
+        {
+            var v = rigid.Velocity;
+            float sq = v.LengthSquared();
+            if (!float.IsFinite(sq)) rigid.Velocity = Vector3.Zero;
+            else if (sq > MaxFightSpeed * MaxFightSpeed) rigid.Velocity = v * (MaxFightSpeed / MathF.Sqrt(sq));
+        }
+        var p = Transform.Position;
+        if (float.IsFinite(p.X + p.Y + p.Z) && MathF.Abs(p.X) <= FieldLimit && MathF.Abs(p.Z) <= FieldLimit && p.Y <= SkyLimit && p.Y >= -1f) return;
+        float x = float.IsFinite(p.X) ? Math.Clamp(p.X, -DashLimit, DashLimit) : 0f;
+        float z = float.IsFinite(p.Z) ? Math.Clamp(p.Z, -DashLimit, DashLimit) : 0f;
+        Transform.Position = new Vector3(x, IsFlyKind ? gm?.FlyDefaultY ?? 0f : 0f, z);
+        if (rigid is not null) rigid.Velocity = Vector3.Zero;
     }
 
     public void FxiedLimitPos()

@@ -38,6 +38,7 @@ public abstract class UnitAi : Behaviour
     {
         var b = body;
         if (b is null || b.BattleReady || b.stat.Hp <= 0f) return;
+        b.KeepInField();
         Activity();
     }
 

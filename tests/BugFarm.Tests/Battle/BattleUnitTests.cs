@@ -242,4 +242,20 @@ public sealed class BattleUnitTests
             Assert.False(u.GetComponent<Body>()!.Enabled);
         }
     }
+
+    [Fact]
+    public void A_bug_thrown_far_out_of_the_field_is_put_back_so_the_battle_can_end()
+    {
+        using var b = new BattleHarness();
+        var s = b.Enter(FiveAnts, Ant, Fly);
+        var ant = s.PlayerBodyList[0];
+        var fly = s.PlayerBodyList[1];
+        ant.Transform.Position = new Vector3(-5000f, 0f, 300f);
+        fly.Transform.Position = new Vector3(10f, 900f, 10f);
+        b.Host.Step(2);
+        Assert.InRange(ant.Transform.Position.X, -Body.DashLimit, Body.DashLimit);
+        Assert.InRange(ant.Transform.Position.Z, -Body.DashLimit, Body.DashLimit);
+        Assert.InRange(fly.Transform.Position.Y, 0f, b.Gm.FlyDefaultY + 0.1f);
+        Assert.InRange(ant.rigid!.Velocity.Length(), 0f, Body.MaxFightSpeed);
+    }
 }

@@ -20,9 +20,11 @@ public sealed class DesktopOptionsTests
         Assert.Equal("https://a.test/t", o.Launch.Settings["TermsOfUseUrl"]);
         Assert.Equal("0", o.Launch.Settings["ads.available"]);
 
-        var h = DesktopOptions.Parse(new[] { "--headless", "--seconds", "2.5" }, out _);
+        var h = DesktopOptions.Parse(new[] { "--headless", "--seconds", "2.5", "--battle" }, out _);
         Assert.True(h!.Headless);
         Assert.Equal(2.5, h.Launch.Seconds);
+        Assert.True(h.Launch.Battle);
+        Assert.False(o.Launch.Battle);
     }
 
     [Theory]
