@@ -17,6 +17,9 @@ public sealed partial class Autoplayer : Behaviour
     /// <summary>Shortest and longest pause after a press, in game seconds.</summary>
     public const float MinPause = 1f, MaxPause = 2f;
 
+    /// <summary>With nothing to press, the player looks again this many game seconds later.</summary>
+    public const float LookGap = 0.25f;
+
     private Random _rng = new(1);
     private double _nextPress;
     private long _lastGold;
@@ -62,7 +65,8 @@ public sealed partial class Autoplayer : Behaviour
             SceneNames.BattleStage => info is not null && BattleStep(info),
             _ => false,
         };
-        if (pressed) _nextPress = Now + MinPause + _rng.NextDouble() * (MaxPause - MinPause);
+        // After a press a pause of one to two seconds; with nothing to press, another look a moment later.
+        _nextPress = pressed ? Now + MinPause + _rng.NextDouble() * (MaxPause - MinPause) : Now + LookGap;
     }
 
     /// <summary>Takes in the gold that came after the player's last look (the quit's save holds it); call once at the end.</summary>
