@@ -48,6 +48,9 @@ public sealed class DesktopOptions
         "  --sheet FILE              draw every bug and prop on the farm grounds into FILE as PNG, quit\n" +
         "  --export-sounds DIR       write every sound clip and music track into DIR as WAV, quit\n" +
         "  --size WxH                open the window at W by H pixels (at least 640x480)\n" +
+        "  --autoplay                a built-in player plays through the buttons (with --headless or in the window)\n" +
+        "  --autoplay-videos         the built-in player also watches rewarded videos\n" +
+        "  --timeline FILE           write the built-in player's timeline to FILE (default: standard error)\n" +
         "  --frame-stats             print the average engine, drawing and present time per frame on exit\n" +
         "  --set NAME=VALUE          a setting for this run (wins over settings.txt in the data folder)\n";
 
@@ -76,6 +79,17 @@ public sealed class DesktopOptions
                     break;
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--autoplay":
+                    o.Launch.Autoplay = true;
+                    break;
+                case "--autoplay-videos":
+                    o.Launch.Autoplay = true;
+                    o.Launch.AutoplayVideos = true;
+                    break;
+                case "--timeline":
+                    if (!TakeValue(args, ref i, a, out var timeline, out error)) return null;
+                    o.Launch.TimelinePath = Path.GetFullPath(timeline);
                     break;
                 case "--frame-stats":
                     o.FrameStats = true;
@@ -166,6 +180,11 @@ public sealed class DesktopOptions
         if (secondsGiven && !o.Headless)
         {
             error = "--seconds only applies with --headless";
+            return null;
+        }
+        if (o.Launch.TimelinePath is not null && !o.Launch.Autoplay)
+        {
+            error = "--timeline only applies with --autoplay";
             return null;
         }
         if (framesGiven && o.ScreenshotPath is null)

@@ -13,7 +13,8 @@ public static class GameSetup
     public const string LogFileName = "bugfarm.log";
 
     /// <summary>Registers everything the game needs on a fresh engine (its platform made for <paramref name="options"/>).</summary>
-    public static void Configure(Engine engine, LaunchOptions options)
+    /// <param name="timeline">Where the built-in player's timeline goes when no timeline file is named (standard error when none).</param>
+    public static void Configure(Engine engine, LaunchOptions options, TextWriter? timeline = null)
     {
         var platform = engine.Platform;
         platform.DevelopmentMode = options.Development;
@@ -39,6 +40,12 @@ public static class GameSetup
         engine.Scenes.Register(SceneNames.Start, e => StartScene.Build(e, art, sounds));
         MainMenuSetup.Register(engine, art);
         BattleStageScene.Register(engine, art);
+
+        if (options.Autoplay)
+        {
+            var writer = options.TimelinePath is { } path ? new StreamWriter(path, append: false) { AutoFlush = true } : timeline ?? Console.Error;
+            Autoplay.Autoplayer.Install(engine, new Autoplay.AutoplayTimeline(writer, ownsWriter: options.TimelinePath is not null), options.Seed ?? 0, options.AutoplayVideos);
+        }
 
         if (options.AcceptTerms)
         {

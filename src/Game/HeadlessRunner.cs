@@ -29,7 +29,7 @@ public static class HeadlessRunner
         engine.Log.AddSink(new StreamLogSink(errors));
         try
         {
-            GameSetup.Configure(engine, options);
+            GameSetup.Configure(engine, options, errors);
             var auto = options.Battle ? Battle.AutoBattle.Install(engine, repeat: true) : null;
             GameSetup.Start(engine);
             double end = options.Seconds - 1e-9;
@@ -58,6 +58,7 @@ public static class HeadlessRunner
             return 4;
         }
         output.WriteLine(Summary(engine, platform));
+        Autoplay.Autoplayer.Of(engine)?.Timeline?.Dispose();
         return 0;
     }
 
@@ -123,6 +124,12 @@ public static class HeadlessRunner
             }
             w.WriteNumber("frames", engine.Time.FrameCount);
             w.WriteNumber("gameSeconds", Math.Round(engine.Time.Time, 3));
+            // The built-in player's milestones and gold ledger, checked against the save the quit wrote.
+            if (Autoplay.Autoplayer.Of(engine) is { Timeline: { } timeline } autoplayer)
+            {
+                autoplayer.FinalLook();
+                timeline.WriteSummary(w, ReadSave(platform)?.info.Gold);
+            }
             // Without the terms accepted a first launch stays on the consent scene; say so.
             if (engine.Scenes.ActiveScene == SceneNames.Consent) w.WriteString("waiting", "the consent scene waits for the terms to be accepted (--accept-terms)");
             w.WriteEndObject();

@@ -23,4 +23,13 @@ public sealed class LaunchOptions
 
     /// <summary>Seconds of game time a headless run lasts.</summary>
     public double Seconds { get; set; } = 10;
+
+    /// <summary>A built-in player plays the game through its buttons.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>The built-in player also watches rewarded videos for the bigger claims.</summary>
+    public bool AutoplayVideos { get; set; }
+
+    /// <summary>Where the built-in player writes its timeline (one JSON line per event); none: standard error.</summary>
+    public string? TimelinePath { get; set; }
 }

@@ -51,6 +51,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--size needs WIDTHxHEIGHT in pixels, from 640x480", "--size", "320x240")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "-800x600")]
     [InlineData("--size applies to the window", "--headless", "--size", "800x600")]
+    [InlineData("--timeline only applies with --autoplay", "--timeline", "t.jsonl")]
     [InlineData("--set needs NAME=VALUE: \"TermsOfUseUrl\" has no '='", "--set", "TermsOfUseUrl")]
     public void Mistakes_are_named(string message, params string[] args)
     {

@@ -21,8 +21,8 @@ public static class GameManagerSettings
 
     public const int MaxBagSpace = 200;
 
-    /// <summary>Copies of one bug type consumed by a merge.</summary>
-    public const int MergeNeedCount = 3;
+    /// <summary>Copies of one bug type consumed by a merge: four keeps the first merge near ten minutes once the stages open the wider eggs (docs/balance.md).</summary>
+    public const int MergeNeedCount = 4;
 
     /// <summary>Dia reward per class for a complete collection (Common … Celestial).</summary>
     public static readonly int[] CollectionRewardList = { 50, 120, 300, 700, 1500, 3000, 6000, 12000 };

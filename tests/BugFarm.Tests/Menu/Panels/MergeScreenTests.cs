@@ -75,6 +75,8 @@ public sealed class MergeScreenTests
     public void Only_the_first_copies_in_line_up_order_are_consumed_and_the_bag_is_left_alone()
     {
         using var rig = new MenuRig(p => { Saves.Equip(p, "0_1", "0_0", "0_0", "0_0", "0_0"); Saves.Bag(p, 0, 0, 1); });
+        // Four equipped copies, three taken by a merge.
+        rig.Gm.gameSetting.MergeNeedCount = 3;
         rig.Main.PlayerMergeBugs(rig.Gm.GetUnit_UsingId("0_0"));
         var equips = rig.Gm.GetPlayerEquips();
         Assert.Equal(new[] { true, false, false, false, true }, new[] { equips[0].Equipping, equips[1].Equipping, equips[2].Equipping, equips[3].Equipping, equips[4].Equipping });
