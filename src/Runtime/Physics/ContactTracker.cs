@@ -55,6 +55,8 @@ internal sealed class ContactTracker
     /// <summary>Number of touching collider pairs after the last step.</summary>
     public int ContactCount => _contacts.Count;
 
+    private static readonly Comparison<Pair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
     public static long KeyOf(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
@@ -81,6 +83,10 @@ internal sealed class ContactTracker
     /// <summary>Compares with the previous step, makes the new step current, then runs the callbacks.</summary>
     public void EndStep()
     {
+        // The library lists contacts in the order it stored them, which changes from one process to the next (see
+        // the world's solve mode); callbacks go out by collider ids (made in creation order), so a seed replays the same.
+        _nextContacts.Sort(ByKey);
+        _nextTriggers.Sort(ByKey);
         _events.Clear();
         for (int i = 0; i < _nextTriggers.Count; i++)
             if (!_triggerKeys.Contains(_nextTriggers[i].Key)) _events.Add(new Event(_nextTriggers[i], Kind.TriggerEnter));

@@ -38,6 +38,11 @@ public sealed partial class PhysicsWorld
         {
             AllowDeactivation = false,
             Gravity = JVector.Zero,
+            // The library finds new contacts in the order of its pair table, whose slots come from a hash .NET seeds
+            // afresh in every process, and stores them in that order; the regular solver works through them as
+            // stored, so one seed played out differently from run to run. This mode solves each group of touching
+            // bodies in the order of its shapes' ids (made in creation order) instead.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.NarrowPhaseFilter = new ContactFilter(this);
         _contacts = new ContactTracker(engine);

@@ -14,9 +14,9 @@ public sealed class BattleGame : IDisposable
 
     public FarmGame Farm { get; }
 
-    public BattleGame(int seed = 1)
+    public BattleGame(int seed = 1, Action<HeadlessHost>? beforeBoot = null)
     {
-        Farm = new FarmGame(seed);
+        Farm = new FarmGame(seed, beforeBoot);
         BattleStageScene.Register(Farm.Engine, Art);
     }
 

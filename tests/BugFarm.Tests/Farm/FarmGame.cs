@@ -18,10 +18,12 @@ public sealed class FarmGame : IDisposable
 
     public GameHarness Harness { get; }
 
-    public FarmGame(int seed = 1)
+    /// <param name="beforeBoot">Runs on the fresh engine before the boot.</param>
+    public FarmGame(int seed = 1, Action<HeadlessHost>? beforeBoot = null)
     {
         Harness = new GameHarness(new EmbeddedTextResources(typeof(GameSetup).Assembly), seed: seed);
         MainMenuSetup.Register(Harness.Engine, Art);
+        beforeBoot?.Invoke(Harness.Host);
         Harness.Boot();
         WaitForMenu();
     }
