@@ -215,6 +215,9 @@ public sealed partial class Body
             ani.SetBool(MovingId, false);
         }
         Transform.Rotation = YawOnly(Transform.Rotation);
+        // The side ring goes with the life, and the body dims: the fallen no longer read as fighters.
+        _ring?.GameObject.SetActive(false);
+        DeathTint(1f);
         if (IsFlyKind) FlyDeathRigidBodyImpulse();
         else
         {
@@ -228,6 +231,19 @@ public sealed partial class Body
         }
         stage?.UnitDie(this);
     }
+
+    /// <summary>How much a dead bug's colours dim.</summary>
+    public const float DeathDim = 0.55f;
+
+    // Dims the body and fades it by <paramref name="alpha"/> (1 opaque, 0 gone).
+    private void DeathTint(float alpha)
+    {
+        if (_deathRenderers.Count == 0) GameObject.GetComponentsInChildren(_deathRenderers, true);
+        var tint = new Color(DeathDim, DeathDim, DeathDim, alpha);
+        foreach (var r in _deathRenderers) r.Tint = tint;
+    }
+
+    private readonly List<MeshRenderer> _deathRenderers = new();
 
     /// <summary>A flier tumbles out of the air.</summary>
     public void FlyDeathRigidBodyImpulse()
@@ -333,7 +349,9 @@ public sealed partial class Body
             double left = _goneAt - _b.Time.Time;
             if (left > 1e-6)
             {
-                if (_model is not null) _model.LocalScale = _scale * (float)Math.Clamp(left / ShrinkTime, 0.05, 1.0);
+                float k = (float)Math.Clamp(left / ShrinkTime, 0.05, 1.0);
+                if (_model is not null) _model.LocalScale = _scale * k;
+                _b.DeathTint(k);
                 return true;
             }
             _step = 3;

@@ -31,6 +31,9 @@ public sealed partial class Body : Behaviour
     /// <summary>The child ring on the ground that shows the bug's side in battle.</summary>
     public const string SideRingNode = "SideRing";
 
+    /// <summary>The bright rim round the ring, shown on the player's side only.</summary>
+    public const string SideRimNode = "Rim";
+
     /// <summary>The colours of the rings under the bugs: blue reads on grass where green would not.</summary>
     public static readonly Color PlayerSideColor = Color.FromHex("#3D9BFF"), EnemySideColor = Color.FromHex("#FF3B4A");
 
@@ -72,7 +75,11 @@ public sealed partial class Body : Behaviour
     public Vector3 Look;
     public Routine? slowingC;
 
+    /// <summary>The type's side colours: rings, and the enemy's shades of the parts; none keeps the fallback rings.</summary>
+    public SideLook? sideLook;
+
     private Transform? _ring;
+    private readonly List<MeshRenderer> _renderers = new();
 
     protected override void Awake()
     {
@@ -133,11 +140,20 @@ public sealed partial class Body : Behaviour
         if (ring is not null)
         {
             var mr = ring.GetComponent<MeshRenderer>();
-            if (mr is not null) mr.Material = _targetTeam == UnitTeam.Enemy ? EnemyRing : PlayerRing;
+            bool enemy = _targetTeam == UnitTeam.Enemy;
+            if (mr is not null) mr.Material = sideLook is null ? (enemy ? EnemyRing : PlayerRing) : enemy ? sideLook.EnemyRing : sideLook.PlayerRing;
+            var rim = ring.Transform.Find(SideRimNode);
+            if (rim is not null)
+            {
+                var rimRenderer = rim.GameObject.GetComponent<MeshRenderer>();
+                if (rimRenderer is not null && sideLook is not null) rimRenderer.Material = sideLook.PlayerRim;
+                rim.GameObject.SetActive(!enemy && sideLook is not null);
+            }
             ring.SetActive(true);
         }
         if (thisData is not null && thisData.unitClass == UnitData.UnitClass.Mythic && thisData.LocalIndex == 2) TaranMaterialCtrl(_targetTeam);
         else CommonMaterialCtrl(_targetTeam);
+        sideLook?.Apply(GameObject, _targetTeam, _renderers);
     }
 
     private Material? SideMaterial(UnitTeam team) => team == UnitTeam.Enemy ? thisData?.EnemyMaterial : thisData?.PlayerMaterial;
@@ -272,6 +288,8 @@ public sealed partial class Body : Behaviour
         if (_ring is null) return;
         var p = _ring.Position;
         if (p.Y != RingHeight) _ring.Position = new Vector3(p.X, RingHeight, p.Z);
+        // The ring stays flat on the ground while its bug tumbles.
+        if (Vector3.Transform(Vector3.UnitY, _ring.Rotation).Y < 0.999f) _ring.Rotation = Quaternion.Identity;
     }
 
     private const float RingHeight = 0.03f;
