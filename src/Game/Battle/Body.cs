@@ -81,6 +81,8 @@ public sealed partial class Body : Behaviour
     private Transform? _ring;
     private readonly List<MeshRenderer> _renderers = new();
 
+    protected override void Update() => FlashStep();
+
     protected override void Awake()
     {
         stage = FindObjectOfType<StageManager>();

@@ -51,6 +51,18 @@ public class SideLookTests
     }
 
     [Fact]
+    public void A_blow_lights_the_bug_it_lands_on_for_an_instant()
+    {
+        using var b = new BattleHarness();
+        var s = b.Enter(FiveAnts, Ant);
+        var v = s.EnemyBodyList[0];
+        v.UnitHit(-1f);
+        Assert.All(Parts(v), r => Assert.Equal(new Color(Body.FlashGain, Body.FlashGain, Body.FlashGain), r.Tint));
+        b.Host.StepSeconds(Body.FlashTime + 0.05);
+        Assert.All(Parts(v), r => Assert.Equal(Color.White, r.Tint));
+    }
+
+    [Fact]
     public void A_fallen_bug_loses_its_ring_dims_and_fades_as_it_shrinks_away()
     {
         using var b = new BattleHarness();
