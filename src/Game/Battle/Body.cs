@@ -143,11 +143,12 @@ public sealed partial class Body : Behaviour
         {
             var mr = ring.GetComponent<MeshRenderer>();
             bool enemy = _targetTeam == UnitTeam.Enemy;
+            _ringRenderer = mr;
             if (mr is not null) mr.Material = sideLook is null ? (enemy ? EnemyRing : PlayerRing) : enemy ? sideLook.EnemyRing : sideLook.PlayerRing;
             var rim = ring.Transform.Find(SideRimNode);
             if (rim is not null)
             {
-                var rimRenderer = rim.GameObject.GetComponent<MeshRenderer>();
+                var rimRenderer = _rimRenderer = rim.GameObject.GetComponent<MeshRenderer>();
                 if (rimRenderer is not null && sideLook is not null) rimRenderer.Material = sideLook.PlayerRim;
                 rim.GameObject.SetActive(!enemy && sideLook is not null);
             }
@@ -290,11 +291,23 @@ public sealed partial class Body : Behaviour
         if (_ring is null) return;
         var p = _ring.Position;
         if (p.Y != RingHeight) _ring.Position = new Vector3(p.X, RingHeight, p.Z);
+        // A bug thrown high out of the picture leaves no empty ring behind; the ring comes back as it falls.
+        bool shown = Transform.Position.Y < RingShowHeight + (gm?.FlyDefaultY ?? 0f);
+        if (_ringRenderer is not null && _ringRenderer.Enabled != shown)
+        {
+            _ringRenderer.Enabled = shown;
+            if (_rimRenderer is not null) _rimRenderer.Enabled = shown;
+        }
         // The ring stays flat on the ground while its bug tumbles.
         if (Vector3.Transform(Vector3.UnitY, _ring.Rotation).Y < 0.999f) _ring.Rotation = Quaternion.Identity;
     }
 
     private const float RingHeight = 0.03f;
+
+    /// <summary>How far above the flying height a bug's ring still shows.</summary>
+    public const float RingShowHeight = 2f;
+
+    private MeshRenderer? _ringRenderer, _rimRenderer;
 
     private void WriteParameters()
     {

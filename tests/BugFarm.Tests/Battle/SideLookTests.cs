@@ -63,6 +63,26 @@ public class SideLookTests
     }
 
     [Fact]
+    public void A_bug_thrown_high_out_of_the_picture_leaves_no_empty_ring_and_gets_it_back_as_it_falls()
+    {
+        using var b = new BattleHarness();
+        var s = b.Enter(FiveAnts, Ant);
+        var v = s.EnemyBodyList[0];
+        var ring = v.Transform.Find(Body.SideRingNode)!.GameObject.GetComponent<MeshRenderer>()!;
+        v.UnitHitCharging(-1f, ImpulseAttack.ImpulsePower.SuperHard, ImpulseAttack.ImpulseDirection.BackUp);
+        b.Host.Step();
+        Assert.True(ring.Enabled);
+        // As high as the hardest throws and the physics' flings carry a bug, above the top of the picture.
+        var p = v.Transform.Position;
+        v.Transform.Position = p with { Y = Body.RingShowHeight + b.Gm.FlyDefaultY + 4f };
+        b.Host.Step();
+        Assert.False(ring.Enabled);
+        b.Host.StepUntil(() => v.Transform.Position.Y < 0.5f, 900, "the bug to come down");
+        b.Host.Step();
+        Assert.True(ring.Enabled);
+    }
+
+    [Fact]
     public void A_fallen_bug_loses_its_ring_dims_and_fades_as_it_shrinks_away()
     {
         using var b = new BattleHarness();
