@@ -23,13 +23,13 @@ public static class BattleStageScene
     public const float SpawnHalfX = 2.5f, SpawnHalfZ = 3.5f;
 
     /// <summary>
-    /// The camera: behind the middle of the field, looking down at about 32°, so both spawn areas fit
-    /// side by side at 16:9 and the field's far edge and the sky show above the fight. The camera fit
-    /// keeps that width at every window shape.
+    /// The camera: behind the middle of the field, looking down at about 33°, far enough back that both
+    /// spawn areas fit side by side with a bug's width to spare and the arena's far border, the trees
+    /// and the sky show above the fight. The camera fit keeps that width at every window shape.
     /// </summary>
     public static readonly Vector3 CameraPosition = new(0f, 11f, -14.5f), CameraTarget = new(0f, 0f, 2.5f);
 
-    public const float CameraFov = 50f;
+    public const float CameraFov = 52f;
 
     /// <summary>
     /// Health-bar slots: the largest line-up (the line-up upgrade at its cap) and the most enemies a
