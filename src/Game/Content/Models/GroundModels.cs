@@ -123,7 +123,7 @@ public sealed class GroundModels
 
         var rng = new Random(900 + farmIndex);
         int border = b.Pivot("Border", ModelBlueprint.Root, Vector3.Zero);
-        const int stones = 30;
+        const int stones = 26;
         for (int i = 0; i < stones; i++)
         {
             float a = (i + Range(rng, -0.2f, 0.2f)) / stones * MathF.Tau;
@@ -131,8 +131,8 @@ public sealed class GroundModels
             int piece = b.Pivot("Stones", border, at, new Vector3(0, Range(rng, 0, 360), 0));
             // Stones on the near side, close under the camera, are kept smaller so they frame and never crowd.
             float s = Range(rng, 0.7f, 1.15f) * (MathF.Sin(a) < 0f ? 0.6f + 0.4f * (1f + MathF.Sin(a)) : 1f);
-            b.Part("Stone", piece, _m.Rock(new Vector3(0.75f, 0.42f, 0.6f), rng.Next(40), 6), stone, new Vector3(0, 0.15f, 0), default, s);
-            if (i % 2 == 0) b.Part("Stone", piece, _m.Rock(new Vector3(0.35f, 0.25f, 0.35f), rng.Next(40), 5), stone, new Vector3(0.8f, 0.08f, 0.25f), default, s);
+            b.Part("Stone", piece, _m.Rock(new Vector3(0.75f, 0.42f, 0.6f), rng.Next(40), 5), stone, new Vector3(0, 0.15f, 0), default, s);
+            if (i % 3 == 0) b.Part("Stone", piece, _m.Rock(new Vector3(0.35f, 0.25f, 0.35f), rng.Next(40), 4), stone, new Vector3(0.8f, 0.08f, 0.25f), default, s);
             // A tuft between this stone and the next.
             var gap = Ellipse(a + MathF.Tau / stones * 0.5f, Range(rng, 1.0f, 1.12f));
             int t = b.Pivot("Tuft", border, gap, new Vector3(0, Range(rng, 0, 360), 0));
