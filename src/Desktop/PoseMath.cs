@@ -42,12 +42,35 @@ internal static class PoseMath
                 }
             case "attack" or "attack2" or "attack3" or "skill" or "special":
                 {
-                    // Wind up a little, lunge forward at the contact moment (about 40 % in), come back.
-                    float reach = pose == "attack2" ? 0.45f : pose == "attack" ? 0.35f : 0.55f;
-                    float lunge = n < 0.3f ? -0.15f * (n / 0.3f) : n < 0.45f ? -0.15f + (reach + 0.15f) * ((n - 0.3f) / 0.15f) : reach * (1f - (n - 0.45f) / 0.55f);
-                    float pitch = n < 0.3f ? -0.25f * (n / 0.3f) : n < 0.45f ? 0.35f : 0.35f * (1f - (n - 0.45f) / 0.55f);
-                    if (pose == "attack2") pitch = -pitch;
-                    return Matrix4x4.CreateRotationX(pitch) * Matrix4x4.CreateTranslation(0, MathF.Max(0, lunge) * 0.3f, lunge);
+                    // Three beats, the blow landing at 45 %: a wind-up that draws back and coils, a fast
+                    // strike that reaches and stretches at the contact, and an easy recovery.
+                    // "attack" bites down, "attack2" swipes sideways, the rest scoop up and toss.
+                    float reach = pose == "attack2" ? 0.4f : pose == "attack" ? 0.4f : 0.55f;
+                    float lunge, swing, stretch;
+                    if (n < 0.3f)
+                    {
+                        float t = Smooth(n / 0.3f);
+                        (lunge, swing, stretch) = (-0.2f * t, -t, 1f - 0.1f * t);
+                    }
+                    else if (n < 0.45f)
+                    {
+                        float t = (n - 0.3f) / 0.15f;
+                        t *= t;
+                        (lunge, swing, stretch) = (-0.2f + (reach + 0.2f) * t, -1f + 2f * t, 0.9f + 0.32f * t);
+                    }
+                    else
+                    {
+                        float t = 1f - Smooth((n - 0.45f) / 0.55f);
+                        (lunge, swing, stretch) = (reach * t, t, 1f + 0.22f * t);
+                    }
+                    float thin = 1f / MathF.Sqrt(stretch);
+                    var squash = Matrix4x4.CreateScale(thin, thin, stretch);
+                    if (pose == "attack2")
+                        return squash * Matrix4x4.CreateRotationY(0.45f * swing) * Matrix4x4.CreateTranslation(0, 0, lunge);
+                    if (pose == "attack")
+                        return squash * Matrix4x4.CreateRotationX(0.35f * swing) * Matrix4x4.CreateTranslation(0, MathF.Max(0, -swing) * 0.08f, lunge);
+                    // The scoop: nose down on the wind-up, then up and off the ground at the contact.
+                    return squash * Matrix4x4.CreateRotationX(-0.4f * swing) * Matrix4x4.CreateTranslation(0, MathF.Max(0, swing) * 0.2f, lunge);
                 }
             case "dash":
                 {
@@ -111,12 +134,13 @@ internal static class PoseMath
                 }
             case PartRole.Head:
                 if (pose is "attack" or "attack2") return Matrix4x4.CreateRotationX(0.4f * MathF.Sin(MathF.PI * n));
+                if (pose is "attack3" or "special") return Matrix4x4.CreateRotationX(-0.35f * MathF.Sin(MathF.PI * n));
                 if (moving) return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(7f, length)) * 0.12f);
                 return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(1.3f, length)) * 0.08f);
             case PartRole.Antenna:
                 return Matrix4x4.CreateRotationX(MathF.Sin(time * Fit(moving ? 9f : 3f, length)) * (moving ? 0.2f : 0.1f));
             case PartRole.Tail:
-                if (pose is "attack" or "attack2") return Matrix4x4.CreateRotationX(-0.7f * MathF.Sin(MathF.PI * n));
+                if (pose is "attack" or "attack2" or "attack3" or "special") return Matrix4x4.CreateRotationX(-0.7f * MathF.Sin(MathF.PI * n));
                 return Matrix4x4.CreateRotationY(MathF.Sin(time * Fit(3f, length)) * 0.15f);
         }
         return Matrix4x4.Identity;

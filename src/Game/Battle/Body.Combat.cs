@@ -24,6 +24,7 @@ public sealed partial class Body
     public void UnitHit(float value)
     {
         stat.Hp += value;
+        if (value < 0f && !state.DieBool) Flash();
         if (hpBarCtrl is not null && hpBarCtrl.Exists) hpBarCtrl.HpBarActiveCtrl(true);
     }
 
@@ -215,6 +216,9 @@ public sealed partial class Body
             ani.SetBool(MovingId, false);
         }
         Transform.Rotation = YawOnly(Transform.Rotation);
+        // The side ring goes with the life, and the body dims: the fallen no longer read as fighters.
+        _ring?.GameObject.SetActive(false);
+        DeathTint(1f);
         if (IsFlyKind) FlyDeathRigidBodyImpulse();
         else
         {
@@ -228,6 +232,44 @@ public sealed partial class Body
         }
         stage?.UnitDie(this);
     }
+
+    /// <summary>How much a dead bug's colours dim.</summary>
+    public const float DeathDim = 0.55f;
+
+    /// <summary>How long a hit lights the bug up, and how bright.</summary>
+    public const float FlashTime = 0.1f, FlashGain = 2.4f;
+
+    private float _flashLeft;
+
+    // A hit lights the bug up for an instant, so every blow that lands shows on the one it lands on.
+    private void Flash()
+    {
+        _flashLeft = FlashTime;
+        SetTint(new Color(FlashGain, FlashGain, FlashGain));
+    }
+
+    /// <summary>Counts the hit flash down, a frame at a time.</summary>
+    private void FlashStep()
+    {
+        if (_flashLeft <= 0f) return;
+        _flashLeft -= Time.DeltaTime;
+        if (_flashLeft <= 0f && !state.DieBool) SetTint(Color.White);
+    }
+
+    // Dims the body and fades it by <paramref name="alpha"/> (1 opaque, 0 gone).
+    private void DeathTint(float alpha)
+    {
+        _flashLeft = 0f;
+        SetTint(new Color(DeathDim, DeathDim, DeathDim, alpha));
+    }
+
+    private void SetTint(Color tint)
+    {
+        if (_tinted.Count == 0) GameObject.GetComponentsInChildren(_tinted, true);
+        foreach (var r in _tinted) r.Tint = tint;
+    }
+
+    private readonly List<MeshRenderer> _tinted = new();
 
     /// <summary>A flier tumbles out of the air.</summary>
     public void FlyDeathRigidBodyImpulse()
@@ -333,7 +375,9 @@ public sealed partial class Body
             double left = _goneAt - _b.Time.Time;
             if (left > 1e-6)
             {
-                if (_model is not null) _model.LocalScale = _scale * (float)Math.Clamp(left / ShrinkTime, 0.05, 1.0);
+                float k = (float)Math.Clamp(left / ShrinkTime, 0.05, 1.0);
+                if (_model is not null) _model.LocalScale = _scale * k;
+                _b.DeathTint(k);
                 return true;
             }
             _step = 3;

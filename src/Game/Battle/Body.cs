@@ -31,6 +31,9 @@ public sealed partial class Body : Behaviour
     /// <summary>The child ring on the ground that shows the bug's side in battle.</summary>
     public const string SideRingNode = "SideRing";
 
+    /// <summary>The bright rim round the ring, shown on the player's side only.</summary>
+    public const string SideRimNode = "Rim";
+
     /// <summary>The colours of the rings under the bugs: blue reads on grass where green would not.</summary>
     public static readonly Color PlayerSideColor = Color.FromHex("#3D9BFF"), EnemySideColor = Color.FromHex("#FF3B4A");
 
@@ -72,7 +75,13 @@ public sealed partial class Body : Behaviour
     public Vector3 Look;
     public Routine? slowingC;
 
+    /// <summary>The type's side colours: rings, and the enemy's shades of the parts; none keeps the fallback rings.</summary>
+    public SideLook? sideLook;
+
     private Transform? _ring;
+    private readonly List<MeshRenderer> _renderers = new();
+
+    protected override void Update() => FlashStep();
 
     protected override void Awake()
     {
@@ -133,11 +142,21 @@ public sealed partial class Body : Behaviour
         if (ring is not null)
         {
             var mr = ring.GetComponent<MeshRenderer>();
-            if (mr is not null) mr.Material = _targetTeam == UnitTeam.Enemy ? EnemyRing : PlayerRing;
+            bool enemy = _targetTeam == UnitTeam.Enemy;
+            _ringRenderer = mr;
+            if (mr is not null) mr.Material = sideLook is null ? (enemy ? EnemyRing : PlayerRing) : enemy ? sideLook.EnemyRing : sideLook.PlayerRing;
+            var rim = ring.Transform.Find(SideRimNode);
+            if (rim is not null)
+            {
+                var rimRenderer = _rimRenderer = rim.GameObject.GetComponent<MeshRenderer>();
+                if (rimRenderer is not null && sideLook is not null) rimRenderer.Material = sideLook.PlayerRim;
+                rim.GameObject.SetActive(!enemy && sideLook is not null);
+            }
             ring.SetActive(true);
         }
         if (thisData is not null && thisData.unitClass == UnitData.UnitClass.Mythic && thisData.LocalIndex == 2) TaranMaterialCtrl(_targetTeam);
         else CommonMaterialCtrl(_targetTeam);
+        sideLook?.Apply(GameObject, _targetTeam, _renderers);
     }
 
     private Material? SideMaterial(UnitTeam team) => team == UnitTeam.Enemy ? thisData?.EnemyMaterial : thisData?.PlayerMaterial;
@@ -272,9 +291,23 @@ public sealed partial class Body : Behaviour
         if (_ring is null) return;
         var p = _ring.Position;
         if (p.Y != RingHeight) _ring.Position = new Vector3(p.X, RingHeight, p.Z);
+        // A bug thrown high out of the picture leaves no empty ring behind; the ring comes back as it falls.
+        bool shown = Transform.Position.Y < RingShowHeight + (gm?.FlyDefaultY ?? 0f);
+        if (_ringRenderer is not null && _ringRenderer.Enabled != shown)
+        {
+            _ringRenderer.Enabled = shown;
+            if (_rimRenderer is not null) _rimRenderer.Enabled = shown;
+        }
+        // The ring stays flat on the ground while its bug tumbles.
+        if (Vector3.Transform(Vector3.UnitY, _ring.Rotation).Y < 0.999f) _ring.Rotation = Quaternion.Identity;
     }
 
     private const float RingHeight = 0.03f;
+
+    /// <summary>How far above the flying height a bug's ring still shows.</summary>
+    public const float RingShowHeight = 2f;
+
+    private MeshRenderer? _ringRenderer, _rimRenderer;
 
     private void WriteParameters()
     {

@@ -144,6 +144,34 @@ public sealed class DesktopPiecesTests
         Assert.Equal(PoseMath.PartRole.None, PoseMath.RoleOf("Body"));
     }
 
+    [Theory]
+    [InlineData("attack")]
+    [InlineData("attack2")]
+    [InlineData("attack3")]
+    public void A_swing_reaches_furthest_at_its_contact_frame_and_moves_without_a_snap(string pose)
+    {
+        const float contact = 0.45f;
+        float best = float.MinValue, bestAt = 0;
+        var last = PoseMath.ModelOffset(pose, 0f, 1f);
+        Assert.True(MaxDiff(last, Matrix4x4.Identity) < 1e-4f);
+        for (int i = 1; i <= 200; i++)
+        {
+            float t = i / 200f;
+            var m = PoseMath.ModelOffset(pose, t, 1f);
+            Assert.True(MaxDiff(m, last) < 0.1f, $"{pose} jumps at {t}");
+            if (m.Translation.Z > best) (best, bestAt) = (m.Translation.Z, t);
+            last = m;
+        }
+        Assert.InRange(bestAt, contact - 0.01f, contact + 0.01f);
+        Assert.True(best > 0.3f);
+        // Each variant strikes its own way: the bite dips the nose, the swipe turns, the scoop lifts.
+        var hit = PoseMath.ModelOffset(pose, contact, 1f);
+        var nose = Vector3.TransformNormal(Vector3.UnitZ, hit);
+        if (pose == "attack") Assert.True(nose.Y < -0.25f);
+        if (pose == "attack2") Assert.True(MathF.Abs(nose.X) > 0.3f);
+        if (pose == "attack3") Assert.True(nose.Y > 0.3f && hit.Translation.Y > 0.15f);
+    }
+
     private static float MaxDiff(Matrix4x4 a, Matrix4x4 b)
     {
         float m = 0;

@@ -18,8 +18,9 @@ public static class BattleTemplates
     /// <summary>Name of the child that marks the centre of the attack box.</summary>
     public const string AttackBoxNode = "AttackPos";
 
-    // One flat ring mesh for every bug, scaled to its footprint.
-    private static readonly Mesh RingMesh = new MeshFactory().Torus(1f, 0.09f, 18, 4);
+    // One flat ring mesh for every bug, scaled to its footprint, and the thin rim just outside it.
+    private static readonly Mesh RingMesh = new MeshFactory().Torus(1f, 0.12f, 18, 4);
+    private static readonly Mesh RimMesh = new MeshFactory().Torus(1.17f, 0.05f, 18, 3);
 
     /// <summary>Size of a bug in battle by class: the two lowest small, then medium, big, and the top class too big to throw.</summary>
     public static Body.MeshType SizeOf(int unitClass) => unitClass switch
@@ -39,10 +40,11 @@ public static class BattleTemplates
     };
 
     /// <summary>Puts the battle parts on a bug's root; <paramref name="scale"/> is the root's scale (world units per model unit).</summary>
-    public static void AddBattleParts(GameObject root, BugModelInfo info, float scale)
+    public static void AddBattleParts(GameObject root, BugModelInfo info, float scale, SideLook? sideLook = null)
     {
         var d = info.Design;
         var body = root.AddComponent<Body>();
+        body.sideLook = sideLook;
         body.meshType = SizeOf(d.UnitClass);
         body.newController = BattleAnimations.Controller(StyleOf(d));
         body.BattleReady = true;
@@ -56,6 +58,9 @@ public static class BattleTemplates
         ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         ring.Transform.LocalScale = new Vector3(Math.Max(info.ShadowSize, r * 1.4f), 0.25f, Math.Max(info.ShadowSize, r * 1.4f));
         ring.AddComponent<MeshRenderer>().Mesh = RingMesh;
+        var rim = new GameObject(root.Engine, Body.SideRimNode, ring.Transform);
+        rim.AddComponent<MeshRenderer>().Mesh = RimMesh;
+        rim.SetActive(false);
         ring.SetActive(false);
 
         var attack = root.AddComponent<AttackCtrl>();

@@ -49,7 +49,7 @@ public static class FarmTemplates
             var farm = root.AddComponent<UnitCtrl>();
             farm.areaCenter = Vector3.Zero;
             farm.areaSize = WanderSize;
-            BattleTemplates.AddBattleParts(root, info, BugScale);
+            BattleTemplates.AddBattleParts(root, info, BugScale, bugs.Sides(unitClass, localIndex));
             return root;
         });
     }

@@ -1,3 +1,4 @@
+using BugFarm.Game.Battle;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Models;
@@ -17,6 +18,7 @@ public sealed class BugModels
     private readonly MeshFactory _meshes;
     private readonly ModelPalette _palette;
     private readonly ModelBlueprint?[] _blueprints = new ModelBlueprint?[BugCatalog.Classes * BugCatalog.PerClass];
+    private readonly SideLook?[] _looks = new SideLook?[BugCatalog.Classes * BugCatalog.PerClass];
     private readonly BugModelInfo?[] _infos = new BugModelInfo?[BugCatalog.Classes * BugCatalog.PerClass];
 
     public BugModels(MeshFactory meshes, ModelPalette palette)
@@ -44,13 +46,55 @@ public sealed class BugModels
         return _palette.Get("bug_" + d.UnitId + "_player", d.BodyRgb);
     }
 
-    /// <summary>The enemy side's colours: the body colour pulled towards a dark wine red.</summary>
+    /// <summary>The enemy side's body colour: the bug's own in the enemy's shade (<see cref="EnemyShade"/>).</summary>
     public Material EnemyMaterial(int unitClass, int localIndex)
     {
         var d = BugCatalog.Get(unitClass, localIndex);
-        var body = ClassColors.Hex(d.BodyRgb);
-        var mixed = Color.Lerp(body, ClassColors.Hex(0x7A1F3D), 0.5f);
-        return _palette.Get("bug_" + d.UnitId + "_enemy", new Color(mixed.R * 0.85f, mixed.G * 0.85f, mixed.B * 0.85f));
+        return _palette.Get("bug_" + d.UnitId + "_enemy", EnemyShade(ClassColors.Hex(d.BodyRgb)));
+    }
+
+    /// <summary>
+    /// The enemy's version of a colour: darkened and pulled to a deep wine red, with its lightness kept in
+    /// proportion, so light stripes stay lighter than dark spots and the pattern still reads.
+    /// </summary>
+    public static Color EnemyShade(Color c)
+    {
+        float light = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+        float k = 0.25f + 1.25f * light;
+        var wine = new Color(MathF.Min(1f, 0.52f * k), MathF.Min(1f, 0.07f * k), MathF.Min(1f, 0.13f * k));
+        var dark = new Color(c.R * 0.4f, c.G * 0.4f, c.B * 0.4f);
+        var mixed = Color.Lerp(dark, wine, 0.75f);
+        return new Color(mixed.R, mixed.G, mixed.B, c.A);
+    }
+
+    /// <summary>Eyes and glows of an enemy: a hot red that reads even on the smallest bug.</summary>
+    public static readonly int EnemyGlowRgb = 0xFF3A24;
+
+    private Material EnemyGlow => _palette.Get("enemy_glow", EnemyGlowRgb, unlit: true);
+
+    /// <summary>The rings of the two sides: the player's in the class colour with a white rim, the enemy's a deep red.</summary>
+    public static readonly int EnemyRingRgb = 0xC4142A, PlayerRimRgb = 0xFFFFFF;
+
+    /// <summary>How a bug type shows its side in battle: its rings, and every own colour of its parts in the enemy's shade.</summary>
+    public SideLook Sides(int unitClass, int localIndex)
+    {
+        int slot = unitClass * BugCatalog.PerClass + localIndex;
+        if (_looks[slot] is { } made) return made;
+        var blueprint = Blueprint(unitClass, localIndex);
+        var player = PlayerMaterial(unitClass, localIndex);
+        var toEnemy = new Dictionary<Material, Material>();
+        foreach (var node in blueprint.Nodes)
+        {
+            if (node.Material is not { } m || ReferenceEquals(m, player) || toEnemy.ContainsKey(m)) continue;
+            toEnemy[m] = m.Unlit ? EnemyGlow : _palette.Get(m.Name + "_enemy", EnemyShade(m.Color));
+        }
+        var eyes = blueprint.Nodes.FirstOrDefault(n => n.Name == SideLook.EyePrefix + "R")?.Material ?? _palette.Black;
+        var look = new SideLook(
+            _palette.Get("side_ring_class_" + unitClass, ClassColors.Of(unitClass), unlit: true),
+            _palette.Get("side_ring_rim", PlayerRimRgb, unlit: true),
+            _palette.Get("side_ring_enemy", EnemyRingRgb, unlit: true),
+            toEnemy, eyes, EnemyGlow);
+        return _looks[slot] = look;
     }
 
     public BugModelInfo Info(int unitClass, int localIndex)

@@ -16,6 +16,7 @@ public sealed class GroundModels
     private readonly MeshFactory _m;
     private readonly ModelPalette _p;
     private readonly Dictionary<int, ModelBlueprint> _made = new();
+    private readonly Dictionary<int, ModelBlueprint> _arenas = new();
 
     public GroundModels(MeshFactory meshes, ModelPalette palette)
     {
@@ -79,6 +80,114 @@ public sealed class GroundModels
         }
         return b;
     }
+
+    /// <summary>
+    /// The battle's arena on a ground, laid over the ground's model: a clearing of trodden ground (an
+    /// ellipse round the fight, <see cref="ArenaHalfX"/> by <see cref="ArenaHalfZ"/> about
+    /// <see cref="ArenaCenterZ"/>) with a darker verge, a border of stones and tufts along it, the
+    /// ground's own tall decorations beyond it, and trees behind the far edge on grounds that grow them.
+    /// Nothing in it collides; it is a backdrop the camera frames.
+    /// </summary>
+    public Template Battlefield(int farmIndex) => BattlefieldBlueprint(farmIndex).Template;
+
+    public const float ArenaHalfX = 16f, ArenaHalfZ = 10f, ArenaCenterZ = 1.5f;
+
+    public ModelBlueprint BattlefieldBlueprint(int farmIndex)
+    {
+        var d = GroundDesign.Get(farmIndex);
+        lock (_arenas)
+        {
+            if (_arenas.TryGetValue(farmIndex, out var made)) return made;
+            made = MakeArena(farmIndex, d);
+            _arenas.Add(farmIndex, made);
+            return made;
+        }
+    }
+
+    private ModelBlueprint MakeArena(int farmIndex, GroundDesign d)
+    {
+        string id = farmIndex < 0 ? "home" : farmIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var b = new ModelBlueprint("Battlefield_" + id);
+        var floor = ClassColors.Hex(d.FloorRgb);
+        var earth = ClassColors.Hex(0xB08A55);
+        // The clearing is the floor a little worn towards earth; the verge round it is darker still.
+        var pitch = _p.Get("arena_" + id + "_pitch", Scale(Color.Lerp(floor, earth, 0.1f), 1.05f));
+        var verge = _p.Get("arena_" + id + "_verge", Scale(Color.Lerp(floor, earth, 0.45f), 0.72f));
+        var stone = _p.Get("arena_" + id + "_stone", Scale(Color.Lerp(ClassColors.Hex(0x9C968C), floor, 0.15f), farmIndex is 5 or 6 or 9 ? 0.6f : 1f));
+        var tuft = _p.Get("ground_" + id + "_tuft", Scale(floor, 0.78f));
+        var decor = _p.Get("ground_" + id + "_decor", d.DecorRgb);
+        var accent = _p.Get("ground_" + id + "_accent", d.AccentRgb, farmIndex is 5 or 6 or 9);
+        var disc = _m.Cylinder(1f, 0.02f, 28);
+        b.Add(new ModelNode { Name = "Verge", Parent = ModelBlueprint.Root, Mesh = disc, Material = verge, Position = new Vector3(0, 0.004f, ArenaCenterZ), Scale = new Vector3(ArenaHalfX + 1.1f, 1f, ArenaHalfZ + 1.1f) });
+        b.Add(new ModelNode { Name = "Pitch", Parent = ModelBlueprint.Root, Mesh = disc, Material = pitch, Position = new Vector3(0, 0.012f, ArenaCenterZ), Scale = new Vector3(ArenaHalfX, 1f, ArenaHalfZ) });
+
+        var rng = new Random(900 + farmIndex);
+        int border = b.Pivot("Border", ModelBlueprint.Root, Vector3.Zero);
+        const int stones = 26;
+        for (int i = 0; i < stones; i++)
+        {
+            float a = (i + Range(rng, -0.2f, 0.2f)) / stones * MathF.Tau;
+            var at = Ellipse(a, 1.06f);
+            int piece = b.Pivot("Stones", border, at, new Vector3(0, Range(rng, 0, 360), 0));
+            // Stones on the near side, close under the camera, are kept smaller so they frame and never crowd.
+            float s = Range(rng, 0.7f, 1.15f) * (MathF.Sin(a) < 0f ? 0.6f + 0.4f * (1f + MathF.Sin(a)) : 1f);
+            b.Part("Stone", piece, _m.Rock(new Vector3(0.75f, 0.42f, 0.6f), rng.Next(40), 5), stone, new Vector3(0, 0.15f, 0), default, s);
+            if (i % 3 == 0) b.Part("Stone", piece, _m.Rock(new Vector3(0.35f, 0.25f, 0.35f), rng.Next(40), 4), stone, new Vector3(0.8f, 0.08f, 0.25f), default, s);
+            // A tuft between this stone and the next.
+            var gap = Ellipse(a + MathF.Tau / stones * 0.5f, Range(rng, 1.0f, 1.12f));
+            int t = b.Pivot("Tuft", border, gap, new Vector3(0, Range(rng, 0, 360), 0));
+            for (int k = 0; k < 3; k++)
+                b.Part("Blade", t, _m.Cone(0.13f, 0.55f, 4), tuft, new Vector3((k - 1) * 0.13f, 0, (k % 2) * 0.1f), new Vector3((k - 1) * 14f, 0, (k - 1) * 16f), Range(rng, 0.8f, 1.2f));
+        }
+
+        // The ground's own large decorations stand beyond the border, where they frame the field.
+        int beyond = b.Pivot("Beyond", ModelBlueprint.Root, Vector3.Zero);
+        foreach (var kind in d.Decor)
+        {
+            if (kind is GroundDecor.Tufts or GroundDecor.Flowers or GroundDecor.LilyPads or GroundDecor.Fences) continue;
+            for (int i = 0; i < 7; i++)
+            {
+                float a = Range(rng, -0.15f, 1.15f) * MathF.PI;
+                int piece = b.Pivot(kind.ToString(), beyond, Ellipse(a, Range(rng, 1.25f, 1.6f)), new Vector3(0, Range(rng, 0, 360), 0));
+                Piece(b, piece, kind, decor, accent, rng);
+            }
+        }
+        if (GrowsTrees(d)) Trees(b, id, d, rng);
+        return b;
+    }
+
+    // Grounds with grass or woods round them grow trees behind the arena; sand, lava, cloud and crystal do not.
+    private static bool GrowsTrees(GroundDesign d) =>
+        Array.Exists(d.Decor, k => k is GroundDecor.Tufts or GroundDecor.Flowers or GroundDecor.LeafPiles or GroundDecor.Reeds or GroundDecor.SnowMounds)
+        && !Array.Exists(d.Decor, k => k is GroundDecor.Cacti or GroundDecor.LavaVents or GroundDecor.Clouds or GroundDecor.Crystals);
+
+    // A row of low-poly trees behind the far edge and down both sides: a trunk and two stacked cones each.
+    private void Trees(ModelBlueprint b, string id, GroundDesign d, Random rng)
+    {
+        var bark = _p.Get("arena_bark", 0x6B4A2E);
+        bool snowy = Array.Exists(d.Decor, k => k is GroundDecor.SnowMounds);
+        bool autumn = Array.Exists(d.Decor, k => k is GroundDecor.LeafPiles);
+        var leaves = _p.Get("arena_" + id + "_leaves", snowy ? 0x3E6B52 : autumn ? 0xD9772E : 0x3F8A3A);
+        var leavesLight = _p.Get("arena_" + id + "_leaves_light", snowy ? 0xE8F0F6 : autumn ? 0xE8A040 : 0x58A845);
+        int trees = b.Pivot("Trees", ModelBlueprint.Root, Vector3.Zero);
+        for (int i = 0; i < 16; i++)
+        {
+            // Half along the back, the rest down the two sides, each a little off the line.
+            Vector3 at = i < 8
+                ? new Vector3(-24f + i * 6.8f + Range(rng, -1.5f, 1.5f), 0, ArenaCenterZ + ArenaHalfZ + Range(rng, 4f, 9f))
+                : new Vector3((i % 2 == 0 ? -1 : 1) * (ArenaHalfX + Range(rng, 4.5f, 7f)), 0, -2f + (i - 8) / 2 * 3.6f + Range(rng, -1f, 1f));
+            float s = Range(rng, 0.85f, 1.3f);
+            int tree = b.Pivot("Tree", trees, at, new Vector3(0, Range(rng, 0, 360), 0));
+            b.Part("Trunk", tree, _m.Cylinder(0.28f, 1.6f, 5), bark, new Vector3(0, 0.8f * s, 0), default, s);
+            b.Part("Crown", tree, _m.Cone(1.6f, 2.6f, 7), leaves, new Vector3(0, 1.3f * s, 0), default, s);
+            b.Part("Crown", tree, _m.Cone(1.15f, 2f, 7), leavesLight, new Vector3(0, 2.6f * s, 0), default, s);
+        }
+    }
+
+    private static Vector3 Ellipse(float angle, float radius) =>
+        new(MathF.Cos(angle) * ArenaHalfX * radius, 0, ArenaCenterZ + MathF.Sin(angle) * ArenaHalfZ * radius);
+
+    private static Color Scale(Color c, float f) => new(MathF.Min(1f, c.R * f), MathF.Min(1f, c.G * f), MathF.Min(1f, c.B * f));
 
     private void Piece(ModelBlueprint b, int at, GroundDecor kind, Material decor, Material accent, Random rng)
     {

@@ -23,13 +23,13 @@ public static class BattleStageScene
     public const float SpawnHalfX = 2.5f, SpawnHalfZ = 3.5f;
 
     /// <summary>
-    /// The camera: behind the middle of the field, looking down at about 32°, so both spawn areas fit
-    /// side by side at 16:9 and the field's far edge and the sky show above the fight. The camera fit
-    /// keeps that width at every window shape.
+    /// The camera: behind the middle of the field, looking down at about 33°, far enough back that both
+    /// spawn areas fit side by side with a bug's width to spare and the arena's far border, the trees
+    /// and the sky show above the fight. The camera fit keeps that width at every window shape.
     /// </summary>
-    public static readonly Vector3 CameraPosition = new(0f, 10f, -13f), CameraTarget = new(0f, 0f, 3f);
+    public static readonly Vector3 CameraPosition = new(0f, 11f, -14.5f), CameraTarget = new(0f, 0f, 2.5f);
 
-    public const float CameraFov = 50f;
+    public const float CameraFov = 52f;
 
     /// <summary>
     /// Health-bar slots: the largest line-up (the line-up upgrade at its cap) and the most enemies a
@@ -62,12 +62,17 @@ public static class BattleStageScene
         cam.FarClip = 300f;
         cam.BackgroundColor = Color.FromHex("#9ED8F5");
         camGo.AddComponent<CameraAdjuster>().originalFOV = CameraFov;
-        MainMenuWorld.CreateSun(e);
+        // A little less fill than the farm's light, so the bugs' shapes and the border stones read in relief.
+        var sun = MainMenuWorld.CreateSun(e);
+        sun.Intensity = 1.15f;
+        sun.Ambient = new Color(0.5f, 0.53f, 0.6f);
 
         var gm = GameManager.Instance(e);
         int stage = gm is not null && gm.LoadDataCompleted ? gm.GetPlayerStageIndex() : 0;
         var grounds = art.Models.Grounds;
-        e.Instantiate(grounds.Template(Math.Max(0, stage) / 5 % grounds.Count));
+        int ground = Math.Max(0, stage) / 5 % grounds.Count;
+        e.Instantiate(grounds.Template(ground));
+        e.Instantiate(grounds.Battlefield(ground));
         // The floor the bugs stand on and knocked-up bugs land on; its top is the ground's.
         var floor = new GameObject(e, "Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);

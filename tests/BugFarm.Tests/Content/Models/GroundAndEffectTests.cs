@@ -1,4 +1,5 @@
 using BugFarm.Game.Content.Models;
+using BugFarm.Game.Content.Scenes;
 using BugFarm.Runtime;
 
 namespace BugFarm.Tests.Content.Models;
@@ -26,6 +27,32 @@ public class GroundAndEffectTests
         foreach (var r in field.GetComponentsInChildren<MeshRenderer>())
             foreach (var v in r.Mesh!.Vertices)
                 Assert.True(r.Transform.TransformPoint(v).Y < 0.9f, $"{r.Name} on the field of ground {farmIndex} is too tall");
+    }
+
+    [Theory]
+    [MemberData(nameof(AllGrounds))]
+    public void Every_battlefield_frames_both_spawn_areas_with_its_border_outside_them(int farmIndex)
+    {
+        var lib = new ModelLibrary();
+        var (root, triangles) = ModelChecks.BuildAndCheck(lib.Grounds.Battlefield(farmIndex));
+        Assert.InRange(triangles, 300, 4000);
+        static float Reach(System.Numerics.Vector3 p) =>
+            MathF.Pow(p.X / GroundModels.ArenaHalfX, 2) + MathF.Pow((p.Z - GroundModels.ArenaCenterZ) / GroundModels.ArenaHalfZ, 2);
+        // Each spawn area's corners, with a bug's width to spare, lie on the clearing.
+        foreach (var origin in new[] { BattleStageScene.PlayerOrigin, BattleStageScene.EnemyOrigin })
+            foreach (var (dx, dz) in new[] { (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
+            {
+                var corner = origin + new System.Numerics.Vector3(dx * (BattleStageScene.SpawnHalfX + 1f), 0, dz * (BattleStageScene.SpawnHalfZ + 1f));
+                Assert.True(Reach(corner) < 1f, $"spawn corner {corner} is off the clearing");
+            }
+        // Border and beyond stand outside the clearing, so no bug spawns inside a stone or a tree.
+        foreach (var name in new[] { "Border", "Beyond", "Trees" })
+        {
+            var group = root.Find(name);
+            if (group is null) continue;
+            foreach (var r in group.GetComponentsInChildren<MeshRenderer>())
+                Assert.True(Reach(r.Transform.Position) > 0.95f, $"{r.Name} of ground {farmIndex} stands on the clearing");
+        }
     }
 
     [Fact]
