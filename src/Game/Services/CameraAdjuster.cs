@@ -1,3 +1,4 @@
+using System.Numerics;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Services;
@@ -21,6 +22,16 @@ public sealed class CameraAdjuster : Behaviour
     /// </summary>
     public float maxFOV = 80f;
 
+    /// <summary>
+    /// How far ahead of the camera the view should keep its width when <see cref="maxFOV"/> holds the angle back;
+    /// 0 (the default) leaves the camera where it stands. A camera given a distance steps back along its view
+    /// from where the scene put it, so a tall window still shows everything the authored view showed.
+    /// </summary>
+    public float keepWidthAtDistance;
+
+    private Vector3 _authoredPosition;
+    private bool _positionTaken;
+
     protected override void Awake() => cam = GetComponent<Camera>();
 
     protected override void Update() => AdjustCameraFOV();
@@ -32,6 +43,24 @@ public sealed class CameraAdjuster : Behaviour
         // A zero-height window (minimised) has no shape; keep the last angle rather than dividing by zero.
         if (screen.Width <= 0 || screen.Height <= 0) return;
         float aspect = (float)screen.Width / screen.Height;
-        cam.FieldOfView = MathF.Min(originalFOV * (originalAspectRatio / aspect), MathF.Max(maxFOV, originalFOV));
+        float wanted = originalFOV * (originalAspectRatio / aspect);
+        float fov = MathF.Min(wanted, MathF.Max(maxFOV, originalFOV));
+        cam.FieldOfView = fov;
+        if (keepWidthAtDistance > 0f) StepBack(wanted, fov);
+    }
+
+    // The width the wanted angle shows at the distance, seen through the narrower angle, needs the camera that much further back.
+    private void StepBack(float wantedFov, float fov)
+    {
+        var t = Transform;
+        if (!_positionTaken)
+        {
+            _authoredPosition = t.Position;
+            _positionTaken = true;
+        }
+        float wantedHalf = MathF.Min(wantedFov, 170f) * (MathF.PI / 360f);
+        float half = fov * (MathF.PI / 360f);
+        float distance = keepWidthAtDistance * (MathF.Tan(wantedHalf) / MathF.Tan(half));
+        t.Position = _authoredPosition - t.Forward * (distance - keepWidthAtDistance);
     }
 }

@@ -12,6 +12,7 @@ public class BattleFramingTests
     [InlineData(800, 1000)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
+    [InlineData(640, 1000)]
     public void Both_spawn_areas_stand_in_the_picture_below_the_top_bar_at_every_window_shape(int width, int height)
     {
         var host = new HeadlessHost(width: width, height: height);
@@ -23,7 +24,9 @@ public class BattleFramingTests
             go.Transform.LookAt(BattleStageScene.CameraTarget);
             cam = go.AddComponent<Camera>();
             cam.FieldOfView = BattleStageScene.CameraFov;
-            go.AddComponent<CameraAdjuster>().originalFOV = BattleStageScene.CameraFov;
+            var fit = go.AddComponent<CameraAdjuster>();
+            fit.originalFOV = BattleStageScene.CameraFov;
+            fit.keepWidthAtDistance = Vector3.Distance(BattleStageScene.CameraPosition, BattleStageScene.CameraTarget);
         });
         host.Step();
         // Every spawn corner, a bug's half-width further out, from its feet to a tall bug's back.

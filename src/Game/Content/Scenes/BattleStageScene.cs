@@ -61,7 +61,10 @@ public static class BattleStageScene
         cam.NearClip = 0.3f;
         cam.FarClip = 300f;
         cam.BackgroundColor = Color.FromHex("#9ED8F5");
-        camGo.AddComponent<CameraAdjuster>().originalFOV = CameraFov;
+        // A tall window keeps the whole field in view: past the widest angle the camera steps back instead.
+        var fit = camGo.AddComponent<CameraAdjuster>();
+        fit.originalFOV = CameraFov;
+        fit.keepWidthAtDistance = Vector3.Distance(CameraPosition, CameraTarget);
         // A little less fill than the farm's light, so the bugs' shapes and the border stones read in relief.
         var sun = MainMenuWorld.CreateSun(e);
         sun.Intensity = 1.15f;
