@@ -29,7 +29,7 @@ public sealed class CameraAdjuster : Behaviour
     /// </summary>
     public float keepWidthAtDistance;
 
-    private Vector3 _authoredPosition;
+    private Vector3 _authoredPosition, _authoredForward;
     private bool _positionTaken;
 
     protected override void Awake() => cam = GetComponent<Camera>();
@@ -49,18 +49,25 @@ public sealed class CameraAdjuster : Behaviour
         if (keepWidthAtDistance > 0f) StepBack(wanted, fov);
     }
 
-    // The width the wanted angle shows at the distance, seen through the narrower angle, needs the camera that much further back.
+    // The width the wanted angle shows at the distance, seen through the narrower angle, needs the camera that much
+    // further away; it also climbs toward looking straight down, so the window's extra height shows field, not sky.
     private void StepBack(float wantedFov, float fov)
     {
         var t = Transform;
         if (!_positionTaken)
         {
             _authoredPosition = t.Position;
+            _authoredForward = t.Forward;
             _positionTaken = true;
         }
         float wantedHalf = MathF.Min(wantedFov, 170f) * (MathF.PI / 360f);
         float half = fov * (MathF.PI / 360f);
-        float distance = keepWidthAtDistance * (MathF.Tan(wantedHalf) / MathF.Tan(half));
-        t.Position = _authoredPosition - t.Forward * (distance - keepWidthAtDistance);
+        float stretch = MathF.Tan(wantedHalf) / MathF.Tan(half);
+        var target = _authoredPosition + _authoredForward * keepWidthAtDistance;
+        var back = -_authoredForward;
+        float climb = Math.Clamp((stretch - 1f) * 0.6f, 0f, 0.6f);
+        var direction = Vector3.Normalize(Vector3.Lerp(back, Vector3.UnitY, climb));
+        t.Position = target + direction * (keepWidthAtDistance * stretch);
+        t.LookAt(target);
     }
 }
