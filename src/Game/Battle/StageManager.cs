@@ -82,6 +82,16 @@ public sealed class StageManager : Behaviour
 
     protected override void OnDestroy() => SeparateLayers(false);
 
+    // Closing the game in the middle of a fight or on the result panel pays what the fight has earned, as the
+    // back button does, and saves it: the game manager may have saved before this hears the quit.
+    protected override void OnApplicationQuit()
+    {
+        // No stage (every one cleared, or the fight never began): nothing was played.
+        if (_paid || CurrentStage is null || gm is null || !gm.LoadDataCompleted) return;
+        Pay();
+        gm.PlayerSave();
+    }
+
     // Bugs in the air and dead bugs pass through the fighters (and each other) and only meet the floor;
     // standing bugs, held at height 0, pass over the floor (on the default layer) instead of being shoved along it.
     private void SeparateLayers(bool apart)

@@ -94,6 +94,24 @@ public sealed class StageFlowTests
         Assert.Contains("\"Gold\":" + (gold + 4 * FiveAntsGold), File.ReadAllText(b.Harness.SavePath).Replace(" ", ""));
     }
 
+    [Theory]
+    [InlineData("mid-fight", false)]
+    [InlineData("on the result panel", true)]
+    public void Quitting_inside_the_battle_saves_the_gold_earned_so_far(string when, bool finish)
+    {
+        using var b = new BattleHarness();
+        long gold = b.Info.Gold;
+        var s = b.Enter(ThreeAnts, Ant);
+        Kill(finish ? s.EnemyBodyList : s.EnemyBodyList.Take(2));
+        b.Host.Step(2);
+        if (finish) b.WaitForResult();
+        int kills = finish ? 3 : 2;
+        b.Engine.Quit();
+        var saved = File.ReadAllText(b.Harness.SavePath).Replace(" ", "");
+        Assert.True(saved.Contains("\"Gold\":" + (gold + kills * 2 * ThreeAntsGold), StringComparison.Ordinal), when);
+        Assert.Contains("\"PlayerStageIndex\":" + (finish ? ThreeAnts + 1 : ThreeAnts), saved);
+    }
+
     [Fact]
     public void A_player_past_the_last_stage_is_sent_back_without_a_battle()
     {
