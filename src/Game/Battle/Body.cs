@@ -385,11 +385,27 @@ public sealed partial class Body : Behaviour
             else if (sq > MaxFightSpeed * MaxFightSpeed) rigid.Velocity = v * (MaxFightSpeed / MathF.Sqrt(sq));
         }
         var p = Transform.Position;
-        if (float.IsFinite(p.X + p.Y + p.Z) && MathF.Abs(p.X) <= FieldLimit && MathF.Abs(p.Z) <= FieldLimit && p.Y <= SkyLimit && p.Y >= -1f) return;
+        if (float.IsFinite(p.X + p.Y + p.Z) && MathF.Abs(p.X) <= FieldLimit && MathF.Abs(p.Z) <= FieldLimit && p.Y <= SkyLimit && p.Y >= -1f)
+        {
+            HoldInArena(p);
+            return;
+        }
         float x = float.IsFinite(p.X) ? Math.Clamp(p.X, -DashLimit, DashLimit) : 0f;
         float z = float.IsFinite(p.Z) ? Math.Clamp(p.Z, -DashLimit, DashLimit) : 0f;
         Transform.Position = new Vector3(x, IsFlyKind ? gm?.FlyDefaultY ?? 0f : 0f, z);
         if (rigid is not null) rigid.Velocity = Vector3.Zero;
+    }
+
+    // A bug past the border of the fighting ground is set back on it and loses its speed across the ground.
+    private void HoldInArena(Vector3 p)
+    {
+        if (stage is not { ArenaHalfX: > 0f, ArenaHalfZ: > 0f } s) return;
+        float dx = (p.X - s.ArenaCenter.X) / s.ArenaHalfX, dz = (p.Z - s.ArenaCenter.Z) / s.ArenaHalfZ;
+        float reach = dx * dx + dz * dz;
+        if (reach <= 1f) return;
+        float k = 1f / MathF.Sqrt(reach);
+        Transform.Position = new Vector3(s.ArenaCenter.X + dx * k * s.ArenaHalfX, p.Y, s.ArenaCenter.Z + dz * k * s.ArenaHalfZ);
+        if (rigid is not null) rigid.Velocity = new Vector3(0f, rigid.Velocity.Y, 0f);
     }
 
     public void FxiedLimitPos()

@@ -31,6 +31,15 @@ public sealed class StageManager : Behaviour
     public StageData? CurrentStage;
     public List<UiObject> uiObjects = new();
     public float Xrange = 3f, Zrange = 4f;
+
+    /// <summary>
+    /// The fighting ground: an ellipse of these half-sizes about <see cref="ArenaCenter"/> that a live bug is held
+    /// inside, as by the border round it, so a knock-up never carries the fight out of the camera's view.
+    /// Half-sizes of 0 leave the ground open; set in the scene.
+    /// </summary>
+    public float ArenaHalfX, ArenaHalfZ;
+
+    public Vector3 ArenaCenter;
     public GameObject? PlayerOriginPos, EnemyOriginPos;
     public GameObject? Pack;
     public List<Body> PlayerBodyList = new();

@@ -179,6 +179,8 @@ public sealed class BattleUnitTests
     {
         using var b = new BattleHarness();
         var s = b.Enter(FiveAnts, Beetle, Beetle);
+        // The run needs more room than the fighting ground's border leaves.
+        s.ArenaHalfX = s.ArenaHalfZ = 0f;
         foreach (var f in s.EnemyBodyList) f.BattleReady = true;
         var runner = s.PlayerBodyList[0];
         var jumper = s.PlayerBodyList[1];
@@ -257,5 +259,21 @@ public sealed class BattleUnitTests
         Assert.InRange(ant.Transform.Position.Z, -Body.DashLimit, Body.DashLimit);
         Assert.InRange(fly.Transform.Position.Y, 0f, b.Gm.FlyDefaultY + 0.1f);
         Assert.InRange(ant.rigid!.Velocity.Length(), 0f, Body.MaxFightSpeed);
+    }
+
+    [Fact]
+    public void A_bug_knocked_past_the_border_is_held_on_the_fighting_ground()
+    {
+        using var b = new BattleHarness();
+        var s = b.Enter(FiveAnts, Ant);
+        var ant = s.PlayerBodyList[0];
+        Assert.True(s.ArenaHalfX > 0f && s.ArenaHalfZ > 0f);
+        ant.Transform.Position = new Vector3(-28f, 0f, s.ArenaCenter.Z);
+        ant.rigid!.Velocity = new Vector3(-20f, 0f, 0f);
+        b.Host.Step(2);
+        var p = ant.Transform.Position;
+        float dx = (p.X - s.ArenaCenter.X) / s.ArenaHalfX, dz = (p.Z - s.ArenaCenter.Z) / s.ArenaHalfZ;
+        Assert.InRange(dx * dx + dz * dz, 0f, 1.0001f);
+        Assert.True(ant.rigid.Velocity.X > -1f, $"still flying out at {ant.rigid.Velocity}");
     }
 }

@@ -105,6 +105,10 @@ public static class BattleStageScene
         var sm = controllers.AddComponent<StageManager>();
         sm.Xrange = SpawnHalfX;
         sm.Zrange = SpawnHalfZ;
+        // The border stones stand just past the pitch; a bug is held a body's width inside them.
+        sm.ArenaHalfX = Models.GroundModels.ArenaHalfX - 0.8f;
+        sm.ArenaHalfZ = Models.GroundModels.ArenaHalfZ - 0.8f;
+        sm.ArenaCenter = new Vector3(0f, 0f, Models.GroundModels.ArenaCenterZ);
         sm.PlayerOriginPos = player;
         sm.EnemyOriginPos = enemy;
         if (e.Platform.DevelopmentMode)
