@@ -120,9 +120,9 @@ public sealed partial class Body : Behaviour
     public void TargetSetCtrl(UnitTeam _targetTeam)
     {
         MaterialCtrl(_targetTeam);
-        TagLayerCtrl(_targetTeam == UnitTeam.Enemy ? Tags.ENEMY : Tags.PLAYER);
-        targetCtrl.TargetName = _targetTeam == UnitTeam.Enemy ? Tags.PLAYER : Tags.ENEMY;
-        targetCtrl.TargetLayer = 1 << Layers.NameToLayer(targetCtrl.TargetName);
+        TagLayerCtrl(_targetTeam == UnitTeam.Enemy ? GameTags.ENEMY : GameTags.PLAYER);
+        targetCtrl.TargetName = _targetTeam == UnitTeam.Enemy ? GameTags.PLAYER : GameTags.ENEMY;
+        targetCtrl.TargetLayer = 1 << GameLayers.NameToLayer(targetCtrl.TargetName);
         Transform.Rotation = MathUtil.FromEuler(0f, _targetTeam == UnitTeam.Enemy ? -90f : 90f, 0f);
     }
 
@@ -163,7 +163,7 @@ public sealed partial class Body : Behaviour
     public void TagLayerCtrl(string name)
     {
         GameObject.Tag = name;
-        GameObject.Layer = Layers.NameToLayer(name);
+        GameObject.Layer = GameLayers.NameToLayer(name);
     }
 
     /// <summary>
@@ -204,7 +204,7 @@ public sealed partial class Body : Behaviour
         state.unitState = UnitState.State.None;
         state.MovingBool = state.Attacking = state.Dashing = false;
         state.HitChargingDelay = 0f;
-        TagLayerCtrl(targetTeam == UnitTeam.Enemy ? Tags.ENEMY : Tags.PLAYER);
+        TagLayerCtrl(targetTeam == UnitTeam.Enemy ? GameTags.ENEMY : GameTags.PLAYER);
         if (rigid is not null)
         {
             rigid.Mass = 1f;
@@ -377,7 +377,7 @@ public sealed partial class Body : Behaviour
             return;
         }
         var found = stage.ReturnDistanceTargetBody_New(unitTeam, Transform.Position);
-        if (found is not null && !found.CompareTag(Tags.FLY))
+        if (found is not null && !found.CompareTag(GameTags.FLY))
         {
             state.MovingBool = true;
             targetCtrl.TargetBody = found;
@@ -405,7 +405,7 @@ public sealed partial class Body : Behaviour
     {
         var t = targetCtrl.TargetBody;
         if (t is null || !t.Exists) return false;
-        if (!t.CompareTag(Tags.DEATH) && !t.CompareTag(Tags.FLY)) return false;
+        if (!t.CompareTag(GameTags.DEATH) && !t.CompareTag(GameTags.FLY)) return false;
         state.unitState = UnitState.State.None;
         BodyTargetBodyNull();
         return true;
