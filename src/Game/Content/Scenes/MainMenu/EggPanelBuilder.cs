@@ -100,7 +100,8 @@ internal static class EggPanelBuilder
         StatPill(e, grid.Transform, "Hp", "120", MenuPalette.Red);
         StatPill(e, grid.Transform, "Atk", "15", MenuPalette.Orange);
 
-        MenuUi.CaptionButton(e, "CloseButton", b, MenuUi.Bottom, new Vector2(360, 104), new Vector2(0, 36), MenuPalette.Green, "OK", 48f);
+        MenuUi.CaptionButton(e, "CloseButton", b, MenuUi.Bottom, new Vector2(360, 104), new Vector2(0, 36), MenuPalette.Green, "OK", 48f)
+            .GameObject.AddComponent<CloseButtonMark>();
         panel.GameObject.SetActive(false);
     }
 

@@ -65,6 +65,7 @@ public static class EggSlotTemplate
         MenuUi.Label(e, "Title", info.Transform, MenuUi.Top, new Vector2(280, 56), new Vector2(-30, -14), "Chances", 36f, MenuPalette.Ink, bold: true);
         var close = MenuUi.Button(e, "CloseButton", info.Transform, MenuUi.TopRight, new Vector2(60, 60), new Vector2(-14, -12), MenuPalette.Red, 30f);
         ((Image)close.TargetGraphic!).Shape = ImageShape.Circle;
+        close.GameObject.AddComponent<CloseButtonMark>();
         MenuUi.StretchLabel(e, "Text", close.Transform, "\u00D7", 44f, MenuPalette.White, bold: true);
 
         var grid = MenuUi.Node(e, "PersentGrid", info.Transform, MenuUi.Top, new Vector2(340, 8 * 46), new Vector2(0, -80));
