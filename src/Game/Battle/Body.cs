@@ -136,7 +136,7 @@ public sealed partial class Body : Behaviour
             if (mr is not null) mr.Material = _targetTeam == UnitTeam.Enemy ? EnemyRing : PlayerRing;
             ring.SetActive(true);
         }
-        if (thisData is not null && thisData.unitClass == UnitData.UnitClass.Mythic && thisData.LocalIndex == 2) TaranMaterialCtrl(_targetTeam);
+        if (thisData is { KeepsOwnMaterial: true }) TaranMaterialCtrl(_targetTeam);
         else CommonMaterialCtrl(_targetTeam);
     }
 

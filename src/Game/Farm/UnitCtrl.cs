@@ -92,7 +92,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
             ani.SetFloat(AttackSpeedId, unitData.unitStatInfo.AttackSpeed);
             ani.SetFloat(IdleRunSpeedId, idleRunSpeed);
         }
-        if (unitData.unitClass == UnitData.UnitClass.Mythic && unitData.LocalIndex == 2) TaranMaterialCtrl(unitData);
+        if (unitData.KeepsOwnMaterial) TaranMaterialCtrl(unitData);
         else CommonMaterialCtrl(unitData);
     }
 
