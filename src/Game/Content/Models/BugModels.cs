@@ -48,8 +48,8 @@ public sealed class BugModels
     public Material EnemyMaterial(int unitClass, int localIndex)
     {
         var d = BugCatalog.Get(unitClass, localIndex);
-        var body = ClassColors.Hex(d.BodyRgb);
-        var mixed = Color.Lerp(body, ClassColors.Hex(0x7A1F3D), 0.5f);
+        var body = Color.FromRgb(d.BodyRgb);
+        var mixed = Color.Lerp(body, Color.FromRgb(0x7A1F3D), 0.5f);
         return _palette.Get("bug_" + d.UnitId + "_enemy", new Color(mixed.R * 0.85f, mixed.G * 0.85f, mixed.B * 0.85f));
     }
 

@@ -179,7 +179,7 @@ public sealed class GroundModels
 
     private static Color Shade(int rgb, float f)
     {
-        var c = ClassColors.Hex(rgb);
+        var c = Color.FromRgb(rgb);
         return new Color(c.R * f, c.G * f, c.B * f);
     }
 }
