@@ -1,3 +1,4 @@
+using BugFarm.Game.Core;
 using BugFarm.Runtime;
 
 namespace BugFarm.Bench;
@@ -12,7 +13,7 @@ public sealed class ContactWatch : Behaviour
     protected override void OnCollisionStay(Collision collision)
     {
         Stays++;
-        if (collision.GameObject.CompareTag(Tag == Tags.PLAYER ? Tags.ENEMY : Tags.PLAYER)) Opponents++;
+        if (collision.GameObject.CompareTag(Tag == GameTags.PLAYER ? GameTags.ENEMY : GameTags.PLAYER)) Opponents++;
     }
 
     protected override void OnCollisionExit(Collision collision) => Exits++;

@@ -1,3 +1,4 @@
+using BugFarm.Game.Core;
 using System.Numerics;
 using BugFarm.Runtime;
 
@@ -36,8 +37,8 @@ public static class PhysicsBench
 
             for (int i = 0; i < Bodies; i++)
             {
-                var bug = new GameObject(engine, "Bug" + i) { Layer = i % 2 == 0 ? Layers.PLAYER : Layers.ENEMY };
-                bug.Tag = i % 2 == 0 ? Tags.PLAYER : Tags.ENEMY;
+                var bug = new GameObject(engine, "Bug" + i) { Layer = i % 2 == 0 ? GameLayers.PLAYER : GameLayers.ENEMY };
+                bug.Tag = i % 2 == 0 ? GameTags.PLAYER : GameTags.ENEMY;
                 bug.Transform.Position = new Vector3(i % 10 * 2.2f - 10f, 0.01f, i / 10 * 2.2f - 10f);
                 var capsule = bug.AddComponent<CapsuleCollider>();
                 capsule.Radius = 0.4f;

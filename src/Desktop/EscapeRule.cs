@@ -4,9 +4,8 @@ namespace BugFarm.Desktop;
 
 /// <summary>
 /// Esc closes the topmost open panel through the same operation its close button calls. The rule: walk
-/// the screen-space widgets from the topmost down; the first interactable <see cref="Button"/> whose
-/// object is named like a close button ("Close", "CloseButton", "CloseBtn", "ExitButton", "Exit",
-/// "BackButton", "Back", or any name starting with "Close") is clicked. A full-screen raycast target
+/// the screen-space widgets from the topmost down; the first interactable <see cref="Button"/> that
+/// carries a <see cref="CloseButtonMark"/> (put there where the button is built) is clicked. A full-screen raycast target
 /// that is not itself a control (an input blocker such as "CanvasLock") met first swallows the key, as
 /// it would swallow a press.
 /// </summary>
@@ -27,7 +26,7 @@ internal sealed class EscapeRule
             var canvas = g.GetComponentInParent<Canvas>();
             if (canvas is null || canvas.RenderMode == RenderMode.WorldSpace) continue;
             var button = g.GetComponentInParent<Button>();
-            if (button is not null && IsCloseName(button.GameObject.Name) && button.IsInteractable()) return button;
+            if (button is not null && button.GetComponent<CloseButtonMark>() is not null && button.IsInteractable()) return button;
             if (button is null && g.RaycastTarget && g is Image && item.Alpha > 0f && BlocksRaycasts(g)
                 && item.Rect.Width >= screen.Width * 0.98f && item.Rect.Height >= screen.Height * 0.98f
                 && IsBlockerName(g.GameObject.Name))
@@ -44,10 +43,6 @@ internal sealed class EscapeRule
         b.OnClick.Invoke();
         return true;
     }
-
-    internal static bool IsCloseName(string name) =>
-        name is "Close" or "CloseButton" or "CloseBtn" or "ExitButton" or "Exit" or "BackButton" or "Back"
-        || name.StartsWith("Close", StringComparison.Ordinal);
 
     // Panels dim the farm with full-screen backdrops too; only a lock-style blocker stops Esc.
     private static bool IsBlockerName(string name) => name.Contains("Lock", StringComparison.OrdinalIgnoreCase) || name.Contains("Block", StringComparison.OrdinalIgnoreCase);

@@ -36,7 +36,7 @@ public sealed partial class Body
         UnitHit(Damage);
         if (meshType == MeshType.Super) return;
         RigidBodyImpulse(targetPower, targetDircection);
-        TagLayerCtrl(Tags.FLY);
+        TagLayerCtrl(GameTags.FLY);
         state.MovingBool = state.Attacking = false;
         BodyTargetBodyNull();
         ani?.SetTrigger(HitChargingId);
@@ -203,7 +203,7 @@ public sealed partial class Body
 
     private void DieFirstStep()
     {
-        TagLayerCtrl(Tags.DEATH);
+        TagLayerCtrl(GameTags.DEATH);
         ani?.SetTrigger(DeathId);
         BodyTargetBodyNull();
         state.unitState = UnitState.State.None;

@@ -129,9 +129,9 @@ public sealed partial class Body : Behaviour
     public void TargetSetCtrl(UnitTeam _targetTeam)
     {
         MaterialCtrl(_targetTeam);
-        TagLayerCtrl(_targetTeam == UnitTeam.Enemy ? Tags.ENEMY : Tags.PLAYER);
-        targetCtrl.TargetName = _targetTeam == UnitTeam.Enemy ? Tags.PLAYER : Tags.ENEMY;
-        targetCtrl.TargetLayer = 1 << Layers.NameToLayer(targetCtrl.TargetName);
+        TagLayerCtrl(_targetTeam == UnitTeam.Enemy ? GameTags.ENEMY : GameTags.PLAYER);
+        targetCtrl.TargetName = _targetTeam == UnitTeam.Enemy ? GameTags.PLAYER : GameTags.ENEMY;
+        targetCtrl.TargetLayer = 1 << GameLayers.NameToLayer(targetCtrl.TargetName);
         Transform.Rotation = MathUtil.FromEuler(0f, _targetTeam == UnitTeam.Enemy ? -90f : 90f, 0f);
     }
 
@@ -154,7 +154,7 @@ public sealed partial class Body : Behaviour
             }
             ring.SetActive(true);
         }
-        if (thisData is not null && thisData.unitClass == UnitData.UnitClass.Mythic && thisData.LocalIndex == 2) TaranMaterialCtrl(_targetTeam);
+        if (thisData is { KeepsOwnMaterial: true }) TaranMaterialCtrl(_targetTeam);
         else CommonMaterialCtrl(_targetTeam);
         sideLook?.Apply(GameObject, _targetTeam, _renderers);
     }
@@ -182,7 +182,7 @@ public sealed partial class Body : Behaviour
     public void TagLayerCtrl(string name)
     {
         GameObject.Tag = name;
-        GameObject.Layer = Layers.NameToLayer(name);
+        GameObject.Layer = GameLayers.NameToLayer(name);
     }
 
     /// <summary>
@@ -223,7 +223,7 @@ public sealed partial class Body : Behaviour
         state.unitState = UnitState.State.None;
         state.MovingBool = state.Attacking = state.Dashing = false;
         state.HitChargingDelay = 0f;
-        TagLayerCtrl(targetTeam == UnitTeam.Enemy ? Tags.ENEMY : Tags.PLAYER);
+        TagLayerCtrl(targetTeam == UnitTeam.Enemy ? GameTags.ENEMY : GameTags.PLAYER);
         if (rigid is not null)
         {
             rigid.Mass = 1f;
@@ -426,7 +426,7 @@ public sealed partial class Body : Behaviour
             return;
         }
         var found = stage.ReturnDistanceTargetBody_New(unitTeam, Transform.Position);
-        if (found is not null && !found.CompareTag(Tags.FLY))
+        if (found is not null && !found.CompareTag(GameTags.FLY))
         {
             state.MovingBool = true;
             targetCtrl.TargetBody = found;
@@ -454,7 +454,7 @@ public sealed partial class Body : Behaviour
     {
         var t = targetCtrl.TargetBody;
         if (t is null || !t.Exists) return false;
-        if (!t.CompareTag(Tags.DEATH) && !t.CompareTag(Tags.FLY)) return false;
+        if (!t.CompareTag(GameTags.DEATH) && !t.CompareTag(GameTags.FLY)) return false;
         state.unitState = UnitState.State.None;
         BodyTargetBodyNull();
         return true;

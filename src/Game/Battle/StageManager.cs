@@ -105,12 +105,12 @@ public sealed class StageManager : Behaviour
     // standing bugs, held at height 0, pass over the floor (on the default layer) instead of being shoved along it.
     private void SeparateLayers(bool apart)
     {
-        int[] loose = { Layers.FLY, Layers.DEATH };
-        int[] all = { Layers.PLAYER, Layers.ENEMY, Layers.FLY, Layers.DEATH };
+        int[] loose = { GameLayers.FLY, GameLayers.DEATH };
+        int[] all = { GameLayers.PLAYER, GameLayers.ENEMY, GameLayers.FLY, GameLayers.DEATH };
         foreach (var a in loose)
             foreach (var b in all) Engine.Physics.IgnoreLayerCollision(a, b, apart);
-        Engine.Physics.IgnoreLayerCollision(Layers.Default, Layers.PLAYER, apart);
-        Engine.Physics.IgnoreLayerCollision(Layers.Default, Layers.ENEMY, apart);
+        Engine.Physics.IgnoreLayerCollision(Layers.Default, GameLayers.PLAYER, apart);
+        Engine.Physics.IgnoreLayerCollision(Layers.Default, GameLayers.ENEMY, apart);
     }
 
     protected override void Start()
@@ -302,8 +302,8 @@ public sealed class StageManager : Behaviour
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (b is null || !b.Exists || b.CompareTag(Tags.DEATH)) continue;
-            if (b.CompareTag(Tags.FLY))
+            if (b is null || !b.Exists || b.CompareTag(GameTags.DEATH)) continue;
+            if (b.CompareTag(GameTags.FLY))
             {
                 airborne = b;
                 continue;

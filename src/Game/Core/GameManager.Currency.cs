@@ -49,13 +49,13 @@ public sealed partial class GameManager
         return (value / 1000f).ToString("0.#", CultureInfo.InvariantCulture) + "K";
     }
 
-    public long GetFundGold() => 200;
+    public long GetFundGold() => gameSetting.FundGoldRate;
 
-    public long GetFundDia() => 20;
+    public long GetFundDia() => gameSetting.FundDiaRate;
 
-    public long GetMaxFundGold() => 100000;
+    public long GetMaxFundGold() => gameSetting.MaxFundGold;
 
-    public long GetMaxFundDia() => 4000;
+    public long GetMaxFundDia() => gameSetting.MaxFundDia;
 
     public int GetPlayerMainStatLv(int Index) => player.info.mainStatLvList[Index];
 

@@ -5,7 +5,8 @@ namespace BugFarm.Game.Core;
 
 public sealed partial class GameManager
 {
-    private static readonly string[] ClassColumns = { "Common", "Rare", "Epic", "Legendary", "Mythic", "Divine", "Eternal" };
+    // The egg table has a chance column named after each class but the last, which no egg hatches.
+    private static readonly string[] ClassColumns = Enum.GetNames<UnitData.UnitClass>()[..^1];
 
     /// <summary>Builds every record list from the five parsed tables; a fault names its table, row and column.</summary>
     public void SetCSVData()

@@ -46,13 +46,13 @@ public sealed partial class GameManager : Behaviour
     public List<Sprite> EggSprites = new();
     public List<UpgradeData> UpgradeList = new();
     public List<StageData> MainStageList = new();
-    public List<int> CollectionRewardList = new();
+    public IReadOnlyList<int> CollectionRewardList = [];
     public List<FarmData> goldFarmList = new();
     public UnitGameData GoldGameData = new();
     public List<GoldData> GoldList = new();
     public List<Template> FruitPrefabList = new();
-    public List<Color> ClassColorList = new();
-    public List<string> ClassNameList = new();
+    public IReadOnlyList<Color> ClassColorList = [];
+    public IReadOnlyList<string> ClassNameList = [];
     public Template? TutorialPanel;
     public float FlyDefaultY;
     public int MaxStageIndex;
@@ -196,7 +196,7 @@ public sealed partial class GameManager : Behaviour
 
     public List<UnitData> GetTotalUnitList() => TotalUnitList;
 
-    /// <summary>Fund accrual while the game runs: every 60 s of game time, 200 gold and 20 Dia up to the caps.</summary>
+    /// <summary>Fund accrual while the game runs: every 60 s of game time, a minute's gold and Dia up to the caps.</summary>
     public IEnumerator PlayerAutoCurrencyC()
     {
         var wait = new WaitForSeconds(60f);
@@ -220,8 +220,8 @@ public sealed partial class GameManager : Behaviour
         double total = Math.Truncate((now - then).TotalMinutes);
         int minutes = (int)Math.Clamp(total, int.MinValue, int.MaxValue);
         minutes = Math.Min(minutes, 10000);
-        long gold = 200L * minutes;
-        long dia = 20L * minutes;
+        long gold = GetFundGold() * minutes;
+        long dia = GetFundDia() * minutes;
         if (gold >= GetMaxFundGold()) gold = GetMaxFundGold();
         if (dia >= GetMaxFundDia()) dia = GetMaxFundDia();
         // A clock set back may take funds away, but collecting them must never cost gold.

@@ -32,6 +32,15 @@ public sealed class UnitData
     public string Name = "";
     public int GlobalIndex;
     public int LocalIndex;
+
+    /// <summary>
+    /// The one bug (Mythic, local index 2) whose own colours stay in its first material slot: the side's
+    /// colour goes to its second slot instead of over the whole model.
+    /// </summary>
+    public static bool KeepsOwnMaterialOf(int unitClass, int localIndex) => unitClass == (int)UnitClass.Mythic && localIndex == 2;
+
+    /// <inheritdoc cref="KeepsOwnMaterialOf"/>
+    public bool KeepsOwnMaterial => KeepsOwnMaterialOf((int)unitClass, LocalIndex);
     public int UnitPrice;
     public string UnitId = "";
     public Template? Prefabs;

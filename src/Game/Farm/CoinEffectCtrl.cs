@@ -1,3 +1,4 @@
+using BugFarm.Game.Core;
 using System.Collections;
 using BugFarm.Game.Services;
 using BugFarm.Runtime;
@@ -38,7 +39,7 @@ public sealed class CoinEffectCtrl : Behaviour, ICoinEffect
 
     public void GoldReturn()
     {
-        GameObject.Tag = Tags.REMOVE;
+        GameObject.Tag = GameTags.REMOVE;
         GlobalMemoryPool.Instance(Engine)?.ReturnGoldEffectMemory(GameObject);
     }
 

@@ -31,8 +31,8 @@ public sealed class GoldObjectCtrl : Behaviour
         main = _main;
         Hp = DefaultHp = targetData.Hp;
         middleHp = Hp * 0.5f;
-        GameObject.Tag = Tags.GOLD;
-        GameObject.Layer = Layers.GOLD;
+        GameObject.Tag = GameTags.GOLD;
+        GameObject.Layer = GameLayers.GOLD;
         lootPos = _lootPos;
         hitGold = targetData.DropGold / 3;
         _lootPos.isIn = true;

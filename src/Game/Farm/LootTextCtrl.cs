@@ -1,3 +1,4 @@
+using BugFarm.Game.Core;
 using System.Collections;
 using BugFarm.Game.Services;
 using BugFarm.Runtime;
@@ -44,7 +45,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
     {
         FindParts();
         StopAllRoutines();
-        GameObject.Tag = Tags.TEXT;
+        GameObject.Tag = GameTags.TEXT;
         if (CurencyText is not null) CurencyText.Value = AmountText(Amount);
         VariableColorA = 255f;
         isGold = _isGold;
@@ -54,7 +55,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         ImageColroCtrl(isGold, 255f);
         startGab = 0f;
         // Stopped just above, so the handle and the life object are free to run the new life.
-        _lifeRun ??= new DelayedAction(() => GameObject.Tag = Tags.REMOVE);
+        _lifeRun ??= new DelayedAction(() => GameObject.Tag = GameTags.REMOVE);
         _life = StartRoutine(_lifeRun.Begin(DeleatTime), _life);
     }
 
@@ -86,7 +87,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         else
         {
             VariableColorA = 0f;
-            GameObject.Tag = Tags.REMOVE;
+            GameObject.Tag = GameTags.REMOVE;
         }
         TextColorCtrl(isGold, VariableColorA);
         ImageColroCtrl(isGold, VariableColorA);

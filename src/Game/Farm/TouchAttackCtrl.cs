@@ -20,7 +20,7 @@ public sealed class TouchAttackCtrl : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(Tags.GOLD)) return;
+        if (!other.GameObject.CompareTag(GameTags.GOLD)) return;
         var prop = other.GameObject.GetComponentInParent<GoldObjectCtrl>();
         var gm = GameManager.Instance(Engine);
         if (prop is null || gm is null) return;

@@ -80,8 +80,8 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
         main = _main;
         thisData = unitData;
         originIdleRun = unitData.unitStatInfo.IdleRunSpeed;
-        GameObject.Tag = Tags.PLAYER;
-        GameObject.Layer = Layers.PLAYER;
+        GameObject.Tag = GameTags.PLAYER;
+        GameObject.Layer = GameLayers.PLAYER;
         ResellPrice = unitData.UnitPrice;
         randomMovingDelay = Random.Range(0.5f, 0.7f);
         Damage = _main.UpdateTargetDamage(unitData.unitStatInfo.Damage);
@@ -92,7 +92,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
             ani.SetFloat(AttackSpeedId, unitData.unitStatInfo.AttackSpeed);
             ani.SetFloat(IdleRunSpeedId, idleRunSpeed);
         }
-        if (unitData.unitClass == UnitData.UnitClass.Mythic && unitData.LocalIndex == 2) TaranMaterialCtrl(unitData);
+        if (unitData.KeepsOwnMaterial) TaranMaterialCtrl(unitData);
         else CommonMaterialCtrl(unitData);
     }
 
@@ -147,7 +147,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
                 MoveStep();
                 break;
             case UnitState.AttackTarget:
-                if (GoldTarget is not null && GoldTarget.Exists && GoldTarget.CompareTag(Tags.GOLD))
+                if (GoldTarget is not null && GoldTarget.Exists && GoldTarget.CompareTag(GameTags.GOLD))
                 {
                     AttackingCheck = true;
                     MovingCheck = false;
@@ -170,7 +170,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
             unitState = UnitState.Idle_Wander;
             return;
         }
-        if (!GoldTarget.CompareTag(Tags.GOLD))
+        if (!GoldTarget.CompareTag(GameTags.GOLD))
         {
             TargetGoldNullCtrl();
             unitState = UnitState.Idle_Wander;
@@ -201,7 +201,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
             return;
         }
         movingDelay += Time.DeltaTime;
-        if (candidate.CompareTag(Tags.DEATH)) return;
+        if (candidate.CompareTag(GameTags.DEATH)) return;
         if (dragging)
         {
             WanderCtrl(false);
@@ -227,7 +227,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
         for (int i = 0; i < list.Count; i++)
         {
             var g = list[i];
-            if (g is null || !g.Exists || g.CompareTag(Tags.DEATH) || g.TargetingCount > 0) continue;
+            if (g is null || !g.Exists || g.CompareTag(GameTags.DEATH) || g.TargetingCount > 0) continue;
             float d = Vector3.Distance(position, g.Transform.Position);
             if (d <= bestDistance)
             {
@@ -240,7 +240,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     protected override void OnCollisionStay(Collision collision)
     {
-        if (unitState != UnitState.MoveToTarget || !collision.GameObject.CompareTag(Tags.GOLD)) return;
+        if (unitState != UnitState.MoveToTarget || !collision.GameObject.CompareTag(GameTags.GOLD)) return;
         var prop = collision.GameObject.GetComponentInParent<GoldObjectCtrl>();
         if (prop is null) return;
         if (GoldTarget is not null && GoldTarget != prop) TargetGoldNullCtrl();
@@ -251,7 +251,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (ExiteAcitvated || GoldTarget is null || !collision.GameObject.CompareTag(Tags.GOLD)) return;
+        if (ExiteAcitvated || GoldTarget is null || !collision.GameObject.CompareTag(GameTags.GOLD)) return;
         if (collision.GameObject != GoldTarget.GameObject) return;
         ExiteAcitvated = true;
         TargetGoldNullCtrl();

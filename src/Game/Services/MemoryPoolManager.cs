@@ -1,3 +1,4 @@
+using BugFarm.Game.Core;
 using System.Numerics;
 using BugFarm.Runtime;
 
@@ -68,7 +69,7 @@ public sealed class MemoryPoolManager : Behaviour
         for (int i = 0; i < shown.Length; i++)
         {
             var obj = shown[i];
-            if (obj is null || !obj.Exists || obj.Tag != Tags.REMOVE) continue;
+            if (obj is null || !obj.Exists || obj.Tag != GameTags.REMOVE) continue;
             targetTable.memoryPool.RemoveItem(obj);
             shown[i] = null;
         }

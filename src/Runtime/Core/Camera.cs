@@ -117,9 +117,15 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, null, out uint v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;
-        color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        color = FromRgba(v);
         return true;
     }
+
+    /// <summary>An opaque colour from 0xRRGGBB.</summary>
+    public static Color FromRgb(int rgb) => FromRgba(((uint)rgb << 8) | 0xFF);
+
+    private static Color FromRgba(uint v) =>
+        new(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
 
     public static Color FromHex(string text) =>
         TryParseHex(text, out var c) ? c : throw new FormatException($"\"{text}\" is not a colour (#RRGGBB)");

@@ -1,3 +1,4 @@
+using BugFarm.Game.Core;
 using System.Numerics;
 using BugFarm.Game.Battle;
 using BugFarm.Runtime;
@@ -17,8 +18,8 @@ public sealed class BattleUnitTests
         var p = s.PlayerBodyList[0];
         Assert.Equal((150f, 100f, 12f, 3f), (p.stat.Hp, p.stat.DefaultHp, p.stat.Damage, p.stat.Speed));
         Assert.Equal(1f, p.ani!.GetFloat("IdleRunSpeed"));
-        Assert.Equal((Tags.PLAYER, Layers.PLAYER, Tags.ENEMY), (p.GameObject.Tag, p.GameObject.Layer, p.targetCtrl.TargetName));
-        Assert.Equal(1 << Layers.ENEMY, p.targetCtrl.TargetLayer);
+        Assert.Equal((GameTags.PLAYER, GameLayers.PLAYER, GameTags.ENEMY), (p.GameObject.Tag, p.GameObject.Layer, p.targetCtrl.TargetName));
+        Assert.Equal(1 << GameLayers.ENEMY, p.targetCtrl.TargetLayer);
         var e = s.EnemyBodyList[0];
         Assert.Equal((100f, 10f), (e.stat.Hp, e.stat.Damage));
         // Players face +X, enemies −X.
@@ -39,13 +40,13 @@ public sealed class BattleUnitTests
         foes[1].Transform.Position = new Vector3(3, 0, 4);
         foes[3].Transform.Position = new Vector3(-3, 0, -4);
         Assert.Same(foes[3], s.ReturnDistanceTargetBody_New(Body.UnitTeam.Player, Vector3.Zero));
-        foes[1].TagLayerCtrl(Tags.FLY);
-        foes[3].TagLayerCtrl(Tags.DEATH);
+        foes[1].TagLayerCtrl(GameTags.FLY);
+        foes[3].TagLayerCtrl(GameTags.DEATH);
         Assert.Same(foes[0], s.ReturnDistanceTargetBody_New(Body.UnitTeam.Player, Vector3.Zero));
-        foreach (var f in foes) f.TagLayerCtrl(Tags.FLY);
-        foes[4].TagLayerCtrl(Tags.DEATH);
+        foreach (var f in foes) f.TagLayerCtrl(GameTags.FLY);
+        foes[4].TagLayerCtrl(GameTags.DEATH);
         Assert.Same(foes[3], s.ReturnDistanceTargetBody_New(Body.UnitTeam.Player, Vector3.Zero));
-        foreach (var f in foes) f.TagLayerCtrl(Tags.DEATH);
+        foreach (var f in foes) f.TagLayerCtrl(GameTags.DEATH);
         Assert.Null(s.ReturnDistanceTargetBody_New(Body.UnitTeam.Player, Vector3.Zero));
         Assert.Same(s.PlayerBodyList[0], s.ReturnDistanceTargetBody_New(Body.UnitTeam.Enemy, Vector3.Zero));
     }
@@ -93,7 +94,7 @@ public sealed class BattleUnitTests
         v.meshType = size;
         float hp = v.stat.Hp;
         v.UnitHitCharging(-10f, power, ImpulseAttack.ImpulseDirection.BackUp);
-        Assert.Equal((hp - 10f, Tags.FLY, Layers.FLY, UnitState.State.HitCharging), (v.stat.Hp, v.GameObject.Tag, v.GameObject.Layer, v.state.unitState));
+        Assert.Equal((hp - 10f, GameTags.FLY, GameLayers.FLY, UnitState.State.HitCharging), (v.stat.Hp, v.GameObject.Tag, v.GameObject.Layer, v.state.unitState));
         // A second throw while in the air is ignored, damage and all.
         v.UnitHitCharging(-10f, power, ImpulseAttack.ImpulseDirection.BackUp);
         Assert.Equal(hp - 10f, v.stat.Hp);
@@ -105,7 +106,7 @@ public sealed class BattleUnitTests
         float push = Vector3.Dot(new Vector3(vel.X, 0, vel.Z), back);
         Assert.InRange(push, pushMin / 1.2f - 0.01f, pushMax / 1.2f + 0.01f);
         b.Host.StepUntil(() => v.state.unitState != UnitState.State.HitCharging, 600, "getting up");
-        Assert.Equal((UnitState.State.None, Tags.ENEMY, 0f), (v.state.unitState, v.GameObject.Tag, v.Transform.Position.Y));
+        Assert.Equal((UnitState.State.None, GameTags.ENEMY, 0f), (v.state.unitState, v.GameObject.Tag, v.Transform.Position.Y));
     }
 
     [Fact]
@@ -117,7 +118,7 @@ public sealed class BattleUnitTests
         v.meshType = Body.MeshType.Super;
         var state = v.state.unitState;
         v.UnitHitCharging(-10f, ImpulseAttack.ImpulsePower.SuperHard, ImpulseAttack.ImpulseDirection.Circle);
-        Assert.Equal((90f, Tags.ENEMY, state), (v.stat.Hp, v.GameObject.Tag, v.state.unitState));
+        Assert.Equal((90f, GameTags.ENEMY, state), (v.stat.Hp, v.GameObject.Tag, v.state.unitState));
     }
 
     [Fact]
@@ -128,7 +129,7 @@ public sealed class BattleUnitTests
         var v = s.EnemyBodyList[0];
         v.stat.Hp = -5f;
         b.Host.Step();
-        Assert.Equal((Tags.DEATH, Layers.DEATH), (v.GameObject.Tag, v.GameObject.Layer));
+        Assert.Equal((GameTags.DEATH, GameLayers.DEATH), (v.GameObject.Tag, v.GameObject.Layer));
         Assert.DoesNotContain(v, s.EnemyBodyList);
         Assert.Equal(2 * FiveAntsGold, s.StageGold);
         b.Host.Step(10);

@@ -23,12 +23,15 @@ public sealed class EscapeRuleTests
                 var canvas = UiFactory.CreateCanvas(e, "Canvas");
                 var lower = UiFactory.CreateImage(e, "EggPanel", canvas.Transform, new Vector2(1400, 900));
                 Lower = UiFactory.CreateButton(e, "CloseButton", lower.Transform, new Vector2(80, 80), new Vector2(600, 380), () => Closed.Add("egg"));
+                Lower.GameObject.AddComponent<CloseButtonMark>();
                 var upper = UiFactory.CreateImage(e, "FoundPanel", canvas.Transform, new Vector2(800, 600));
                 Upper = UiFactory.CreateButton(e, "Close", upper.Transform, new Vector2(80, 80), new Vector2(300, 200), () => Closed.Add("found"));
+                Upper.GameObject.AddComponent<CloseButtonMark>();
                 UiFactory.CreateButton(e, "BuyButton", upper.Transform, new Vector2(200, 80), new Vector2(0, -200), () => Closed.Add("bought"));
                 Top = UiFactory.CreateCanvas(e, "Overlay", sortingOrder: 10);
                 var world = UiFactory.CreateWorldCanvas(e, "Label", new Vector2(200, 50), new Vector3(0, 0, 5));
-                UiFactory.CreateButton(e, "CloseButton", world.Transform, new Vector2(50, 50), default, () => Closed.Add("world"));
+                UiFactory.CreateButton(e, "CloseButton", world.Transform, new Vector2(50, 50), default, () => Closed.Add("world"))
+                    .GameObject.AddComponent<CloseButtonMark>();
             });
             Host.Step();
         }

@@ -51,6 +51,7 @@ public sealed class WindowUiTests
             UiFactory.CreateText(e, "Label", play.Transform, new Vector2(420, 130), "Play", 64).Alignment = TextAnchor.MiddleCenter;
             var close = UiFactory.CreateButton(e, "CloseButton", panel.Transform, new Vector2(100, 100), new Vector2(540, 340), () => { closed++; panel.SetActive(false); });
             close.GameObject.GetComponent<BugFarm.Runtime.Image>()!.Color = new EColor(0.9f, 0.35f, 0.3f);
+            close.GameObject.AddComponent<CloseButtonMark>();
         });
         var img = WindowKit.CaptureSaved(_fixture.App, "panel");
         try

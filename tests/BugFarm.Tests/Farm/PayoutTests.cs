@@ -72,7 +72,7 @@ public class PayoutTests
     private static void Clear(FarmGame g)
     {
         foreach (var slot in g.Gm.globalMemory!.effectTotal[0].memorySlotList) slot.memoryPool.ClearItem();
-        foreach (var t in g.Engine.Objects.Find("InGameCanvas/LootPanel")!.GetComponentsInChildren<LootTextCtrl>()) t.GameObject.Tag = Tags.REMOVE;
+        foreach (var t in g.Engine.Objects.Find("InGameCanvas/LootPanel")!.GetComponentsInChildren<LootTextCtrl>()) t.GameObject.Tag = GameTags.REMOVE;
         g.Host.Step();
     }
 

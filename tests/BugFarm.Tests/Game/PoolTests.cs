@@ -1,3 +1,4 @@
+using BugFarm.Game.Core;
 using System.Numerics;
 using BugFarm.Game.Services;
 using BugFarm.Runtime;
@@ -17,7 +18,7 @@ public class PoolTests
     private sealed class FakeLoot : Behaviour, ILootText
     {
         public int Amount;
-        public void Default(int Amount, bool _isGold) { this.Amount = Amount; Tag = Tags.TEXT; }
+        public void Default(int Amount, bool _isGold) { this.Amount = Amount; Tag = GameTags.TEXT; }
     }
 
     private static (HeadlessHost host, MemoryPool pool, GameObject pack) Pool(int count)
@@ -115,7 +116,7 @@ public class PoolTests
         Assert.Equal(20, shown[1]!.GetComponent<FakeLoot>()!.Amount);
         loot.LootText_MemoryPool(30, Vector3.Zero, true, 0f);
         Assert.DoesNotContain(shown, s => s!.GetComponent<FakeLoot>()!.Amount == 30);
-        shown[0]!.Tag = Tags.REMOVE;
+        shown[0]!.Tag = GameTags.REMOVE;
         host.Step();
         Assert.Null(shown[0]);
         loot.LootText_MemoryPool(30, Vector3.Zero, true, 0f);

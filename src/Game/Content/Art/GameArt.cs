@@ -85,7 +85,7 @@ public sealed class GameArt
                 EnemyMaterials.Add(models.Bugs.EnemyMaterial(c, l));
                 continue;
             }
-            var tint = GameManagerSettings.ParseHex(GameManagerSettings.ClassColorHex[c]);
+            var tint = GameManagerSettings.ClassColorList[c];
             PlayerMaterials.Add(new Material("Player " + r, tint));
             EnemyMaterials.Add(new Material("Enemy " + r, new Color(tint.R * 0.55f + 0.4f, tint.G * 0.45f, tint.B * 0.45f)));
         }

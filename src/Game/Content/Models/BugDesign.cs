@@ -1,3 +1,5 @@
+using BugFarm.Game.Core;
+
 namespace BugFarm.Game.Content.Models;
 
 /// <summary>What one bug of the unit table looks like: its body plan, colours, features and the kind it is shaped for.</summary>
@@ -21,7 +23,7 @@ public sealed record BugDesign(
     public bool Flies => Kind is BugKindHint.Fly or BugKindHint.FlyDasher;
 
     /// <summary>The one bug whose own colours stay in slot 0 and whose side colour goes to slot 1.</summary>
-    public bool KeepsOwnMaterial => UnitClass == 4 && LocalIndex == 2;
+    public bool KeepsOwnMaterial => UnitData.KeepsOwnMaterialOf(UnitClass, LocalIndex);
 
     /// <summary>
     /// Overall size of the model: each class a little larger than the one below. Fliers grow more slowly,

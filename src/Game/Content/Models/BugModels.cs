@@ -50,7 +50,7 @@ public sealed class BugModels
     public Material EnemyMaterial(int unitClass, int localIndex)
     {
         var d = BugCatalog.Get(unitClass, localIndex);
-        return _palette.Get("bug_" + d.UnitId + "_enemy", EnemyShade(ClassColors.Hex(d.BodyRgb)));
+        return _palette.Get("bug_" + d.UnitId + "_enemy", EnemyShade(Color.FromRgb(d.BodyRgb)));
     }
 
     /// <summary>

@@ -128,7 +128,7 @@ internal static class FlierPlans
 
     private static Color WingTint(int rgb)
     {
-        var c = ClassColors.Hex(rgb);
+        var c = Color.FromRgb(rgb);
         return new Color(0.6f + c.R * 0.4f, 0.6f + c.G * 0.4f, 0.6f + c.B * 0.4f, 0.6f);
     }
 }

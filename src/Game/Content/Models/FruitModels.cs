@@ -142,7 +142,7 @@ public sealed class FruitModels
         }
     }
 
-    private static Color Skin(int i) => ClassColors.Hex(i switch
+    private static Color Skin(int i) => Color.FromRgb(i switch
     {
         0 => 0xE53935,
         1 => 0xC5D84A,

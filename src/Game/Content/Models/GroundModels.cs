@@ -108,12 +108,12 @@ public sealed class GroundModels
     {
         string id = farmIndex < 0 ? "home" : farmIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var b = new ModelBlueprint("Battlefield_" + id);
-        var floor = ClassColors.Hex(d.FloorRgb);
-        var earth = ClassColors.Hex(0xB08A55);
+        var floor = Color.FromRgb(d.FloorRgb);
+        var earth = Color.FromRgb(0xB08A55);
         // The clearing is the floor a little worn towards earth; the verge round it is darker still.
         var pitch = _p.Get("arena_" + id + "_pitch", Scale(Color.Lerp(floor, earth, 0.1f), 1.05f));
         var verge = _p.Get("arena_" + id + "_verge", Scale(Color.Lerp(floor, earth, 0.45f), 0.72f));
-        var stone = _p.Get("arena_" + id + "_stone", Scale(Color.Lerp(ClassColors.Hex(0x9C968C), floor, 0.15f), farmIndex is 5 or 6 or 9 ? 0.6f : 1f));
+        var stone = _p.Get("arena_" + id + "_stone", Scale(Color.Lerp(Color.FromRgb(0x9C968C), floor, 0.15f), farmIndex is 5 or 6 or 9 ? 0.6f : 1f));
         var tuft = _p.Get("ground_" + id + "_tuft", Scale(floor, 0.78f));
         var decor = _p.Get("ground_" + id + "_decor", d.DecorRgb);
         var accent = _p.Get("ground_" + id + "_accent", d.AccentRgb, farmIndex is 5 or 6 or 9);
@@ -288,7 +288,7 @@ public sealed class GroundModels
 
     private static Color Shade(int rgb, float f)
     {
-        var c = ClassColors.Hex(rgb);
+        var c = Color.FromRgb(rgb);
         return new Color(c.R * f, c.G * f, c.B * f);
     }
 }

@@ -25,7 +25,7 @@ public sealed class ModelPalette
         }
     }
 
-    public Material Get(string name, int rgb, bool unlit = false) => Get(name, ClassColors.Hex(rgb), unlit);
+    public Material Get(string name, int rgb, bool unlit = false) => Get(name, Color.FromRgb(rgb), unlit);
 
     /// <summary>The unlit glow of a unit class (accents on higher-class bugs).</summary>
     public Material ClassGlow(int unitClass) => Get("glow_class_" + unitClass, ClassColors.Of(unitClass), unlit: true);

@@ -217,7 +217,7 @@ public sealed class PropModels
 
     private static Color Shade(int rgb, float f)
     {
-        var c = ClassColors.Hex(rgb);
+        var c = Color.FromRgb(rgb);
         return new Color(MathF.Min(1f, c.R * f), MathF.Min(1f, c.G * f), MathF.Min(1f, c.B * f));
     }
 }

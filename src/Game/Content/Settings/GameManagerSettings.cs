@@ -1,10 +1,14 @@
+using System.Collections.Immutable;
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Core;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Settings;
 
-/// <summary>The game manager's authored values in one place: limits, upgrades, rewards, class names and colours.</summary>
+/// <summary>
+/// The game manager's authored values in one place: limits, upgrades, rewards, funds, class names and
+/// colours. The lists are immutable; each engine's game manager gets them through <see cref="Apply"/>.
+/// </summary>
 public static class GameManagerSettings
 {
     /// <summary>Release behaviour (tables from the shipped resources, no development key).</summary>
@@ -17,7 +21,7 @@ public static class GameManagerSettings
     public const float FlyDefaultY = 1.6f;
 
     /// <summary>Maximum level of each upgrade by upgrade index: hit points, damage, line-up size, speed.</summary>
-    public static readonly int[] MainStatMaxLv = { 100, 100, 10, 50 };
+    public static ImmutableArray<int> MainStatMaxLv { get; } = [100, 100, 10, 50];
 
     public const int MaxBagSpace = 200;
 
@@ -25,11 +29,17 @@ public static class GameManagerSettings
     public const int MergeNeedCount = 4;
 
     /// <summary>Dia reward per class for a complete collection (Common … Celestial).</summary>
-    public static readonly int[] CollectionRewardList = { 50, 120, 300, 700, 1500, 3000, 6000, 12000 };
+    public static ImmutableArray<int> CollectionRewardList { get; } = [50, 120, 300, 700, 1500, 3000, 6000, 12000];
 
-    public static readonly string[] ClassNameList = { "Common", "Rare", "Epic", "Legendary", "Mythic", "Divine", "Eternal", "Celestial" };
+    /// <summary>Display name of each unit class, by class number: the class's own name (Common … Celestial).</summary>
+    public static ImmutableArray<string> ClassNameList { get; } = [.. Enum.GetNames<UnitData.UnitClass>()];
 
-    public static readonly string[] ClassColorHex = { "#A7B0BA", "#5CC85A", "#3D8BFF", "#A35CFF", "#FF8C2A", "#FF4B5C", "#FFD447", "#6FF3FF" };
+    /// <summary>Colour of each unit class, by class number (grey, green, blue, purple, orange, red, gold, cyan).</summary>
+    public static ImmutableArray<Color> ClassColorList { get; } =
+        [.. new[] { "#A7B0BA", "#5CC85A", "#3D8BFF", "#A35CFF", "#FF8C2A", "#FF4B5C", "#FFD447", "#6FF3FF" }.Select(Color.FromHex)];
+
+    /// <summary>What the funds gather per minute while the game is away, and the most each holds.</summary>
+    public const int FundGoldRate = 200, FundDiaRate = 20, MaxFundGold = 100000, MaxFundDia = 4000;
 
     /// <summary>
     /// The four upgrades by position. Costs are Dia: level 0 costs the base, then the base plus
@@ -44,24 +54,21 @@ public static class GameManagerSettings
         new UpgradeData { UpgradeName = "Speed", BaseCost = 25, AdditionalCost = 3f, StartValue = 0, UpgradeVariable = 3f },
     };
 
-    public static Color ParseHex(string hex)
-    {
-        int v = Convert.ToInt32(hex.TrimStart('#'), 16);
-        return new Color(((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
-    }
-
     /// <summary>Puts every authored value on a game manager (before it wakes).</summary>
     public static void Apply(GameManager gm, GameArt art)
     {
         gm.PublishMode = PublishMode;
         gm.TagetTimeScale = TagetTimeScale;
         gm.FlyDefaultY = FlyDefaultY;
-        gm.gameSetting = new GameSetting { MainStatMaxLv = new List<int>(MainStatMaxLv), MaxBagSpace = MaxBagSpace, MergeNeedCount = MergeNeedCount };
+        gm.gameSetting = new GameSetting
+        {
+            MainStatMaxLv = MainStatMaxLv, MaxBagSpace = MaxBagSpace, MergeNeedCount = MergeNeedCount,
+            FundGoldRate = FundGoldRate, FundDiaRate = FundDiaRate, MaxFundGold = MaxFundGold, MaxFundDia = MaxFundDia,
+        };
         gm.UpgradeList = new List<UpgradeData>(UpgradeList());
-        gm.CollectionRewardList = new List<int>(CollectionRewardList);
-        gm.ClassNameList = new List<string>(ClassNameList);
-        gm.ClassColorList = new List<Color>();
-        foreach (var hex in ClassColorHex) gm.ClassColorList.Add(ParseHex(hex));
+        gm.CollectionRewardList = CollectionRewardList;
+        gm.ClassNameList = ClassNameList;
+        gm.ClassColorList = ClassColorList;
         gm.UnitGameDataList = art.UnitGameDataList;
         gm.GoldGameData = art.GoldGameData;
         gm.EggSprites = art.EggSprites;

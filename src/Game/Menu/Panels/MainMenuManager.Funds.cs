@@ -6,9 +6,6 @@ namespace BugFarm.Game.Menu;
 /// <summary>The funds panel: what has piled up while away, and collecting it.</summary>
 public partial class MainMenuManager
 {
-    /// <summary>The accrual rates the panel shows, per minute.</summary>
-    public const int FundGoldRate = 200, FundDiaRate = 20;
-
     // The labels are rebuilt only when a fund changes, so an open panel allocates nothing per frame.
     private long _shownFundGold = -1, _shownFundDia = -1;
 
@@ -21,17 +18,21 @@ public partial class MainMenuManager
         if (FundGoldText is not null && info.FundGold != _shownFundGold)
         {
             _shownFundGold = info.FundGold;
-            FundGoldText.Value = info.FundGold.ToString("N0", CultureInfo.InvariantCulture) + " <size=92%>(+" + FundGoldRate.ToString(CultureInfo.InvariantCulture) + "/m)</size>";
+            FundGoldText.Value = FundLabel(info.FundGold, gm.GetFundGold());
         }
         if (FundDiaText is not null && info.FundDia != _shownFundDia)
         {
             _shownFundDia = info.FundDia;
-            FundDiaText.Value = info.FundDia.ToString("N0", CultureInfo.InvariantCulture) + " <size=92%>(+" + FundDiaRate.ToString(CultureInfo.InvariantCulture) + "/m)</size>";
+            FundDiaText.Value = FundLabel(info.FundDia, gm.GetFundDia());
         }
         bool any = info.FundGold > 0 || info.FundDia > 0;
         FundButton?.SetActive(any);
         FundEmptyButton?.SetActive(!any);
     }
+
+    /// <summary>A fund's label: the amount held and, smaller, what it gathers per minute.</summary>
+    public static string FundLabel(long amount, long perMinute) =>
+        amount.ToString("N0", CultureInfo.InvariantCulture) + " <size=92%>(+" + perMinute.ToString(CultureInfo.InvariantCulture) + "/m)</size>";
 
     /// <summary>The receive button: moves both funds into the purse.</summary>
     public void FundRecieve()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Game.Content.Settings;
 using BugFarm.Runtime;
 using BugFarm.Tests.Desktop;
 
@@ -133,7 +134,7 @@ public sealed class MainMenuPreviewTests
         for (int i = 0; i < g.Transform.ChildCount; i++) yield return g.Transform.GetChild(i).GameObject;
     }
 
-    private static void Tint(GameObject slot, int cls) => slot.GetComponent<Image>()!.Color = MenuPalette.ClassColors[cls % 8];
+    private static void Tint(GameObject slot, int cls) => slot.GetComponent<Image>()!.Color = GameManagerSettings.ClassColorList[cls % 8];
 
     // Health bars over a few loot points, the rest and the damage labels hidden, and two loot texts.
     private static void SpreadFeedback(Engine e)

@@ -129,16 +129,16 @@ public class ContactTests
     public void Layers_told_to_ignore_each_other_pass_through_without_callbacks()
     {
         var s = new PhysicsScene();
-        s.Engine.Physics.IgnoreLayerCollision(Layers.DEATH, Layers.Default);
-        Assert.True(s.Engine.Physics.GetIgnoreLayerCollision(Layers.Default, Layers.DEATH));
+        s.Engine.Physics.IgnoreLayerCollision(PhysicsScene.DeadLayer, Layers.Default);
+        Assert.True(s.Engine.Physics.GetIgnoreLayerCollision(Layers.Default, PhysicsScene.DeadLayer));
         s.Ground();
-        var dead = s.Sphere("Dead", new Vector3(0, 0.49f, 0), 0.5f, body: true, layer: Layers.DEATH);
+        var dead = s.Sphere("Dead", new Vector3(0, 0.49f, 0), 0.5f, body: true, layer: PhysicsScene.DeadLayer);
         var log = PhysicsScene.Record(dead);
         s.Host.Step(30);
         Assert.Empty(log.Stays);
         Assert.True(dead.Transform.Position.Y < -0.5f, "fell through the ground");
 
-        s.Engine.Physics.IgnoreLayerCollision(Layers.DEATH, Layers.Default, ignore: false);
+        s.Engine.Physics.IgnoreLayerCollision(PhysicsScene.DeadLayer, Layers.Default, ignore: false);
         dead.Transform.Position = new Vector3(0, 0.49f, 0);
         s.Host.Step(5);
         Assert.NotEmpty(log.Stays);

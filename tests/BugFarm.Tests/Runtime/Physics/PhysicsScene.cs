@@ -10,6 +10,9 @@ internal sealed class PhysicsScene
 
     public Engine Engine => Host.Engine;
 
+    // Layers of the kind a game declares above the built-in ones.
+    public const int FriendLayer = 8, EnemyLayer = 9, DeadLayer = 11;
+
     /// <summary>A 200 × 1 × 200 static box whose top is at y = 0.</summary>
     public GameObject Ground()
     {

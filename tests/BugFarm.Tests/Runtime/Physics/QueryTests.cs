@@ -6,15 +6,15 @@ namespace BugFarm.Tests.Runtime.Physics;
 public class QueryTests
 {
     [Theory]
-    [InlineData(0f, Layers.ENEMY, true)]          // a long thin box along X reaches the enemy at x = 3
-    [InlineData(90f, Layers.ENEMY, false)]        // turned a quarter about Y it points along Z and misses
-    [InlineData(45f, Layers.ENEMY, false)]
-    [InlineData(0f, Layers.PLAYER, false)]        // the enemy's layer is not in the mask
+    [InlineData(0f, PhysicsScene.EnemyLayer, true)]          // a long thin box along X reaches the enemy at x = 3
+    [InlineData(90f, PhysicsScene.EnemyLayer, false)]        // turned a quarter about Y it points along Z and misses
+    [InlineData(45f, PhysicsScene.EnemyLayer, false)]
+    [InlineData(0f, PhysicsScene.FriendLayer, false)]        // the enemy's layer is not in the mask
     public void The_box_query_honours_rotation_and_layer_mask(float yawDegrees, int maskLayer, bool hits)
     {
         var s = new PhysicsScene();
-        s.Sphere("Enemy", new Vector3(3, 0, 0), 0.5f, layer: Layers.ENEMY);
-        s.Sphere("Friend", new Vector3(-1.2f, 0, 0), 0.5f, layer: Layers.PLAYER);
+        s.Sphere("Enemy", new Vector3(3, 0, 0), 0.5f, layer: PhysicsScene.EnemyLayer);
+        s.Sphere("Friend", new Vector3(-1.2f, 0, 0), 0.5f, layer: PhysicsScene.FriendLayer);
         var results = new List<Collider>();
 
         int n = s.Engine.Physics.OverlapBox(Vector3.Zero, new Vector3(3f, 0.1f, 0.1f),
@@ -22,7 +22,7 @@ public class QueryTests
 
         var names = results.Select(c => c.GameObject.Name).ToList();
         Assert.Equal(n, results.Count);
-        if (maskLayer == Layers.PLAYER) Assert.Equal(yawDegrees == 0f ? new[] { "Friend" } : Array.Empty<string>(), names);
+        if (maskLayer == PhysicsScene.FriendLayer) Assert.Equal(yawDegrees == 0f ? new[] { "Friend" } : Array.Empty<string>(), names);
         else Assert.Equal(hits, names.Contains("Enemy"));
     }
 
@@ -49,10 +49,10 @@ public class QueryTests
     public void Raycast_returns_the_nearest_non_trigger_collider_on_the_mask()
     {
         var s = new PhysicsScene();
-        s.Box("Near", new Vector3(0, 0, 5), Vector3.One, layer: Layers.PLAYER);
-        s.Box("Middle", new Vector3(0, 0, 10), Vector3.One, layer: Layers.ENEMY);
-        s.Box("Far", new Vector3(0, 0, 15), Vector3.One, body: true, layer: Layers.ENEMY).GetComponent<Rigidbody>()!.UseGravity = false;
-        s.Box("Ghost", new Vector3(0, 0, 2), Vector3.One, layer: Layers.ENEMY).GetComponent<BoxCollider>()!.IsTrigger = true;
+        s.Box("Near", new Vector3(0, 0, 5), Vector3.One, layer: PhysicsScene.FriendLayer);
+        s.Box("Middle", new Vector3(0, 0, 10), Vector3.One, layer: PhysicsScene.EnemyLayer);
+        s.Box("Far", new Vector3(0, 0, 15), Vector3.One, body: true, layer: PhysicsScene.EnemyLayer).GetComponent<Rigidbody>()!.UseGravity = false;
+        s.Box("Ghost", new Vector3(0, 0, 2), Vector3.One, layer: PhysicsScene.EnemyLayer).GetComponent<BoxCollider>()!.IsTrigger = true;
         s.Box("Unseen", new Vector3(0, 0, 3), Vector3.One, layer: Layers.IgnoreRaycast);
         var physics = s.Engine.Physics;
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ * 3f); // not normalised on purpose
@@ -62,10 +62,10 @@ public class QueryTests
         Assert.Equal(4.5f, hit.Distance, 3);
         Assert.Equal(new Vector3(0, 0, 4.5f), hit.Point);
 
-        Assert.True(physics.Raycast(ray, out hit, layerMask: 1 << Layers.ENEMY));
+        Assert.True(physics.Raycast(ray, out hit, layerMask: 1 << PhysicsScene.EnemyLayer));
         Assert.Equal("Middle", hit.Collider.GameObject.Name);
 
-        Assert.False(physics.Raycast(ray, out _, maxDistance: 9f, layerMask: 1 << Layers.ENEMY));
+        Assert.False(physics.Raycast(ray, out _, maxDistance: 9f, layerMask: 1 << PhysicsScene.EnemyLayer));
         Assert.True(physics.Raycast(ray, out hit, layerMask: Layers.AllLayers));
         Assert.Equal("Unseen", hit.Collider.GameObject.Name); // only when asked for
         Assert.False(physics.Raycast(new Ray(Vector3.Zero, -Vector3.UnitZ), out _));

@@ -43,6 +43,7 @@ public static class BattleHud
         MenuUi.Label(e, "Text", gold.Transform, MenuUi.Right, new Vector2(220, 90), new Vector2(-22, 0), "0", 54f, MenuPalette.White, TextAnchor.MiddleRight, bold: true);
 
         var back = MenuUi.Button(e, "BackButton", t, MenuUi.TopLeft, new Vector2(120, 110), new Vector2(26, -24), MenuPalette.Red, 36f);
+        back.GameObject.AddComponent<CloseButtonMark>();
         MenuUi.StretchLabel(e, "Text", back.Transform, "\u2190", 70f, MenuPalette.White, bold: true);
         back.GameObject.AddComponent<Animator>().Controller = BackPress();
         var leave = back.GameObject.AddComponent<StageBackupButton>();

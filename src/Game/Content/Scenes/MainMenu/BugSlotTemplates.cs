@@ -1,4 +1,5 @@
 using System.Numerics;
+using BugFarm.Game.Content.Settings;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -20,7 +21,7 @@ public static class BugSlotTemplates
     {
         var root = MenuUi.Root(e, name, Size);
         var bg = root.GameObject.AddComponent<Image>();
-        bg.Color = MenuPalette.ClassColors[0];
+        bg.Color = GameManagerSettings.ClassColorList[0];
         bg.Shape = ImageShape.RoundedRect;
         bg.CornerRadius = 26f;
         var outline = root.GameObject.AddComponent<Outline>();
@@ -59,7 +60,7 @@ public static class BugSlotTemplates
             // padlock in its corner; the count below stays clear of it.
             var veil = MenuUi.Panel(e, "Lock", t, MenuUi.Top, new Vector2(130, 112), new Vector2(0, -10), new Color(0.2f, 0.16f, 0.27f, 0.28f), 20f);
             veil.RaycastTarget = false;
-            var pad = MenuUi.Padlock(e, veil.Transform, Vector2.Zero, 40f, MenuPalette.Darker(MenuPalette.ClassColors[0], 0.45f));
+            var pad = MenuUi.Padlock(e, veil.Transform, Vector2.Zero, 40f, MenuPalette.Darker(GameManagerSettings.ClassColorList[0], 0.45f));
             pad.SetAnchored(MenuUi.TopRight, new Vector2(40f, 40f), new Vector2(-4f, -4f));
         }
         return root.GameObject;

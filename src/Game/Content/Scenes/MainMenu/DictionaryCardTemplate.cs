@@ -1,4 +1,5 @@
 using System.Numerics;
+using BugFarm.Game.Content.Settings;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -17,7 +18,7 @@ public static class DictionaryCardTemplate
     {
         var root = MenuUi.Root(e, "DicionarySlot", Size);
         var bg = root.GameObject.AddComponent<Image>();
-        bg.Color = MenuPalette.ClassColors[0];
+        bg.Color = GameManagerSettings.ClassColorList[0];
         bg.Shape = ImageShape.RoundedRect;
         bg.CornerRadius = 36f;
         bg.RaycastTarget = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BugFarm.Game.Content.Settings;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -17,7 +18,7 @@ internal static class DictionaryPanelBuilder
         var panel = PanelFrame.Standard(e, canvas, "Dictionary", "COLLECTION", out var bg, "Bg");
 
         ClassPage(e, bg, "ClassGrid_Type0", 0, FirstPageClasses);
-        var second = ClassPage(e, bg, "ClassGrid_Type1", FirstPageClasses, MenuPalette.ClassNames.Count - FirstPageClasses);
+        var second = ClassPage(e, bg, "ClassGrid_Type1", FirstPageClasses, GameManagerSettings.ClassNameList.Length - FirstPageClasses);
         second.SetActive(false);
         var up = PageButton(e, bg, "ClassTopButton", MenuUi.TopLeft, new Vector2(40, -126), "\u2191");
         up.SetActive(false);
@@ -50,10 +51,10 @@ internal static class DictionaryPanelBuilder
             int c = firstClass + i;
             var b = MenuUi.Button(e, "ClassButton (" + c + ")", page.Transform, MenuUi.TopLeft, new Vector2(300, 68), Vector2.Zero,
                 new Color(0.9019608f, 0.9019608f, 0.9019608f, 1f), 38f);
-            MenuUi.Icon(e, "Mark", b.Transform, MenuUi.Left, new Vector2(40, 40), new Vector2(16, 0), MenuPalette.ClassColors[c]);
+            MenuUi.Icon(e, "Mark", b.Transform, MenuUi.Left, new Vector2(40, 40), new Vector2(16, 0), GameManagerSettings.ClassColorList[c]);
             // Each button's child label; the class names or "???" are written at load.
             // White on the light button face, so the label carries a dark rim to stay readable.
-            var label = MenuUi.Label(e, "Text", b.Transform, MenuUi.Right, new Vector2(220, 68), new Vector2(-10, 0), c == 0 ? MenuPalette.ClassNames[c] : "???",
+            var label = MenuUi.Label(e, "Text", b.Transform, MenuUi.Right, new Vector2(220, 68), new Vector2(-10, 0), c == 0 ? GameManagerSettings.ClassNameList[c] : "???",
                 36f, MenuPalette.White, TextAnchor.MiddleLeft, bold: true);
             var rim = label.GameObject.AddComponent<Outline>();
             rim.EffectColor = new Color(0.25f, 0.2f, 0.15f, 0.85f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BugFarm.Game.Content.Settings;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -90,7 +91,7 @@ internal static class EggPanelBuilder
         MenuUi.Icon(e, "Inner", effect.Transform, MenuUi.Center, new Vector2(280, 280), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
         MenuUi.Icon(e, "UnitSprite", b, MenuUi.Top, new Vector2(260, 260), new Vector2(0, -100), Color.White, ImageShape.RoundedRect);
         MenuUi.Label(e, "UnitTitle", b, MenuUi.Top, new Vector2(740, 70), new Vector2(0, -440), "Garden Beetle", 52f, MenuPalette.Ink, bold: true);
-        MenuUi.Label(e, "ClassName", b, MenuUi.Top, new Vector2(740, 56), new Vector2(0, -512), "Common", 40f, MenuPalette.ClassColors[0], bold: true);
+        MenuUi.Label(e, "ClassName", b, MenuUi.Top, new Vector2(740, 56), new Vector2(0, -512), GameManagerSettings.ClassNameList[0], 40f, GameManagerSettings.ClassColorList[0], bold: true);
 
         var info = MenuUi.Node(e, "StatInfo", b, MenuUi.Bottom, new Vector2(700, 100), new Vector2(0, 164));
         var grid = MenuUi.Stretch(e, "StatGrid", info.Transform);
@@ -100,7 +101,8 @@ internal static class EggPanelBuilder
         StatPill(e, grid.Transform, "Hp", "120", MenuPalette.Red);
         StatPill(e, grid.Transform, "Atk", "15", MenuPalette.Orange);
 
-        MenuUi.CaptionButton(e, "CloseButton", b, MenuUi.Bottom, new Vector2(360, 104), new Vector2(0, 36), MenuPalette.Green, "OK", 48f);
+        MenuUi.CaptionButton(e, "CloseButton", b, MenuUi.Bottom, new Vector2(360, 104), new Vector2(0, 36), MenuPalette.Green, "OK", 48f)
+            .GameObject.AddComponent<CloseButtonMark>();
         panel.GameObject.SetActive(false);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BugFarm.Game.Content.Settings;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -65,16 +66,17 @@ public static class EggSlotTemplate
         MenuUi.Label(e, "Title", info.Transform, MenuUi.Top, new Vector2(280, 56), new Vector2(-30, -14), "Chances", 36f, MenuPalette.Ink, bold: true);
         var close = MenuUi.Button(e, "CloseButton", info.Transform, MenuUi.TopRight, new Vector2(60, 60), new Vector2(-14, -12), MenuPalette.Red, 30f);
         ((Image)close.TargetGraphic!).Shape = ImageShape.Circle;
+        close.GameObject.AddComponent<CloseButtonMark>();
         MenuUi.StretchLabel(e, "Text", close.Transform, "\u00D7", 44f, MenuPalette.White, bold: true);
 
         var grid = MenuUi.Node(e, "PersentGrid", info.Transform, MenuUi.Top, new Vector2(340, 8 * 46), new Vector2(0, -80));
         var list = grid.GameObject.AddComponent<VerticalLayoutGroup>();
         list.Spacing = 0f;
-        for (int c = 0; c < MenuPalette.ClassNames.Count; c++)
+        for (int c = 0; c < GameManagerSettings.ClassNameList.Length; c++)
         {
             var row = MenuUi.Node(e, "Class" + c, grid.Transform, MenuUi.TopLeft, new Vector2(340, 46));
-            MenuUi.Label(e, "ClassName", row.Transform, MenuUi.Left, new Vector2(220, 46), new Vector2(8, 0), MenuPalette.ClassNames[c],
-                MenuUi.SmallSize, MenuPalette.ClassColors[c], TextAnchor.MiddleLeft, bold: true);
+            MenuUi.Label(e, "ClassName", row.Transform, MenuUi.Left, new Vector2(220, 46), new Vector2(8, 0), GameManagerSettings.ClassNameList[c],
+                MenuUi.SmallSize, GameManagerSettings.ClassColorList[c], TextAnchor.MiddleLeft, bold: true);
             MenuUi.Label(e, "Persentage", row.Transform, MenuUi.Right, new Vector2(120, 46), new Vector2(-8, 0), "12.5%",
                 MenuUi.SmallSize, MenuPalette.Ink, TextAnchor.MiddleRight, bold: true);
         }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using BugFarm.Game.Content.Settings;
+using BugFarm.Game.Menu;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -14,8 +16,8 @@ internal static class FundAndSettingPanelBuilder
         MenuUi.CloseButton(e, box.Transform);
         MenuUi.Label(e, "Caption", box.Transform, MenuUi.Top, new Vector2(1000, 56), new Vector2(0, -124),
             "Your farm keeps earning, even while you are away.", 34f, MenuPalette.InkSoft);
-        FundRow(e, box.Transform, "Gold", new Vector2(0, 60), gold: true, MenuFormat.N0(12345) + " <size=92%>(+200/m)</size>");
-        FundRow(e, box.Transform, "Dia", new Vector2(0, -70), gold: false, MenuFormat.N0(120) + " <size=92%>(+20/m)</size>");
+        FundRow(e, box.Transform, "Gold", new Vector2(0, 60), gold: true, MainMenuManager.FundLabel(12345, GameManagerSettings.FundGoldRate));
+        FundRow(e, box.Transform, "Dia", new Vector2(0, -70), gold: false, MainMenuManager.FundLabel(120, GameManagerSettings.FundDiaRate));
 
         // The receive buttons sit over the box's bottom edge, as direct children of the panel.
         var receive = MenuUi.CaptionButton(e, "ReceiveButton", panel.Transform, MenuUi.Center, new Vector2(460, 120), new Vector2(0, -230), MenuPalette.Green, "COLLECT", 52f);

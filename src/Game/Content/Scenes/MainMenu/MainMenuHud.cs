@@ -1,4 +1,5 @@
 using System.Numerics;
+using BugFarm.Game.Content.Settings;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -181,7 +182,7 @@ public static class MainMenuHud
     internal static void AcquiredText(Engine e, Transform canvas)
     {
         var t = MenuUi.Label(e, "AcquiredText", canvas, MenuUi.Top, new Vector2(1400, 90), new Vector2(0, -TopBarHeight - 40),
-            "Bug Acquired", 56f, MenuPalette.ClassColors[0], bold: true);
+            "Bug Acquired", 56f, GameManagerSettings.ClassColorList[0], bold: true);
         var rim = t.GameObject.AddComponent<Outline>();
         rim.EffectColor = new Color(0.2f, 0.15f, 0.1f, 0.8f);
         rim.EffectDistance = new Vector2(3f, -3f);

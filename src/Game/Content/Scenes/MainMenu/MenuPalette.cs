@@ -2,7 +2,7 @@ using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
 
-/// <summary>The main menu's colours: soft creams and candy accents, and the class tints of the menus.</summary>
+/// <summary>The main menu's colours: soft creams and candy accents (the class tints are the game manager's settings).</summary>
 public static class MenuPalette
 {
     public static readonly Color PanelCream = Color.FromHex("#FFF8E8");
@@ -28,13 +28,6 @@ public static class MenuPalette
     public static readonly Color LightDim = new(0.10f, 0.07f, 0.05f, 0.30f);
     public static readonly Color LockVeil = new(0.20f, 0.16f, 0.27f, 0.82f);
     public static readonly Color Invisible = new(1f, 1f, 1f, 0f);
-
-    /// <summary>Colour of each unit class, by class number (Common … Celestial).</summary>
-    public static IReadOnlyList<Color> ClassColors { get; } = Array.AsReadOnly(
-        Enumerable.Range(0, Models.ClassColors.Count).Select(Models.ClassColors.Of).ToArray());
-
-    /// <summary>Display name of each unit class, by class number, for placeholder labels.</summary>
-    public static IReadOnlyList<string> ClassNames { get; } = Array.AsReadOnly((string[])Settings.GameManagerSettings.ClassNameList.Clone());
 
     /// <summary>A colour made lighter towards white by a fraction.</summary>
     public static Color Lighter(Color c, float amount) => Color.Lerp(c, new Color(1f, 1f, 1f, c.A), amount);

@@ -119,11 +119,12 @@ internal static class MenuUi
         return b;
     }
 
-    /// <summary>The round red close button of a panel, in its top-right corner.</summary>
+    /// <summary>The round red close button of a panel, in its top-right corner, marked for the cancel key.</summary>
     public static Button CloseButton(Engine e, Transform parent, string name = "CloseButton")
     {
         var b = Button(e, name, parent, TopRight, new Vector2(96, 96), new Vector2(-20, -20), MenuPalette.Red, 48f);
         ((Image)b.TargetGraphic!).Shape = ImageShape.Circle;
+        b.GameObject.AddComponent<CloseButtonMark>();
         StretchLabel(e, "Text", b.Transform, "\u00D7", 72f, MenuPalette.White, bold: true);
         return b;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BugFarm.Game.Content.Settings;
 using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -87,7 +88,7 @@ internal static class MergePanelBuilder
         for (int i = 0; i < TargetCount; i++)
         {
             var frame = MenuUi.Icon(e, "Slot (" + i + ")", slots.Transform, MenuUi.Center, new Vector2(slot, slot), new Vector2(x0 + i * (slot + gap), 0), EmptyColor, ImageShape.RoundedRect);
-            var contents = MenuUi.Icon(e, "Contents", frame.Transform, MenuUi.Center, new Vector2(slot - 16, slot - 16), Vector2.Zero, MenuPalette.ClassColors[0], ImageShape.RoundedRect);
+            var contents = MenuUi.Icon(e, "Contents", frame.Transform, MenuUi.Center, new Vector2(slot - 16, slot - 16), Vector2.Zero, GameManagerSettings.ClassColorList[0], ImageShape.RoundedRect);
             MenuUi.Icon(e, "Image", contents.Transform, MenuUi.Center, new Vector2(slot - 32, slot - 32), Vector2.Zero, Color.White, ImageShape.RoundedRect);
             contents.GameObject.SetActive(false);
         }
@@ -108,9 +109,9 @@ internal static class MergePanelBuilder
         button.Interactable = false;
         MenuUi.Label(e, "Label", go.Transform, MenuUi.Top, new Vector2(600, 70), new Vector2(0, -14), "MERGE", 56f, MenuPalette.White, bold: true);
         var group = MenuUi.Node(e, "Content", go.Transform, MenuUi.Bottom, new Vector2(600, 84), new Vector2(0, 18));
-        var classBg = MenuUi.Icon(e, "ClassSprite", group.Transform, MenuUi.Center, new Vector2(420, 76), Vector2.Zero, MenuPalette.ClassColors[1], ImageShape.RoundedRect);
+        var classBg = MenuUi.Icon(e, "ClassSprite", group.Transform, MenuUi.Center, new Vector2(420, 76), Vector2.Zero, GameManagerSettings.ClassColorList[1], ImageShape.RoundedRect);
         _ = classBg;
-        MenuUi.Label(e, "ClassName", group.Transform, MenuUi.Center, new Vector2(420, 76), Vector2.Zero, MenuPalette.ClassNames[1], 40f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, "ClassName", group.Transform, MenuUi.Center, new Vector2(420, 76), Vector2.Zero, GameManagerSettings.ClassNameList[1], 40f, MenuPalette.White, bold: true);
         group.GameObject.SetActive(false);
     }
 
