@@ -77,7 +77,9 @@ public static class BattleAnimations
         {
             var swing = new AnimationClip(s.Name + " Attack" + k, SwingLength, loop: true, pose: poses[k])
                 .EventAtFraction(SwingContact, s.Blows[k])
-                .EventAtFraction(0.96f, AttackIndexChange);
+                // The next variant is drawn just after the blow, so a swing cut short once it has landed (its
+                // target thrown clear) still moves on; the new variant starts when this swing has played out.
+                .EventAtFraction(SwingContact + 0.05f, AttackIndexChange);
             b.State("Attack" + k, swing, speedParameter: "AttackSpeed");
         }
         // The table leaves the special's own speed at 0, so the special keeps the pace of the bug's swings.
@@ -98,7 +100,7 @@ public static class BattleAnimations
         {
             b.Transition("Attack" + k, "Idle", t => t.IfNot("Attack"));
             for (int j = 0; j < 3; j++)
-                if (j != k) b.Transition("Attack" + k, "Attack" + j, t => t.If("Attack").Equal("AttackType", j));
+                if (j != k) b.Transition("Attack" + k, "Attack" + j, t => t.If("Attack").Equal("AttackType", j).ExitTime(1f));
         }
         b.Transition("Idle", "Dash", t => t.If("Dashing"))
             .Transition("Walk", "Dash", t => t.If("Dashing"))
