@@ -22,7 +22,7 @@ public static class FarmBench
     /// <summary>The line-up takes the unit table's kinds in turn: every class, every local index.</summary>
     public const int Classes = 7, LocalsPerClass = 3;
 
-    private static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc);
+    internal static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc);
 
     public static BenchResult Run(int bugs)
     {
@@ -65,7 +65,7 @@ public static class FarmBench
         return host;
     }
 
-    private static void WriteSave(string folder, int bugs)
+    internal static void WriteSave(string folder, int bugs)
     {
         var p = new Player { SaveFileVersion = 2 };
         var i = p.info;

@@ -26,6 +26,8 @@ public static class Program
             AllocTypes.Run(Arg(1, 100), Arg(2, 100_000));
             return 0;
         }
+        // render [frames]: the game's drawing in its window against a bare program drawing the same frames.
+        if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args);
         var picked = new List<(string Name, Func<IEnumerable<BenchResult>> Run)>();
         foreach (var arg in args)
         {

@@ -41,6 +41,11 @@ internal sealed class DesktopApp : IDisposable
 
     public FrameStats Stats => _stats;
 
+    /// <summary>The 3D and widget passes, for a bench that counts what they draw.</summary>
+    internal SceneRenderer Scene => _scene!;
+    internal UiPass Ui => _ui!;
+    internal FontSet Fonts => _fonts!;
+
     /// <summary>Asks the loop to end after the current frame, with the quit (a terminal's Ctrl+C, a session ending); safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
 

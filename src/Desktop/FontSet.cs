@@ -50,6 +50,9 @@ internal sealed class FontSet : IDisposable
 
     private readonly Face _regularLarge, _regularSmall, _boldLarge, _boldSmall;
 
+    /// <summary>Text drawing calls into raylib since the count was last cleared (a bench reads it a frame at a time).</summary>
+    internal int TextCalls { get; set; }
+
     /// <summary>The file the regular face came from, or null for raylib's built-in font.</summary>
     public string? RegularPath { get; }
 
@@ -93,7 +96,11 @@ internal sealed class FontSet : IDisposable
         float x = topLeft.X;
         foreach (char c in text)
         {
-            if (c != ' ' && c != '\t') Raylib.DrawTextCodepoint(f.Font, c, new Vector2(x, topLeft.Y), pixelSize, color);
+            if (c != ' ' && c != '\t')
+            {
+                Raylib.DrawTextCodepoint(f.Font, c, new Vector2(x, topLeft.Y), pixelSize, color);
+                TextCalls++;
+            }
             x += m.Advance(c) * scale;
         }
         return x - topLeft.X;

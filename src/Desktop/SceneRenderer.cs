@@ -29,6 +29,18 @@ internal sealed class SceneRenderer : IDisposable
 
     public IPoseReader Poses { get; set; } = new AnimatorPoseReader();
 
+    /// <summary>What the last <see cref="Draw"/> sent to the GPU: mesh draws and their triangles.</summary>
+    public int MeshDraws { get; private set; }
+    public int Triangles { get; private set; }
+
+    /// <summary>When set, each drawn part (its own mesh, world matrix and colour) is added here, part by part, whatever way it reached the GPU.</summary>
+    internal List<CapturedPart>? Capture { get; set; }
+
+    /// <summary>The blob shadows of the last frame (centre on the ground, radius).</summary>
+    internal List<(Vector3 Position, float Radius)> Shadows => _shadows;
+
+    internal readonly record struct CapturedPart(Runtime.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit);
+
     public SceneRenderer()
     {
         _shader = new LitShader();
@@ -48,6 +60,8 @@ internal sealed class SceneRenderer : IDisposable
         SetUpLight(engine);
 
         Begin3D(vp);
+        MeshDraws = 0;
+        Triangles = 0;
         _shadows.Clear();
         _bursts.Clear();
         _transparent.Clear();
@@ -105,7 +119,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetLight(sun.Direction, new Vector3(c.R, c.G, c.B) * sun.Intensity, new Vector3(a.R, a.G, a.B));
     }
 
-    private static void Begin3D(in ViewProjection vp)
+    internal static void Begin3D(in ViewProjection vp)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -120,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void End3D()
+    internal static void End3D()
     {
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
@@ -195,6 +209,9 @@ internal sealed class SceneRenderer : IDisposable
         var tint = mr.Tint;
         var col = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         if (col.W <= 0.003f) return;
+        Capture?.Add(new CapturedPart(mesh, world, col, mat?.Unlit ?? false));
+        MeshDraws++;
+        Triangles += mesh.TriangleCount;
         if (col.W < 0.995f)
         {
             // Fading parts are drawn after everything solid, farthest first, so they never hide what is behind them.
