@@ -109,7 +109,7 @@ public static class RenderBench
             while (engine.Time.UnscaledTime < settleUntil) app.Frame();
 
             var game = MeasureGame(app, name, frames);
-            if (shots is not null) app.Frame(Path.Combine(Path.GetFullPath(shots), (battle ? "battle-" : "farm-") + bugs + ".png"));
+            if (shots is not null) CompareLook(app, Path.Combine(Path.GetFullPath(shots), (battle ? "battle-" : "farm-") + bugs));
             var bare = MeasureBare(app, name, frames);
             return (game, bare);
         }
@@ -118,6 +118,38 @@ public static class RenderBench
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    /// <summary>Draws one moment twice, part by part and merged, writes both pictures and says how far apart they are.</summary>
+    private static void CompareLook(DesktopApp app, string stem)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(stem)!);
+        app.Frame();
+        var pictures = new Raylib_cs.Image[2];
+        for (int k = 0; k < 2; k++)
+        {
+            app.Scene.Batching = k == 1;
+            Raylib.BeginDrawing();
+            app.Draw();
+            Rlgl.DrawRenderBatchActive();
+            pictures[k] = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            Raylib.ExportImage(pictures[k], stem + (k == 0 ? "-parts.png" : "-merged.png"));
+        }
+        app.Scene.Batching = true;
+        int w = pictures[0].Width, h = pictures[0].Height, off = 0;
+        long sum = 0;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var a = Raylib.GetImageColor(pictures[0], x, y);
+                var b = Raylib.GetImageColor(pictures[1], x, y);
+                int d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                sum += d;
+                if (d > 8) off++;
+            }
+        foreach (var p in pictures) Raylib.UnloadImage(p);
+        Console.Error.WriteLine(FormattableString.Invariant($"render bench: {Path.GetFileName(stem)} part by part against merged: {off} of {w * h} pixels differ by more than 8 levels, mean difference {sum / (double)(w * h):0.000} levels"));
     }
 
     private static Row MeasureGame(DesktopApp app, string name, int frames)
