@@ -24,6 +24,20 @@ public sealed class GoldObjectCtrl : Behaviour
     public float HpbarHeight = 2f;
     public GoldHpBarCtrl? hpBarCtrl;
 
+    /// <summary>The template this prop was made from; a prop that dies waits, parked, to come back as another of its kind.</summary>
+    public Template? Source;
+
+    /// <summary>Where a parked prop waits: far under the field, out of every bug's and the player's reach.</summary>
+    public static readonly Vector3 ParkedPosition = new(0f, -1000f, 0f);
+
+    private Vector3 _restScale;
+    private bool _restScaleKnown;
+
+    /// <summary>True once the prop has died (it waits in the pool) or its object is destroyed: every holder must let it go.</summary>
+    public bool Gone => !Exists || Parked;
+
+    public bool Parked { get; private set; }
+
     /// <summary>Sets the prop up on its loot point and starts its arrival.</summary>
     public void Default(MainMenuManager _main, GoldData targetData, LootPos _lootPos)
     {
@@ -34,6 +48,7 @@ public sealed class GoldObjectCtrl : Behaviour
         GameObject.Tag = Tags.GOLD;
         GameObject.Layer = Layers.GOLD;
         lootPos = _lootPos;
+        TargetingCount = 0;
         hitGold = targetData.DropGold / 3;
         _lootPos.isIn = true;
         if (targetData.propType != GoldData.PropType.Normal) middleGold = true;
@@ -42,7 +57,14 @@ public sealed class GoldObjectCtrl : Behaviour
             StartRoutine(StartFallingEffect(_lootPos.TargetPos));
             return;
         }
-        originVec = Transform.LocalScale;
+        // A prop back from the pool grows to its own size, not to wherever its last arrival stopped.
+        if (!_restScaleKnown)
+        {
+            _restScale = Transform.LocalScale;
+            _restScaleKnown = true;
+        }
+        else Transform.LocalScale = _restScale;
+        originVec = _restScale;
         startVec = Vector3.Zero;
         Transform.LocalScale = startVec;
         StartRoutine(StartScaleC());
@@ -98,6 +120,41 @@ public sealed class GoldObjectCtrl : Behaviour
             middleGold = true;
             main.GoldMiddleGoldCtrl(this);
         }
+    }
+
+    /// <summary>
+    /// Takes a dead prop off the field without destroying it: its routines stop, its model hides, its
+    /// behaviour rests and its body waits far below, so coming back creates nothing.
+    /// </summary>
+    public void Park()
+    {
+        if (!_restScaleKnown)
+        {
+            _restScale = Transform.LocalScale;
+            _restScaleKnown = true;
+        }
+        StopAllRoutines();
+        Parked = true;
+        GameObject.Tag = Tags.Untagged;
+        TargetingCount = 0;
+        hpBarCtrl = null;
+        UnitUIIndex = 0;
+        Transform.Position = ParkedPosition;
+        ShowModel(false);
+        Enabled = false;
+    }
+
+    /// <summary>Brings a parked prop back; <see cref="Default"/> then sets it up as new.</summary>
+    public void Unpark()
+    {
+        Parked = false;
+        ShowModel(true);
+        Enabled = true;
+    }
+
+    private void ShowModel(bool shown)
+    {
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(shown);
     }
 
     public int ReturnHitGold() => hitGold;
