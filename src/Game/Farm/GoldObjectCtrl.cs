@@ -54,7 +54,7 @@ public sealed class GoldObjectCtrl : Behaviour
         if (targetData.propType != GoldData.PropType.Normal) middleGold = true;
         if (targetData.propType == GoldData.PropType.Fruit)
         {
-            StartRoutine(StartFallingEffect(_lootPos.TargetPos));
+            _arrival = StartRoutine(StartFallingEffect(_lootPos.TargetPos), _arrival);
             return;
         }
         // A prop back from the pool grows to its own size, not to wherever its last arrival stopped.
@@ -67,7 +67,7 @@ public sealed class GoldObjectCtrl : Behaviour
         originVec = _restScale;
         startVec = Vector3.Zero;
         Transform.LocalScale = startVec;
-        StartRoutine(StartScaleC());
+        _arrival = StartRoutine(StartScaleC(), _arrival);
     }
 
     /// <summary>Adds a (negated) damage to the hit points and shows the health bar.</summary>
@@ -77,34 +77,70 @@ public sealed class GoldObjectCtrl : Behaviour
         if (hpBarCtrl is not null && hpBarCtrl.Exists) hpBarCtrl.HpBarActiveCtrl(true);
     }
 
-    public IEnumerator StartScaleC()
-    {
-        float elapsed = 0f;
-        const float duration = 0.5f;
-        while (elapsed < duration)
-        {
-            float t = Math.Clamp(elapsed / duration, 0f, 1f);
-            Transform.LocalScale = startVec + (originVec - startVec) * t;
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        Transform.LocalScale = originVec;
-    }
+    /// <summary>The arrival of a table prop: it grows from nothing to its size in 0.5 s.</summary>
+    public IEnumerator StartScaleC() => (_arrivalBody ??= new Arrival(this)).Grow();
 
-    public IEnumerator StartFallingEffect(Vector3 targetPos)
+    /// <summary>The arrival of a fruit: it slants in from above and to the left onto its point in 1 s.</summary>
+    public IEnumerator StartFallingEffect(Vector3 targetPos) => (_arrivalBody ??= new Arrival(this)).Fall(targetPos);
+
+    private Arrival? _arrivalBody;
+    private Routine? _arrival;
+
+    /// <summary>
+    /// The arrival as one restartable routine body, so a prop back from the pool arrives again without
+    /// allocating; it steps once a frame like an iterator that yields null.
+    /// </summary>
+    private sealed class Arrival : IEnumerator
     {
-        float elapsed = 0f;
-        const float duration = 1f;
-        // The start's depth is 0 itself: the fruit slants in from above and to the left.
-        var start = new Vector3(targetPos.X - 8f, targetPos.Y + 10f, 0f);
-        while (elapsed < duration)
+        private readonly GoldObjectCtrl _prop;
+        private bool _falling;
+        private float _elapsed;
+        private Vector3 _start, _target;
+        private bool _done;
+
+        public Arrival(GoldObjectCtrl prop) => _prop = prop;
+
+        public Arrival Grow()
         {
-            float t = Math.Clamp(elapsed / duration, 0f, 1f);
-            Transform.Position = start + (targetPos - start) * t;
-            elapsed += Time.DeltaTime;
-            yield return null;
+            _falling = false;
+            _elapsed = 0f;
+            _done = false;
+            return this;
         }
-        Transform.Position = targetPos;
+
+        public Arrival Fall(Vector3 target)
+        {
+            _falling = true;
+            _elapsed = 0f;
+            _done = false;
+            _target = target;
+            // The start's depth is 0 itself: the fruit slants in from above and to the left.
+            _start = new Vector3(target.X - 8f, target.Y + 10f, 0f);
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            var t = _prop.Transform;
+            float duration = _falling ? 1f : 0.5f;
+            if (_elapsed < duration)
+            {
+                float k = Math.Clamp(_elapsed / duration, 0f, 1f);
+                if (_falling) t.Position = _start + (_target - _start) * k;
+                else t.LocalScale = _prop.startVec + (_prop.originVec - _prop.startVec) * k;
+                _elapsed += _prop.Time.DeltaTime;
+                return true;
+            }
+            if (_falling) t.Position = _target;
+            else t.LocalScale = _prop.originVec;
+            _done = true;
+            return false;
+        }
+
+        public void Reset() => _elapsed = 0f;
     }
 
     protected override void Update()

@@ -94,6 +94,30 @@ public sealed partial class MainUnitManager : Behaviour
 
     public List<GoldObjectCtrl> GetGoldList() => GoldList;
 
+    /// <summary>Props of a template on the field and parked.</summary>
+    public int CountOfKind(Template kind)
+    {
+        int n = _parked.TryGetValue(kind, out var waiting) ? waiting.Count : 0;
+        for (int i = 0; i < GoldList.Count; i++)
+            if (ReferenceEquals(GoldList[i].Source, kind)) n++;
+        return n;
+    }
+
+    /// <summary>Makes one spare prop of a kind and parks it, while fewer than <paramref name="wanted"/> of the kind exist; true when one was made.</summary>
+    public bool ParkSpare(GoldData kind, int wanted)
+    {
+        if (kind.Prefab is not { } prefab || CountOfKind(prefab) >= wanted) return false;
+        var made = Engine.Instantiate(prefab);
+        var gold = made.GetComponent<GoldObjectCtrl>() ?? made.AddComponent<GoldObjectCtrl>();
+        gold.Source = prefab;
+        PropsMade++;
+        if (Pack is not null) made.Transform.SetParent(Pack.Transform, true);
+        gold.Park();
+        if (!_parked.TryGetValue(prefab, out var waiting)) _parked.Add(prefab, waiting = new Stack<GoldObjectCtrl>());
+        waiting.Push(gold);
+        return true;
+    }
+
     /// <summary>A dead prop leaves the field: every bug that held it lets go, and it is parked for the next prop of its kind (destroyed when it has no known kind).</summary>
     public void RetireProp(GoldObjectCtrl gold)
     {
