@@ -28,7 +28,7 @@ public static class RenderBench
 
     public static int Run(string[] args)
     {
-        if (DisplayProbe.Problem() is { } problem) return RunUnderVirtualDisplay(args, problem);
+        if (DisplayProbe.Problem() is { } problem) return VirtualDisplay.RunAgain(args, problem);
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultFrames;
         string? shots = args.Length > 2 ? args[2] : null;
         var scenes = new List<(string Name, int Bugs, bool Battle)> { ("farm, 5 bugs", 5, false), ("farm, 30 bugs", 30, false), ("farm, 100 bugs", 100, false) };
@@ -48,30 +48,6 @@ public static class RenderBench
         var engine = new Engine(PlatformServices.CreateHeadless());
         GameSetup.Configure(engine, new LaunchOptions { DataFolder = Path.Combine(Path.GetTempPath(), "bugfarm-render-probe") });
         return engine.Scenes.Has(SceneNames.BattleStage);
-    }
-
-    private static int RunUnderVirtualDisplay(string[] args, string problem)
-    {
-        if (Environment.GetEnvironmentVariable("BUGFARM_BENCH_XVFB") == "1")
-        {
-            Console.Error.WriteLine(problem);
-            return 3;
-        }
-        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {Width}x{Height}x24", Environment.ProcessPath! }) psi.ArgumentList.Add(a);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["BUGFARM_BENCH_XVFB"] = "1";
-        try
-        {
-            using var p = Process.Start(psi)!;
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.Error.WriteLine(problem + " (and xvfb-run is not installed)");
-            return 3;
-        }
     }
 
     private static (Row Game, Row Bare) RunScene(string name, int bugs, bool battle, int frames, string? shots)

@@ -27,6 +27,9 @@ internal sealed class DesktopApp : IDisposable
     private UiPass? _ui;
     private RewardClipOverlay? _overlay;
     private bool _focused = true;
+    private bool _minimised;
+    private bool _wasIdle;
+    private long _lastIdleStep, _lastIdlePicture;
     private volatile bool _stopRequested;
     private bool _unlimited;
     private int _appliedFrameRate;
@@ -34,6 +37,14 @@ internal sealed class DesktopApp : IDisposable
     private Vector2 _cursorCheckedAt = new(float.NaN);
     private bool _handCursor;
     private bool _windowOpen;
+    private readonly bool _bootProbe = Environment.GetEnvironmentVariable(BootProbeVariable) == "1";
+    private bool _bootSeen;
+
+    /// <summary>Set to 1, the game prints the time from its process start to its first farm frame and quits (the boot bench).</summary>
+    public const string BootProbeVariable = "BUGFARM_BOOT_PROBE";
+
+    /// <summary>Milliseconds from the process start to the first presented frame of the farm, once there was one.</summary>
+    public double? BootMs { get; private set; }
 
     public Engine Engine { get; private set; } = null!;
 
@@ -57,13 +68,13 @@ internal sealed class DesktopApp : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, Title);
+        T("open"); Raylib.InitWindow(width, height, Title); T("window");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
 
         _audio = new RaylibAudioBackend();
-        _audio.Open();
+        _audio.Open(); T("audio");
         var platform = new PlatformServices(launch.DataFolder, new SystemUrlOpener())
         {
             AudioBackend = _audio,
@@ -79,8 +90,8 @@ internal sealed class DesktopApp : IDisposable
         _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
 
-        _scene = new SceneRenderer();
-        _fonts = new FontSet();
+        T("engine"); _scene = new SceneRenderer(); T("scene");
+        _fonts = new FontSet(); T("fonts");
         _ui = new UiPass(_fonts, _scene);
         _ui.Attach(Engine);
         _overlay = new RewardClipOverlay(_fonts);
@@ -98,6 +109,8 @@ internal sealed class DesktopApp : IDisposable
             if (fault?.Invoke() is { } f) return f;
             if (Raylib.WindowShouldClose() || _stopRequested) break;
             bool last = frameLimit is int n && frames + 1 >= n;
+            // A run that counts frames (a screenshot) always draws; else the window paces itself while the player is away.
+            if (frameLimit is null && IdleTick()) continue;
             Frame(last ? screenshotPath : null);
             frames++;
             if (last) break;
@@ -110,7 +123,9 @@ internal sealed class DesktopApp : IDisposable
     public Image? Frame(string? screenshotPath = null, bool capture = false)
     {
         float dt = Raylib.GetFrameTime();
-        if (Engine.Time.FrameCount == 0 || dt <= 0f) dt = 1f / 60f;
+        // Back from idle ticks, which stepped the farm themselves: the time since the last picture is spent already.
+        if (Engine.Time.FrameCount == 0 || dt <= 0f || _wasIdle) dt = 1f / 60f;
+        _wasIdle = false;
         // A stall (window dragged, debugger) must not turn into a burst of game time.
         dt = Math.Min(dt, 0.25f);
 
@@ -139,6 +154,8 @@ internal sealed class DesktopApp : IDisposable
         long alloc2 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
+        if (!_bootSeen) T($"frame {Engine.Time.FrameCount} {Engine.Scenes.ActiveScene} step {(t1-t0)*1000.0/Stopwatch.Frequency:0.0} draw {(t2-t1)*1000.0/Stopwatch.Frequency:0.0} present {(t3-t2)*1000.0/Stopwatch.Frequency:0.0}");
+        if (!_bootSeen && Engine.Scenes.ActiveScene == Game.Content.Scenes.SceneNames.MainMenu) NoteBoot();
         _stats.Add(t1 - t0, t2 - t1, t3 - t2, alloc1 - alloc0, alloc2 - alloc1);
         return picture;
     }
@@ -152,6 +169,55 @@ internal sealed class DesktopApp : IDisposable
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
         _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
+    }
+
+    internal static void T(string what) { if (Environment.GetEnvironmentVariable("BUGFARM_BOOT_TRACE") == "1") Console.Error.WriteLine($"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} {what}"); }
+
+    private void NoteBoot()
+    {
+        _bootSeen = true;
+        BootMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (!_bootProbe) return;
+        Console.Out.WriteLine(FormattableString.Invariant($"bugfarm: first farm frame {BootMs:0} ms after the process started"));
+        RequestStop();
+    }
+
+    /// <summary>
+    /// While the window is unfocused or minimised: one idle tick (a short sleep, the farm stepped through
+    /// the time that passed, a picture only now and then, none minimised) and true; false at full speed.
+    /// </summary>
+    private bool IdleTick()
+    {
+        UpdateWindowState();
+        var mode = IdlePacing.For(_focused, _minimised);
+        if (mode == IdlePacing.Mode.Full) return false;
+        long now = Stopwatch.GetTimestamp();
+        if (!_wasIdle)
+        {
+            _wasIdle = true;
+            _lastIdleStep = now;
+            _lastIdlePicture = now;
+        }
+        double sinceStep = Stopwatch.GetElapsedTime(_lastIdleStep, now).TotalSeconds;
+        if (sinceStep < IdlePacing.TickSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(IdlePacing.TickSeconds - sinceStep));
+            now = Stopwatch.GetTimestamp();
+            sinceStep = Stopwatch.GetElapsedTime(_lastIdleStep, now).TotalSeconds;
+        }
+        _lastIdleStep = now;
+        var (steps, step) = IdlePacing.CatchUp(sinceStep);
+        for (int i = 0; i < steps; i++) Engine.Step(step);
+        RewardClips.Update();
+        if (IdlePacing.Draws(mode, Stopwatch.GetElapsedTime(_lastIdlePicture, now).TotalSeconds))
+        {
+            _lastIdlePicture = now;
+            Raylib.BeginDrawing();
+            Draw();
+            Raylib.EndDrawing();
+        }
+        else Raylib.PollInputEvents();
+        return true;
     }
 
     // A hand over anything pressable, so the player sees what a click will do; looked up only when the mouse moves.
@@ -185,6 +251,7 @@ internal sealed class DesktopApp : IDisposable
         Engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         Engine.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        _minimised = Raylib.IsWindowMinimized();
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {

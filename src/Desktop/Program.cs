@@ -44,11 +44,11 @@ public static class Program
         try
         {
             app.Open(options.Launch, unlimitedFrameRate: options.FrameStats);
-            GameSetup.Configure(app.Engine, options.Launch);
+            DesktopApp.T("opened"); GameSetup.Configure(app.Engine, options.Launch); DesktopApp.T("configured");
             // A fault in one behaviour is logged and the game goes on, as a player would want.
             app.Engine.ThrowOnBehaviourError = false;
             app.Engine.Log.AddSink(new ConsoleLogSink());
-            GameSetup.Start(app.Engine);
+            GameSetup.Start(app.Engine); DesktopApp.T("started");
             var engine = app.Engine;
             var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));
             if (fault is not null)
