@@ -41,7 +41,6 @@ public static class BootBench
                 }
                 double ms = double.Parse(line.Split(' ')[4], CultureInfo.InvariantCulture);
                 if (i > 0) times.Add(ms);
-                if (Environment.GetEnvironmentVariable("BUGFARM_BOOT_TRACE") == "1") Console.Error.Write(errors);
                 Console.Error.WriteLine(FormattableString.Invariant($"boot bench: run {i}{(i == 0 ? " (warms the disk cache, not counted)" : "")}: {ms:0} ms"));
             }
         }

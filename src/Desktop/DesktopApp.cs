@@ -67,14 +67,16 @@ internal sealed class DesktopApp : IDisposable
     public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The text faces rasterise on worker threads while the window opens.
+        _fonts = new FontSet();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        T("open"); Raylib.InitWindow(width, height, Title); T("window");
+        Raylib.InitWindow(width, height, Title);
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
 
         _audio = new RaylibAudioBackend();
-        _audio.Open(); T("audio");
+        _audio.Open();
         var platform = new PlatformServices(launch.DataFolder, new SystemUrlOpener())
         {
             AudioBackend = _audio,
@@ -90,8 +92,7 @@ internal sealed class DesktopApp : IDisposable
         _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
 
-        T("engine"); _scene = new SceneRenderer(); T("scene");
-        _fonts = new FontSet(); T("fonts");
+        _scene = new SceneRenderer();
         _ui = new UiPass(_fonts, _scene);
         _ui.Attach(Engine);
         _overlay = new RewardClipOverlay(_fonts);
@@ -150,11 +151,12 @@ internal sealed class DesktopApp : IDisposable
             picture = Raylib.LoadImageFromScreen();
         }
         Rlgl.DrawRenderBatchActive();
+        // The first frames wait on the frame cap anyway: the text faces not used yet are made there, one a frame.
+        if (Engine.Time.FrameCount < 30) _fonts!.WarmOne();
         long t2 = Stopwatch.GetTimestamp();
         long alloc2 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
-        if (!_bootSeen) T($"frame {Engine.Time.FrameCount} {Engine.Scenes.ActiveScene} step {(t1-t0)*1000.0/Stopwatch.Frequency:0.0} draw {(t2-t1)*1000.0/Stopwatch.Frequency:0.0} present {(t3-t2)*1000.0/Stopwatch.Frequency:0.0}");
         if (!_bootSeen && Engine.Scenes.ActiveScene == Game.Content.Scenes.SceneNames.MainMenu) NoteBoot();
         _stats.Add(t1 - t0, t2 - t1, t3 - t2, alloc1 - alloc0, alloc2 - alloc1);
         return picture;
@@ -170,8 +172,6 @@ internal sealed class DesktopApp : IDisposable
         _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
     }
-
-    internal static void T(string what) { if (Environment.GetEnvironmentVariable("BUGFARM_BOOT_TRACE") == "1") Console.Error.WriteLine($"{(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} {what}"); }
 
     private void NoteBoot()
     {

@@ -32,6 +32,8 @@ public static class Program
 
     private static int RunWindow(DesktopOptions options)
     {
+        // The models and sounds are made on worker threads while the window opens.
+        var content = GameContent.Start();
         using var app = new DesktopApp();
         // Ctrl+C or a session ending quits like closing the window, so the game saves.
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
@@ -44,11 +46,11 @@ public static class Program
         try
         {
             app.Open(options.Launch, unlimitedFrameRate: options.FrameStats);
-            DesktopApp.T("opened"); GameSetup.Configure(app.Engine, options.Launch); DesktopApp.T("configured");
+            GameSetup.Configure(app.Engine, options.Launch, content);
             // A fault in one behaviour is logged and the game goes on, as a player would want.
             app.Engine.ThrowOnBehaviourError = false;
             app.Engine.Log.AddSink(new ConsoleLogSink());
-            GameSetup.Start(app.Engine); DesktopApp.T("started");
+            GameSetup.Start(app.Engine);
             var engine = app.Engine;
             var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));
             if (fault is not null)
