@@ -145,6 +145,7 @@ public static class RenderBench
             bytes += s.LastDrawAllocated;
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        Console.Error.WriteLine($"render bench: {name}: {app.Stats}");
         return Summarise(name, "game", ms, (int)(draws / frames), (int)(tris / frames), (int)(ui / frames), frames / wall, bytes / frames);
     }
 

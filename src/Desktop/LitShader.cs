@@ -114,7 +114,6 @@ internal sealed class PartsShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
-        uniform mat4 mvp;
         uniform vec4 parts[{{PartBatcher.PartsPerChunk * PartBatcher.VectorsPerPart}}];
         out vec3 fragNormal;
         flat out vec4 fragTint;
@@ -123,12 +122,11 @@ internal sealed class PartsShader : IDisposable
         {
             int b = int(vertexTexCoord.x + 0.5) * {{PartBatcher.VectorsPerPart}};
             vec4 p = vec4(vertexPosition, 1.0);
-            vec3 world = vec3(dot(parts[b], p), dot(parts[b + 1], p), dot(parts[b + 2], p));
+            gl_Position = vec4(dot(parts[b], p), dot(parts[b + 1], p), dot(parts[b + 2], p), dot(parts[b + 3], p));
             vec3 n = vertexNormal;
-            fragNormal = vec3(dot(parts[b + 3].xyz, n), dot(parts[b + 4].xyz, n), dot(parts[b + 5].xyz, n));
-            fragUnlit = parts[b + 3].w;
-            fragTint = parts[b + 6];
-            gl_Position = mvp * vec4(world, 1.0);
+            fragNormal = vec3(dot(parts[b + 4].xyz, n), dot(parts[b + 5].xyz, n), dot(parts[b + 6].xyz, n));
+            fragUnlit = parts[b + 4].w;
+            fragTint = parts[b + 7];
         }
         """;
 

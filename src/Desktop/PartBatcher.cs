@@ -13,9 +13,9 @@ namespace BugFarm.Desktop;
 /// </summary>
 internal sealed class PartBatcher : IDisposable
 {
-    /// <summary>Parts in one draw: seven vec4 each keeps the vertex stage within the 256 vectors every GL 3.3 card has.</summary>
-    public const int PartsPerChunk = 32;
-    public const int VectorsPerPart = 7;
+    /// <summary>Parts in one draw: eight vec4 each keeps the vertex stage within the 256 vectors every GL 3.3 card has.</summary>
+    public const int PartsPerChunk = 28;
+    public const int VectorsPerPart = 8;
 
     /// <summary>The largest subtree taken as one model; larger ones (whole farms, packs of bugs) are looked into.</summary>
     public const int MaxGroupParts = 96;
@@ -55,16 +55,24 @@ internal sealed class PartBatcher : IDisposable
         public bool Broken;
         public int Visible;
 
+        /// <summary>The box around this frame's visible parts, in world space.</summary>
+        public Vector3 Min, Max;
+
         public void Begin()
         {
             Array.Clear(Data);
             Cursor = 0;
             Broken = false;
             Visible = 0;
+            Min = new Vector3(float.MaxValue);
+            Max = new Vector3(float.MinValue);
         }
 
+        /// <summary>Half the diagonal of the box around the visible parts.</summary>
+        public float Radius => Visible == 0 ? 0f : (Max - Min).Length() * 0.5f;
+
         /// <summary>Writes a part's matrices and colour; false when the part is not where the merged mesh expects it.</summary>
-        public bool Add(MeshRenderer mr, Mesh mesh, in Matrix4x4 world, Vector4 colour, bool unlit)
+        public bool Add(MeshRenderer mr, Mesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, Vector4 colour, bool unlit)
         {
             while (Cursor < Parts.Length && !ReferenceEquals(Parts[Cursor], mr)) Cursor++;
             if (Cursor == Parts.Length || !ReferenceEquals(Meshes[Cursor], mesh))
@@ -72,7 +80,12 @@ internal sealed class PartBatcher : IDisposable
                 Broken = true;
                 return false;
             }
-            Write(Data.AsSpan(Cursor * VectorsPerPart, VectorsPerPart), world, colour, unlit);
+            Write(Data.AsSpan(Cursor * VectorsPerPart, VectorsPerPart), world, viewProjection, colour, unlit);
+            var centre = Vector3.Transform(mesh.BoundsCenter, world);
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            var reach = new Vector3(mesh.BoundsExtents.Length() * scale);
+            Min = Vector3.Min(Min, centre - reach);
+            Max = Vector3.Max(Max, centre + reach);
             Cursor++;
             Visible++;
             return true;
@@ -80,15 +93,24 @@ internal sealed class PartBatcher : IDisposable
     }
 
     /// <summary>
-    /// A part's uniform data: the three rows of its world matrix (column-vector form), the three rows
-    /// of its normal matrix (the cofactors of the linear part, which the shader normalises; w holds
-    /// the unlit switch) and its colour.
+    /// A part's uniform data: the four rows (column-vector form) of its world matrix times the view and
+    /// projection, so a vertex reaches the screen in four dot products; the three rows of its normal
+    /// matrix (the cofactors of the world matrix's linear part, which the shader normalises; w holds the
+    /// unlit switch); and its colour.
     /// </summary>
-    internal static void Write(Span<Vector4> d, in Matrix4x4 m, Vector4 colour, bool unlit)
+    internal static void Write(Span<Vector4> d, in Matrix4x4 m, in Matrix4x4 viewProjection, Vector4 colour, bool unlit)
     {
-        d[0] = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        d[1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        d[2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c = m * viewProjection;
+        d[0] = new Vector4(c.M11, c.M21, c.M31, c.M41);
+        d[1] = new Vector4(c.M12, c.M22, c.M32, c.M42);
+        d[2] = new Vector4(c.M13, c.M23, c.M33, c.M43);
+        d[3] = new Vector4(c.M14, c.M24, c.M34, c.M44);
+        WriteNormal(d[4..], m, unlit);
+        d[7] = colour;
+    }
+
+    private static void WriteNormal(Span<Vector4> d, in Matrix4x4 m, bool unlit)
+    {
         var a = new Vector3(m.M11, m.M12, m.M13);
         var b = new Vector3(m.M21, m.M22, m.M23);
         var c = new Vector3(m.M31, m.M32, m.M33);
@@ -103,10 +125,9 @@ internal sealed class PartBatcher : IDisposable
             ab = -ab;
         }
         // Row i of the normal matrix: the i-th components of the three cofactor vectors.
-        d[3] = new Vector4(bc.X, ca.X, ab.X, unlit ? 1f : 0f);
-        d[4] = new Vector4(bc.Y, ca.Y, ab.Y, 0f);
-        d[5] = new Vector4(bc.Z, ca.Z, ab.Z, 0f);
-        d[6] = colour;
+        d[0] = new Vector4(bc.X, ca.X, ab.X, unlit ? 1f : 0f);
+        d[1] = new Vector4(bc.Y, ca.Y, ab.Y, 0f);
+        d[2] = new Vector4(bc.Z, ca.Z, ab.Z, 0f);
     }
 
     /// <summary>Called once a frame before the walk: forgets models whose objects are gone now and then.</summary>

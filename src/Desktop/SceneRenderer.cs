@@ -21,12 +21,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PartBatcher _batcher = new();
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, int Triangles)> _groupParts = new();
     private readonly Texture2D _shadowTexture;
+    private readonly List<PartBatcher.PartGroup> _bigGroups = new();
+
+    /// <summary>Models wider than this (grounds, fields) are drawn after the rest, so what stands on them hides their pixels before they are shaded.</summary>
+    private const float BigRadius = 6f;
     private readonly GpuMeshCache _meshes = new();
     private readonly List<(Vector3 Position, float Radius)> _shadows = new();
     private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new();
     private readonly List<Light> _lightScratch = new();
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new();
     private Vector3 _eye;
+    private Matrix4x4 _viewProjection;
     private const int ParticleSegments = 8;
     private readonly float[] _fanCos = new float[ParticleSegments + 1];
     private readonly float[] _fanSin = new float[ParticleSegments + 1];
@@ -73,6 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         SetUpLight(engine);
 
         Begin3D(vp);
+        _viewProjection = vp.ViewProjectionMatrix;
         MeshDraws = 0;
         Triangles = 0;
         _shadows.Clear();
@@ -87,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!r.Exists || !r.ActiveInHierarchy) continue;
             DrawTree(r, Matrix4x4.Identity, null, 0f, 0f, null);
         }
+        DrawBigGroups();
         DrawShadows();
         DrawTransparent();
         DrawParticles(engine, camera);
@@ -98,12 +105,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         SetLight(DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
         Begin3D(vp);
+        _viewProjection = vp.ViewProjectionMatrix;
         _shadows.Clear();
         _bursts.Clear();
         _transparent.Clear();
         _eye = Matrix4x4.Invert(vp.View, out var inv) ? inv.Translation : Vector3.Zero;
         var parent = root.Transform.Parent;
         DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null, 0f, 0f, null);
+        DrawBigGroups();
         DrawTransparent();
         _shadows.Clear();
         _bursts.Clear();
@@ -225,6 +234,22 @@ internal sealed class SceneRenderer : IDisposable
         }
         _groupParts.Clear();
         if (group.Visible == 0) return;
+        if (group.Radius > BigRadius)
+        {
+            _bigGroups.Add(group);
+            return;
+        }
+        DrawChunks(group);
+    }
+
+    private void DrawBigGroups()
+    {
+        foreach (var g in _bigGroups) DrawChunks(g);
+        _bigGroups.Clear();
+    }
+
+    private void DrawChunks(PartBatcher.PartGroup group)
+    {
         var data = group.Data.AsSpan();
         foreach (var chunk in group.Model.Chunks)
         {
@@ -289,7 +314,7 @@ internal sealed class SceneRenderer : IDisposable
         if (group is not null)
         {
             _groupParts.Add((gpu, world, col, unlit, mesh.TriangleCount));
-            group.Add(mr, mesh, world, col, unlit);
+            group.Add(mr, mesh, world, _viewProjection, col, unlit);
             return;
         }
         DrawPart(gpu, world, col, unlit, mesh.TriangleCount);

@@ -19,7 +19,7 @@ public sealed class PartBatchingTests
     public PartBatchingTests(WindowFixture fixture) => _fixture = fixture;
 
     [Fact]
-    public void A_parts_normal_matrix_is_the_inverse_transpose_of_its_world_matrix_mirrored_or_squashed()
+    public void A_parts_normal_matrix_is_the_inverse_transpose_of_its_world_matrix_mirrored_or_squashed_and_its_position_lands_where_the_world_matrix_puts_it()
     {
         var cases = new[]
         {
@@ -30,13 +30,13 @@ public sealed class PartBatchingTests
         var data = new Vector4[PartBatcher.VectorsPerPart];
         foreach (var m in cases)
         {
-            PartBatcher.Write(data, m, Vector4.One, unlit: false);
+            PartBatcher.Write(data, m, Matrix4x4.Identity, Vector4.One, unlit: false);
             Assert.True(Matrix4x4.Invert(m, out var inv));
             var it = Matrix4x4.Transpose(inv);
             foreach (var n in new[] { Vector3.UnitX, Vector3.Normalize(new Vector3(1, 2, -3)), -Vector3.UnitY })
             {
                 var expected = Vector3.Normalize(Vector3.TransformNormal(n, it));
-                var got = Vector3.Normalize(new Vector3(Vector3.Dot(Xyz(data[3]), n), Vector3.Dot(Xyz(data[4]), n), Vector3.Dot(Xyz(data[5]), n)));
+                var got = Vector3.Normalize(new Vector3(Vector3.Dot(Xyz(data[4]), n), Vector3.Dot(Xyz(data[5]), n), Vector3.Dot(Xyz(data[6]), n)));
                 Assert.True(Vector3.Distance(expected, got) < 1e-4f, $"normal {n} under {m}: expected {expected}, got {got}");
             }
             var p = new Vector3(0.3f, -1.2f, 2f);
