@@ -20,6 +20,15 @@ public sealed class AllocTypes : EventListener
         string type = e.Payload![e.PayloadNames!.IndexOf("TypeName")]?.ToString() ?? "?";
         lock (_seen) _seen[type] = _seen.GetValueOrDefault(type) + 1;
     }
+    /// <summary>Starts counting allocation samples by type at once.</summary>
+    public static AllocTypes Listen() => new() { _on = true };
+
+    public void Print(string name)
+    {
+        lock (_seen)
+            foreach (var (type, n) in _seen.OrderByDescending(k => k.Value)) Console.Error.WriteLine($"{name}: {n,6}  {type}");
+    }
+
     public static void Run(int bugs, int frames)
     {
         var folder = Path.Combine(Path.GetTempPath(), "bugfarm-alloc-" + Guid.NewGuid().ToString("N"));

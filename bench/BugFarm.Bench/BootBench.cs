@@ -17,7 +17,9 @@ public static class BootBench
         if (DisplayProbe.Problem() is { } problem) return VirtualDisplay.RunAgain(args, problem);
         int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
         int bugs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
-        var exe = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "bugfarm.exe" : "bugfarm");
+        // BUGFARM_BOOT_EXE names another build of the game to time (an older one, to compare).
+        var exe = Environment.GetEnvironmentVariable("BUGFARM_BOOT_EXE") is { Length: > 0 } other ? other
+            : Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "bugfarm.exe" : "bugfarm");
         var folder = Path.Combine(Path.GetTempPath(), "bugfarm-boot-" + Guid.NewGuid().ToString("N"));
         var times = new List<double>();
         try

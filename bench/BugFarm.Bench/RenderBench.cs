@@ -84,7 +84,10 @@ public static class RenderBench
             double settleUntil = engine.Time.UnscaledTime + 6.0;
             while (engine.Time.UnscaledTime < settleUntil) app.Frame();
 
+            AllocTypes? census = Environment.GetEnvironmentVariable("BUGFARM_RENDER_CENSUS") == "1" ? AllocTypes.Listen() : null;
             var game = MeasureGame(app, name, frames);
+            census?.Print(name);
+            census?.Dispose();
             if (shots is not null) CompareLook(app, Path.Combine(Path.GetFullPath(shots), (battle ? "battle-" : "farm-") + bugs));
             var bare = MeasureBare(app, name, frames);
             return (game, bare);
