@@ -48,10 +48,10 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _tintLoc, _lightDirLoc, _lightColorLoc, _ambientLoc, _unlitLoc;
+    private readonly int _tintLoc, _unlitLoc;
+    private readonly SunUniforms _sun;
     private Vector4 _tint = new(float.NaN);
     private float _unlit = float.NaN;
-    private Vector3 _lightDir = new(float.NaN), _lightColor, _ambient;
 
     public Shader Shader { get; }
 
@@ -61,27 +61,14 @@ internal sealed class LitShader : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _tintLoc = Raylib.GetShaderLocation(Shader, "tint");
-        _lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        _sun = new SunUniforms(Shader);
         _unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
 
     /// <summary>Sets the sun; a uniform is written only when its value changed.</summary>
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
-    {
-        if (direction.LengthSquared() < 1e-8f) direction = -Vector3.UnitY;
-        direction = Vector3.Normalize(direction);
-        if (direction == _lightDir && color == _lightColor && ambient == _ambient) return;
-        _lightDir = direction;
-        _lightColor = color;
-        _ambient = ambient;
-        Raylib.SetShaderValue(Shader, _lightDirLoc, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
-    }
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) => _sun.Set(direction, color, ambient);
 
     /// <summary>Sets the colour of the next draw; a uniform is written only when its value changed.</summary>
     public void SetSurface(Vector4 tint, bool unlit)
@@ -141,8 +128,8 @@ internal sealed class PartsShader : IDisposable
         }
         """;
 
-    private readonly int _partsLoc, _lightDirLoc, _lightColorLoc, _ambientLoc;
-    private Vector3 _lightDir = new(float.NaN), _lightColor, _ambient;
+    private readonly int _partsLoc;
+    private readonly SunUniforms _sun;
 
     public Shader Shader { get; }
 
@@ -155,30 +142,46 @@ internal sealed class PartsShader : IDisposable
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _partsLoc = Raylib.GetShaderLocation(Shader, "parts");
-        _lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
+        _sun = new SunUniforms(Shader);
         Ready = Raylib.IsShaderValid(Shader) && _partsLoc >= 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
 
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
-    {
-        if (direction.LengthSquared() < 1e-8f) direction = -Vector3.UnitY;
-        direction = Vector3.Normalize(direction);
-        if (direction == _lightDir && color == _lightColor && ambient == _ambient) return;
-        _lightDir = direction;
-        _lightColor = color;
-        _ambient = ambient;
-        Raylib.SetShaderValue(Shader, _lightDirLoc, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
-    }
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) => _sun.Set(direction, color, ambient);
 
     /// <summary>Hands the shader the data of a chunk's parts (seven vectors each).</summary>
     public void SetParts(Span<Vector4> data) =>
         Raylib.SetShaderValueV(Shader, _partsLoc, data, ShaderUniformDataType.Vec4, data.Length);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>The sun's three uniforms of a lit shader, written only when their values change.</summary>
+internal sealed class SunUniforms
+{
+    private readonly Shader _shader;
+    private readonly int _dirLoc, _colorLoc, _ambientLoc;
+    private Vector3 _dir = new(float.NaN), _color, _ambient;
+
+    public SunUniforms(Shader shader)
+    {
+        _shader = shader;
+        _dirLoc = Raylib.GetShaderLocation(shader, "lightDir");
+        _colorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        _ambientLoc = Raylib.GetShaderLocation(shader, "ambient");
+    }
+
+    public void Set(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        if (direction.LengthSquared() < 1e-8f) direction = -Vector3.UnitY;
+        direction = Vector3.Normalize(direction);
+        if (direction == _dir && color == _color && ambient == _ambient) return;
+        _dir = direction;
+        _color = color;
+        _ambient = ambient;
+        Raylib.SetShaderValue(_shader, _dirLoc, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _colorLoc, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
+    }
 }
