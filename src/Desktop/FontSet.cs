@@ -70,8 +70,6 @@ internal sealed class FontSet : IDisposable
         _boldSmallPixels = Rasterise(bold, SmallSize, codepoints);
     }
 
-    private int[] _codepointScratch = new int[64];
-
     private Face RegularLarge => _regularLarge ??= LoadFace(_regularLargePixels);
     private Face RegularSmall => _regularSmall ??= LoadFace(_regularSmallPixels);
     private Face BoldLarge => _boldLarge ??= LoadFace(_boldLargePixels);
@@ -118,20 +116,8 @@ internal sealed class FontSet : IDisposable
         var m = Metrics(bold);
         float scale = pixelSize / m.Font.BaseSize;
         float x = topLeft.X;
-        // Drawn with the measuring face itself, a run places its glyphs by the very advances that laid it out:
-        // then the whole run is one call. Tabs and line feeds, which raylib treats its own way, go glyph by glyph.
-        if (ReferenceEquals(f, m) && text.Length > 1 && text.IndexOfAny('\t', '\n') < 0)
-        {
-            if (_codepointScratch.Length < text.Length) _codepointScratch = new int[Math.Max(text.Length, _codepointScratch.Length * 2)];
-            for (int i = 0; i < text.Length; i++)
-            {
-                _codepointScratch[i] = text[i];
-                x += m.Advance(text[i]) * scale;
-            }
-            NativeCalls.DrawCodepoints(f.Font, _codepointScratch, text.Length, topLeft, pixelSize, color);
-            TextCalls++;
-            return x - topLeft.X;
-        }
+        // Glyph by glyph: raylib's whole-run call looks each glyph up twice in a linear search, which costs
+        // more than the calls it saves (measured on a widget-heavy screen), so runs are not handed over whole.
         foreach (char c in text)
         {
             if (c != ' ' && c != '\t')

@@ -42,12 +42,6 @@ internal static unsafe class NativeCalls
         return font;
     }
 
-    /// <summary>Draws a run of codepoints in one call, at spacing 0.</summary>
-    public static void DrawCodepoints(Font font, int[] codepoints, int count, System.Numerics.Vector2 position, float size, Color colour)
-    {
-        fixed (int* cp = codepoints) Raylib.DrawTextCodepoints(font, cp, count, position, size, 0f, colour);
-    }
-
     /// <summary>Queues 16-bit samples (interleaved frames) on a streaming voice.</summary>
     public static void UpdateStream(AudioStream stream, short[] samples, int frames)
     {

@@ -20,9 +20,6 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>The largest subtree taken as one model; larger ones (whole farms, packs of bugs) are looked into.</summary>
     public const int MaxGroupParts = 96;
 
-    /// <summary>How often a subtree with fewer than two parts is looked at again, in frames.</summary>
-    private const int RecheckFrames = 30;
-
     /// <summary>A model whose parts change this often is left to draw part by part, looked into instead.</summary>
     private const int MaxRebuilds = 3;
 
@@ -39,7 +36,7 @@ internal sealed class PartBatcher : IDisposable
     private sealed class Entry
     {
         public Verdict Verdict;
-        public int CheckedAt;
+        public int ChildCount;
         public int Rebuilds;
         public PartGroup? Group;
     }
@@ -152,7 +149,9 @@ internal sealed class PartBatcher : IDisposable
             _entries.Add(obj, e);
             Evaluate(obj, e);
         }
-        else if (e.Verdict == Verdict.Few && _frame - e.CheckedAt >= RecheckFrames) Evaluate(obj, e);
+        // A node with too few parts is looked at again when its children change (a model hung on it later);
+        // never on a timer, which would walk every widget tree again and again.
+        else if (e.Verdict == Verdict.Few && obj.Transform.ChildCount != e.ChildCount) Evaluate(obj, e);
         return e.Verdict == Verdict.Group ? e.Group : null;
     }
 
@@ -163,12 +162,12 @@ internal sealed class PartBatcher : IDisposable
         e.Group = null;
         e.Rebuilds++;
         e.Verdict = e.Rebuilds >= MaxRebuilds ? Verdict.Container : Verdict.Few;
-        e.CheckedAt = int.MinValue / 2;
+        e.ChildCount = -1;
     }
 
     private void Evaluate(GameObject obj, Entry e)
     {
-        e.CheckedAt = _frame;
+        e.ChildCount = obj.Transform.ChildCount;
         _scratch.Clear();
         Collect(obj, _scratch);
         if (_scratch.Count > MaxGroupParts) { e.Verdict = Verdict.Container; return; }
