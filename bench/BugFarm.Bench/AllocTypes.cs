@@ -23,6 +23,15 @@ public sealed class AllocTypes : EventListener
     /// <summary>The same census for the steady battle (30 bugs a side).</summary>
     public static void RunBattle(int frames) => Run(-1, frames);
 
+    /// <summary>Starts counting allocation samples by type at once.</summary>
+    public static AllocTypes Listen() => new() { _on = true };
+
+    public void Print(string name)
+    {
+        lock (_seen)
+            foreach (var (type, n) in _seen.OrderByDescending(k => k.Value)) Console.Error.WriteLine($"{name}: {n,6}  {type}");
+    }
+
     public static void Run(int bugs, int frames)
     {
         var folder = Path.Combine(Path.GetTempPath(), "bugfarm-alloc-" + Guid.NewGuid().ToString("N"));

@@ -5,9 +5,9 @@ namespace BugFarm.Bench;
 /// <summary>The steady-state cost of one benchmark and the targets it is held to.</summary>
 public sealed record BenchResult(
     string Name, string Scene, int Frames, double MeanMs, double P95Ms, double MaxMs, double BytesPerFrame,
-    double TargetMs, double TargetBytes)
+    double TargetMs, double TargetBytes, double TargetMaxMs = double.PositiveInfinity)
 {
-    public bool Passed => MeanMs <= TargetMs && BytesPerFrame <= TargetBytes;
+    public bool Passed => MeanMs <= TargetMs && BytesPerFrame <= TargetBytes && MaxMs <= TargetMaxMs;
 
     public static void PrintTable(TextWriter w, IReadOnlyList<BenchResult> results)
     {
@@ -20,7 +20,7 @@ public sealed record BenchResult(
             {
                 r.Name, r.Scene, r.Frames.ToString(inv), r.MeanMs.ToString("0.000", inv), r.P95Ms.ToString("0.000", inv),
                 r.MaxMs.ToString("0.000", inv), r.BytesPerFrame.ToString("0.0", inv),
-                $"≤ {r.TargetMs.ToString("0.0##", inv)} ms, ≤ {r.TargetBytes.ToString("0", inv)} B", r.Passed ? "yes" : "NO",
+                $"≤ {r.TargetMs.ToString("0.0##", inv)} ms, ≤ {r.TargetBytes.ToString("0", inv)} B" + (double.IsFinite(r.TargetMaxMs) ? $", max ≤ {r.TargetMaxMs.ToString("0.#", inv)} ms" : ""), r.Passed ? "yes" : "NO",
             });
         }
         var widths = new int[head.Length];

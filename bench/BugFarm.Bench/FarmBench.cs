@@ -16,13 +16,16 @@ public static class FarmBench
     /// <summary>Game time before the measure: the fill of 30 props takes 2.4 s, the rest lets the mining settle.</summary>
     public const int WarmupFrames = 20 * 60;
 
-    public const int MeasuredFrames = 1000;
+    public const int MeasuredFrames = 10_000;
+
+    /// <summary>No single frame of the measure may take longer.</summary>
+    public const double MaxFrameMs = 4.0;
     public const int Seed = 1234;
 
     /// <summary>The line-up takes the unit table's kinds in turn: every class, every local index.</summary>
     public const int Classes = 7, LocalsPerClass = 3;
 
-    private static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc);
+    internal static readonly DateTime Now = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc);
 
     public static BenchResult Run(int bugs)
     {
@@ -35,7 +38,7 @@ public static class FarmBench
             var watch = new FarmWatch(farm);
             var (mean, p95, max, bytes) = FrameMeter.Measure(host, 0, MeasuredFrames, watch.AfterFrame);
             var scene = $"farm 0: {watch.Units} bugs, {watch.Props} props, {watch.NewProps} props spawned, {host.Engine.Physics.ContactCount} contacts";
-            var result = new BenchResult($"farm ({bugs} bugs)", scene, MeasuredFrames, mean, p95, max, bytes, TargetMs: 1.0, TargetBytes: 0);
+            var result = new BenchResult($"farm ({bugs} bugs)", scene, MeasuredFrames, mean, p95, max, bytes, TargetMs: 1.0, TargetBytes: 0, TargetMaxMs: MaxFrameMs);
             Console.WriteLine(watch.Split(result.Name));
             return result;
         }
@@ -53,6 +56,8 @@ public static class FarmBench
         var options = new LaunchOptions { DataFolder = folder, Seed = Seed, AcceptTerms = true };
         var platform = new PlatformServices(options.DataFolder);
         platform.Device.NetworkOverride = true;
+        // The headless recorder keeps every play for the tests to read, which grows without end; the bench plays into silence.
+        platform.AudioBackend = new SilentAudio();
         var host = new HeadlessHost(platform, options.Seed) { FrameTime = 1f / 60f };
         var engine = host.Engine;
         engine.SetGlobal<IClock>(new ManualClock(Now));
@@ -65,7 +70,7 @@ public static class FarmBench
         return host;
     }
 
-    private static void WriteSave(string folder, int bugs)
+    internal static void WriteSave(string folder, int bugs)
     {
         var p = new Player { SaveFileVersion = 2 };
         var i = p.info;
@@ -143,4 +148,20 @@ public static class FarmBench
 
         private static string Range(int min, int max) => min == max ? min.ToString() : $"{min}..{max}";
     }
+}
+
+/// <summary>Sounds that go nowhere and are never kept: a source's clip "plays" until stopped.</summary>
+internal sealed class SilentAudio : IAudioBackend
+{
+    private readonly HashSet<AudioSource> _playing = new();
+
+    public void Play(in AudioPlay play)
+    {
+        if (!play.OneShot) _playing.Add(play.Source);
+    }
+
+    public void Stop(AudioSource source) => _playing.Remove(source);
+    public bool IsPlaying(AudioSource source) => _playing.Contains(source);
+    public void Update(AudioSource source, float volume, float pitch, bool muted) { }
+    public void Tick() { }
 }

@@ -35,6 +35,16 @@ public static class Program
             AllocTypes.Run(Arg(1, 100), Arg(2, 100_000));
             return 0;
         }
+        // render [frames]: the game's drawing in its window against a bare program drawing the same frames.
+        if (args.Length > 0 && args[0] == "render") return RenderBench.Run(args);
+        // save folder [bugs]: a returning player's save with that line-up, to run the game on by hand.
+        if (args.Length > 1 && args[0] == "save")
+        {
+            FarmBench.WriteSave(args[1], Arg(2, 30));
+            return 0;
+        }
+        // boot [runs] [bugs]: process start to the first farm frame of a returning player.
+        if (args.Length > 0 && args[0] == "boot") return BootBench.Run(args);
         var picked = new List<(string Name, Func<IEnumerable<BenchResult>> Run)>();
         foreach (var arg in args)
         {

@@ -29,6 +29,9 @@ internal sealed class DesktopApp : IDisposable
     private NoticeBar? _notices;
     private readonly LinkNotice _linkNotice = new(Raylib.GetTime);
     private bool _focused = true;
+    private bool _minimised;
+    private bool _wasIdle;
+    private long _lastIdleStep, _lastIdlePicture;
     private volatile bool _stopRequested;
     private bool _unlimited;
     private int _appliedFrameRate;
@@ -36,12 +39,25 @@ internal sealed class DesktopApp : IDisposable
     private Vector2 _cursorCheckedAt = new(float.NaN);
     private bool _handCursor;
     private bool _windowOpen;
+    private readonly bool _bootProbe = Environment.GetEnvironmentVariable(BootProbeVariable) == "1";
+    private bool _bootSeen;
+
+    /// <summary>Set to 1, the game prints the time from its process start to its first farm frame and quits (the boot bench).</summary>
+    public const string BootProbeVariable = "BUGFARM_BOOT_PROBE";
+
+    /// <summary>Milliseconds from the process start to the first presented frame of the farm, once there was one.</summary>
+    public double? BootMs { get; private set; }
 
     public Engine Engine { get; private set; } = null!;
 
     public RewardClipService RewardClips { get; } = new();
 
     public FrameStats Stats => _stats;
+
+    /// <summary>The 3D and widget passes, for a bench that counts what they draw.</summary>
+    internal SceneRenderer Scene => _scene!;
+    internal UiPass Ui => _ui!;
+    internal FontSet Fonts => _fonts!;
 
     /// <summary>Asks the loop to end after the current frame, with the quit (a terminal's Ctrl+C, a session ending); safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
@@ -53,6 +69,8 @@ internal sealed class DesktopApp : IDisposable
     public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The text faces rasterise on worker threads while the window opens.
+        _fonts = new FontSet();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         _windowOpen = true;
@@ -69,7 +87,6 @@ internal sealed class DesktopApp : IDisposable
         CreateEngine(launch);
 
         _scene = new SceneRenderer();
-        _fonts = new FontSet();
         _ui = new UiPass(_fonts, _scene);
         _ui.Attach(Engine);
         _overlay = new RewardClipOverlay(_fonts);
@@ -126,6 +143,8 @@ internal sealed class DesktopApp : IDisposable
             if (fault?.Invoke() is { } f) return f;
             if (Raylib.WindowShouldClose() || _stopRequested || X11Watch.WindowLost) break;
             bool last = frameLimit is int n && frames + 1 >= n;
+            // A run that counts frames (a screenshot) always draws; else the window paces itself while the player is away.
+            if (frameLimit is null && IdleTick()) continue;
             Frame(last ? screenshotPath : null);
             frames++;
             if (last || X11Watch.WindowLost) break;
@@ -141,7 +160,9 @@ internal sealed class DesktopApp : IDisposable
     public Image? Frame(string? screenshotPath = null, bool capture = false, float? step = null)
     {
         float dt = step ?? Raylib.GetFrameTime();
-        if (Engine.Time.FrameCount == 0 || dt <= 0f) dt = 1f / 60f;
+        // Back from idle ticks, which stepped the farm themselves: the time since the last picture is spent already.
+        if (Engine.Time.FrameCount == 0 || dt <= 0f || _wasIdle) dt = 1f / 60f;
+        _wasIdle = false;
         // A stall (window dragged, debugger) must not turn into a burst of game time.
         dt = Math.Min(dt, 0.25f);
 
@@ -166,10 +187,13 @@ internal sealed class DesktopApp : IDisposable
             picture = Raylib.LoadImageFromScreen();
         }
         Rlgl.DrawRenderBatchActive();
+        // The first frames wait on the frame cap anyway: the text faces not used yet are made there, one a frame.
+        if (Engine.Time.FrameCount < 30) _fonts!.WarmOne();
         long t2 = Stopwatch.GetTimestamp();
         long alloc2 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
+        if (!_bootSeen && Engine.Scenes.ActiveScene == Game.Content.Scenes.SceneNames.MainMenu) NoteBoot();
         _stats.Add(t1 - t0, t2 - t1, t3 - t2, alloc1 - alloc0, alloc2 - alloc1);
         return picture;
     }
@@ -189,6 +213,53 @@ internal sealed class DesktopApp : IDisposable
 
     /// <summary>The notice a link button leaves on screen.</summary>
     internal LinkNotice LinkNotice => _linkNotice;
+
+    private void NoteBoot()
+    {
+        _bootSeen = true;
+        BootMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (!_bootProbe) return;
+        Console.Out.WriteLine(FormattableString.Invariant($"bugfarm: first farm frame {BootMs:0} ms after the process started"));
+        RequestStop();
+    }
+
+    /// <summary>
+    /// While the window is unfocused or minimised: one idle tick (a short sleep, the farm stepped through
+    /// the time that passed, a picture only now and then, none minimised) and true; false at full speed.
+    /// </summary>
+    private bool IdleTick()
+    {
+        UpdateWindowState();
+        var mode = IdlePacing.For(_focused, _minimised);
+        if (mode == IdlePacing.Mode.Full) return false;
+        long now = Stopwatch.GetTimestamp();
+        if (!_wasIdle)
+        {
+            _wasIdle = true;
+            _lastIdleStep = now;
+            _lastIdlePicture = now;
+        }
+        double sinceStep = Stopwatch.GetElapsedTime(_lastIdleStep, now).TotalSeconds;
+        if (sinceStep < IdlePacing.TickSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(IdlePacing.TickSeconds - sinceStep));
+            now = Stopwatch.GetTimestamp();
+            sinceStep = Stopwatch.GetElapsedTime(_lastIdleStep, now).TotalSeconds;
+        }
+        _lastIdleStep = now;
+        var (steps, step) = IdlePacing.CatchUp(sinceStep);
+        for (int i = 0; i < steps; i++) Engine.Step(step);
+        RewardClips.Update();
+        if (IdlePacing.Draws(mode, Stopwatch.GetElapsedTime(_lastIdlePicture, now).TotalSeconds))
+        {
+            _lastIdlePicture = now;
+            Raylib.BeginDrawing();
+            Draw();
+            Raylib.EndDrawing();
+        }
+        else Raylib.PollInputEvents();
+        return true;
+    }
 
     // A hand over anything pressable, so the player sees what a click will do; looked up only when the mouse moves.
     private void UpdateCursor()
@@ -221,6 +292,7 @@ internal sealed class DesktopApp : IDisposable
         Engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         Engine.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        _minimised = Raylib.IsWindowMinimized();
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {

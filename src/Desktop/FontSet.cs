@@ -48,7 +48,13 @@ internal sealed class FontSet : IDisposable
         public float Advance(int cp) => cp < 128 ? AsciiAdvance[cp] : OtherAdvance.TryGetValue(cp, out var a) ? a : AsciiAdvance['?'];
     }
 
-    private readonly Face _regularLarge, _regularSmall, _boldLarge, _boldSmall;
+    // Each face is made on first use, or by WarmOne in a frame with time to spare: the window's first frames need not wait for all four.
+    private Face? _regularLarge, _regularSmall, _boldLarge, _boldSmall;
+    // The glyphs are rasterised, packed and mipmapped on worker threads from the start (no window needed); a face only uploads its atlas.
+    private readonly Task<NativeCalls.FontPixels?> _regularLargePixels, _regularSmallPixels, _boldLargePixels, _boldSmallPixels;
+
+    /// <summary>Text drawing calls into raylib since the count was last cleared (a bench reads it a frame at a time).</summary>
+    internal int TextCalls { get; set; }
 
     /// <summary>The file the regular face came from, or null for raylib's built-in font.</summary>
     public string? RegularPath { get; }
@@ -58,18 +64,37 @@ internal sealed class FontSet : IDisposable
         RegularPath = FirstExisting(RegularCandidates);
         string? bold = FirstExisting(BoldCandidates) ?? RegularPath;
         var codepoints = Codepoints();
-        _regularLarge = LoadFace(RegularPath, LargeSize, codepoints);
-        _regularSmall = LoadFace(RegularPath, SmallSize, codepoints);
-        _boldLarge = LoadFace(bold, LargeSize, codepoints);
-        _boldSmall = LoadFace(bold, SmallSize, codepoints);
+        _regularLargePixels = Rasterise(RegularPath, LargeSize, codepoints);
+        _boldLargePixels = Rasterise(bold, LargeSize, codepoints);
+        _regularSmallPixels = Rasterise(RegularPath, SmallSize, codepoints);
+        _boldSmallPixels = Rasterise(bold, SmallSize, codepoints);
+    }
+
+    private Face RegularLarge => _regularLarge ??= LoadFace(_regularLargePixels);
+    private Face RegularSmall => _regularSmall ??= LoadFace(_regularSmallPixels);
+    private Face BoldLarge => _boldLarge ??= LoadFace(_boldLargePixels);
+    private Face BoldSmall => _boldSmall ??= LoadFace(_boldSmallPixels);
+
+    private static Task<NativeCalls.FontPixels?> Rasterise(string? path, int size, int[] codepoints) =>
+        path is null ? Task.FromResult<NativeCalls.FontPixels?>(null) : Task.Run(() => NativeCalls.RasteriseFont(File.ReadAllBytes(path), size, codepoints));
+
+    /// <summary>Makes one face not made yet, the measuring ones first; false once all four are there.</summary>
+    public bool WarmOne()
+    {
+        if (_regularLarge is null) _ = RegularLarge;
+        else if (_boldLarge is null) _ = BoldLarge;
+        else if (_regularSmall is null) _ = RegularSmall;
+        else if (_boldSmall is null) _ = BoldSmall;
+        else return false;
+        return true;
     }
 
     /// <summary>The face to draw a size with: the small atlas below 30 px, which keeps thin strokes visible.</summary>
     internal Face Pick(float pixelSize, bool bold) =>
-        pixelSize < 30f ? (bold ? _boldSmall : _regularSmall) : (bold ? _boldLarge : _regularLarge);
+        pixelSize < 30f ? (bold ? BoldSmall : RegularSmall) : (bold ? BoldLarge : RegularLarge);
 
     /// <summary>The face whose advances measure and place text at every size, so layout and drawing agree whichever atlas draws the glyphs.</summary>
-    private Face Metrics(bool bold) => bold ? _boldLarge : _regularLarge;
+    private Face Metrics(bool bold) => bold ? BoldLarge : RegularLarge;
 
     /// <summary>Width of a run of text at a pixel size.</summary>
     public float Measure(ReadOnlySpan<char> text, float pixelSize, bool bold = false)
@@ -91,9 +116,15 @@ internal sealed class FontSet : IDisposable
         var m = Metrics(bold);
         float scale = pixelSize / m.Font.BaseSize;
         float x = topLeft.X;
+        // Glyph by glyph: raylib's whole-run call looks each glyph up twice in a linear search, which costs
+        // more than the calls it saves (measured on a widget-heavy screen), so runs are not handed over whole.
         foreach (char c in text)
         {
-            if (c != ' ' && c != '\t') Raylib.DrawTextCodepoint(f.Font, c, new Vector2(x, topLeft.Y), pixelSize, color);
+            if (c != ' ' && c != '\t')
+            {
+                Raylib.DrawTextCodepoint(f.Font, c, new Vector2(x, topLeft.Y), pixelSize, color);
+                TextCalls++;
+            }
             x += m.Advance(c) * scale;
         }
         return x - topLeft.X;
@@ -116,22 +147,22 @@ internal sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    private static Face LoadFace(string? path, int size, int[] codepoints)
+    private static Face LoadFace(Task<NativeCalls.FontPixels?> pixels)
     {
         var face = new Face();
-        if (path is not null)
+        NativeCalls.FontPixels? rasterised = null;
+        try { rasterised = pixels.GetAwaiter().GetResult(); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        if (rasterised is { } p)
         {
-            face.Font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+            face.Font = NativeCalls.UploadFont(p);
             face.Owned = Raylib.IsFontValid(face.Font) && face.Font.GlyphCount > 0;
+            if (!face.Owned) Raylib.UnloadFont(face.Font);
         }
         if (!face.Owned) face.Font = Raylib.GetFontDefault();
-        else
-        {
-            var tex = face.Font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            face.Font.Texture = tex;
-        }
+        else Raylib.SetTextureFilter(face.Font.Texture, TextureFilter.Trilinear);
+        var codepoints = Codepoints();
         for (int c = 0; c < 128; c++) face.AsciiAdvance[c] = GlyphAdvance(face.Font, c < 32 ? '?' : c);
         face.AsciiAdvance['\t'] = face.AsciiAdvance[' '] * 4;
         foreach (int cp in codepoints)
@@ -153,6 +184,6 @@ internal sealed class FontSet : IDisposable
     public void Dispose()
     {
         foreach (var f in new[] { _regularLarge, _regularSmall, _boldLarge, _boldSmall })
-            if (f.Owned) Raylib.UnloadFont(f.Font);
+            if (f is { Owned: true }) Raylib.UnloadFont(f.Font);
     }
 }

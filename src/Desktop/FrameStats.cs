@@ -12,6 +12,10 @@ internal sealed class FrameStats
     /// <summary>One frame's costs: the engine's step, building the picture, and handing it to the screen (where a software rasteriser does most of its work).</summary>
     public void Add(long stepTicks, long drawTicks, long presentTicks, long stepAllocatedBytes, long drawAllocatedBytes)
     {
+        LastStepTicks = stepTicks;
+        LastDrawTicks = drawTicks;
+        LastPresentTicks = presentTicks;
+        LastDrawAllocated = drawAllocatedBytes;
         if (++_seen <= Warmup) return;
         _stepTicks += stepTicks;
         _drawTicks += drawTicks;
@@ -22,6 +26,12 @@ internal sealed class FrameStats
     }
 
     public long Frames => _frames;
+
+    /// <summary>The last frame's own costs (ticks and bytes), for a bench that looks frame by frame.</summary>
+    public long LastStepTicks { get; private set; }
+    public long LastDrawTicks { get; private set; }
+    public long LastPresentTicks { get; private set; }
+    public long LastDrawAllocated { get; private set; }
 
     public double StepMs => _frames == 0 ? 0 : _stepTicks * 1000.0 / Stopwatch.Frequency / _frames;
 

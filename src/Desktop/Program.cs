@@ -55,6 +55,8 @@ public static class Program
             Console.Error.WriteLine("bugfarm: " + problem);
             return 4;
         }
+        // The models and sounds are made on worker threads while the window opens.
+        var content = GameContent.Start();
         using var app = new DesktopApp();
         // Ctrl+C, a kill, a closed terminal or a session ending quits like closing the window, so the game saves.
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
@@ -71,7 +73,7 @@ public static class Program
             app.Open(options.Launch, unlimitedFrameRate: options.FrameStats, size.Width, size.Height);
             // The console hears the log from the start, so a log file that cannot be written is said there too.
             app.Engine.Log.AddSink(new ConsoleLogSink());
-            GameSetup.Configure(app.Engine, options.Launch);
+            GameSetup.Configure(app.Engine, options.Launch, content: content);
             if (options.Launch.Battle) Game.Battle.AutoBattle.Install(app.Engine, repeat: false);
             // A fault in one behaviour is logged and the game goes on, as a player would want.
             app.Engine.ThrowOnBehaviourError = false;

@@ -17,21 +17,51 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultAmbient = new(0.42f, 0.45f, 0.5f);
 
     private readonly LitShader _shader;
+    private readonly PartsShader _partsShader;
+    private readonly PartBatcher _batcher = new();
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, int Triangles)> _groupParts = new();
+    private readonly Texture2D _shadowTexture;
+    private readonly List<PartBatcher.PartGroup> _bigGroups = new();
+
+    /// <summary>Models wider than this (grounds, fields) are drawn after the rest, so what stands on them hides their pixels before they are shaded.</summary>
+    private const float BigRadius = 6f;
     private readonly GpuMeshCache _meshes = new();
     private readonly List<(Vector3 Position, float Radius)> _shadows = new();
     private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new();
     private readonly List<Light> _lightScratch = new();
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new();
     private Vector3 _eye;
+    private Matrix4x4 _viewProjection;
     private const int ParticleSegments = 8;
     private readonly float[] _fanCos = new float[ParticleSegments + 1];
     private readonly float[] _fanSin = new float[ParticleSegments + 1];
 
     public IPoseReader Poses { get; set; } = new AnimatorPoseReader();
 
+    /// <summary>Whether models of many parts go to the GPU merged, one draw each (else part by part, as a check of the look).</summary>
+    public bool Batching { get; set; } = true;
+
+    /// <summary>What the last <see cref="Draw"/> sent to the GPU: mesh draws and their triangles.</summary>
+    public int MeshDraws { get; private set; }
+    public int Triangles { get; private set; }
+
+    /// <summary>When set, each drawn part (its own mesh, world matrix and colour) is added here, part by part, whatever way it reached the GPU.</summary>
+    internal List<CapturedPart>? Capture { get; set; }
+
+    /// <summary>The blob shadows of the last frame (centre on the ground, radius).</summary>
+    internal List<(Vector3 Position, float Radius)> Shadows => _shadows;
+
+    internal readonly record struct CapturedPart(Runtime.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit);
+
     public SceneRenderer()
     {
         _shader = new LitShader();
+        _partsShader = new PartsShader();
+        // The blob shadow: a solid core to 60 % of the radius, then a soft rim that fades to nothing.
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.6f, RColor.White, new RColor(255, 255, 255, 0));
+        _shadowTexture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(_shadowTexture, TextureFilter.Bilinear);
         for (int i = 0; i <= ParticleSegments; i++)
         {
             _fanCos[i] = MathF.Cos(i * MathF.Tau / ParticleSegments);
@@ -48,17 +78,22 @@ internal sealed class SceneRenderer : IDisposable
         SetUpLight(engine);
 
         Begin3D(vp);
+        _viewProjection = vp.ViewProjectionMatrix;
+        MeshDraws = 0;
+        Triangles = 0;
         _shadows.Clear();
         _bursts.Clear();
         _transparent.Clear();
         _eye = camera.Transform.Position;
+        _batcher.BeginFrame();
         var roots = engine.Objects.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
             if (!r.Exists || !r.ActiveInHierarchy) continue;
-            DrawTree(r, Matrix4x4.Identity, null, 0f, 0f);
+            DrawTree(r, Matrix4x4.Identity, null, 0f, 0f, null);
         }
+        DrawBigGroups();
         DrawShadows();
         DrawTransparent();
         DrawParticles(engine, camera);
@@ -68,14 +103,16 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws one object tree alone (pictures for the menus), lit by the default sun or one from <paramref name="sunDirection"/>, from a given view.</summary>
     public void DrawIsolated(GameObject root, in ViewProjection vp, Vector3? sunDirection = null)
     {
-        _shader.SetLight(sunDirection ?? DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
+        SetLight(sunDirection ?? DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
         Begin3D(vp);
+        _viewProjection = vp.ViewProjectionMatrix;
         _shadows.Clear();
         _bursts.Clear();
         _transparent.Clear();
         _eye = Matrix4x4.Invert(vp.View, out var inv) ? inv.Translation : Vector3.Zero;
         var parent = root.Transform.Parent;
-        DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null, 0f, 0f);
+        DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null, 0f, 0f, null);
+        DrawBigGroups();
         DrawTransparent();
         _shadows.Clear();
         _bursts.Clear();
@@ -97,15 +134,21 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (sun is null)
         {
-            _shader.SetLight(DefaultSunDirection, DefaultSunColor, DefaultAmbient);
+            SetLight(DefaultSunDirection, DefaultSunColor, DefaultAmbient);
             return;
         }
         var c = sun.Color;
         var a = sun.Ambient;
-        _shader.SetLight(sun.Direction, new Vector3(c.R, c.G, c.B) * sun.Intensity, new Vector3(a.R, a.G, a.B));
+        SetLight(sun.Direction, new Vector3(c.R, c.G, c.B) * sun.Intensity, new Vector3(a.R, a.G, a.B));
     }
 
-    private static void Begin3D(in ViewProjection vp)
+    private void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        _shader.SetLight(direction, color, ambient);
+        _partsShader.SetLight(direction, color, ambient);
+    }
+
+    internal static void Begin3D(in ViewProjection vp)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -120,13 +163,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void End3D()
+    internal static void End3D()
     {
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
     }
 
-    private void DrawTree(GameObject obj, Matrix4x4 parentWorld, string? pose, float poseTime, float poseLength)
+    private void DrawTree(GameObject obj, Matrix4x4 parentWorld, string? pose, float poseTime, float poseLength, PartBatcher.PartGroup? group)
     {
         var t = obj.Transform;
         var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
@@ -144,13 +187,21 @@ internal sealed class SceneRenderer : IDisposable
         }
         var world = local * parentWorld;
 
+        bool starts = false;
+        if (group is null && Batching && _partsShader.Ready && (group = _batcher.GroupAt(obj)) is not null)
+        {
+            starts = true;
+            group.Begin();
+            _groupParts.Clear();
+        }
+
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
                 case MeshRenderer mr when mr.Enabled:
-                    DrawRenderer(mr, world);
+                    DrawRenderer(mr, world, group);
                     if (mr.ShadowSize > 0) AddShadow(world, mr.ShadowSize);
                     break;
                 case SkinnedMeshRenderer smr when smr.Enabled && smr.ShadowSize > 0:
@@ -166,8 +217,65 @@ internal sealed class SceneRenderer : IDisposable
         {
             var child = t.GetChild(i).GameObject;
             if (!child.ActiveSelf) continue;
-            DrawTree(child, world, pose, poseTime, poseLength);
+            DrawTree(child, world, pose, poseTime, poseLength, group);
         }
+        if (starts) DrawGroup(obj, group!);
+    }
+
+    /// <summary>A model's parts, gathered by the walk: one draw a chunk, or part by part when its parts changed under it.</summary>
+    private void DrawGroup(GameObject obj, PartBatcher.PartGroup group)
+    {
+        if (group.Broken)
+        {
+            _batcher.Broke(obj);
+            foreach (var p in _groupParts) DrawPart(p.Mesh, p.World, p.Colour, p.Unlit, p.Triangles);
+            _groupParts.Clear();
+            return;
+        }
+        _groupParts.Clear();
+        if (group.Visible == 0) return;
+        if (group.Radius > BigRadius)
+        {
+            _bigGroups.Add(group);
+            return;
+        }
+        DrawChunks(group);
+    }
+
+    private void DrawBigGroups()
+    {
+        foreach (var g in _bigGroups) DrawChunks(g);
+        _bigGroups.Clear();
+    }
+
+    private void DrawChunks(PartBatcher.PartGroup group)
+    {
+        var data = group.Data.AsSpan();
+        foreach (var chunk in group.Model.Chunks)
+        {
+            var part = data.Slice(chunk.FirstPart * PartBatcher.VectorsPerPart, chunk.PartCount * PartBatcher.VectorsPerPart);
+            if (!AnyVisible(part)) continue;
+            _partsShader.SetParts(part);
+            Raylib.DrawMesh(chunk.Mesh, _partsShader.Material, Matrix4x4.Identity);
+            MeshDraws++;
+            Triangles += chunk.Triangles;
+        }
+    }
+
+    // A hidden part's data stays cleared, colour and all.
+    private static bool AnyVisible(Span<Vector4> parts)
+    {
+        for (int i = PartBatcher.VectorsPerPart - 1; i < parts.Length; i += PartBatcher.VectorsPerPart)
+            if (parts[i].W > 0f) return true;
+        return false;
+    }
+
+    private void DrawPart(Raylib_cs.Mesh gpu, in Matrix4x4 world, Vector4 colour, bool unlit, int triangles)
+    {
+        _shader.SetSurface(colour, unlit);
+        Raylib.DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(world));
+        MeshDraws++;
+        Triangles += triangles;
     }
 
     // A model's blob shadow is about its body's size, which is what a tumble turns about.
@@ -187,7 +295,7 @@ internal sealed class SceneRenderer : IDisposable
         _shadows.Add((world.Translation, size * 0.5f * (sx + sz)));
     }
 
-    private void DrawRenderer(MeshRenderer mr, in Matrix4x4 world)
+    private void DrawRenderer(MeshRenderer mr, in Matrix4x4 world, PartBatcher.PartGroup? group)
     {
         if (mr.Mesh is not { } mesh || !_meshes.TryGet(mesh, out var gpu)) return;
         var mat = mr.CurrentMaterial;
@@ -195,14 +303,21 @@ internal sealed class SceneRenderer : IDisposable
         var tint = mr.Tint;
         var col = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         if (col.W <= 0.003f) return;
+        bool unlit = mat?.Unlit ?? false;
+        Capture?.Add(new CapturedPart(mesh, world, col, unlit));
         if (col.W < 0.995f)
         {
             // Fading parts are drawn after everything solid, farthest first, so they never hide what is behind them.
-            _transparent.Add((gpu, world, col, mat?.Unlit ?? false, Vector3.DistanceSquared(world.Translation, _eye)));
+            _transparent.Add((gpu, world, col, unlit, Vector3.DistanceSquared(world.Translation, _eye)));
             return;
         }
-        _shader.SetSurface(col, mat?.Unlit ?? false);
-        Raylib.DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(world));
+        if (group is not null)
+        {
+            _groupParts.Add((gpu, world, col, unlit, mesh.TriangleCount));
+            group.Add(mr, mesh, world, _viewProjection, col, unlit);
+            return;
+        }
+        DrawPart(gpu, world, col, unlit, mesh.TriangleCount);
     }
 
     private void DrawTransparent()
@@ -221,11 +336,7 @@ internal sealed class SceneRenderer : IDisposable
             _transparent[j + 1] = item;
         }
         Rlgl.DisableDepthMask();
-        foreach (var t in _transparent)
-        {
-            _shader.SetSurface(t.Colour, t.Unlit);
-            Raylib.DrawMesh(t.Mesh, _shader.Material, Matrix4x4.Transpose(t.World));
-        }
+        foreach (var t in _transparent) DrawPart(t.Mesh, t.World, t.Colour, t.Unlit, t.Mesh.TriangleCount);
         Rlgl.EnableDepthMask();
         _transparent.Clear();
     }
@@ -235,38 +346,30 @@ internal sealed class SceneRenderer : IDisposable
         if (_shadows.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        const int segments = 18;
+        // Every shadow is one textured quad, all in one batch.
+        Rlgl.SetTexture(_shadowTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
         foreach (var (pos, radius) in _shadows)
         {
             if (radius <= 0f) continue;
             // The shadow fades as its caster rises (flying bugs, a tumble in the air).
             float height = Math.Max(0f, pos.Y);
             float alpha = Math.Clamp(0.4f - height * 0.06f, 0.1f, 0.4f);
-            byte a = (byte)(alpha * 255);
-            var centre = new Vector3(pos.X, 0.01f, pos.Z);
-            // A solid core and a soft rim that fades to nothing.
-            float core = radius * 0.6f;
-            Rlgl.Begin(DrawMode.Triangles);
-            for (int s = 0; s < segments; s++)
-            {
-                float c0 = MathF.Cos(s * MathF.Tau / segments), s0 = MathF.Sin(s * MathF.Tau / segments);
-                float c1 = MathF.Cos((s + 1) * MathF.Tau / segments), s1 = MathF.Sin((s + 1) * MathF.Tau / segments);
-                var i0 = new Vector3(centre.X + c0 * core, centre.Y, centre.Z + s0 * core);
-                var i1 = new Vector3(centre.X + c1 * core, centre.Y, centre.Z + s1 * core);
-                var o0 = new Vector3(centre.X + c0 * radius, centre.Y, centre.Z + s0 * radius);
-                var o1 = new Vector3(centre.X + c1 * radius, centre.Y, centre.Z + s1 * radius);
-                Rlgl.Color4ub(20, 30, 20, a);
-                Vertex(centre); Vertex(i0); Vertex(i1);
-                Vertex(i0); Vertex(i1);
-                Rlgl.Color4ub(20, 30, 20, 0);
-                Vertex(o1);
-                Rlgl.Color4ub(20, 30, 20, a);
-                Vertex(i0);
-                Rlgl.Color4ub(20, 30, 20, 0);
-                Vertex(o1); Vertex(o0);
-            }
-            Rlgl.End();
+            Rlgl.Color4ub(20, 30, 20, (byte)(alpha * 255));
+            float x0 = pos.X - radius, x1 = pos.X + radius, z0 = pos.Z - radius, z1 = pos.Z + radius;
+            const float y = 0.01f;
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(x0, y, z0);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(x0, y, z1);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(x1, y, z1);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(x1, y, z0);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        MeshDraws++;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -318,6 +421,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _batcher.Dispose();
+        _partsShader.Dispose();
         _shader.Dispose();
+        Raylib.UnloadTexture(_shadowTexture);
     }
 }

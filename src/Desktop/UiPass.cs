@@ -33,6 +33,7 @@ internal sealed class UiPass : IDisposable
     public void Draw(Engine engine, int height)
     {
         _height = height;
+        _fonts.TextCalls = 0;
         UiDrawList.Collect(engine, _items);
         // Model pictures render into their own textures first, never in the middle of the widgets.
         for (int i = 0; i < _items.Count; i++)

@@ -12,9 +12,12 @@ public static class GameSetup
     /// <summary>Name of the log file in the data folder.</summary>
     public const string LogFileName = "bugfarm.log";
 
-    /// <summary>Registers everything the game needs on a fresh engine (its platform made for <paramref name="options"/>).</summary>
+    /// <summary>
+    /// Registers everything the game needs on a fresh engine (its platform made for <paramref name="options"/>);
+    /// <paramref name="content"/>, when given, is the models and sounds already being made since the process started.
+    /// </summary>
     /// <param name="timeline">Where the built-in player's timeline goes when no timeline file is named (standard error when none).</param>
-    public static void Configure(Engine engine, LaunchOptions options, TextWriter? timeline = null)
+    public static void Configure(Engine engine, LaunchOptions options, TextWriter? timeline = null, GameContent? content = null)
     {
         var platform = engine.Platform;
         platform.DevelopmentMode = options.Development;
@@ -34,10 +37,11 @@ public static class GameSetup
         SettingsFile.Load(Path.Combine(platform.DataFolder, SettingsFile.FileName), platform.Settings, engine.Log);
         foreach (var (name, value) in options.Settings) platform.Settings[name] = value;
 
-        var art = new GameArt();
-        var sounds = new SoundLibrary();
+        content ??= GameContent.Start();
+        var art = content.Art.GetAwaiter().GetResult();
         engine.Scenes.Register(SceneNames.Consent, ConsentScene.Build);
-        engine.Scenes.Register(SceneNames.Start, e => StartScene.Build(e, art, sounds));
+        // The sounds are first wanted by the start scene, after the consent pass: they finish meanwhile.
+        engine.Scenes.Register(SceneNames.Start, e => StartScene.Build(e, art, content.Sounds.GetAwaiter().GetResult()));
         MainMenuSetup.Register(engine, art);
         BattleStageScene.Register(engine, art);
 
@@ -99,4 +103,22 @@ public static class GameSetup
     {
         if (engine.Scenes.Names.Count > 0) engine.Scenes.LoadNow(engine.Scenes.Names[0]);
     }
+}
+
+/// <summary>
+/// The game's models and sounds for one engine, made on worker threads from the moment the process
+/// starts (they touch no engine and share nothing), so the window and the first frames need not wait.
+/// </summary>
+public sealed class GameContent
+{
+    public Task<GameArt> Art { get; }
+    public Task<SoundLibrary> Sounds { get; }
+
+    private GameContent(Task<GameArt> art, Task<SoundLibrary> sounds)
+    {
+        Art = art;
+        Sounds = sounds;
+    }
+
+    public static GameContent Start() => new(Task.Run(() => new GameArt()), Task.Run(() => new SoundLibrary()));
 }

@@ -80,7 +80,12 @@ public sealed class FarmManager : Behaviour
         while (true)
         {
             yield return _refillWait;
-            if (mainUnit!.GoldList.Count >= PropLimit) continue;
+            if (mainUnit!.GoldList.Count >= PropLimit)
+            {
+                // While the field is full, the pool fills one spare a tick, so later spawns and deaths make nothing.
+                ParkOneSpare();
+                continue;
+            }
             int r = Random.Range(1, 101);
             if (r == 1) ChestSpawnCtrl(fruits[0]);
             else if (r <= 4) ChestSpawnCtrl(dia[0]);
@@ -90,6 +95,20 @@ public sealed class FarmManager : Behaviour
     }
 
     public void GoldAutoInstantiate() => StartRoutine(GoldLoader());
+
+    /// <summary>One spare prop for the pool: enough of each table prop to fill the field, one of each special.</summary>
+    public bool ParkOneSpare()
+    {
+        var unit = mainUnit;
+        if (unit is null || CurrentFarm is null) return false;
+        foreach (var kind in CurrentFarm.GoldPropList)
+            if (unit.ParkSpare(kind, PropLimit)) return true;
+        return Spare(unit, chests[0]) || Spare(unit, fruits[0]) || Spare(unit, dia[0]);
+    }
+
+    private static bool Spare(MainUnitManager unit, ChestTable table) => table.ChestData is { } special && unit.ParkSpare(special, 1);
+
+
 
     /// <summary>One of the current farm's two table props, with equal chance.</summary>
     public GoldData RandomGoldProp()

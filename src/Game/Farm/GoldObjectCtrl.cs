@@ -24,6 +24,20 @@ public sealed class GoldObjectCtrl : Behaviour
     public float HpbarHeight = 2f;
     public GoldHpBarCtrl? hpBarCtrl;
 
+    /// <summary>The template this prop was made from; a prop that dies waits, parked, to come back as another of its kind.</summary>
+    public Template? Source;
+
+    /// <summary>Where a parked prop waits: far under the field, out of every bug's and the player's reach.</summary>
+    public static readonly Vector3 ParkedPosition = new(0f, -1000f, 0f);
+
+    private Vector3 _restScale;
+    private bool _restScaleKnown;
+
+    /// <summary>True once the prop has died (it waits in the pool) or its object is destroyed: every holder must let it go.</summary>
+    public bool Gone => !Exists || Parked;
+
+    public bool Parked { get; private set; }
+
     /// <summary>Sets the prop up on its loot point and starts its arrival.</summary>
     public void Default(MainMenuManager _main, GoldData targetData, LootPos _lootPos)
     {
@@ -34,18 +48,26 @@ public sealed class GoldObjectCtrl : Behaviour
         GameObject.Tag = GameTags.GOLD;
         GameObject.Layer = GameLayers.GOLD;
         lootPos = _lootPos;
+        TargetingCount = 0;
         hitGold = targetData.DropGold / 3;
         _lootPos.isIn = true;
         if (targetData.propType != GoldData.PropType.Normal) middleGold = true;
         if (targetData.propType == GoldData.PropType.Fruit)
         {
-            StartRoutine(StartFallingEffect(_lootPos.TargetPos));
+            _arrival = StartRoutine(StartFallingEffect(_lootPos.TargetPos), _arrival);
             return;
         }
-        originVec = Transform.LocalScale;
+        // A prop back from the pool grows to its own size, not to wherever its last arrival stopped.
+        if (!_restScaleKnown)
+        {
+            _restScale = Transform.LocalScale;
+            _restScaleKnown = true;
+        }
+        else Transform.LocalScale = _restScale;
+        originVec = _restScale;
         startVec = Vector3.Zero;
         Transform.LocalScale = startVec;
-        StartRoutine(StartScaleC());
+        _arrival = StartRoutine(StartScaleC(), _arrival);
     }
 
     /// <summary>Adds a (negated) damage to the hit points and shows the health bar.</summary>
@@ -55,34 +77,70 @@ public sealed class GoldObjectCtrl : Behaviour
         if (hpBarCtrl is not null && hpBarCtrl.Exists) hpBarCtrl.HpBarActiveCtrl(true);
     }
 
-    public IEnumerator StartScaleC()
-    {
-        float elapsed = 0f;
-        const float duration = 0.5f;
-        while (elapsed < duration)
-        {
-            float t = Math.Clamp(elapsed / duration, 0f, 1f);
-            Transform.LocalScale = startVec + (originVec - startVec) * t;
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-        Transform.LocalScale = originVec;
-    }
+    /// <summary>The arrival of a table prop: it grows from nothing to its size in 0.5 s.</summary>
+    public IEnumerator StartScaleC() => (_arrivalBody ??= new Arrival(this)).Grow();
 
-    public IEnumerator StartFallingEffect(Vector3 targetPos)
+    /// <summary>The arrival of a fruit: it slants in from above and to the left onto its point in 1 s.</summary>
+    public IEnumerator StartFallingEffect(Vector3 targetPos) => (_arrivalBody ??= new Arrival(this)).Fall(targetPos);
+
+    private Arrival? _arrivalBody;
+    private Routine? _arrival;
+
+    /// <summary>
+    /// The arrival as one restartable routine body, so a prop back from the pool arrives again without
+    /// allocating; it steps once a frame like an iterator that yields null.
+    /// </summary>
+    private sealed class Arrival : IEnumerator
     {
-        float elapsed = 0f;
-        const float duration = 1f;
-        // The start's depth is 0 itself: the fruit slants in from above and to the left.
-        var start = new Vector3(targetPos.X - 8f, targetPos.Y + 10f, 0f);
-        while (elapsed < duration)
+        private readonly GoldObjectCtrl _prop;
+        private bool _falling;
+        private float _elapsed;
+        private Vector3 _start, _target;
+        private bool _done;
+
+        public Arrival(GoldObjectCtrl prop) => _prop = prop;
+
+        public Arrival Grow()
         {
-            float t = Math.Clamp(elapsed / duration, 0f, 1f);
-            Transform.Position = start + (targetPos - start) * t;
-            elapsed += Time.DeltaTime;
-            yield return null;
+            _falling = false;
+            _elapsed = 0f;
+            _done = false;
+            return this;
         }
-        Transform.Position = targetPos;
+
+        public Arrival Fall(Vector3 target)
+        {
+            _falling = true;
+            _elapsed = 0f;
+            _done = false;
+            _target = target;
+            // The start's depth is 0 itself: the fruit slants in from above and to the left.
+            _start = new Vector3(target.X - 8f, target.Y + 10f, 0f);
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            var t = _prop.Transform;
+            float duration = _falling ? 1f : 0.5f;
+            if (_elapsed < duration)
+            {
+                float k = Math.Clamp(_elapsed / duration, 0f, 1f);
+                if (_falling) t.Position = _start + (_target - _start) * k;
+                else t.LocalScale = _prop.startVec + (_prop.originVec - _prop.startVec) * k;
+                _elapsed += _prop.Time.DeltaTime;
+                return true;
+            }
+            if (_falling) t.Position = _target;
+            else t.LocalScale = _prop.originVec;
+            _done = true;
+            return false;
+        }
+
+        public void Reset() => _elapsed = 0f;
     }
 
     protected override void Update()
@@ -98,6 +156,41 @@ public sealed class GoldObjectCtrl : Behaviour
             middleGold = true;
             main.GoldMiddleGoldCtrl(this);
         }
+    }
+
+    /// <summary>
+    /// Takes a dead prop off the field without destroying it: its routines stop, its model hides, its
+    /// behaviour rests and its body waits far below, so coming back creates nothing.
+    /// </summary>
+    public void Park()
+    {
+        if (!_restScaleKnown)
+        {
+            _restScale = Transform.LocalScale;
+            _restScaleKnown = true;
+        }
+        StopAllRoutines();
+        Parked = true;
+        GameObject.Tag = Tags.Untagged;
+        TargetingCount = 0;
+        hpBarCtrl = null;
+        UnitUIIndex = 0;
+        Transform.Position = ParkedPosition;
+        ShowModel(false);
+        Enabled = false;
+    }
+
+    /// <summary>Brings a parked prop back; <see cref="Default"/> then sets it up as new.</summary>
+    public void Unpark()
+    {
+        Parked = false;
+        ShowModel(true);
+        Enabled = true;
+    }
+
+    private void ShowModel(bool shown)
+    {
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(shown);
     }
 
     public int ReturnHitGold() => hitGold;

@@ -22,6 +22,12 @@ public sealed partial class MainUnitManager : Behaviour
 
     private readonly List<int> _freeScratch = new();
 
+    /// <summary>Dead props by template, parked for the next prop of their kind: a spawn or a death creates and destroys nothing once the field has been full.</summary>
+    private readonly Dictionary<Template, Stack<GoldObjectCtrl>> _parked = new();
+
+    /// <summary>Props made since the farm opened (the pool's size); a returning prop is not counted again.</summary>
+    public int PropsMade { get; private set; }
+
     protected override void Awake()
     {
         Pack = Engine.Objects.Find("Pack");
@@ -41,8 +47,20 @@ public sealed partial class MainUnitManager : Behaviour
         if (targetGold.Prefab is null || main is null) return;
         var point = GetLootPos();
         if (point is null) return;
-        var obj = Engine.Instantiate(targetGold.Prefab);
-        var gold = obj.GetComponent<GoldObjectCtrl>() ?? obj.AddComponent<GoldObjectCtrl>();
+        GoldObjectCtrl gold;
+        if (_parked.TryGetValue(targetGold.Prefab, out var waiting) && waiting.TryPop(out var reused) && reused.Exists)
+        {
+            gold = reused;
+            gold.Unpark();
+        }
+        else
+        {
+            var made = Engine.Instantiate(targetGold.Prefab);
+            gold = made.GetComponent<GoldObjectCtrl>() ?? made.AddComponent<GoldObjectCtrl>();
+            gold.Source = targetGold.Prefab;
+            PropsMade++;
+        }
+        var obj = gold.GameObject;
         gold.Default(main, targetGold, point);
         if (targetGold.propType != GoldData.PropType.Fruit) obj.Transform.Position = point.TargetPos;
         obj.Transform.Rotation = MathUtil.FromEuler(0f, Random.Range(0, 359), 0f);
@@ -75,6 +93,51 @@ public sealed partial class MainUnitManager : Behaviour
     }
 
     public List<GoldObjectCtrl> GetGoldList() => GoldList;
+
+    /// <summary>Props of a template on the field and parked.</summary>
+    public int CountOfKind(Template kind)
+    {
+        int n = _parked.TryGetValue(kind, out var waiting) ? waiting.Count : 0;
+        for (int i = 0; i < GoldList.Count; i++)
+            if (ReferenceEquals(GoldList[i].Source, kind)) n++;
+        return n;
+    }
+
+    /// <summary>Makes one spare prop of a kind and parks it, while fewer than <paramref name="wanted"/> of the kind exist; true when one was made.</summary>
+    public bool ParkSpare(GoldData kind, int wanted)
+    {
+        if (kind.Prefab is not { } prefab || CountOfKind(prefab) >= wanted) return false;
+        var made = Engine.Instantiate(prefab);
+        var gold = made.GetComponent<GoldObjectCtrl>() ?? made.AddComponent<GoldObjectCtrl>();
+        gold.Source = prefab;
+        PropsMade++;
+        if (Pack is not null) made.Transform.SetParent(Pack.Transform, true);
+        gold.Park();
+        if (!_parked.TryGetValue(prefab, out var waiting)) _parked.Add(prefab, waiting = new Stack<GoldObjectCtrl>());
+        waiting.Push(gold);
+        return true;
+    }
+
+    /// <summary>A dead prop leaves the field: every bug that held it lets go, and it is parked for the next prop of its kind (destroyed when it has no known kind).</summary>
+    public void RetireProp(GoldObjectCtrl gold)
+    {
+        GoldList.Remove(gold);
+        for (int i = 0; i < TotalUnitList.Count; i++)
+        {
+            var unit = TotalUnitList[i];
+            if (unit is null) continue;
+            if (ReferenceEquals(unit.GoldTarget, gold)) unit.GoldTarget = null;
+            if (ReferenceEquals(unit.CollsionTarget, gold.GameObject)) unit.CollsionTarget = null;
+        }
+        if (gold.Source is not { } source)
+        {
+            Engine.Destroy(gold.GameObject);
+            return;
+        }
+        gold.Park();
+        if (!_parked.TryGetValue(source, out var waiting)) _parked.Add(source, waiting = new Stack<GoldObjectCtrl>());
+        waiting.Push(gold);
+    }
 
     public int GetCurrenctChestCount() => CurrentChestCount;
 

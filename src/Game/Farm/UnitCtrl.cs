@@ -147,7 +147,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
                 MoveStep();
                 break;
             case UnitState.AttackTarget:
-                if (GoldTarget is not null && GoldTarget.Exists && GoldTarget.CompareTag(GameTags.GOLD))
+                if (GoldTarget is not null && !GoldTarget.Gone && GoldTarget.CompareTag(GameTags.GOLD))
                 {
                     AttackingCheck = true;
                     MovingCheck = false;
@@ -165,7 +165,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         AttackingCheck = false;
         MovingCheck = true;
-        if (GoldTarget is null || !GoldTarget.Exists)
+        if (GoldTarget is null || GoldTarget.Gone)
         {
             unitState = UnitState.Idle_Wander;
             return;
@@ -227,7 +227,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
         for (int i = 0; i < list.Count; i++)
         {
             var g = list[i];
-            if (g is null || !g.Exists || g.CompareTag(GameTags.DEATH) || g.TargetingCount > 0) continue;
+            if (g is null || g.Gone || g.CompareTag(GameTags.DEATH) || g.TargetingCount > 0) continue;
             float d = Vector3.Distance(position, g.Transform.Position);
             if (d <= bestDistance)
             {
@@ -260,7 +260,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     /// <summary>One hit on the target, fired by the attack animation.</summary>
     public void GoldAttack()
     {
-        if (GoldTarget is null || !GoldTarget.Exists || CollsionTarget is null || !CollsionTarget.Exists) return;
+        if (GoldTarget is null || GoldTarget.Gone || CollsionTarget is null || !CollsionTarget.Exists) return;
         if (CollsionTarget != GoldTarget.GameObject) return;
         main?.GoldHit(GoldTarget, -Damage);
     }
@@ -285,7 +285,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     public void GoldTargetTaringCtrl(int value)
     {
-        if (GoldTarget is not null && GoldTarget.Exists) GoldTarget.TargetingCount += value;
+        if (GoldTarget is not null && !GoldTarget.Gone) GoldTarget.TargetingCount += value;
     }
 
     /// <summary>Starts or stops wandering; either way the bug is back to idling.</summary>

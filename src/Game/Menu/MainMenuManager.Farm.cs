@@ -85,8 +85,8 @@ public sealed partial class MainMenuManager
         gm?.AddCurrency(isDia ? GameManager.CurrencyType.Dia : GameManager.CurrencyType.Gold, amount);
         mm?.LootText_MemoryPool(amount, p, !isDia, LootTextHeight);
         ui?.SetUnitUiCtrl(dieGold, true);
-        mainUnit?.GoldList.Remove(dieGold);
-        Engine.Destroy(dieGold.GameObject);
+        if (mainUnit is not null) mainUnit.RetireProp(dieGold);
+        else Engine.Destroy(dieGold.GameObject);
         if (mainUnit is not null)
         {
             switch (goldData.propType)

@@ -29,7 +29,7 @@ public class FarmUnitTests
         g.Host.StepUntil(() => bug.unitState == UnitCtrl.UnitState.AttackTarget, 600, "the contact");
         g.Host.StepUntil(() => near.middleGold, 60 * 30, "the half payout");
         Assert.Equal(gold + 20, g.Info.Gold);
-        g.Host.StepUntil(() => !near.Exists, 60 * 30, "the death");
+        g.Host.StepUntil(() => near.Gone, 60 * 30, "the death");
         Assert.Equal(gold + 80, g.Info.Gold);
         Assert.False(near.lootPos.isIn);
         Assert.DoesNotContain(near, g.Units.GoldList);
@@ -37,6 +37,36 @@ public class FarmUnitTests
         Assert.Equal(bug.thisData!.unitStatInfo.Damage, bug.Damage);
 
         g.Host.StepUntil(() => bug.GoldTarget == far, 600, "the next target");
+    }
+
+    [Fact]
+    public void A_dead_prop_comes_back_from_the_pool_as_the_next_of_its_kind_and_its_old_holder_lets_it_go()
+    {
+        using var g = new FarmGame();
+        g.Equip(-1);
+        var type = g.PropType(60, 30);
+        var prop = g.PutProp(type, new Vector3(0, 0, 0));
+        var bug = g.Units.UnitInstantiate_AutoEquip(g.Unit("0_0"), prop.lootPos!.TargetPos + new Vector3(-6, 0, 0))!;
+        g.Host.StepUntil(() => bug.GoldTarget == prop, 600, "the claim");
+        int made = g.Units.PropsMade;
+        var size = prop.Transform.LocalScale;
+
+        g.Main.GoldHit(prop, -1000f);
+        g.Host.Step();
+        Assert.True(prop.Gone);
+        Assert.True(prop.Exists);
+        Assert.Null(bug.GoldTarget);
+        Assert.DoesNotContain(prop, g.Units.GoldList);
+
+        var again = g.PutProp(type, new Vector3(15, 0, 10));
+        Assert.Same(prop, again);
+        Assert.Equal(made, g.Units.PropsMade);
+        Assert.False(again.Gone);
+        Assert.Equal((type.Hp, 0), (again.Hp, again.TargetingCount));
+        Assert.True(again.CompareTag(GameTags.GOLD));
+        g.Host.StepSeconds(0.6);
+        Assert.Equal(size, again.Transform.LocalScale);
+        Assert.True(again.GameObject.GetComponentsInChildren<MeshRenderer>().TrueForAll(r => r.GameObject.ActiveInHierarchy));
     }
 
     [Fact]

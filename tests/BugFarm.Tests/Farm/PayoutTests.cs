@@ -37,7 +37,7 @@ public class PayoutTests
         Clear(g);
         g.Main.GoldHit(prop, oneBlow ? -120f : -50f);
         g.Host.Step();
-        Assert.False(prop.Exists);
+        Assert.True(prop.Gone);
         Assert.Equal((gold, dia), (g.Info.Gold - gold0, g.Info.Dia - dia0));
         Assert.Equal(effect, ActiveEffect(g));
         var text = ShownLootText(g);

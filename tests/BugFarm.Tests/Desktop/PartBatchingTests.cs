@@ -1,0 +1,121 @@
+using System.Numerics;
+using BugFarm.Desktop;
+using BugFarm.Runtime;
+using Raylib_cs;
+using Camera = BugFarm.Runtime.Camera;
+using Material = BugFarm.Runtime.Material;
+using EColor = BugFarm.Runtime.Color;
+using Image = Raylib_cs.Image;
+
+namespace BugFarm.Tests.Desktop;
+using static BugFarm.Tests.Desktop.WindowKit;
+
+/// <summary>Models of many parts drawn merged, one draw a model, look exactly as they do part by part.</summary>
+[Collection("Window")]
+public sealed class PartBatchingTests
+{
+    private readonly WindowFixture _fixture;
+
+    public PartBatchingTests(WindowFixture fixture) => _fixture = fixture;
+
+    [Fact]
+    public void A_parts_normal_matrix_is_the_inverse_transpose_of_its_world_matrix_mirrored_or_squashed_and_its_position_lands_where_the_world_matrix_puts_it()
+    {
+        var cases = new[]
+        {
+            Matrix4x4.CreateScale(1f, 0.5f, 2f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(1, 2, 3),
+            Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateRotationX(-1.1f),
+            Matrix4x4.CreateRotationZ(2f) * Matrix4x4.CreateScale(3f, 0.2f, 1f),
+        };
+        var data = new Vector4[PartBatcher.VectorsPerPart];
+        foreach (var m in cases)
+        {
+            PartBatcher.Write(data, m, Matrix4x4.Identity, Vector4.One, unlit: false);
+            Assert.True(Matrix4x4.Invert(m, out var inv));
+            var it = Matrix4x4.Transpose(inv);
+            foreach (var n in new[] { Vector3.UnitX, Vector3.Normalize(new Vector3(1, 2, -3)), -Vector3.UnitY })
+            {
+                var expected = Vector3.Normalize(Vector3.TransformNormal(n, it));
+                var got = Vector3.Normalize(new Vector3(Vector3.Dot(Xyz(data[4]), n), Vector3.Dot(Xyz(data[5]), n), Vector3.Dot(Xyz(data[6]), n)));
+                Assert.True(Vector3.Distance(expected, got) < 1e-4f, $"normal {n} under {m}: expected {expected}, got {got}");
+            }
+            var p = new Vector3(0.3f, -1.2f, 2f);
+            var world = Vector3.Transform(p, m);
+            var q = new Vector4(p, 1f);
+            Assert.True(Vector3.Distance(world, new Vector3(Vector4.Dot(data[0], q), Vector4.Dot(data[1], q), Vector4.Dot(data[2], q))) < 1e-4f);
+        }
+    }
+
+    private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    [WindowFact]
+    public void A_model_drawn_merged_matches_it_drawn_part_by_part_through_hidden_fading_and_added_parts()
+    {
+        var app = _fixture.App;
+        GameObject model = null!;
+        LoadScene(app.Engine, "batching", e =>
+        {
+            AddCamera(e, new Vector3(0, 3, -9), new Vector3(0, 1, 0));
+            model = new GameObject(e, "Model");
+            var colours = new[] { new EColor(0.9f, 0.2f, 0.1f), new EColor(0.2f, 0.7f, 0.3f), new EColor(0.2f, 0.3f, 0.9f), new EColor(0.9f, 0.8f, 0.2f) };
+            // More parts than one chunk holds, some squashed, one mirrored, each its own colour; lit, as the game's are.
+            for (int i = 0; i < PartBatcher.PartsPerChunk + 6; i++)
+            {
+                var part = new GameObject(e, "P" + i, model.Transform);
+                part.Transform.LocalPosition = new Vector3((i % 8 - 3.5f) * 0.9f, (i / 8) * 0.9f, 0);
+                part.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.4f, i * 0.25f, 0);
+                part.Transform.LocalScale = i % 5 == 0 ? new Vector3(-0.6f, 0.6f, 0.6f) : new Vector3(0.7f, 0.35f + 0.05f * (i % 4), 0.6f);
+                var mr = part.AddComponent<MeshRenderer>();
+                mr.Mesh = TestMeshes.Cube();
+                mr.Material = new Material("m" + i, colours[i % colours.Length]);
+            }
+        });
+        var parts = model.GetComponentsInChildren<MeshRenderer>();
+        Compare(app, "whole");
+        Assert.True(app.Scene.MeshDraws <= 3, $"a model of {parts.Count} parts took {app.Scene.MeshDraws} draws");
+        parts[3].GameObject.SetActive(false);
+        parts[9].Enabled = false;
+        parts[12].Tint = new EColor(1f, 1f, 1f, 0.5f);
+        parts[14].Tint = new EColor(0.3f, 1f, 1f);
+        Compare(app, "hidden, fading and tinted parts");
+        var added = new GameObject(app.Engine, "Added", model.Transform);
+        added.Transform.LocalPosition = new Vector3(0, 4f, 0);
+        var extra = added.AddComponent<MeshRenderer>();
+        extra.Mesh = TestMeshes.Cube();
+        extra.Material = new Material("added", new EColor(0.9f, 0.2f, 0.9f));
+        Compare(app, "a part added");
+        Compare(app, "a part added, merged again");
+    }
+
+    private static void Compare(DesktopApp app, string what)
+    {
+        app.Frame();
+        var pictures = new Image[2];
+        try
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                app.Scene.Batching = k == 1;
+                Raylib.BeginDrawing();
+                app.Draw();
+                Rlgl.DrawRenderBatchActive();
+                pictures[k] = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+            }
+            int off = 0;
+            for (int y = 0; y < pictures[0].Height; y += 2)
+                for (int x = 0; x < pictures[0].Width; x += 2)
+                {
+                    var a = Raylib.GetImageColor(pictures[0], x, y);
+                    var b = Raylib.GetImageColor(pictures[1], x, y);
+                    if (Math.Abs(a.R - b.R) > 8 || Math.Abs(a.G - b.G) > 8 || Math.Abs(a.B - b.B) > 8) off++;
+                }
+            Assert.True(off <= 3, $"{what}: {off} sampled pixels differ between part by part and merged");
+        }
+        finally
+        {
+            app.Scene.Batching = true;
+            foreach (var p in pictures) if (p.Width > 0) Raylib.UnloadImage(p);
+        }
+    }
+}
