@@ -16,9 +16,6 @@ public static class BattleHud
     /// <summary>The result panel's opening; its end unlocks the panel's buttons.</summary>
     public const float PanelOpenLength = 0.5f;
 
-    /// <summary>The back button's press; its end leaves for the farm.</summary>
-    public const float BackPressLength = 0.24f;
-
     public static readonly Color PlayerSide = Body.PlayerSideColor;
     public static readonly Color EnemySide = Body.EnemySideColor;
 
@@ -140,21 +137,5 @@ public static class BattleHud
     }
 
     /// <summary>The back button's press on "Touch"; its end calls "GoToMain".</summary>
-    public static AnimatorController BackPress()
-    {
-        var idle = new AnimationClip("Back Idle", 1f, loop: true, pose: "idle");
-        var press = new AnimationClip("Back Press", BackPressLength, pose: "press")
-            .ScaleKey(0f, Vector3.One)
-            .ScaleKey(0.07f, new Vector3(0.86f, 0.86f, 1f))
-            .ScaleKey(0.15f, new Vector3(1.08f, 1.08f, 1f))
-            .ScaleKey(BackPressLength, Vector3.One)
-            .Event(BackPressLength, "GoToMain");
-        return AnimatorController.Create("BackButton")
-            .Trigger("Touch")
-            .State("Idle", idle)
-            .State("Press", press)
-            .Transition("Idle", "Press", t => t.If("Touch"))
-            .Transition("Press", "Idle", t => t.ExitTime(1f))
-            .Build();
-    }
+    public static AnimatorController BackPress() => MenuAnimations.Press("BackButton", false, "GoToMain");
 }

@@ -19,8 +19,11 @@ public static class MenuAnimations
 
     public const float MergeOpenLength = 1.2f;
 
-    /// <summary>A press pop on the trigger "Touch"; with <paramref name="opensContents"/> it calls "ContentsOpen" once per press.</summary>
-    public static AnimatorController Press(string name, bool opensContents)
+    /// <summary>
+    /// A press pop on the trigger "Touch"; with <paramref name="opensContents"/> it calls "ContentsOpen" once per press,
+    /// and with <paramref name="endEvent"/> it calls that operation as the pop ends.
+    /// </summary>
+    public static AnimatorController Press(string name, bool opensContents, string? endEvent = null)
     {
         var idle = new AnimationClip(name + " Idle", 1f, loop: true, pose: "idle");
         var press = new AnimationClip(name + " Press", PressLength, pose: "press")
@@ -29,6 +32,7 @@ public static class MenuAnimations
             .ScaleKey(0.15f, new Vector3(1.08f, 1.08f, 1f))
             .ScaleKey(PressLength, Vector3.One);
         if (opensContents) press.Event(PressOpenTime, "ContentsOpen");
+        if (endEvent is not null) press.Event(PressLength, endEvent);
         return AnimatorController.Create(name)
             .Trigger("Touch")
             .State("Idle", idle)
