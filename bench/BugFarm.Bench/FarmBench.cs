@@ -35,7 +35,8 @@ public static class FarmBench
             var host = Boot(folder, bugs);
             var farm = host.Engine.FindObjectOfType<MainUnitManager>() ?? throw new InvalidOperationException("no farm");
             host.Step(WarmupFrames);
-            var watch = new FarmWatch(farm);
+            var game = host.Engine.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("no game manager");
+            var watch = new FarmWatch(farm, game);
             var (mean, p95, max, bytes) = FrameMeter.Measure(host, 0, MeasuredFrames, watch.AfterFrame);
             var scene = $"farm 0: {watch.Units} bugs, {watch.Props} props, {watch.NewProps} props spawned, {host.Engine.Physics.ContactCount} contacts";
             var result = new BenchResult($"farm ({bugs} bugs)", scene, MeasuredFrames, mean, p95, max, bytes, TargetMs: 1.0, TargetBytes: 0, TargetMaxMs: MaxFrameMs);
@@ -90,23 +91,28 @@ public static class FarmBench
 
     /// <summary>
     /// What stood on the farm during the measure (smallest and largest counts), read between frames without
-    /// allocating, and the bytes split between frames where a prop came or went and the quiet rest.
+    /// allocating, and the bytes split between frames that saved the player, frames where a prop came or
+    /// went, and the quiet rest.
     /// </summary>
     private sealed class FarmWatch
     {
         private readonly MainUnitManager _farm;
+        private readonly GameManager _game;
+        private int _lastSaves;
         private readonly GoldObjectCtrl?[] _last = new GoldObjectCtrl?[64];
         private int _lastCount;
         private int _unitsMin = int.MaxValue, _unitsMax, _propsMin = int.MaxValue, _propsMax;
 
-        private long _churnBytes, _quietBytes;
-        private int _churnFrames, _quietFrames;
+        private long _saveBytes, _churnBytes, _quietBytes;
+        private int _saveFrames, _churnFrames, _quietFrames;
 
         public int NewProps { get; private set; }
 
-        public FarmWatch(MainUnitManager farm)
+        public FarmWatch(MainUnitManager farm, GameManager game)
         {
             _farm = farm;
+            _game = game;
+            _lastSaves = game.SaveCount;
             Remember();
         }
 
@@ -122,7 +128,10 @@ public static class FarmBench
             // A prop that went is one that was there and is no more: the count tells, given the new ones.
             bool churn = spawned > 0 || props.Count - spawned != _lastCount;
             NewProps += spawned;
-            if (churn) { _churnBytes += bytes; _churnFrames++; }
+            bool saved = _game.SaveCount != _lastSaves;
+            _lastSaves = _game.SaveCount;
+            if (saved) { _saveBytes += bytes; _saveFrames++; }
+            else if (churn) { _churnBytes += bytes; _churnFrames++; }
             else { _quietBytes += bytes; _quietFrames++; }
             Remember();
             int units = _farm.TotalUnitList.Count;
@@ -133,7 +142,8 @@ public static class FarmBench
         }
 
         public string Split(string name) =>
-            $"{name}: {_churnFrames} frames where a prop came or went, {Per(_churnBytes, _churnFrames)} B each; " +
+            $"{name}: {_saveFrames} frames that saved the player, {Per(_saveBytes, _saveFrames)} B each; " +
+            $"{_churnFrames} frames where a prop came or went, {Per(_churnBytes, _churnFrames)} B each; " +
             $"{_quietFrames} quiet frames, {Per(_quietBytes, _quietFrames)} B each";
 
         private static string Per(long bytes, int frames) =>

@@ -9,7 +9,8 @@ namespace BugFarm.Desktop;
 /// go up as one small uniform array. The pose is computed part by part as before; only how it reaches
 /// the GPU changes. A model is any subtree of 2 to <see cref="MaxGroupParts"/> drawn parts (the
 /// topmost such node), known by its structure, never by names. Merged meshes are shared by every
-/// model with the same list of part meshes (every bug of a kind).
+/// model with the same list of part meshes (every bug of a kind), and hold only the parts that are
+/// visible (see <see cref="MergedModel"/>).
 /// </summary>
 internal sealed class PartBatcher : IDisposable
 {
@@ -29,7 +30,16 @@ internal sealed class PartBatcher : IDisposable
     private readonly List<MeshRenderer> _scratch = new();
     private int _frame;
 
-    public int ModelCount => _merged.Count;
+    /// <summary>Merged meshes made so far, over every list of parts and every set of visible parts.</summary>
+    public int MeshCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var m in _merged.Values) n += m.VariantCount;
+            return n;
+        }
+    }
 
     private enum Verdict { Few, Container, Group }
 
@@ -48,6 +58,10 @@ internal sealed class PartBatcher : IDisposable
         public Mesh[] Meshes = Array.Empty<Mesh>();
         public MergedModel Model = null!;
         public Vector4[] Data = Array.Empty<Vector4>();
+
+        /// <summary>Each part's chunk, and per chunk the parts seen this frame (bit i: the chunk's part i).</summary>
+        public int[] ChunkOf = Array.Empty<int>();
+        public uint[] Seen = Array.Empty<uint>();
         public int Cursor;
         public bool Broken;
         public int Visible;
@@ -58,6 +72,7 @@ internal sealed class PartBatcher : IDisposable
         public void Begin()
         {
             Array.Clear(Data);
+            Array.Clear(Seen);
             Cursor = 0;
             Broken = false;
             Visible = 0;
@@ -78,6 +93,8 @@ internal sealed class PartBatcher : IDisposable
                 return false;
             }
             Write(Data.AsSpan(Cursor * VectorsPerPart, VectorsPerPart), world, viewProjection, colour, unlit);
+            int chunk = ChunkOf[Cursor];
+            Seen[chunk] |= 1u << (Cursor - Model.Chunks[chunk].FirstPart);
             var centre = Vector3.Transform(mesh.BoundsCenter, world);
             float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
             var reach = new Vector3(mesh.BoundsExtents.Length() * scale);
@@ -181,12 +198,17 @@ internal sealed class PartBatcher : IDisposable
             _merged.Add(key, model);
         }
         if (!model.Valid) { e.Verdict = Verdict.Container; return; }
+        var chunkOf = new int[meshes.Length];
+        for (int c = 0; c < model.Chunks.Length; c++)
+            chunkOf.AsSpan(model.Chunks[c].FirstPart, model.Chunks[c].PartCount).Fill(c);
         e.Group = new PartGroup
         {
             Parts = _scratch.ToArray(),
             Meshes = meshes,
             Model = model,
             Data = new Vector4[meshes.Length * VectorsPerPart],
+            ChunkOf = chunkOf,
+            Seen = new uint[model.Chunks.Length],
         };
         e.Verdict = Verdict.Group;
         _scratch.Clear();
@@ -237,13 +259,44 @@ internal sealed class PartBatcher : IDisposable
     }
 }
 
-/// <summary>The merged meshes of one list of parts, in chunks of at most <see cref="PartBatcher.PartsPerChunk"/> parts (and 65 535 vertices).</summary>
+/// <summary>
+/// The merged meshes of one list of parts, in chunks of at most <see cref="PartBatcher.PartsPerChunk"/> parts
+/// (and 65 535 vertices). Only the parts seen in a frame go into a chunk's mesh: a hidden part costs no
+/// vertex work. A chunk keeps one mesh for each set of its parts that has been seen, so a model that
+/// shows and hides a part (a ring in battle, a dead bug's) switches between meshes it already has.
+/// </summary>
 internal sealed class MergedModel : IDisposable
 {
-    public readonly record struct Chunk(Raylib_cs.Mesh Mesh, int FirstPart, int PartCount, int Triangles);
+    /// <summary>Sets of parts one chunk keeps meshes for; past that, the chunk draws every part, the hidden ones collapsed.</summary>
+    public const int MaxVariants = 8;
+
+    /// <summary>One chunk's mesh for one set of its parts (bit i: the chunk's part i is in it).</summary>
+    public readonly record struct Variant(Raylib_cs.Mesh Mesh, int Triangles);
+
+    /// <summary>A fixed run of the list's parts, whatever is visible; its meshes are made as sets of parts are seen.</summary>
+    public sealed class Chunk
+    {
+        public int FirstPart { get; init; }
+        public int PartCount { get; init; }
+        public uint All => PartCount == 32 ? uint.MaxValue : (1u << PartCount) - 1;
+        internal readonly Dictionary<uint, Variant> Variants = new();
+    }
+
+    private Mesh[] _parts = Array.Empty<Mesh>();
 
     public Chunk[] Chunks { get; private init; } = Array.Empty<Chunk>();
     public bool Valid { get; private init; }
+
+    /// <summary>Meshes made so far, over all chunks and sets of parts.</summary>
+    public int VariantCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var c in Chunks) n += c.Variants.Count;
+            return n;
+        }
+    }
 
     public static MergedModel Build(Mesh[] parts)
     {
@@ -257,22 +310,38 @@ internal sealed class MergedModel : IDisposable
                 vertices += parts[first + count].Vertices.Length;
                 count++;
             }
-            if (count == 0)
-            {
-                // One part too big to index with 16 bits: this list is drawn part by part.
-                foreach (var c in chunks) Raylib_cs.Raylib.UnloadMesh(c.Mesh);
-                return new MergedModel { Valid = false };
-            }
-            chunks.Add(Upload(parts, first, count, vertices));
+            // One part too big to index with 16 bits: this list is drawn part by part.
+            if (count == 0) return new MergedModel { Valid = false };
+            chunks.Add(new Chunk { FirstPart = first, PartCount = count });
             first += count;
         }
-        return new MergedModel { Chunks = chunks.ToArray(), Valid = true };
+        return new MergedModel { _parts = parts, Chunks = chunks.ToArray(), Valid = true };
     }
 
-    private static Chunk Upload(Mesh[] parts, int first, int count, int vertexCount)
+    /// <summary>The chunk's mesh holding just the parts in <paramref name="seen"/>, made the first time that set is seen.</summary>
+    public Variant MeshFor(Chunk chunk, uint seen)
     {
-        int triangles = 0;
-        for (int p = first; p < first + count; p++) triangles += parts[p].TriangleCount;
+        if (chunk.Variants.TryGetValue(seen, out var v)) return v;
+        if (chunk.Variants.Count >= MaxVariants)
+        {
+            // A chunk whose parts come and go in many ways: every part is in, the hidden ones' data is zero.
+            if (chunk.Variants.TryGetValue(chunk.All, out v)) return v;
+            seen = chunk.All;
+        }
+        v = Upload(_parts, chunk.FirstPart, chunk.PartCount, seen);
+        chunk.Variants.Add(seen, v);
+        return v;
+    }
+
+    private static Variant Upload(Mesh[] parts, int first, int count, uint seen)
+    {
+        int vertexCount = 0, triangles = 0;
+        for (int p = 0; p < count; p++)
+        {
+            if ((seen & (1u << p)) == 0) continue;
+            vertexCount += parts[first + p].Vertices.Length;
+            triangles += parts[first + p].TriangleCount;
+        }
         var m = new Raylib_cs.Mesh(vertexCount, triangles);
         m.AllocVertices();
         m.AllocNormals();
@@ -283,22 +352,27 @@ internal sealed class MergedModel : IDisposable
         var uv = m.TexCoordsAs<Vector2>();
         var idx = m.IndicesAs<ushort>();
         int v = 0, k = 0;
-        for (int p = first; p < first + count; p++)
+        for (int p = 0; p < count; p++)
         {
-            var src = parts[p];
+            if ((seen & (1u << p)) == 0) continue;
+            var src = parts[first + p];
             src.Vertices.AsSpan().CopyTo(pos[v..]);
             src.Normals.AsSpan().CopyTo(nor[v..]);
             // The part's index within the chunk rides in the first texture coordinate.
-            uv.Slice(v, src.Vertices.Length).Fill(new Vector2(p - first, 0f));
+            uv.Slice(v, src.Vertices.Length).Fill(new Vector2(p, 0f));
             foreach (int i in src.Indices) idx[k++] = (ushort)(i + v);
             v += src.Vertices.Length;
         }
         Raylib_cs.Raylib.UploadMesh(ref m, false);
-        return new Chunk(m, first, count, triangles);
+        return new Variant(m, triangles);
     }
 
     public void Dispose()
     {
-        foreach (var c in Chunks) Raylib_cs.Raylib.UnloadMesh(c.Mesh);
+        foreach (var c in Chunks)
+        {
+            foreach (var v in c.Variants.Values) Raylib_cs.Raylib.UnloadMesh(v.Mesh);
+            c.Variants.Clear();
+        }
     }
 }

@@ -45,6 +45,9 @@ internal sealed class SceneRenderer : IDisposable
     public int MeshDraws { get; private set; }
     public int Triangles { get; private set; }
 
+    /// <summary>Merged meshes the renderer has made, one for each list of parts and set of them seen visible.</summary>
+    public int MergedMeshes => _batcher.MeshCount;
+
     /// <summary>When set, each drawn part (its own mesh, world matrix and colour) is added here, part by part, whatever way it reached the GPU.</summary>
     internal List<CapturedPart>? Capture { get; set; }
 
@@ -251,23 +254,19 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawChunks(PartBatcher.PartGroup group)
     {
         var data = group.Data.AsSpan();
-        foreach (var chunk in group.Model.Chunks)
+        var chunks = group.Model.Chunks;
+        for (int c = 0; c < chunks.Length; c++)
         {
-            var part = data.Slice(chunk.FirstPart * PartBatcher.VectorsPerPart, chunk.PartCount * PartBatcher.VectorsPerPart);
-            if (!AnyVisible(part)) continue;
-            _partsShader.SetParts(part);
-            Raylib.DrawMesh(chunk.Mesh, _partsShader.Material, Matrix4x4.Identity);
+            // Only the parts seen this frame are in the mesh drawn; a chunk with none is not drawn.
+            uint seen = group.Seen[c];
+            if (seen == 0) continue;
+            var chunk = chunks[c];
+            var mesh = group.Model.MeshFor(chunk, seen);
+            _partsShader.SetParts(data.Slice(chunk.FirstPart * PartBatcher.VectorsPerPart, chunk.PartCount * PartBatcher.VectorsPerPart));
+            Raylib.DrawMesh(mesh.Mesh, _partsShader.Material, Matrix4x4.Identity);
             MeshDraws++;
-            Triangles += chunk.Triangles;
+            Triangles += mesh.Triangles;
         }
-    }
-
-    // A hidden part's data stays cleared, colour and all.
-    private static bool AnyVisible(Span<Vector4> parts)
-    {
-        for (int i = PartBatcher.VectorsPerPart - 1; i < parts.Length; i += PartBatcher.VectorsPerPart)
-            if (parts[i].W > 0f) return true;
-        return false;
     }
 
     private void DrawPart(Raylib_cs.Mesh gpu, in Matrix4x4 world, Vector4 colour, bool unlit, int triangles)

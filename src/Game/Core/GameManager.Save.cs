@@ -17,8 +17,14 @@ public sealed partial class GameManager
     /// Writes the player to the save file: a temporary file in the same folder, renamed over the old one.
     /// Every save renews the time away is counted from, so a crash never pays the same minutes twice.
     /// </summary>
+    private readonly SaveFileJson.Buffer _saveBuffer = new();
+
+    /// <summary>Saves attempted since the game started, written or not.</summary>
+    public int SaveCount { get; private set; }
+
     public void PlayerSave()
     {
+        SaveCount++;
         SaveLastLoginTime();
         if (_saveBlocked is not null)
         {
@@ -27,7 +33,7 @@ public sealed partial class GameManager
         }
         try
         {
-            AtomicFile.WriteAllText(SavePath, SaveFileJson.Write(player));
+            AtomicFile.WriteAllBytes(SavePath, _saveBuffer.Write(player));
             if (!_saveFailing) return;
             _saveFailing = false;
             Engine.Platform.Notices.Clear(SaveNotice);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -9,18 +10,43 @@ namespace BugFarm.Game.Core;
 /// </summary>
 public static class SaveFileJson
 {
+    private static readonly JsonWriterOptions Options = new() { Indented = false };
+
     public static string Write(Player player)
     {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false }))
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, Options)) Write(w, player);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void Write(Utf8JsonWriter w, Player player)
+    {
+        w.WriteStartObject();
+        SaveLayout.Version.Write!(w, player);
+        w.WritePropertyName(SaveLayout.InfoKey);
+        SaveLayout.WriteObject(w, SaveLayout.Info, player.info);
+        w.WriteEndObject();
+        w.Flush();
+    }
+
+    /// <summary>
+    /// The same JSON as UTF-8 bytes, for saving again and again: one buffer and one writer are kept from
+    /// save to save, so a periodic save builds no text and no new buffers.
+    /// </summary>
+    public sealed class Buffer
+    {
+        private readonly ArrayBufferWriter<byte> _bytes = new(64 * 1024);
+        private Utf8JsonWriter? _writer;
+
+        /// <summary>The player's save, valid until the next call.</summary>
+        public ReadOnlySpan<byte> Write(Player player)
         {
-            w.WriteStartObject();
-            SaveLayout.Version.Write!(w, player);
-            w.WritePropertyName(SaveLayout.InfoKey);
-            SaveLayout.WriteObject(w, SaveLayout.Info, player.info);
-            w.WriteEndObject();
+            _bytes.ResetWrittenCount();
+            if (_writer is null) _writer = new Utf8JsonWriter(_bytes, Options);
+            else _writer.Reset(_bytes);
+            SaveFileJson.Write(_writer, player);
+            return _bytes.WrittenSpan;
         }
-        return Encoding.UTF8.GetString(stream.ToArray());
     }
 
     /// <summary>Builds a player from save text, salvaging field by field (see <see cref="SaveFileReader"/>); what had to be repaired goes to <paramref name="repairs"/>.</summary>

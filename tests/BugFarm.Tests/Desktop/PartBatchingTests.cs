@@ -49,7 +49,7 @@ public sealed class PartBatchingTests
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 
     [WindowFact]
-    public void A_model_drawn_merged_matches_it_drawn_part_by_part_through_hidden_fading_and_added_parts()
+    public void A_model_drawn_merged_matches_it_drawn_part_by_part_through_hidden_fading_added_and_toggled_parts()
     {
         var app = _fixture.App;
         GameObject model = null!;
@@ -85,6 +85,26 @@ public sealed class PartBatchingTests
         extra.Material = new Material("added", new EColor(0.9f, 0.2f, 0.9f));
         Compare(app, "a part added");
         Compare(app, "a part added, merged again");
+
+        // A part shown and hidden again and again (a ring in battle) costs nothing while hidden, and the
+        // model switches between the two meshes made the first time each was seen.
+        var ring = parts[PartBatcher.PartsPerChunk + 2];
+        int shown = app.Scene.Triangles;
+        ring.GameObject.SetActive(false);
+        Compare(app, "a part hidden");
+        Assert.Equal(shown - ring.Mesh!.TriangleCount, app.Scene.Triangles);
+        int meshes = app.Scene.MergedMeshes;
+        for (int k = 0; k < 2; k++)
+        {
+            ring.GameObject.SetActive(true);
+            Compare(app, "the part shown again");
+            Assert.Equal(shown, app.Scene.Triangles);
+            ring.Enabled = false;
+            Compare(app, "the part's renderer off");
+            Assert.Equal(shown - ring.Mesh.TriangleCount, app.Scene.Triangles);
+            ring.Enabled = true;
+        }
+        Assert.Equal(meshes, app.Scene.MergedMeshes);
     }
 
     private static void Compare(DesktopApp app, string what)

@@ -37,9 +37,17 @@ public class SaveFileTests
         // base.txt holds a value of every kind in every list, as a player's file written by the game.
         var file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Corpus", "Saves", "base.txt"));
         var repairs = new SaveRepairs();
-        var text = SaveFileJson.Write(SaveFileJson.Read(file, repairs, 2));
+        var player = SaveFileJson.Read(file, repairs, 2);
+        var text = SaveFileJson.Write(player);
         Assert.Equal(0, repairs.Count);
         Assert.Equal(file, System.Text.Encoding.UTF8.GetBytes(text));
+        // The buffer the periodic save keeps writes the same bytes, also after a longer save went through it.
+        var buffer = new SaveFileJson.Buffer();
+        Assert.Equal(file, buffer.Write(player).ToArray());
+        var longer = SaveFileJson.Read(file, repairs, 2);
+        for (int i = 0; i < 200; i++) longer.info.discoveredUnitIndices.Add("1_0");
+        buffer.Write(longer);
+        Assert.Equal(file, buffer.Write(player).ToArray());
     }
 
     [Fact]
