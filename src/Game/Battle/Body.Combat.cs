@@ -71,16 +71,10 @@ public sealed partial class Body
         switch (meshType)
         {
             case MeshType.Small:
-                rigid.AddForce(Vector3.UnitY * Random.Range(8.0f, 9.6f), ForceMode.Impulse);
-                rigid.AddRelativeForce(dir * Random.Range(4.2f, 4.5f) * m, ForceMode.Impulse);
-                rigid.MaxAngularVelocity = 10f;
-                rigid.AddRelativeTorque(new Vector3(RandomSign(), 0f, RandomSign()), ForceMode.Impulse);
+                ThrowAndSpin(dir, m, 8.0f, 9.6f, 4.2f, 4.5f, 10f);
                 break;
             case MeshType.Medium:
-                rigid.AddForce(Vector3.UnitY * Random.Range(7.5f, 8.7f), ForceMode.Impulse);
-                rigid.AddRelativeForce(dir * Random.Range(2.7f, 3.0f) * m, ForceMode.Impulse);
-                rigid.MaxAngularVelocity = 9f;
-                rigid.AddRelativeTorque(new Vector3(RandomSign(), 0f, RandomSign()), ForceMode.Impulse);
+                ThrowAndSpin(dir, m, 7.5f, 8.7f, 2.7f, 3.0f, 9f);
                 break;
             case MeshType.big:
                 {
@@ -90,6 +84,15 @@ public sealed partial class Body
                     break;
                 }
         }
+    }
+
+    // Up, then a push in the bug's own frame, then a spin about a random diagonal; the draws keep this order.
+    private void ThrowAndSpin(Vector3 dir, float power, float upMin, float upMax, float pushMin, float pushMax, float maxSpin)
+    {
+        rigid!.AddForce(Vector3.UnitY * Random.Range(upMin, upMax), ForceMode.Impulse);
+        rigid.AddRelativeForce(dir * Random.Range(pushMin, pushMax) * power, ForceMode.Impulse);
+        rigid.MaxAngularVelocity = maxSpin;
+        rigid.AddRelativeTorque(new Vector3(RandomSign(), 0f, RandomSign()), ForceMode.Impulse);
     }
 
     private float RandomSign() => Random.Range(0, 2) == 0 ? -1f : 1f;
