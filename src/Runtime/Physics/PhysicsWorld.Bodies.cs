@@ -210,28 +210,13 @@ public sealed partial class PhysicsWorld
             // place when it stays the same kind, else swap it on the body; the body is never torn down for it.
             c.ShapeChanged = false;
             if (ResizeInPlace(c, target)) return;
-            RemoveShapeKeepBody(c);
+            DetachShape(c, keepBody: true);
             AttachShape(c, target);
             return;
         }
         DetachShape(c);
         c.ShapeChanged = false;
         if (target is not null) AttachShape(c, target);
-    }
-
-    private void RemoveShapeKeepBody(Collider c)
-    {
-        var shape = c.Shape;
-        var body = c.Body;
-        c.Shape = null;
-        c.Body = null;
-        if (shape is null || body is null) return;
-        _shapes.Remove(shape.ShapeId);
-        _triggers.Remove(c);
-        body.Colliders.Remove(c);
-        if (body.J is null) return;
-        body.J.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        if (body.Rigidbody is not null) body.MassDirty = true;
     }
 
     private void AttachShape(Collider c, PhysicsBody body)
@@ -298,7 +283,11 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private void DetachShape(Collider c)
+    /// <summary>
+    /// Takes a collider's shape off its body. A static body left with no shapes leaves the world, unless
+    /// <paramref name="keepBody"/> says a new shape is about to go on it.
+    /// </summary>
+    private void DetachShape(Collider c, bool keepBody = false)
     {
         var shape = c.Shape;
         var body = c.Body;
@@ -309,7 +298,7 @@ public sealed partial class PhysicsWorld
         _triggers.Remove(c);
         body.Colliders.Remove(c);
         if (body.J is null) return;
-        if (body.Rigidbody is null && body.Colliders.Count == 0)
+        if (!keepBody && body.Rigidbody is null && body.Colliders.Count == 0)
         {
             _world.Remove(body.J);
             body.J = null;
