@@ -7,44 +7,20 @@ namespace BugFarm.Game.Battle;
 /// A health bar over a battle bug: bound by the stage, invisible until the bug is hit, then shown in
 /// its side's colour for 3 seconds after each hit; released 2 seconds after the bug's death.
 /// </summary>
-public sealed class HpBarCtrl : Behaviour
+public sealed class HpBarCtrl : FadingHpBar
 {
-    /// <summary>Seconds a bar stays after its owner's hit points are gone.</summary>
-    public const float DieHoldTime = 2f;
-
     public Body? Owner;
-    public Camera? InGameCamera;
-    public Image? hpBackground;
-    public Image? hpImage;
-    public float Yvariable;
-    public float HpOrigin;
     public float HpBarTeamColorR, HpBarTeamColorG;
-    public bool ActiveFade;
-    public float OriginColorAvalue = 200f;
-    public float VariableColorA;
-    public float InActiveBarTargetTime = 3f;
-    public float InActiveHpBarTime;
-    public float DieTime;
 
-    private bool _found;
+    public HpBarCtrl() : base(originColorAvalue: 200f) { }
 
-    // A bar may be bound before it ever woke (its object hidden in the scene), so the lookups run on first need.
-    private void FindParts()
-    {
-        if (_found) return;
-        _found = true;
-        InGameCamera = Engine.MainCamera;
-        hpBackground = GetComponent<Image>();
-        hpImage = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Image>() : null;
-        if (hpBackground is not null) hpBackground.Color = new Color(0f, 0f, 0f, 0f);
-        if (hpImage is not null) hpImage.Color = new Color(1f, 0f, 0f, 0f);
-    }
+    protected override Component? Target => Owner;
 
-    protected override void Awake()
-    {
-        FindParts();
-        if (Owner is null) GameObject.SetActive(false);
-    }
+    protected override void Unbind() => Owner = null;
+
+    protected override Color FoundFillColor() => new(1f, 0f, 0f, 0f);
+
+    protected override Color FillColor(float alpha) => new(HpBarTeamColorR, HpBarTeamColorG, 0f, alpha);
 
     /// <summary>Binds the bar to a bug, full at its base hit points, in its side's colour, invisible until the first hit.</summary>
     public void SetHpBarCtrl(Body targetBody, float _Yvariable)
@@ -55,13 +31,10 @@ public sealed class HpBarCtrl : Behaviour
         HpOrigin = targetBody.stat.DefaultHp;
         if (hpImage is not null) hpImage.FillAmount = Fill(targetBody.stat.Hp, HpOrigin);
         BarPositionCtrl(targetBody);
-        ActiveFade = false;
-        VariableColorA = 0f;
+        ResetFade();
         bool enemy = targetBody.unitTeam == Body.UnitTeam.Enemy;
         HpBarTeamColorR = enemy ? 1f : 0f;
         HpBarTeamColorG = enemy ? 0f : 1f;
-        InActiveHpBarTime = 0f;
-        DieTime = 0f;
         HpBarColorCtrl(0f);
     }
 
@@ -74,61 +47,13 @@ public sealed class HpBarCtrl : Behaviour
         if (_Actvie) InActiveHpBarTime = 0f;
     }
 
-    /// <summary>Applies an opacity on the 0–255 scale to the black background and the side-coloured fill.</summary>
-    public void HpBarColorCtrl(float value)
-    {
-        float a = value <= 0f ? 0f : value / 255f;
-        if (hpBackground is not null) hpBackground.Color = new Color(0f, 0f, 0f, a);
-        if (hpImage is not null) hpImage.Color = new Color(HpBarTeamColorR, HpBarTeamColorG, 0f, a);
-    }
-
     /// <summary>Faces the camera and floats over the bug.</summary>
-    public void BarPositionCtrl(Body targetBody)
-    {
-        var cam = InGameCamera;
-        if (cam is not null && cam.Exists)
-        {
-            var ct = cam.Transform;
-            Transform.LookAt(Transform.Position - ct.Forward, -ct.Up);
-        }
-        var p = targetBody.Transform.Position;
-        Transform.Position = new Vector3(p.X, p.Y + Yvariable, p.Z);
-    }
+    public void BarPositionCtrl(Body targetBody) => FloatOver(targetBody.Transform);
 
-    public void HpBarForcedEnd()
+    protected override bool ShowHp()
     {
-        ActiveFade = false;
-        VariableColorA = 0f;
-        InActiveHpBarTime = 0f;
-        DieTime = 0f;
-        Owner = null;
-        GameObject.SetActive(false);
-    }
-
-    protected override void Update()
-    {
-        if (ActiveFade)
-        {
-            VariableColorA = OriginColorAvalue;
-            InActiveHpBarTime += Time.DeltaTime;
-            if (InActiveHpBarTime >= InActiveBarTargetTime)
-            {
-                ActiveFade = false;
-                InActiveHpBarTime = 0f;
-            }
-        }
-        else VariableColorA = 0f;
-        HpBarColorCtrl(VariableColorA);
-        var owner = Owner;
-        if (owner is null || !owner.Exists)
-        {
-            HpBarForcedEnd();
-            return;
-        }
-        BarPositionCtrl(owner);
-        if (hpImage is not null) hpImage.FillAmount = Fill(owner.stat.Hp, HpOrigin);
-        if (owner.stat.Hp > 0f) return;
-        DieTime += Time.DeltaTime;
-        if (DieTime >= DieHoldTime) HpBarForcedEnd();
+        float hp = Owner!.stat.Hp;
+        if (hpImage is not null) hpImage.FillAmount = Fill(hp, HpOrigin);
+        return !(hp > 0f);
     }
 }
