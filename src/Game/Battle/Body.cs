@@ -319,51 +319,40 @@ public sealed partial class Body : Behaviour
     }
 
     /// <summary>The frame's animation parameters and the rigid body's weight for the state (ground, flying and skill bugs).</summary>
-    public void FixedCtrl()
-    {
-        WriteParameters();
-        float w;
-        switch (state.unitState)
-        {
-            case UnitState.State.Attack:
-            case UnitState.State.Charging:
-            case UnitState.State.ImpulsingAttacking:
-            case UnitState.State.SpecificAttacking:
-                w = HeavyMeshWeight;
-                break;
-            case UnitState.State.HitCharging:
-                return;
-            default:
-                w = 1f;
-                break;
-        }
-        RigidCtrl(w);
-    }
+    public void FixedCtrl() => FixedCtrlBy(GroundWeight, dasher: false);
 
     /// <summary>The same for dashers, which are also held inside the field.</summary>
     public void FixedCtrlDasher()
     {
         FxiedLimitPos();
-        WriteParameters();
-        ani?.SetBool(DashingId, state.Dashing);
-        float w;
-        switch (state.unitState)
-        {
-            case UnitState.State.Attack:
-            case UnitState.State.ImpulsingAttacking:
-                w = 100f;
-                break;
-            case UnitState.State.Dashing:
-                w = 0.2f;
-                break;
-            case UnitState.State.HitCharging:
-                return;
-            default:
-                w = 1f;
-                break;
-        }
-        RigidCtrl(w);
+        FixedCtrlBy(DasherWeight, dasher: true);
     }
+
+    // The parameters (a dasher's dash flag too), then the weight the rule gives the bug's state; a rule's null
+    // leaves the weight as it is (a bug being thrown keeps the weight it was thrown with).
+    private void FixedCtrlBy(Func<Body, float?> weightRule, bool dasher)
+    {
+        WriteParameters();
+        if (dasher) ani?.SetBool(DashingId, state.Dashing);
+        if (weightRule(this) is { } w) RigidCtrl(w);
+    }
+
+    // Ground, flying and skill bugs take their heavy weight while they strike or charge.
+    private static float? GroundWeight(Body b) => b.state.unitState switch
+    {
+        UnitState.State.Attack or UnitState.State.Charging or UnitState.State.ImpulsingAttacking or UnitState.State.SpecificAttacking => b.HeavyMeshWeight,
+        UnitState.State.HitCharging => null,
+        _ => 1f,
+    };
+
+    // Dashers are heavy while they strike and light while they dash.
+    private static float? DasherWeight(Body b) => b.state.unitState switch
+    {
+        UnitState.State.Attack or UnitState.State.ImpulsingAttacking => 100f,
+        UnitState.State.Dashing => 0.2f,
+        UnitState.State.HitCharging => null,
+        _ => 1f,
+    };
 
     /// <summary>The fastest a live bug may move; nothing in a fight comes near it.</summary>
     public const float MaxFightSpeed = 25f;
