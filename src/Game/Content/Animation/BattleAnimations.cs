@@ -35,19 +35,21 @@ public static class BattleAnimations
     /// <summary>Stings from the air, and a diving special that scatters those below.</summary>
     public static readonly Style Stinger = new("Stinger", new[] { SingleAttack, SingleAttack, SingleImpulseAttack }, new[] { ImpulseAttack }, true, false);
 
-    private static readonly Dictionary<string, AnimatorController> Made = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
-
-    /// <summary>The battle set of a style, built once and shared by every copy.</summary>
-    public static AnimatorController Controller(Style style)
+    /// <summary>The battle set of a style in an engine, built there on first use and shared by every copy in it.</summary>
+    public static AnimatorController Controller(Engine engine, Style style)
     {
-        lock (Gate)
-        {
-            if (Made.TryGetValue(style.Name, out var c)) return c;
-            c = Build(style);
-            Made[style.Name] = c;
-            return c;
-        }
+        var made = engine.GetGlobal<MadeSets>();
+        if (made is null) engine.SetGlobal(made = new MadeSets());
+        if (made.TryGetValue(style.Name, out var c)) return c;
+        c = Build(style);
+        made.Add(style.Name, c);
+        return c;
+    }
+
+    // Clips stay open to new events and keys after they are built, so no two engines share a set.
+    private sealed class MadeSets : Dictionary<string, AnimatorController>
+    {
+        public MadeSets() : base(StringComparer.Ordinal) { }
     }
 
     private static AnimatorController Build(Style s)

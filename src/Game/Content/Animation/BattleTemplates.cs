@@ -46,7 +46,7 @@ public static class BattleTemplates
         var body = root.AddComponent<Body>();
         body.sideLook = sideLook;
         body.meshType = SizeOf(d.UnitClass);
-        body.newController = BattleAnimations.Controller(StyleOf(d));
+        body.newController = BattleAnimations.Controller(root.Engine, StyleOf(d));
         body.BattleReady = true;
 
         // The attack box: in front of the jaws, as wide as the bug and a little more, at body height.
