@@ -15,24 +15,14 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == value) return;
-            _radius = Positive(value, nameof(Radius));
-            ShapeParametersChanged();
-        }
+        set => SetSize(ref _radius, value, nameof(Radius));
     }
 
     /// <summary>Full height, caps included; a height below twice the radius makes a sphere.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            if (_height == value) return;
-            _height = Positive(value, nameof(Height));
-            ShapeParametersChanged();
-        }
+        set => SetSize(ref _height, value, nameof(Height));
     }
 
     // A capsule keeps a capsule shape at every scale, its straight part shrunk to nothing when the scale leaves

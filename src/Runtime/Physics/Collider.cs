@@ -107,6 +107,14 @@ public abstract class Collider : Component
 
     internal override void OnActiveChanged(bool active) => Engine.Physics.ColliderChanged(this, shapeChanged: false);
 
+    /// <summary>Sets one of the shape's sizes, a finite number of at least 0, and has the shape rebuilt when it changed.</summary>
+    protected void SetSize(ref float size, float value, string what)
+    {
+        if (size == value) return;
+        size = Positive(value, what);
+        ShapeParametersChanged();
+    }
+
     protected static float Positive(float value, string what)
     {
         if (!float.IsFinite(value) || value < 0f)
