@@ -183,15 +183,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         Finite(force, nameof(force));
-        switch (mode)
-        {
-            case ForceMode.Force: _force += force; break;
-            case ForceMode.Acceleration: _acceleration += force; break;
-            case ForceMode.Impulse: _impulse += force; break;
-            case ForceMode.VelocityChange: _velocityChange += force; break;
-            default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "unknown force mode");
-        }
-        _hasPending = true;
+        Gather(force, mode, ref _force, ref _acceleration, ref _impulse, ref _velocityChange);
     }
 
     /// <summary>Like <see cref="AddForce"/>, the force given in the body's own frame.</summary>
@@ -202,12 +194,18 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         Finite(torque, nameof(torque));
+        Gather(torque, mode, ref _torque, ref _angularAcceleration, ref _angularImpulse, ref _angularVelocityChange);
+    }
+
+    // Adds a push to the sum its mode gathers in, of the four a body keeps for moving and for turning.
+    private void Gather(Vector3 v, ForceMode mode, ref Vector3 force, ref Vector3 acceleration, ref Vector3 impulse, ref Vector3 velocityChange)
+    {
         switch (mode)
         {
-            case ForceMode.Force: _torque += torque; break;
-            case ForceMode.Acceleration: _angularAcceleration += torque; break;
-            case ForceMode.Impulse: _angularImpulse += torque; break;
-            case ForceMode.VelocityChange: _angularVelocityChange += torque; break;
+            case ForceMode.Force: force += v; break;
+            case ForceMode.Acceleration: acceleration += v; break;
+            case ForceMode.Impulse: impulse += v; break;
+            case ForceMode.VelocityChange: velocityChange += v; break;
             default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "unknown force mode");
         }
         _hasPending = true;
