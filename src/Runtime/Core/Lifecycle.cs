@@ -110,36 +110,20 @@ internal sealed class Lifecycle
         _pendingStart.RemoveAll(static b => !b.StartQueued);
     }
 
-    public void RunFixedUpdate()
-    {
-        int n = _all.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = _all[i];
-            if ((b.Callbacks & CallbackMask.FixedUpdate) != 0 && b.Started && b.IsActiveAndEnabled)
-                Call(b, "FixedUpdate", static x => x.FixedUpdate());
-        }
-    }
+    public void RunFixedUpdate() => RunEach(CallbackMask.FixedUpdate, "FixedUpdate", static x => x.FixedUpdate());
 
-    public void RunUpdate()
-    {
-        int n = _all.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = _all[i];
-            if ((b.Callbacks & CallbackMask.Update) != 0 && b.Started && b.IsActiveAndEnabled)
-                Call(b, "Update", static x => x.Update());
-        }
-    }
+    public void RunUpdate() => RunEach(CallbackMask.Update, "Update", static x => x.Update());
 
-    public void RunLateUpdate()
+    public void RunLateUpdate() => RunEach(CallbackMask.LateUpdate, "LateUpdate", static x => x.LateUpdate());
+
+    // One frame callback of every started, enabled behaviour that has it, among those there when the pass begins.
+    private void RunEach(CallbackMask callback, string name, Action<Behaviour> action)
     {
         int n = _all.Count;
         for (int i = 0; i < n; i++)
         {
             var b = _all[i];
-            if ((b.Callbacks & CallbackMask.LateUpdate) != 0 && b.Started && b.IsActiveAndEnabled)
-                Call(b, "LateUpdate", static x => x.LateUpdate());
+            if ((b.Callbacks & callback) != 0 && b.Started && b.IsActiveAndEnabled) Call(b, name, action);
         }
     }
 
