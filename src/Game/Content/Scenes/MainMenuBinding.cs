@@ -21,7 +21,12 @@ public static class MainMenuBinding
         ArgumentNullException.ThrowIfNull(nodes);
         ArgumentNullException.ThrowIfNull(art);
         var scene = new SceneBinder(MainMenuScene.SceneName, nodes.Controllers, nodes.Canvas.GameObject, nodes.InGameCanvas,
-            nodes.Sun.Transform.Parent!.GameObject, nodes.LootPosCom, nodes.Pack, nodes.GroundCom);
+            nodes.Sun.Transform.Parent!.GameObject, nodes.LootPosCom, nodes.Pack, nodes.GroundCom, nodes.MainCamera.GameObject, nodes.Ground);
+        scene.Run(() => BindAll(scene, nodes, art));
+    }
+
+    private static void BindAll(SceneBinder scene, MainMenuNodes nodes, GameArt art)
+    {
         var c = nodes.Controllers;
         var main = c.AddComponent<MainMenuManager>();
         main.GoldFarmUnlockEffect = art.FarmUnlockEffect;

@@ -18,6 +18,20 @@ public sealed class SceneBinder
         _roots = roots;
     }
 
+    /// <summary>
+    /// Runs a scene's binding step. When a node is missing, every root of the scene is switched off before
+    /// the error goes on, so no half-bound behaviour wakes when the build batch ends.
+    /// </summary>
+    public void Run(Action bind)
+    {
+        try { bind(); }
+        catch (SceneBindException)
+        {
+            foreach (var root in _roots) root.SetActive(false);
+            throw;
+        }
+    }
+
     /// <summary>The node at <paramref name="path"/> ("Canvas/Mid/GoldMoveButton_Left").</summary>
     public GameObject Node(string path)
     {
