@@ -43,13 +43,6 @@ public static class BattleHud
         back.GameObject.AddComponent<CloseButtonMark>();
         MenuUi.StretchLabel(e, "Text", back.Transform, "\u2190", 70f, MenuPalette.White, bold: true);
         back.GameObject.AddComponent<Animator>().Controller = BackPress();
-        var leave = back.GameObject.AddComponent<StageBackupButton>();
-        back.OnClick.AddListener(() =>
-        {
-            // One press leaves; the screen lock it raises stops a second.
-            back.Interactable = false;
-            leave.BackButtonStart();
-        });
 
         Blocker(e, "CanvasLock", t);
         ResultPanel(e, t);
@@ -90,7 +83,6 @@ public static class BattleHud
         dim.Color = MenuPalette.Dim;
         dim.RaycastTarget = true;
         panel.GameObject.AddComponent<Animator>().Controller = PanelOpen();
-        panel.GameObject.AddComponent<StageClearPanelCtrl>();
 
         var box = MenuUi.Panel(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(900, 720), Vector2.Zero, MenuPalette.PanelCream, 56f);
         box.GameObject.AddComponent<Outline>().EffectColor = MenuPalette.PanelEdge;
@@ -107,17 +99,13 @@ public static class BattleHud
         MenuUi.CurrencyIcon(e, "Icon", pill.Transform, MenuUi.Left, 90f, new Vector2(20, 0), gold: true);
         MenuUi.Label(e, "Gold", c, MenuUi.Center, new Vector2(300, 120), new Vector2(50, 40), "0", 72f, MenuPalette.Ink, bold: true);
 
-        var ad = MenuUi.CaptionButton(e, "AdButton", c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(-210, 70), MenuPalette.Purple, "Gold \u00D72  (video)", 44f);
+        MenuUi.CaptionButton(e, "AdButton", c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(-210, 70), MenuPalette.Purple, "Gold \u00D72  (video)", 44f);
         var empty = MenuUi.Panel(e, "AdButton_Empty", c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(-210, 70), MenuPalette.Grey, 24f);
         empty.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", empty.Transform, "Gold \u00D72", 50f, MenuPalette.White, bold: true);
         empty.GameObject.SetActive(false);
         var main = MenuUi.CaptionButton(e, "MainButton", c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(210, 70), MenuPalette.Green, "Farm", 54f);
         main.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press("MainButton", false);
-
-        var eng = e;
-        ad.OnClick.AddListener(() => eng.FindObjectOfType<StageManager>()?.AdClaimButton());
-        main.OnClick.AddListener(() => eng.FindObjectOfType<StageManager>()?.GotoMain());
     }
 
     /// <summary>The result panel pops in; its end calls "ButtonActivated".</summary>
