@@ -10,7 +10,7 @@ public sealed class MainMenuSceneContractTests
     {
         // Farm scaffolding.
         MainMenuPaths.BuyGround, MainMenuPaths.BuyGroundLight, MainMenuPaths.BuyCanvasText,
-        MainMenuPaths.Sun, MainMenuPaths.LootPoints, "Pack",
+        MainMenuPaths.Sun, MainMenuPaths.LootPoints, MainMenuPaths.Pack,
         MainMenuPaths.HpPanel, MainMenuPaths.StarPanel, MainMenuPaths.LootPanel,
         // The shell.
         MainMenuPaths.TouchZone, MainMenuPaths.AcquiredText, MainMenuPaths.CanvasLock,
@@ -89,7 +89,7 @@ public sealed class MainMenuSceneContractTests
     [Fact]
     public void Canvas_is_a_screen_canvas_at_the_reference_resolution_with_the_touch_zone_behind_and_the_lock_on_top()
     {
-        var canvas = Rig.Get<Canvas>("Canvas");
+        var canvas = Rig.Get<Canvas>(MainMenuPaths.Canvas);
         Assert.Equal(RenderMode.ScreenSpaceOverlay, canvas.RenderMode);
         Assert.Equal(new System.Numerics.Vector2(1920, 1080), canvas.ReferenceResolution);
         var t = canvas.Transform;
@@ -224,7 +224,7 @@ public sealed class MainMenuSceneContractTests
         var stars = Rig.Node(MainMenuPaths.StarPanel);
         Assert.Equal(new MainMenuContent().DamageLabelCount, stars.Transform.ChildCount);
         foreach (var star in MainMenuRig.Children(stars)) Assert.NotNull(star.Find("Contents/Text")!.GetComponent<Text>());
-        foreach (var g in Rig.Node("InGameCanvas").GetComponentsInChildren<Graphic>(includeInactive: true))
+        foreach (var g in Rig.Node(MainMenuPaths.InGameCanvas).GetComponentsInChildren<Graphic>(includeInactive: true))
             Assert.False(g.RaycastTarget, g.GameObject.Name + " would block presses on the farm");
     }
 
