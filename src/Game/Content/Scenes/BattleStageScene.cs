@@ -52,7 +52,7 @@ public static class BattleStageScene
 
     private static void BuildAll(Engine e, GameArt art)
     {
-        var controllers = new GameObject(e, "StageManager");
+        var controllers = new GameObject(e, SceneBinder.NameOf(BattlePaths.StageManager));
         var camGo = new GameObject(e, "Main Camera") { Tag = Tags.MainCamera };
         camGo.Transform.Position = CameraPosition;
         camGo.Transform.LookAt(CameraTarget);
@@ -81,20 +81,20 @@ public static class BattleStageScene
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(90f, 1f, 90f);
 
-        var player = new GameObject(e, "PlayerOriginPos");
+        var player = new GameObject(e, SceneBinder.NameOf(BattlePaths.PlayerOrigin));
         player.Transform.Position = PlayerOrigin;
-        var enemy = new GameObject(e, "EnemyOriginPos");
+        var enemy = new GameObject(e, SceneBinder.NameOf(BattlePaths.EnemyOrigin));
         enemy.Transform.Position = EnemyOrigin;
-        var pack = new GameObject(e, "Pack");
+        var pack = new GameObject(e, SceneBinder.NameOf(BattlePaths.Pack));
 
-        var inGame = new GameObject(e, "InGameCanvas") { Layer = Layers.UI };
-        var hp = new GameObject(e, "HpPanel", inGame.Transform) { Layer = Layers.UI };
+        var inGame = new GameObject(e, SceneBinder.NameOf(BattlePaths.InGameCanvas)) { Layer = Layers.UI };
+        var hp = new GameObject(e, SceneBinder.NameOf(BattlePaths.HpPanel), inGame.Transform) { Layer = Layers.UI };
         for (int i = 0; i < HealthBarCount; i++)
         {
             var bar = e.Instantiate(FarmFeedbackTemplates.HealthBar, hp.Transform);
             bar.Name = "HpBar (" + i + ")";
         }
-        _ = new GameObject(e, "LootPanel", inGame.Transform) { Layer = Layers.UI };
+        _ = new GameObject(e, SceneBinder.NameOf(BattlePaths.LootPanel), inGame.Transform) { Layer = Layers.UI };
 
         var canvas = BattleHud.Build(e);
         BattleStageBinding.Bind(e, controllers, player, enemy, pack, inGame, canvas.GameObject);

@@ -65,6 +65,9 @@ public sealed class SceneBinder
     /// <summary>Calls <paramref name="action"/> when the button at <paramref name="path"/> is clicked.</summary>
     public void OnClick(string path, Action action) => Get<Button>(path).OnClick.AddListener(action);
 
+    /// <summary>The last name of a node path: what the scene builder calls the node.</summary>
+    public static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
     private SceneBindException Missing(string path, string what) =>
         new($"\"{path}\" {what} under \"{_scene}\"") { Path = path, Scene = _scene };
 }

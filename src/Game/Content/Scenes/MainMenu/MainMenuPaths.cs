@@ -2,7 +2,7 @@ namespace BugFarm.Game.Content.Scenes.MainMenu;
 
 /// <summary>
 /// Every node path of the "MainMenu" scene that something finds: the scene builder names its nodes
-/// from here (<see cref="NameOf"/>), the scene's binding step looks them up from here, and so do the tests.
+/// from here (<see cref="SceneBinder.NameOf"/>), the scene's binding step looks them up from here, and so do the tests.
 /// A path is from the scene's root objects ("Canvas/Mid/GoldMoveButton_Left").
 /// </summary>
 public static class MainMenuPaths
@@ -134,7 +134,4 @@ public static class MainMenuPaths
     public const string TermsButton = SettingPanel + "/TermsButton";
     public const string MoreGameButton = SettingPanel + "/MoreGameButton";
     public const string RateButton = SettingPanel + "/RateButton";
-
-    /// <summary>The last name of a node path: what the scene builder calls the node.</summary>
-    public static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
 }
