@@ -10,10 +10,11 @@ using BugFarm.Runtime;
 namespace BugFarm.Game.Battle;
 
 /// <summary>
-/// The battle's controller, handed the HUD and the health bars by the scene's binding step: spawns the line-up and the stage's enemies, hands out health
-/// bars, starts the fight, keeps the counters and the stage gold, answers the bugs' target searches,
-/// counts deaths and pays for every enemy killed, watches for the end, shows the result, records a won
-/// stage, offers the double gold of a reward clip and goes back to "MainMenu" paying the gold.
+/// The battle's controller, handed the HUD and the health bars by the scene's binding step: spawns the
+/// line-up and the stage's enemies, hands out health bars, starts the fight, keeps the counters and the
+/// stage gold, answers the bugs' target searches, counts deaths and pays for every enemy killed, watches
+/// for the end, shows the result, records a won stage, offers the double gold of a reward clip and goes
+/// back to "MainMenu" paying the gold.
 /// </summary>
 public sealed class StageManager : Behaviour
 {

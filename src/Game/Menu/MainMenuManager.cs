@@ -7,7 +7,7 @@ using BugFarm.Runtime;
 namespace BugFarm.Game.Menu;
 
 /// <summary>
-/// The "MainMenu" scene's controller: the menu shell over the farm (finding every panel, waiting for the
+/// The "MainMenu" scene's controller: the menu shell over the farm (the panels, waiting for the
 /// game data, the bottom buttons, the battle button, the farm arrows, the damage labels), the farm's
 /// economy (the other parts of this class) and the egg shop. The scene's binding step hands it its nodes
 /// and puts the screens' controllers on theirs before it wakes.
