@@ -1,3 +1,4 @@
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime;
@@ -35,7 +36,7 @@ public sealed partial class Autoplayer
 
         // Panels that wait for the player, topmost first.
         if (main.foundPanelCtrl is { } found && found.GameObject.ActiveSelf)
-            return Press(found.GameObject.Find("Contents/CloseButton") ?? found.GameObject, "close found panel", main.SavingUnit?.Name);
+            return Press(Engine.Objects.Find(MainMenuPaths.FoundClose) ?? found.GameObject, "close found panel", main.SavingUnit?.Name);
         if (main.eggOpenPanelCtrl is { } eggOpen && eggOpen.GameObject.ActiveSelf) return false;
         if (main.mergeOpenPanelCtrl is { } mergeOpen && mergeOpen.GameObject.ActiveSelf) return false;
         if (main.collectionRewardPanel is { } popup && popup.GameObject.ActiveSelf) return RewardPopupStep(main, popup, gm, info);
@@ -53,11 +54,11 @@ public sealed partial class Autoplayer
                 if (pressed) _lastFundVisit = Now;
                 return pressed;
             }
-            return Press(main.FundPanel.Find("Contents/CloseButton"), "close funds");
+            return Press(Engine.Objects.Find(MainMenuPaths.FundClose), "close funds");
         }
-        if (main.InventoryPanel is { ActiveSelf: true }) return Press(main.InventoryPanel.Find("Content/CloseButton"), "close bag");
+        if (main.InventoryPanel is { ActiveSelf: true }) return Press(Engine.Objects.Find(MainMenuPaths.InventoryClose), "close bag");
         if (main.settingPanelCtrl is { } settings && settings.GameObject.ActiveSelf)
-            return Press(settings.GameObject.Find("Content/CloseButton") ?? settings.GameObject.Find("CloseButton"), "close settings");
+            return Press(Engine.Objects.Find(MainMenuPaths.SettingClose), "close settings");
 
         return Choose(main, gm, info);
     }
@@ -69,7 +70,7 @@ public sealed partial class Autoplayer
         if (main.BuyGround is { ActiveSelf: true } && farm >= 0)
         {
             var forSale = gm.goldFarmList[farm];
-            if (info.Gold >= forSale.UnLockPrice) return Progressed(Press(Engine.Objects.Find("GroundCom/BuyGround/BuyCanvas"), "buy farm", forSale.FarmName));
+            if (info.Gold >= forSale.UnLockPrice) return Progressed(Press(Engine.Objects.Find(MainMenuPaths.BuyCanvas), "buy farm", forSale.FarmName));
             return Press(main.GoldLeftButton, "back a farm");
         }
         if (farm + 1 < gm.goldFarmList.Count && farm + 1 < info.goldFarmList.Count)
@@ -130,14 +131,14 @@ public sealed partial class Autoplayer
         }
         _eggsThisVisit = 0;
         _shoppedSinceFight = true;
-        return Press(main.EggPanel!.Find("Content/CloseButton"), "close eggs");
+        return Press(Engine.Objects.Find(MainMenuPaths.EggPanelClose), "close eggs");
     }
 
     private bool MergePanelStep(MainMenuManager main, GameManager gm, PlayerInfoData info)
     {
         var panel = main.mergePanelCtrl;
         var pick = MergeCandidate(gm, info);
-        if (panel is null || pick is null) return Press(main.MergePanel!.Find("Content/CloseButton"), "close merge");
+        if (panel is null || pick is null) return Press(Engine.Objects.Find(MainMenuPaths.MergeClose), "close merge");
         if (panel.SavingMergeUnit == pick)
         {
             bool merged = Press(panel.mergeButtonImage.MergeButtonButton?.GameObject, "merge", pick.Name);
@@ -150,7 +151,7 @@ public sealed partial class Autoplayer
     private bool UpgradePanelStep(MainMenuManager main, GameManager gm, PlayerInfoData info)
     {
         int wanted = WantedUpgrade(gm, info);
-        if (wanted < 0 || wanted >= main.UpgradeSlotList.Count) return Press(main.UpgradePanel!.Find("Content/CloseButton"), "close upgrades");
+        if (wanted < 0 || wanted >= main.UpgradeSlotList.Count) return Press(Engine.Objects.Find(MainMenuPaths.UpgradeClose), "close upgrades");
         int level = gm.GetPlayerMainStatLv(wanted);
         bool bought = Press(main.UpgradeSlotList[wanted].GameObject, "upgrade", gm.UpgradeList[wanted].UpgradeName + " level " + (level + 2));
         if (bought) _upgradeTurn = (Array.IndexOf(UpgradeOrder, wanted) + 1) % UpgradeOrder.Length;
@@ -160,8 +161,7 @@ public sealed partial class Autoplayer
     private bool DictionaryStep(MainMenuManager main, GameManager gm, PlayerInfoData info)
     {
         int c = ClaimableClass(gm, info);
-        var bg = main.DictionaryPanel!.Find("Bg");
-        if (c < 0) return Press(bg?.Find("CloseButton"), "close dictionary");
+        if (c < 0) return Press(Engine.Objects.Find(MainMenuPaths.DictionaryClose), "close dictionary");
         bool secondPage = c >= MainMenuManager.FirstPageClasses;
         if (main.ClassType1bool != secondPage)
             return Press(secondPage ? main.ClassBottomButton : main.ClassTopButton, "turn dictionary page");
@@ -171,7 +171,7 @@ public sealed partial class Autoplayer
             int i = secondPage ? c - MainMenuManager.FirstPageClasses : c;
             return i < list.Count && Press(list[i].GameObject, "dictionary class", gm.ClassNameList[c]);
         }
-        return Press(bg?.Find("CollectRewardPanel/RewardButton"), "open collection reward", gm.ClassNameList[c]);
+        return Press(Engine.Objects.Find(MainMenuPaths.CollectRewardButton), "open collection reward", gm.ClassNameList[c]);
     }
 
     private bool RewardPopupStep(MainMenuManager main, CollectionRewardPanelCtrl popup, GameManager gm, PlayerInfoData info)
@@ -181,7 +181,7 @@ public sealed partial class Autoplayer
             return Progressed(Press(claim.GameObject, "claim collection reward", name + " " + popup.ThisReward + " Dia"));
         if (WatchVideos && popup.AdClaimButtonButton is { } ad && ad.IsInteractable() && Press(ad.GameObject, "watch video for the collection reward", name))
             return true;
-        return Press(popup.GameObject.Find("Content/CloseButton"), "close collection reward");
+        return Press(Engine.Objects.Find(MainMenuPaths.CollectionRewardClose), "close collection reward");
     }
 
     // A control inside a scroll view that sits outside the view is scrolled to first, as a finger would.

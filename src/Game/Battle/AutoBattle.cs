@@ -49,13 +49,13 @@ public sealed class AutoBattle : Behaviour
             if (Entered > 0 && (!Repeat || !EnterAgain)) return;
             var menu = FindObjectOfType<Menu.MainMenuManager>();
             if (menu is null || menu.CanvasLockObject is not { ActiveSelf: false }) return;
-            if (Press("Canvas/Bottom/BattleButton")) Entered++;
+            if (Press(Content.Scenes.MainMenu.MainMenuPaths.BattleButton)) Entered++;
         }
         else if (scene == SceneNames.BattleStage && Repeat)
         {
             var stage = FindObjectOfType<StageManager>();
             var main = stage?.stageClearPanelCtrl?.MainButton_Button;
-            if (main is not null && main.GameObject.ActiveInHierarchy && main.IsInteractable()) Press("Canvas/StageClearPanel/Contents/MainButton");
+            if (main is not null && main.GameObject.ActiveInHierarchy && main.IsInteractable()) Press(Content.Scenes.Battle.BattlePaths.MainButton);
         }
     }
 

@@ -11,7 +11,7 @@ public sealed class StageClearPanelCtrl : Behaviour
     public GameObject? AdButton, AdButtonEmpty;
     public Button? AdButton_Button, MainButton_Button;
 
-    /// <summary>Finds the panel's parts, locks its buttons until its opening ends, and remembers the stage.</summary>
+    /// <summary>Locks the panel's buttons until its opening ends, and remembers the stage.</summary>
     public void Default(StageManager _stage)
     {
         UiDefault();
@@ -20,15 +20,6 @@ public sealed class StageClearPanelCtrl : Behaviour
 
     public void UiDefault()
     {
-        var c = GameObject.Find("Contents");
-        if (c is null) return;
-        VictoryTitle = c.Find("VictoryTitle")?.GetComponent<Text>();
-        ClearTitle = c.Find("ClearTitle")?.GetComponent<Text>();
-        GoldText = c.Find("Gold")?.GetComponent<Text>();
-        AdButton = c.Find("AdButton");
-        AdButtonEmpty = c.Find("AdButton_Empty");
-        AdButton_Button = AdButton?.GetComponent<Button>();
-        MainButton_Button = c.Find("MainButton")?.GetComponent<Button>();
         if (AdButton_Button is not null) AdButton_Button.Interactable = false;
         if (MainButton_Button is not null) MainButton_Button.Interactable = false;
     }

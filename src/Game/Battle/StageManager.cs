@@ -10,10 +10,11 @@ using BugFarm.Runtime;
 namespace BugFarm.Game.Battle;
 
 /// <summary>
-/// The battle's controller: finds the HUD, spawns the line-up and the stage's enemies, hands out health
-/// bars, starts the fight, keeps the counters and the stage gold, answers the bugs' target searches,
-/// counts deaths and pays for every enemy killed, watches for the end, shows the result, records a won
-/// stage, offers the double gold of a reward clip and goes back to "MainMenu" paying the gold.
+/// The battle's controller, handed the HUD and the health bars by the scene's binding step: spawns the
+/// line-up and the stage's enemies, hands out health bars, starts the fight, keeps the counters and the
+/// stage gold, answers the bugs' target searches, counts deaths and pays for every enemy killed, watches
+/// for the end, shows the result, records a won stage, offers the double gold of a reward clip and goes
+/// back to "MainMenu" paying the gold.
 /// </summary>
 public sealed class StageManager : Behaviour
 {
@@ -61,28 +62,6 @@ public sealed class StageManager : Behaviour
         gm = GameManager.Instance(Engine);
         sound = SoundManager.Instance(Engine);
         mm = FindObjectOfType<MemoryPoolManager>();
-        var canvas = Engine.Objects.Find("Canvas");
-        if (canvas is not null)
-        {
-            PlayerPopText = canvas.Find("PopPanel/PlayerPop")?.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-            EnemyPopText = canvas.Find("PopPanel/EnemyPop")?.Transform.Find("Text")?.GameObject.GetComponent<Text>();
-            StageInfoText = canvas.Find("StageInfo/Text")?.GetComponent<Text>();
-            GoldText = canvas.Find("GoldPanel/Text")?.GetComponent<Text>();
-            goldPanelAni = canvas.Find("GoldPanel")?.GetComponent<Animator>();
-            BackButtonAni = canvas.Find("BackButton")?.GetComponent<Animator>();
-            var panel = canvas.Find("StageClearPanel");
-            stageClearPanelCtrl = panel?.GetComponent<StageClearPanelCtrl>();
-            ClearBackButtonAni = panel?.Find("Contents/MainButton")?.GetComponent<Animator>();
-            CanvasLock = canvas.Find("CanvasLock");
-            ScreenLock = canvas.Find("ScreenLock");
-        }
-        Pack = Engine.Objects.Find("Pack");
-        var bars = Engine.Objects.Find("InGameCanvas/HpPanel");
-        if (bars is not null)
-        {
-            for (int i = 0; i < bars.Transform.ChildCount; i++)
-                uiObjects.Add(new UiObject { Using = false, hpBar = bars.Transform.GetChild(i).GameObject.GetComponent<HpBarCtrl>() });
-        }
         stageClearPanelCtrl?.GameObject.SetActive(false);
         CanvasLock?.SetActive(false);
         ScreenLock?.SetActive(false);

@@ -10,8 +10,6 @@ public sealed class TextSpawner : Behaviour
     public Template? textPrefab;
     public GameObject? targetPosition;
 
-    protected override void Awake() => Canvas = Engine.Objects.Find("Canvas");
-
     protected override void Update()
     {
         if (Engine.Input.GetKeyDown(Key.A)) SpawnText();

@@ -15,6 +15,9 @@ public sealed partial class MainUnitManager : Behaviour
     public List<UnitCtrl> TotalUnitList = new();
     public List<LootPos> lootPos = new();
     public GameObject? Pack;
+
+    /// <summary>The loot points: props appear on the places of its children.</summary>
+    public GameObject? LootPoints;
     public MainMenuManager? main;
     public int CurrentChestCount;
     public int CurrentFoodCount;
@@ -30,9 +33,8 @@ public sealed partial class MainUnitManager : Behaviour
 
     protected override void Awake()
     {
-        Pack = Engine.Objects.Find("Pack");
         main = GetComponent<MainMenuManager>();
-        var com = Engine.Objects.Find("LootPosCom")?.Find("Com");
+        var com = LootPoints;
         if (com is null) return;
         for (int i = 0; i < com.Transform.ChildCount; i++)
         {

@@ -16,19 +16,13 @@ public sealed class UiManager : Behaviour
 
     public GameManager? gm;
     public MainMenuManager? main;
+    /// <summary>The bars, handed over by the scene's binding step.</summary>
     public List<UiObject> uiObjects = new();
 
     protected override void Awake()
     {
         gm = FindObjectOfType<GameManager>();
         main = FindObjectOfType<MainMenuManager>();
-        var panel = Engine.Objects.Find("InGameCanvas/HpPanel");
-        if (panel is null) return;
-        for (int i = 0; i < panel.Transform.ChildCount; i++)
-        {
-            var child = panel.Transform.GetChild(i).GameObject;
-            uiObjects.Add(new UiObject { Using = false, hpBar = child.GetComponent<GoldHpBarCtrl>() ?? child.AddComponent<GoldHpBarCtrl>() });
-        }
     }
 
     /// <summary>Hands a free bar to a prop, or takes its bar back; a prop that got none keeps none.</summary>

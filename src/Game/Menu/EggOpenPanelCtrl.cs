@@ -12,7 +12,6 @@ public sealed class EggOpenPanelCtrl : Behaviour
     public void Default(MainMenuManager _main)
     {
         main = _main;
-        EggSprite = GameObject.Find("Contents/EggSprite")?.GetComponent<Image>();
     }
 
     public void PanelUpdate(EggData targetEgg)

@@ -15,23 +15,9 @@ public sealed class FoundPanelCtrl : Behaviour
     public Text? AtkText;
     public GameObject? effect;
 
-    private bool _bound;
-
     public void Default(MainMenuManager _main)
     {
         main = _main;
-        var c = GameObject.Find("Contents");
-        UnitSprite = c?.Find("UnitSprite")?.GetComponent<Image>();
-        UnitName = c?.Find("UnitTitle")?.GetComponent<Text>();
-        ClassName = c?.Find("ClassName")?.GetComponent<Text>();
-        HpText = c?.Find("StatInfo/StatGrid/Hp/Text")?.GetComponent<Text>();
-        AtkText = c?.Find("StatInfo/StatGrid/Atk/Text")?.GetComponent<Text>();
-        effect = c?.Find("Effect");
-        if (_bound) return;
-        _bound = true;
-        // The close control of the panel (its close button, or the panel itself when it has none).
-        var close = c?.Find("CloseButton")?.GetComponent<Button>() ?? GetComponent<Button>();
-        close?.OnClick.AddListener(PanelClose);
     }
 
     public void PanelUpdate(UnitData targetUnit, string _ClassName)

@@ -35,9 +35,11 @@ public sealed partial class MainMenuManager
                 CanvasLockObject?.SetActive(true);
                 StartRoutine(battleDelay());
                 break;
-            default:
-                OpenPanel(targetPanel);
-                break;
+            case ButtonAniActiion.ConnectionPanel.BagPanel: InventoryPanelOpen(); break;
+            case ButtonAniActiion.ConnectionPanel.MergePanel: MergePanelOpen(); break;
+            case ButtonAniActiion.ConnectionPanel.UpgradePanel: UpgradePanelOpen(); break;
+            case ButtonAniActiion.ConnectionPanel.CollectionPanel: DictionaryPanelOpen(); break;
+            case ButtonAniActiion.ConnectionPanel.FundsPanel: FundPanelOpen(); break;
         }
     }
 

@@ -93,7 +93,7 @@ public sealed partial class MainMenuManager
             foundPanelCtrl.PanelUpdate(targetUnit, gm.ClassNameList[(int)targetUnit.unitClass]);
         }
         AcquiredTextCtrl(targetUnit);
-        RefreshClassLabels();
+        ClassTextUpdate();
         if (!sounding) StartRoutine(soundDelayC());
     }
 
@@ -116,7 +116,7 @@ public sealed partial class MainMenuManager
         SavingUnit = null;
         if (foundPanelConnectionMerge)
         {
-            ShowMergePanelAgain();
+            MergePanel?.SetActive(true);
             foundPanelConnectionMerge = false;
         }
     }

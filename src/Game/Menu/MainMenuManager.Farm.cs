@@ -40,27 +40,6 @@ public sealed partial class MainMenuManager
     private readonly CachedNumberText _diaShown = new();
     private int _popUnits = -1, _popSize = -1;
 
-    private void WireFarm()
-    {
-        var ground = Engine.Objects.Find("GroundCom")?.Find("BuyGround");
-        BuyGround = ground;
-        BuyLight = ground?.Find("Light")?.GetComponent<Light>();
-        BuyGroundText = ground?.Find("BuyCanvas/Text")?.GetComponent<Text>();
-        MainLight = Engine.Objects.Find("Enviorment")?.Find("Light")?.GetComponent<Light>();
-    }
-
-    private void WireTopBar(GameObject canvas)
-    {
-        var currency = canvas.Find("Top/CurrencyPanel");
-        CurrencyAni = currency?.GetComponent<Animator>();
-        GoldText = currency?.Find("Gold/Text")?.GetComponent<Text>();
-        DiaText = currency?.Find("Dia/Text")?.GetComponent<Text>();
-        PopText = currency?.Find("Pop/Text")?.GetComponent<Text>();
-        AcquiredText = canvas.Find("AcquiredText")?.GetComponent<Text>();
-        FarmInfoPanel = canvas.Find("Top/FarmInfo");
-        FarmInfoText = FarmInfoPanel?.Find("Text")?.GetComponent<Text>();
-    }
-
     /// <summary>A bug's hit on a prop.</summary>
     public void GoldHit(GoldObjectCtrl targetGold, float damage) => targetGold.UnitHit(damage);
 
@@ -131,7 +110,7 @@ public sealed partial class MainMenuManager
         }
         BattleButtonCtrl();
         GoldFarmDefault();
-        RefreshClassLabels();
+        ClassTextUpdate();
         if (gm.player.info.PlayerTutorial && gm.TutorialPanel is not null && MainCanvas is not null)
         {
             var panel = Engine.Instantiate(gm.TutorialPanel, MainCanvas.Transform);
@@ -282,7 +261,10 @@ public sealed partial class MainMenuManager
                 }
             }
         }
-        RefreshRosterPanels();
+        // After every delivery of a bug: the inventory, merge and collection screens are rebuilt from the save.
+        InventoryUpdate();
+        MergePanelUpdate();
+        DictionaryUpdate();
     }
 
     /// <summary>Takes the first farm bug of a type off the field and returns where it stood; (0, 0, 0) when there is none.</summary>

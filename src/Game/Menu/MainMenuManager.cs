@@ -7,10 +7,10 @@ using BugFarm.Runtime;
 namespace BugFarm.Game.Menu;
 
 /// <summary>
-/// The "MainMenu" scene's controller: the menu shell over the farm (finding every panel, waiting for the
+/// The "MainMenu" scene's controller: the menu shell over the farm (the panels, waiting for the
 /// game data, the bottom buttons, the battle button, the farm arrows, the damage labels), the farm's
-/// economy (the other parts of this class) and the egg shop. The screens' controllers plug in through
-/// the partial hooks declared below.
+/// economy (the other parts of this class) and the egg shop. The scene's binding step hands it its nodes
+/// and puts the screens' controllers on theirs before it wakes.
 /// </summary>
 public sealed partial class MainMenuManager : Behaviour
 {
@@ -46,16 +46,6 @@ public sealed partial class MainMenuManager : Behaviour
     public bool sounding;
     public bool eggPanelOpen;
 
-    // Hooks the screens' part of this class fills in (merge, inventory, dictionary, upgrades, funds, settings).
-    partial void WirePanels(GameObject canvas);
-    partial void LoadPanelsBeforeFound();
-    partial void LoadPanelsAfterFound();
-    partial void OpenPanel(ButtonAniActiion.ConnectionPanel panel);
-    partial void RefreshRosterPanels();
-    partial void RefreshClassLabels();
-    partial void ShowMergePanelAgain();
-    partial void UpdatePanelsEveryFrame();
-
     protected override void Awake()
     {
         gm = FindObjectOfType<GameManager>();
@@ -65,51 +55,13 @@ public sealed partial class MainMenuManager : Behaviour
         mainUnit = GetComponent<MainUnitManager>();
         farmManager = GetComponent<FarmManager>();
 
-        WireFarm();
-
-        var stars = Engine.Objects.Find("InGameCanvas")?.Find("StarPanel");
-        if (stars is not null)
-            for (int i = 0; i < stars.Transform.ChildCount; i++)
-            {
-                var child = stars.Transform.GetChild(i).GameObject;
-                Stars.Add(child.GetComponent<StarCtrl>() ?? child.AddComponent<StarCtrl>());
-                child.SetActive(false);
-            }
-
-        MainCanvas = Engine.Objects.Find("Canvas");
-        var canvas = MainCanvas;
-        if (canvas is null) return;
-        touchZone = canvas.Find("TouchZone")?.GetComponent<TouchZone>();
-        WireTopBar(canvas);
-        MidPanel = canvas.Find("Mid");
-        GoldLeftButton = MidPanel?.Find("GoldMoveButton_Left");
-        GoldRightButton = MidPanel?.Find("GoldMoveButton_Right");
-        BottomPanel = canvas.Find("Bottom");
-        BottomButtonGrid = BottomPanel?.Find("Buttons");
-        BattleButtonObj = BottomPanel?.Find("BattleButton");
-        BattleButtonEmpty = BottomPanel?.Find("BattleButton_Empty");
+        for (int i = 0; i < Stars.Count; i++) Stars[i].GameObject.SetActive(false);
         WireBottomButtons();
+        PanelsUiDefault();
 
-        EggPanel = canvas.Find("EggPanel");
-        var eggGrid = EggPanel?.Find("Content/Scroll/Grid");
-        if (eggGrid is not null)
-            for (int i = 0; i < eggGrid.Transform.ChildCount; i++)
-            {
-                var child = eggGrid.Transform.GetChild(i).GameObject;
-                eggSlotList.Add(child.GetComponent<EggSlot>() ?? child.AddComponent<EggSlot>());
-            }
-
-        WirePanels(canvas);
-
-        var eggOpen = canvas.Find("EggOpenPanel");
-        eggOpenPanelCtrl = eggOpen is null ? null : eggOpen.GetComponent<EggOpenPanelCtrl>() ?? eggOpen.AddComponent<EggOpenPanelCtrl>();
         eggOpenPanelCtrl?.Default(this);
-        eggOpen?.SetActive(false);
-        var found = canvas.Find("FoundPanel");
-        foundPanelCtrl = found is null ? null : found.GetComponent<FoundPanelCtrl>() ?? found.AddComponent<FoundPanelCtrl>();
-        found?.SetActive(false);
-
-        CanvasLockObject = canvas.Find("CanvasLock");
+        eggOpenPanelCtrl?.GameObject.SetActive(false);
+        foundPanelCtrl?.GameObject.SetActive(false);
 
         BottomPanel?.SetActive(true);
         AcquiredText?.GameObject.SetActive(false);
@@ -121,11 +73,6 @@ public sealed partial class MainMenuManager : Behaviour
 
     private void WireBottomButtons()
     {
-        BottomButtonAnis.Clear();
-        if (BottomButtonGrid is not null)
-            for (int i = 0; i < BottomButtonGrid.Transform.ChildCount; i++)
-                if (BottomButtonGrid.Transform.GetChild(i).GameObject.GetComponent<ButtonAniActiion>() is { } b) BottomButtonAnis.Add(b);
-        if (BattleButtonObj?.GetComponent<ButtonAniActiion>() is { } battle) BottomButtonAnis.Add(battle);
         for (int i = 0; i < BottomButtonAnis.Count; i++)
         {
             var entry = BottomButtonAnis[i];
@@ -134,11 +81,7 @@ public sealed partial class MainMenuManager : Behaviour
             var button = entry.thisButton ?? entry.GetComponent<Button>();
             button?.OnClick.AddListener(() => BottomButtonClickStart(index));
         }
-        if (BottomButtonAnis.Count > 2)
-        {
-            MergeButtonNotify = BottomButtonAnis[2].GameObject.Find("Notify");
-            MergeButtonNotify?.SetActive(false);
-        }
+        MergeButtonNotify?.SetActive(false);
     }
 
     protected override void Start() => StartRoutine(LoadDelay());
@@ -150,9 +93,17 @@ public sealed partial class MainMenuManager : Behaviour
         PlayerUnitLoad();
         EggPanelDefault();
         EggPanelUpdate();
-        LoadPanelsBeforeFound();
+        UpgradePanelDefault();
+        UpgradePanelUpdate();
+        InventoryDefault();
+        InventoryUpdate();
+        DictionaryDefault();
+        DictionaryUpdate();
+        ClassButtonCtrl(0, false);
         FoundPanelDefault();
-        LoadPanelsAfterFound();
+        MergePanelDefault();
+        MergePanelUpdate();
+        SettingPanelDefault();
         yield return new WaitForSeconds(LoadLockTime);
         CanvasLockObject?.SetActive(false);
     }
@@ -161,6 +112,6 @@ public sealed partial class MainMenuManager : Behaviour
     {
         if (gm is null || !gm.LoadDataCompleted) return;
         CurrencyUpdate();
-        UpdatePanelsEveryFrame();
+        FundUpdate();
     }
 }

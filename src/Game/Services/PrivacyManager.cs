@@ -8,7 +8,7 @@ namespace BugFarm.Game.Services;
 /// through the consent service. Both answers are kept in the key-value store, so a returning player
 /// passes straight through to "0.StartScene".
 /// </summary>
-public sealed partial class PrivacyManager : Behaviour
+public sealed class PrivacyManager : Behaviour
 {
     public GameObject? PlayerSetConsent;
     public GameObject? GDPRbackground;
@@ -32,22 +32,6 @@ public sealed partial class PrivacyManager : Behaviour
 
     protected override void Awake()
     {
-        var canvas = Engine.Objects.FindRoot("MainCanvas");
-        if (canvas is null)
-        {
-            Engine.Log.Error("The consent scene has no \"MainCanvas\".");
-            return;
-        }
-        PlayerSetConsent = canvas.Find("PlayerSetContent");
-        GDPRbackground = canvas.Find("GdprBackground");
-        WifiBackground = canvas.Find("WifiBackground");
-        PrivacyButton = canvas.Find("DetailContent/PrivacyButton");
-        PrivacyCheckOb = PrivacyButton?.Find("Check");
-        TermsButton = canvas.Find("DetailContent/TermsButton");
-        TermsCheckOb = TermsButton?.Find("Check");
-        PlayButton = canvas.Find("PlayButton");
-        PlayButtonEmpty = canvas.Find("PlayButton_Empty");
-        BindButtons();
         PrivacyCheckOb?.SetActive(false);
         TermsCheckOb?.SetActive(false);
         PlayButtonEmpty?.SetActive(true);

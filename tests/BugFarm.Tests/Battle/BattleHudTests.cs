@@ -1,4 +1,5 @@
 using BugFarm.Game.Battle;
+using BugFarm.Game.Content.Scenes.Battle;
 using static BugFarm.Tests.Battle.BattleHarness;
 
 namespace BugFarm.Tests.Battle;
@@ -81,11 +82,11 @@ public sealed class BattleHudTests
         b.Host.StepUntil(() => b.ResultShown, 200, "the result");
         var main = s.stageClearPanelCtrl!.MainButton_Button!;
         Assert.False(main.IsInteractable());
-        b.Click("Canvas/StageClearPanel/Contents/MainButton");
+        b.Click(BattlePaths.MainButton);
         Assert.Equal("BattleStage", b.Engine.Scenes.ActiveScene);
         b.Host.StepSeconds(0.6);
         Assert.True(main.IsInteractable());
         // The stage title and counters, as the stage writes them.
-        Assert.Equal(("Stage 3", "1", "0"), (b.Label("Canvas/StageInfo/Text").Value, b.Label("Canvas/PopPanel/PlayerPop/Text").Value, b.Label("Canvas/PopPanel/EnemyPop/Text").Value));
+        Assert.Equal(("Stage 3", "1", "0"), (b.Label(BattlePaths.StageInfoText).Value, b.Label(BattlePaths.PlayerPopText).Value, b.Label(BattlePaths.EnemyPopText).Value));
     }
 }

@@ -1,6 +1,7 @@
-using BugFarm.Game.Core;
 using System.Numerics;
 using BugFarm.Game.Battle;
+using BugFarm.Game.Content.Scenes.Battle;
+using BugFarm.Game.Core;
 using BugFarm.Runtime;
 using static BugFarm.Tests.Battle.BattleHarness;
 
@@ -134,7 +135,7 @@ public sealed class BattleUnitTests
         Assert.Equal(2 * FiveAntsGold, s.StageGold);
         b.Host.Step(10);
         Assert.Equal(2 * FiveAntsGold, s.StageGold);
-        Assert.Equal("4", b.Label("Canvas/PopPanel/EnemyPop/Text").Value);
+        Assert.Equal("4", b.Label(BattlePaths.EnemyPopText).Value);
         b.Host.StepSeconds(5.8);
         Assert.True(v.Exists);
         b.Host.StepSeconds(0.3);
@@ -153,7 +154,7 @@ public sealed class BattleUnitTests
         Assert.Equal(at.X, r.Transform.Position.X, 2);
         r.stat.Hp = 0f;
         b.WaitForResult();
-        Assert.Equal("VICTORY", b.Label("Canvas/StageClearPanel/Contents/VictoryTitle").Value);
+        Assert.Equal("VICTORY", b.Label(BattlePaths.VictoryTitle).Value);
     }
 
     [Theory]

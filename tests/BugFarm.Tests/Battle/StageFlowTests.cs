@@ -1,4 +1,6 @@
 using BugFarm.Game.Battle;
+using BugFarm.Game.Content.Scenes.Battle;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Content.Scenes;
 using static BugFarm.Tests.Battle.BattleHarness;
 
@@ -27,9 +29,9 @@ public sealed class StageFlowTests
         double locked = b.Engine.Time.Time;
         b.Host.StepUntil(() => b.ResultShown, 120, "the result");
         Assert.InRange(b.Engine.Time.Time - locked, 1.0, 1.0 + 1.5 / 60);
-        Assert.Equal(won ? "VICTORY" : "DEFEAT", b.Label("Canvas/StageClearPanel/Contents/VictoryTitle").Value);
+        Assert.Equal(won ? "VICTORY" : "DEFEAT", b.Label(BattlePaths.VictoryTitle).Value);
         Assert.Equal(won ? stage + 1 : stage, b.Info.PlayerStageIndex);
-        Assert.Equal(won, b.Node("Canvas/StageClearPanel/Contents/ClearTitle").ActiveSelf);
+        Assert.Equal(won, b.Node(BattlePaths.ClearTitle).ActiveSelf);
     }
 
     [Fact]
@@ -43,7 +45,7 @@ public sealed class StageFlowTests
         Assert.Empty(s.PlayerBodyList);
         Assert.Empty(s.EnemyBodyList);
         b.WaitForResult();
-        Assert.Equal("DEFEAT", b.Label("Canvas/StageClearPanel/Contents/VictoryTitle").Value);
+        Assert.Equal("DEFEAT", b.Label(BattlePaths.VictoryTitle).Value);
         Assert.Equal(ThreeAnts, b.Info.PlayerStageIndex);
     }
 
@@ -61,15 +63,15 @@ public sealed class StageFlowTests
         Kill(s.EnemyBodyList);
         b.Host.Step(2);
         Assert.Equal(3 * 2 * ThreeAntsGold, s.StageGold);
-        Assert.Equal("90", b.Label("Canvas/GoldPanel/Text").Value);
+        Assert.Equal("90", b.Label(BattlePaths.GoldText).Value);
         b.WaitForResult();
-        Assert.Equal("90", b.Label("Canvas/StageClearPanel/Contents/Gold").Value);
-        b.Click("Canvas/StageClearPanel/Contents/AdButton");
+        Assert.Equal("90", b.Label(BattlePaths.ClearGold).Value);
+        b.Click(BattlePaths.AdButton);
         b.Host.Step(2);
         Assert.Equal(paid, s.StageGold);
-        Assert.Equal(paid == 180, b.Node("Canvas/StageClearPanel/Contents/AdButton_Empty").ActiveSelf);
+        Assert.Equal(paid == 180, b.Node(BattlePaths.AdButtonEmpty).ActiveSelf);
         Assert.Equal(ready && !watched, b.Harness.Log.Lines.Any(l => l.Contains("AD Cancled", StringComparison.Ordinal)));
-        b.Click("Canvas/StageClearPanel/Contents/MainButton");
+        b.Click(BattlePaths.MainButton);
         b.Host.StepUntil(() => b.Engine.Scenes.ActiveScene == SceneNames.MainMenu, 60, why);
         Assert.Equal(gold + paid, b.Info.Gold);
         Assert.Equal(1, b.Info.PlayerStagePlayCount);
@@ -84,8 +86,8 @@ public sealed class StageFlowTests
         var s = b.Enter(FiveAnts, Ant);
         Kill(s.EnemyBodyList.Take(2));
         b.Host.Step(2);
-        Assert.Equal("3", b.Label("Canvas/PopPanel/EnemyPop/Text").Value);
-        b.Click("Canvas/BackButton");
+        Assert.Equal("3", b.Label(BattlePaths.EnemyPopText).Value);
+        b.Click(BattlePaths.BackButton);
         Assert.True(s.ScreenLock!.ActiveSelf);
         b.Host.StepUntil(() => b.Engine.Scenes.ActiveScene == SceneNames.MainMenu, 60, "the way back");
         Assert.Equal(gold + 4 * FiveAntsGold, b.Info.Gold);
@@ -130,17 +132,17 @@ public sealed class StageFlowTests
         using var g = new BattleGame();
         g.Farm.Equip(0, "0_0", "0_1", "0_2");
         long gold = g.Info.Gold;
-        g.Farm.Click(g.Farm.Node("Canvas/Bottom/BattleButton"));
+        g.Farm.Click(g.Farm.Node(MainMenuPaths.BattleButton));
         g.Host.StepUntil(() => g.Engine.Scenes.ActiveScene == SceneNames.BattleStage, 120, "the battle");
         g.Host.Step();
-        Assert.Equal("Stage 1", g.Label("Canvas/StageInfo/Text"));
-        Assert.Equal("3", g.Label("Canvas/PopPanel/PlayerPop/Text"));
+        Assert.Equal("Stage 1", g.Label(BattlePaths.StageInfoText));
+        Assert.Equal("3", g.Label(BattlePaths.PlayerPopText));
         g.WaitForResult(180);
-        Assert.Equal("VICTORY", g.Label("Canvas/StageClearPanel/Contents/VictoryTitle"));
-        Assert.Equal("Cleared Stage 1", g.Label("Canvas/StageClearPanel/Contents/ClearTitle"));
+        Assert.Equal("VICTORY", g.Label(BattlePaths.VictoryTitle));
+        Assert.Equal("Cleared Stage 1", g.Label(BattlePaths.ClearTitle));
         int won = g.Stage.StageGold;
         Assert.Equal(2 * g.Gm.GetStage(0).DropGold * g.Gm.GetStage(0).unitSet.Sum(u => string.IsNullOrEmpty(u.UnitId) ? 0 : u.Count), won);
-        g.Click("Canvas/StageClearPanel/Contents/MainButton");
+        g.Click(BattlePaths.MainButton);
         g.Farm.WaitForMenu();
         Assert.Equal(1, g.Info.PlayerStageIndex);
         Assert.Equal(gold + won, g.Info.Gold);

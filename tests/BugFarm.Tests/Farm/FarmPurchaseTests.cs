@@ -1,5 +1,6 @@
 using System.Numerics;
 using BugFarm.Runtime;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Farm;
 
@@ -13,7 +14,7 @@ public class FarmPurchaseTests
         g.Gm.PlayerSave();
         string saved = File.ReadAllText(g.Harness.SavePath);
 
-        g.Click(g.Node("Canvas/Mid/GoldMoveButton_Right"));
+        g.Click(g.Node(MainMenuPaths.GoldMoveRight));
         g.Host.Step();
         g.WaitForMenu();
         Assert.Equal(1, g.Info.PlayerGoldFarmIndex);
@@ -22,7 +23,7 @@ public class FarmPurchaseTests
         var price = g.Gm.goldFarmList[1].UnLockPrice;
         Assert.Equal(38_000, price);
         AssertForSale(g, true);
-        Assert.Equal("38K", g.Node("GroundCom/BuyGround/BuyCanvas/Text").GetComponent<Text>()!.Value);
+        Assert.Equal("38K", g.Node(MainMenuPaths.BuyCanvasText).GetComponent<Text>()!.Value);
         g.Host.StepSeconds(3);
         Assert.Empty(g.Units.GoldList);
 
@@ -57,23 +58,23 @@ public class FarmPurchaseTests
         using var g = new FarmGame();
         g.Gm.goldFarmList[3].UnLockPrice = price;
         g.Equip(3);
-        Assert.Equal(label, g.Node("GroundCom/BuyGround/BuyCanvas/Text").GetComponent<Text>()!.Value);
+        Assert.Equal(label, g.Node(MainMenuPaths.BuyCanvasText).GetComponent<Text>()!.Value);
     }
 
     private static void AssertForSale(FarmGame g, bool forSale)
     {
-        Assert.Equal(forSale, g.Node("GroundCom/BuyGround").ActiveSelf);
-        Assert.Equal(!forSale, g.Node("Canvas/Bottom/Buttons").ActiveSelf);
-        Assert.Equal(!forSale, g.Node("Canvas/Bottom/BattleButton").ActiveSelf);
-        Assert.Equal(!forSale, g.Node("Canvas/TouchZone").ActiveSelf);
-        Assert.True(g.Node("Canvas/Mid/GoldMoveButton_Left").ActiveSelf);
-        Assert.Equal(!forSale, g.Node("Canvas/Mid/GoldMoveButton_Right").ActiveSelf);
+        Assert.Equal(forSale, g.Node(MainMenuPaths.BuyGround).ActiveSelf);
+        Assert.Equal(!forSale, g.Node(MainMenuPaths.BottomButtons).ActiveSelf);
+        Assert.Equal(!forSale, g.Node(MainMenuPaths.BattleButton).ActiveSelf);
+        Assert.Equal(!forSale, g.Node(MainMenuPaths.TouchZone).ActiveSelf);
+        Assert.True(g.Node(MainMenuPaths.GoldMoveLeft).ActiveSelf);
+        Assert.Equal(!forSale, g.Node(MainMenuPaths.GoldMoveRight).ActiveSelf);
     }
 
     // The sign floats over the ground: a player presses where the camera shows it.
     private static void ClickSign(FarmGame g)
     {
-        var sign = g.Node("GroundCom/BuyGround/BuyCanvas").Transform.Position;
+        var sign = g.Node(MainMenuPaths.BuyCanvas).Transform.Position;
         var p = g.Engine.MainCamera!.WorldToScreenPoint(sign);
         g.Host.Click(new Vector2(p.X, p.Y));
         g.Host.Step();

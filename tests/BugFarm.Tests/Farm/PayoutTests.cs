@@ -2,6 +2,7 @@ using System.Numerics;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
 using BugFarm.Runtime;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Farm;
 
@@ -72,7 +73,7 @@ public class PayoutTests
     private static void Clear(FarmGame g)
     {
         foreach (var slot in g.Gm.globalMemory!.effectTotal[0].memorySlotList) slot.memoryPool.ClearItem();
-        foreach (var t in g.Engine.Objects.Find("InGameCanvas/LootPanel")!.GetComponentsInChildren<LootTextCtrl>()) t.GameObject.Tag = GameTags.REMOVE;
+        foreach (var t in g.Engine.Objects.Find(MainMenuPaths.LootPanel)!.GetComponentsInChildren<LootTextCtrl>()) t.GameObject.Tag = GameTags.REMOVE;
         g.Host.Step();
     }
 
@@ -86,5 +87,5 @@ public class PayoutTests
     }
 
     private static LootTextCtrl ShownLootText(FarmGame g) =>
-        Assert.Single(g.Engine.Objects.Find("InGameCanvas/LootPanel")!.GetComponentsInChildren<LootTextCtrl>());
+        Assert.Single(g.Engine.Objects.Find(MainMenuPaths.LootPanel)!.GetComponentsInChildren<LootTextCtrl>());
 }

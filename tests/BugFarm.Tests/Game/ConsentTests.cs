@@ -22,7 +22,7 @@ public class ConsentTests
 
         public KeyValueStore Store => H.Engine.Platform.Prefs;
         public PrivacyManager Privacy => H.Engine.FindObjectOfType<PrivacyManager>()!;
-        public GameObject Node(string path) => H.Engine.Objects.Find("MainCanvas/" + path)!;
+        public GameObject Node(string path) => H.Engine.Objects.Find(path)!;
 
         public void Start()
         {
@@ -46,7 +46,7 @@ public class ConsentTests
         f.H.Engine.Platform.Settings[LinkSettings.PrivacyPolicyKey] = "https://pages.test/privacy";
         f.Start();
         var opened = ((RecordingUrlOpener)f.H.Engine.Platform.Browser.Opener).Opened;
-        var text = f.Node("DetailContent/Explanation").GetComponent<Text>()!;
+        var text = f.Node("MainCanvas/DetailContent/Explanation").GetComponent<Text>()!;
         Assert.NotNull(text.GetComponent<BugFarm.Game.Menu.TextLink>());
         foreach (var address in new[] { "https://pages.test/privacy", LinkSettings.TermsOfUseDefault })
         {
@@ -65,25 +65,25 @@ public class ConsentTests
         using var f = new Flow();
         f.Start();
         Assert.Equal(0, f.Store.GetInt("IsEuropeanUser", -1));
-        Assert.False(f.Node("GdprBackground").ActiveSelf);
-        Assert.False(f.Node("PlayerSetContent").ActiveSelf);
-        Assert.False(f.Node("PlayButton").ActiveSelf);
-        Assert.True(f.Node("PlayButton_Empty").ActiveSelf);
+        Assert.False(f.Node(ConsentPaths.GdprBackground).ActiveSelf);
+        Assert.False(f.Node(ConsentPaths.PlayerSetContent).ActiveSelf);
+        Assert.False(f.Node(ConsentPaths.PlayButton).ActiveSelf);
+        Assert.True(f.Node(ConsentPaths.PlayButtonEmpty).ActiveSelf);
 
-        f.Click("DetailContent/PrivacyButton");
-        Assert.True(f.Node("DetailContent/PrivacyButton/Check").ActiveSelf);
-        Assert.False(f.Node("PlayButton").ActiveSelf);
-        f.Click("DetailContent/TermsButton");
-        Assert.True(f.Node("PlayButton").ActiveSelf);
-        Assert.False(f.Node("PlayButton_Empty").ActiveSelf);
-        f.Click("DetailContent/TermsButton");
-        Assert.False(f.Node("DetailContent/TermsButton/Check").ActiveSelf);
-        Assert.True(f.Node("PlayButton_Empty").ActiveSelf);
-        f.Click("DetailContent/TermsButton");
+        f.Click(ConsentPaths.PrivacyButton);
+        Assert.True(f.Node(ConsentPaths.PrivacyCheck).ActiveSelf);
+        Assert.False(f.Node(ConsentPaths.PlayButton).ActiveSelf);
+        f.Click(ConsentPaths.TermsButton);
+        Assert.True(f.Node(ConsentPaths.PlayButton).ActiveSelf);
+        Assert.False(f.Node(ConsentPaths.PlayButtonEmpty).ActiveSelf);
+        f.Click(ConsentPaths.TermsButton);
+        Assert.False(f.Node(ConsentPaths.TermsCheck).ActiveSelf);
+        Assert.True(f.Node(ConsentPaths.PlayButtonEmpty).ActiveSelf);
+        f.Click(ConsentPaths.TermsButton);
 
-        f.Click("PlayButton");
+        f.Click(ConsentPaths.PlayButton);
         Assert.Equal(1, f.Store.GetInt("UserConsent"));
-        Assert.True(f.Node("PlayerSetContent").ActiveSelf);
+        Assert.True(f.Node(ConsentPaths.PlayerSetContent).ActiveSelf);
         int frames = f.H.Host.StepUntil(() => f.H.Engine.Scenes.ActiveScene == SceneNames.Start, 60);
         Assert.InRange(frames * f.H.Host.FrameTime, 0.2f, 0.3f);
         Assert.True(((HeadlessAdService)f.H.Engine.Platform.Ads).Initialized);
@@ -116,8 +116,8 @@ public class ConsentTests
         f.Store.SetInt("IsEuropeanUser", 0);
         f.H.Host.Load(SceneNames.Consent);
         f.H.Host.Step();
-        Assert.True(f.Node("PlayerSetContent").ActiveSelf);
-        Assert.False(f.Node("GdprBackground").ActiveSelf);
+        Assert.True(f.Node(ConsentPaths.PlayerSetContent).ActiveSelf);
+        Assert.False(f.Node(ConsentPaths.GdprBackground).ActiveSelf);
         f.H.Host.StepUntil(() => f.H.Engine.Scenes.ActiveScene == SceneNames.Start, 30);
     }
 
@@ -130,7 +130,7 @@ public class ConsentTests
         f.Start();
         f.H.Host.Step(60);
         Assert.Equal(SceneNames.Consent, f.H.Engine.Scenes.ActiveScene);
-        Assert.True(f.Node("PlayerSetContent").ActiveSelf);
+        Assert.True(f.Node(ConsentPaths.PlayerSetContent).ActiveSelf);
         Assert.Contains("service unavailable", f.H.Log.Errors);
         Assert.False(f.Store.HasKey("IsEuropeanUser"));
     }
@@ -144,7 +144,7 @@ public class ConsentTests
         f.Start();
         Assert.Contains("FN_LoadConsent_Error", f.H.Log.Lines);
         Assert.Contains("no form", f.H.Log.Errors);
-        Assert.True(f.Node("GdprBackground").ActiveSelf);
+        Assert.True(f.Node(ConsentPaths.GdprBackground).ActiveSelf);
     }
 
     [Fact]
@@ -154,13 +154,13 @@ public class ConsentTests
         f.H.Engine.Platform.Device.NetworkOverride = false;
         f.Start();
         f.H.Host.StepSeconds(1.9);
-        Assert.False(f.Node("WifiBackground").ActiveSelf);
+        Assert.False(f.Node(ConsentPaths.WifiBackground).ActiveSelf);
         f.H.Host.StepSeconds(0.2);
-        Assert.True(f.Node("WifiBackground").ActiveSelf);
+        Assert.True(f.Node(ConsentPaths.WifiBackground).ActiveSelf);
         Assert.False(f.Store.HasKey("IsEuropeanUser"));
         f.H.Engine.Platform.Device.NetworkOverride = true;
         f.H.Host.StepSeconds(2.2);
-        Assert.False(f.Node("WifiBackground").ActiveSelf);
+        Assert.False(f.Node(ConsentPaths.WifiBackground).ActiveSelf);
         Assert.Equal(0, f.Store.GetInt("IsEuropeanUser", -1));
     }
 
@@ -169,8 +169,8 @@ public class ConsentTests
     {
         using var f = new Flow();
         f.Start();
-        f.Click("DetailContent/PrivacyLink");
-        f.Click("DetailContent/TermsLink");
+        f.Click("MainCanvas/DetailContent/PrivacyLink");
+        f.Click("MainCanvas/DetailContent/TermsLink");
         var opened = ((RecordingUrlOpener)f.H.Engine.Platform.Browser.Opener).Opened;
         Assert.Equal(new[] { "https://bugfarm.example/privacy", "https://bugfarm.example/terms" }, opened.Select(u => u.ToString()));
     }
@@ -196,17 +196,17 @@ public class ConsentTests
         f.Start();
         // The question waits for the player: nothing is stored until a button is pressed.
         Assert.True(desktop.FormShowing);
-        Assert.True(f.Node("ConsentForm").ActiveInHierarchy);
+        Assert.True(f.Node("MainCanvas/ConsentForm").ActiveInHierarchy);
         f.H.Host.Step(30);
         Assert.False(f.Store.HasKey("IsEuropeanUser"));
         Assert.False(f.Store.HasKey(DesktopConsentService.AnswerKey));
         // The form covers the terms: a press on a check box behind it does nothing.
-        f.Click("DetailContent/PrivacyButton");
+        f.Click(ConsentPaths.PrivacyButton);
         Assert.False(f.Privacy.PrivacyButtonBool);
 
-        f.Click("ConsentForm/Card/" + press);
+        f.Click("MainCanvas/ConsentForm/Card/" + press);
         f.H.Host.Step(3);
-        Assert.False(f.Node("ConsentForm").ActiveInHierarchy);
+        Assert.False(f.Node("MainCanvas/ConsentForm").ActiveInHierarchy);
         Assert.Equal(ConsentStatus.Obtained, desktop.Status);
         Assert.Equal(1, f.Store.GetInt("IsEuropeanUser"));
         Assert.Equal(answer, f.Store.GetInt(DesktopConsentService.AnswerKey));

@@ -1,4 +1,5 @@
 using BugFarm.Tests.Farm;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Menu;
 
@@ -32,13 +33,13 @@ public sealed class FarmArrowTests
         });
         Assert.Equal(
             (left, right, battle, empty),
-            (g.Node("Canvas/Mid/GoldMoveButton_Left").ActiveSelf, g.Node("Canvas/Mid/GoldMoveButton_Right").ActiveSelf,
-             g.Node("Canvas/Bottom/BattleButton").ActiveSelf, g.Node("Canvas/Bottom/BattleButton_Empty").ActiveSelf));
+            (g.Node(MainMenuPaths.GoldMoveLeft).ActiveSelf, g.Node(MainMenuPaths.GoldMoveRight).ActiveSelf,
+             g.Node(MainMenuPaths.BattleButton).ActiveSelf, g.Node(MainMenuPaths.BattleButtonEmpty).ActiveSelf));
     }
 
     [Theory]
-    [InlineData("Canvas/Mid/GoldMoveButton_Right", 1)]
-    [InlineData("Canvas/Mid/GoldMoveButton_Left", -1)]
+    [InlineData(MainMenuPaths.GoldMoveRight, 1)]
+    [InlineData(MainMenuPaths.GoldMoveLeft, -1)]
     public void An_arrow_moves_one_farm_over(string arrow, int expected)
     {
         using var g = new FarmGame();

@@ -12,8 +12,8 @@ namespace BugFarm.Game.Content.Scenes;
 /// <summary>
 /// The "BattleStage" scene: a battlefield (one of the farm grounds, by stage, with a solid floor the
 /// knocked-up bugs land on), the camera over it, the two spawn centres, "Pack" for the bugs, the HUD
-/// "Canvas" and the health bars and loot texts of "InGameCanvas", then the stage controller and the
-/// widgets' behaviours with their authored values.
+/// "Canvas" and the health bars and loot texts of "InGameCanvas", then its binding step (the stage
+/// controller and the widgets' behaviours with their authored values).
 /// </summary>
 public static class BattleStageScene
 {
@@ -52,7 +52,7 @@ public static class BattleStageScene
 
     private static void BuildAll(Engine e, GameArt art)
     {
-        var controllers = new GameObject(e, "StageManager");
+        var controllers = new GameObject(e, SceneBinder.NameOf(BattlePaths.StageManager));
         var camGo = new GameObject(e, "Main Camera") { Tag = Tags.MainCamera };
         camGo.Transform.Position = CameraPosition;
         camGo.Transform.LookAt(CameraTarget);
@@ -81,41 +81,22 @@ public static class BattleStageScene
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(90f, 1f, 90f);
 
-        var player = new GameObject(e, "PlayerOriginPos");
+        var player = new GameObject(e, SceneBinder.NameOf(BattlePaths.PlayerOrigin));
         player.Transform.Position = PlayerOrigin;
-        var enemy = new GameObject(e, "EnemyOriginPos");
+        var enemy = new GameObject(e, SceneBinder.NameOf(BattlePaths.EnemyOrigin));
         enemy.Transform.Position = EnemyOrigin;
-        _ = new GameObject(e, "Pack");
+        var pack = new GameObject(e, SceneBinder.NameOf(BattlePaths.Pack));
 
-        var inGame = new GameObject(e, "InGameCanvas") { Layer = Layers.UI };
-        var hp = new GameObject(e, "HpPanel", inGame.Transform) { Layer = Layers.UI };
+        var inGame = new GameObject(e, SceneBinder.NameOf(BattlePaths.InGameCanvas)) { Layer = Layers.UI };
+        var hp = new GameObject(e, SceneBinder.NameOf(BattlePaths.HpPanel), inGame.Transform) { Layer = Layers.UI };
         for (int i = 0; i < HealthBarCount; i++)
         {
             var bar = e.Instantiate(FarmFeedbackTemplates.HealthBar, hp.Transform);
             bar.Name = "HpBar (" + i + ")";
-            bar.AddComponent<HpBarCtrl>();
         }
-        _ = new GameObject(e, "LootPanel", inGame.Transform) { Layer = Layers.UI };
+        _ = new GameObject(e, SceneBinder.NameOf(BattlePaths.LootPanel), inGame.Transform) { Layer = Layers.UI };
 
-        BattleHud.Build(e);
-
-        var pool = controllers.AddComponent<MemoryPoolManager>();
-        pool.LootText = MainMenuSetup.LootText;
-        pool.LootMaxCount = LootTextCount;
-        var sm = controllers.AddComponent<StageManager>();
-        sm.Xrange = SpawnHalfX;
-        sm.Zrange = SpawnHalfZ;
-        // The border stones stand just past the pitch; a bug is held a body's width inside them.
-        sm.ArenaHalfX = Models.GroundModels.ArenaHalfX - 0.8f;
-        sm.ArenaHalfZ = Models.GroundModels.ArenaHalfZ - 0.8f;
-        sm.ArenaCenter = new Vector3(0f, 0f, Models.GroundModels.ArenaCenterZ);
-        sm.PlayerOriginPos = player;
-        sm.EnemyOriginPos = enemy;
-        if (e.Platform.DevelopmentMode)
-        {
-            var spawner = controllers.AddComponent<TextSpawner>();
-            spawner.textPrefab = FarmFeedbackTemplates.LootText;
-            spawner.targetPosition = enemy;
-        }
+        var canvas = BattleHud.Build(e);
+        BattleStageBinding.Bind(e, controllers, player, enemy, pack, inGame, canvas.GameObject);
     }
 }

@@ -19,12 +19,12 @@ public static class ConsentScene
 
     public static void Build(Engine engine)
     {
-        var canvas = UiFactory.CreateCanvas(engine, "MainCanvas");
+        var canvas = UiFactory.CreateCanvas(engine, SceneBinder.NameOf(ConsentPaths.MainCanvas));
         var root = canvas.Transform;
         var background = UiFactory.CreateStretched(engine, "Background", root).GameObject.AddComponent<Image>();
         background.Color = Sky;
 
-        var detail = UiFactory.CreateImage(engine, "DetailContent", root, new Vector2(1180, 780), new Vector2(0, 20), Panel);
+        var detail = UiFactory.CreateImage(engine, SceneBinder.NameOf(ConsentPaths.DetailContent), root, new Vector2(1180, 780), new Vector2(0, 20), Panel);
         detail.Shape = ImageShape.RoundedRect;
         detail.CornerRadius = 48;
         var d = detail.Transform;
@@ -38,23 +38,23 @@ public static class ConsentScene
         body.RaycastTarget = true;
         body.GameObject.AddComponent<TextLink>();
 
-        CheckRow(engine, d, "PrivacyButton", "I have read and agree to the Privacy Policy", "PrivacyLink", "Privacy Policy", 20,
+        CheckRow(engine, d, SceneBinder.NameOf(ConsentPaths.PrivacyButton), "I have read and agree to the Privacy Policy", "PrivacyLink", "Privacy Policy", 20,
             LinkSettings.PrivacyPolicy(engine.Platform));
-        CheckRow(engine, d, "TermsButton", "I have read and agree to the Terms of Use", "TermsLink", "Terms of Use", -100,
+        CheckRow(engine, d, SceneBinder.NameOf(ConsentPaths.TermsButton), "I have read and agree to the Terms of Use", "TermsLink", "Terms of Use", -100,
             LinkSettings.TermsOfUse(engine.Platform));
 
-        var play = UiFactory.CreateButton(engine, "PlayButton", root, new Vector2(440, 120), new Vector2(0, -270));
+        var play = UiFactory.CreateButton(engine, SceneBinder.NameOf(ConsentPaths.PlayButton), root, new Vector2(440, 120), new Vector2(0, -270));
         ((Image)play.TargetGraphic!).Color = Leaf;
         ((Image)play.TargetGraphic!).CornerRadius = 60;
         Label(engine, play.Transform, "Play!", Color.White);
-        var empty = UiFactory.CreateButton(engine, "PlayButton_Empty", root, new Vector2(440, 120), new Vector2(0, -270));
+        var empty = UiFactory.CreateButton(engine, SceneBinder.NameOf(ConsentPaths.PlayButtonEmpty), root, new Vector2(440, 120), new Vector2(0, -270));
         ((Image)empty.TargetGraphic!).Color = Grey;
         ((Image)empty.TargetGraphic!).CornerRadius = 60;
         empty.Interactable = false;
         Label(engine, empty.Transform, "Play!", new Color(1f, 1f, 1f, 0.85f));
 
         // A banner, not a wall: the player may tick the boxes while the consent answer is on its way.
-        var gdpr = UiFactory.CreateImage(engine, "GdprBackground", root, new Vector2(900, 80), new Vector2(0, 480), new Color(1f, 1f, 1f, 0.8f));
+        var gdpr = UiFactory.CreateImage(engine, SceneBinder.NameOf(ConsentPaths.GdprBackground), root, new Vector2(900, 80), new Vector2(0, 480), new Color(1f, 1f, 1f, 0.8f));
         gdpr.Shape = ImageShape.RoundedRect;
         gdpr.CornerRadius = 40;
         gdpr.RaycastTarget = false;
@@ -62,12 +62,12 @@ public static class ConsentScene
         Style(gdprText, Ink, TextAnchor.MiddleCenter, bold: false);
         gdprText.RaycastTarget = false;
 
-        var cover = UiFactory.CreateStretched(engine, "PlayerSetContent", root).GameObject.AddComponent<Image>();
+        var cover = UiFactory.CreateStretched(engine, SceneBinder.NameOf(ConsentPaths.PlayerSetContent), root).GameObject.AddComponent<Image>();
         cover.Color = Sky;
         var coverText = UiFactory.CreateText(engine, "Text", cover.Transform, new Vector2(1200, 140), "Getting your farm ready…", 56);
         Style(coverText, Ink, TextAnchor.MiddleCenter, bold: true);
 
-        var wifi = UiFactory.CreateStretched(engine, "WifiBackground", root).GameObject.AddComponent<Image>();
+        var wifi = UiFactory.CreateStretched(engine, SceneBinder.NameOf(ConsentPaths.WifiBackground), root).GameObject.AddComponent<Image>();
         wifi.Color = new Color(0.1f, 0.12f, 0.11f, 0.85f);
         var wifiText = UiFactory.CreateText(engine, "Text", wifi.Transform, new Vector2(1300, 220),
             "No internet connection.\nThe game goes on as soon as you are back online.", 48);
@@ -75,8 +75,27 @@ public static class ConsentScene
 
         ConsentForm(engine, root);
 
-        new GameObject(engine, "PrivacyManager").AddComponent<PrivacyManager>();
+        var controller = new GameObject(engine, SceneBinder.NameOf(ConsentPaths.PrivacyManager));
+        Bind(new SceneBinder(SceneNames.Consent, canvas.GameObject, controller), controller);
     }
+
+    // The scene's binding step: the consent controller on its node, handed the nodes it works with, and its buttons.
+    private static void Bind(SceneBinder scene, GameObject controller) => scene.Run(() =>
+    {
+        var privacy = controller.AddComponent<PrivacyManager>();
+        privacy.PlayerSetConsent = scene.Node(ConsentPaths.PlayerSetContent);
+        privacy.GDPRbackground = scene.Node(ConsentPaths.GdprBackground);
+        privacy.WifiBackground = scene.Node(ConsentPaths.WifiBackground);
+        privacy.PrivacyButton = scene.Node(ConsentPaths.PrivacyButton);
+        privacy.PrivacyCheckOb = scene.Node(ConsentPaths.PrivacyCheck);
+        privacy.TermsButton = scene.Node(ConsentPaths.TermsButton);
+        privacy.TermsCheckOb = scene.Node(ConsentPaths.TermsCheck);
+        privacy.PlayButton = scene.Node(ConsentPaths.PlayButton);
+        privacy.PlayButtonEmpty = scene.Node(ConsentPaths.PlayButtonEmpty);
+        scene.OnClick(ConsentPaths.PrivacyButton, privacy.PrivacyCheckButton);
+        scene.OnClick(ConsentPaths.TermsButton, privacy.TermsButtonCheckButton);
+        scene.OnClick(ConsentPaths.PlayButton, privacy.AceeptButton);
+    });
 
     /// <summary>The advertising-consent form the desktop consent service shows where the law asks for it; hidden until then.</summary>
     private static void ConsentForm(Engine engine, Transform root)
@@ -122,7 +141,7 @@ public static class ConsentScene
         boxImage.Color = Box;
         boxImage.CornerRadius = 20;
         boxImage.GameObject.AddComponent<Outline>().EffectColor = Grey;
-        var check = UiFactory.CreateImage(engine, "Check", box.Transform, new Vector2(56, 56), Vector2.Zero, Leaf);
+        var check = UiFactory.CreateImage(engine, SceneBinder.NameOf(ConsentPaths.PrivacyCheck), box.Transform, new Vector2(56, 56), Vector2.Zero, Leaf);
         check.Shape = ImageShape.RoundedRect;
         check.CornerRadius = 14;
         check.RaycastTarget = false;

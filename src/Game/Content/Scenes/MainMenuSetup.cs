@@ -9,8 +9,8 @@ using BugFarm.Runtime;
 namespace BugFarm.Game.Content.Scenes;
 
 /// <summary>
-/// The "MainMenu" scene as the game registers it: the node tree of the scene builder, then the scene's
-/// controllers and the behaviours on its nodes, with their authored values, and the current farm's ground.
+/// The "MainMenu" scene as the game registers it: the node tree of the scene builder, then its binding
+/// step (the controllers and the behaviours on its nodes, with their authored values), and the current farm's ground.
 /// </summary>
 public static class MainMenuSetup
 {
@@ -27,73 +27,14 @@ public static class MainMenuSetup
     public static readonly Color LootDiaColor = new(0.5f, 0.9f, 1f);
 
     public static void Register(Engine engine, GameArt art) =>
-        MainMenuScene.Register(engine, new MainMenuContent { Built = nodes => Attach(nodes, art) });
-
-    /// <summary>Puts the controllers and node behaviours on a freshly built scene (inside its build batch).</summary>
-    public static void Attach(MainMenuNodes nodes, GameArt art)
-    {
-        var e = nodes.Controllers.Engine;
-        var c = nodes.Controllers;
-        c.AddComponent<MainMenuManager>().GoldFarmUnlockEffect = art.FarmUnlockEffect;
-        var farm = c.AddComponent<FarmManager>();
-        farm.chests[0].Prefab = art.ChestPrefab;
-        farm.dia[0].Prefab = art.DiaPrefab;
-        farm.ChestTargetCoolTime = ChestCoolTime;
-        farm.FruitTargetCoolTime = FruitCoolTime;
-        farm.DiaTargetCoolTime = DiaCoolTime;
-        c.AddComponent<MainUnitManager>();
-        c.AddComponent<UiManager>();
-        var pool = c.AddComponent<MemoryPoolManager>();
-        pool.LootText = LootText;
-        pool.LootMaxCount = LootTextCount;
-
-        AttachFeedback(nodes.InGameCanvas);
-        AttachCanvas(nodes.Canvas.GameObject);
-        var buy = nodes.GroundCom.Find("BuyGround/BuyCanvas")?.GetComponent<Button>();
-        buy?.OnClick.AddListener(() => e.FindObjectOfType<MainMenuManager>()?.GoldFarmUnlock());
-        PlaceGround(nodes, art);
-    }
-
-    private static void AttachFeedback(GameObject inGame)
-    {
-        var hp = inGame.Find("HpPanel");
-        if (hp is not null)
-            for (int i = 0; i < hp.Transform.ChildCount; i++) hp.Transform.GetChild(i).GameObject.AddComponent<GoldHpBarCtrl>();
-        var stars = inGame.Find("StarPanel");
-        if (stars is not null)
-            for (int i = 0; i < stars.Transform.ChildCount; i++) stars.Transform.GetChild(i).GameObject.AddComponent<StarCtrl>();
-    }
-
-    private static void AttachCanvas(GameObject canvas)
-    {
-        var zone = canvas.Find("TouchZone")!.AddComponent<TouchZone>();
-        var b = MainMenuWorld.CameraBounds;
-        zone.minx = b.X;
-        zone.maxx = b.Y;
-        zone.minz = b.Z;
-        zone.maxz = b.W;
-
-        var row = canvas.Find("Bottom/Buttons");
-        if (row is not null)
-            for (int i = 0; i < row.Transform.ChildCount; i++) row.Transform.GetChild(i).GameObject.AddComponent<ButtonAniActiion>();
-        canvas.Find("Bottom/BattleButton")?.AddComponent<ButtonAniActiion>();
-
-        var grid = canvas.Find("EggPanel/Content/Scroll/Grid");
-        if (grid is not null)
-            for (int i = 0; i < grid.Transform.ChildCount; i++) grid.Transform.GetChild(i).GameObject.AddComponent<EggSlot>();
-        canvas.Find("EggOpenPanel")?.AddComponent<EggOpenPanelCtrl>();
-        canvas.Find("FoundPanel")?.AddComponent<FoundPanelCtrl>();
-
-        var e = canvas.Engine;
-        Bind(canvas, "EggPanel/Content/CloseButton", () => Main(e)?.EggPanelClose());
-        Bind(canvas, "Mid/GoldMoveButton_Left", () => Main(e)?.GoldMoveScene(false));
-        Bind(canvas, "Mid/GoldMoveButton_Right", () => Main(e)?.GoldMoveScene(true));
-    }
-
-    private static MainMenuManager? Main(Engine e) => e.FindObjectOfType<MainMenuManager>();
-
-    private static void Bind(GameObject canvas, string path, Action action) =>
-        canvas.Find(path)?.GetComponent<Button>()?.OnClick.AddListener(action);
+        MainMenuScene.Register(engine, new MainMenuContent
+        {
+            Built = nodes =>
+            {
+                MainMenuBinding.Bind(nodes, art);
+                PlaceGround(nodes, art);
+            },
+        });
 
     // Each farm has its own ground; the home ground when no farm is chosen.
     private static void PlaceGround(MainMenuNodes nodes, GameArt art)

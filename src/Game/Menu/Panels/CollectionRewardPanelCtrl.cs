@@ -16,22 +16,9 @@ public sealed class CollectionRewardPanelCtrl : Behaviour
     public bool normalClaimLockChecking;
     public bool adClaimLockChecking;
 
-    private bool _bound;
-
     public void Default(MainMenuManager _main)
     {
         main = _main;
-        RewardText = GameObject.Find("Content/RewardText")?.GetComponent<Text>();
-        ClaimButtonButton = GameObject.Find("Content/ClaimButton")?.GetComponent<Button>();
-        AdClaimButtonButton = GameObject.Find("Content/AdClaimButton")?.GetComponent<Button>();
-        ClaimLock = GameObject.Find("Content/ClaimButton/Lock");
-        AdClaimLock = GameObject.Find("Content/AdClaimButton/Lock");
-        if (!_bound)
-        {
-            ClaimButtonButton?.OnClick.AddListener(ClaimButton);
-            AdClaimButtonButton?.OnClick.AddListener(AdClaimButton);
-            _bound = true;
-        }
         ButtonInActive();
     }
 

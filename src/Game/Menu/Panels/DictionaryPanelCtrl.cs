@@ -27,12 +27,6 @@ public sealed class DictionaryPanelCtrl : Behaviour
     {
         main = _main;
         gm = _gm;
-        CollectionRewardPanel = GameObject.Find("Bg/CollectRewardPanel");
-        CollectionFill = CollectionRewardPanel?.Find("Fill")?.GetComponent<Image>();
-        RewardButtonObj = CollectionRewardPanel?.Find("RewardButton");
-        RewardButtonEmptyObj = CollectionRewardPanel?.Find("RewardButton_Empty");
-        CountText = CollectionRewardPanel?.Find("Count")?.GetComponent<Text>();
-        EmptyNote = GameObject.Find("Bg/EmptyNote");
     }
 
     public void PanelUpdate(int playerCurrentCount, bool recievePossibleCheck)

@@ -22,24 +22,8 @@ public sealed class InventoryPanelCtrl : Behaviour
     {
         main = _main;
         gm = _gm;
-        scroll = GameObject.Find("Content/Scroll")?.GetComponent<ScrollRect>();
-        EquipCountText = GameObject.Find("Content/Scroll/Contents/EquipLine/Text")?.GetComponent<Text>();
-        Collect("Content/Scroll/Contents/EquipGrid", equipSlots);
-        Collect("Content/Scroll/Contents/BagGrid", bagSlots);
-    }
-
-    private void Collect(string path, List<InventorySlot> into)
-    {
-        into.Clear();
-        var grid = GameObject.Find(path);
-        if (grid is null) return;
-        for (int i = 0; i < grid.Transform.ChildCount; i++)
-        {
-            var slot = grid.Transform.GetChild(i).GameObject.GetComponent<InventorySlot>();
-            if (slot is null) continue;
-            slot.Default(main!);
-            into.Add(slot);
-        }
+        for (int i = 0; i < equipSlots.Count; i++) equipSlots[i].Default(_main);
+        for (int i = 0; i < bagSlots.Count; i++) bagSlots[i].Default(_main);
     }
 
     public void InventoryUpdate()

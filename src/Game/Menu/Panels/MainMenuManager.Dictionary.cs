@@ -28,29 +28,25 @@ public partial class MainMenuManager
 
     private Action<bool>? _adRewardComplete;
 
-    private void DictionaryUiDefault(GameObject canvas)
+    private void DictionaryUiDefault()
     {
-        DictionaryPanel = canvas.Find("Dictionary");
-        dictionaryPanelctrl = DictionaryPanel?.GetComponent<DictionaryPanelCtrl>();
         if (gm is not null) dictionaryPanelctrl?.Default(this, gm);
-        var bg = DictionaryPanel?.Find("Bg");
-        dictionarySlots.Clear();
-        var grid = bg?.Find("Grid");
-        if (grid is not null)
-            for (int i = 0; i < grid.Transform.ChildCount; i++)
-                if (grid.Transform.GetChild(i).GameObject.GetComponent<DicionarySlot>() is { } card) dictionarySlots.Add(card);
-        ClassTopButton = bg?.Find("ClassTopButton");
-        ClassBottomButton = bg?.Find("ClassBottomButton");
-        ClassSelectGrid_Type0 = bg?.Find("ClassGrid_Type0");
-        ClassSelectGrid_Type1 = bg?.Find("ClassGrid_Type1");
         ClassTextTotal.Clear();
         CollectClassButtons(ClassSelectGrid_Type0, ClassSelectButtonListType0);
         CollectClassButtons(ClassSelectGrid_Type1, ClassSelectButtonListType1);
+        for (int i = 0; i < ClassSelectButtonListType0.Count; i++)
+        {
+            int c = i;
+            ClassSelectButtonListType0[i].OnClick.AddListener(() => DictionaryClassChangeButton(c));
+        }
+        for (int i = 0; i < ClassSelectButtonListType1.Count; i++)
+        {
+            int c = i + FirstPageClasses;
+            ClassSelectButtonListType1[i].OnClick.AddListener(() => DictionaryClassChangeButton(c));
+        }
 
-        var popup = canvas.Find("CollectionRewardPanel");
-        collectionRewardPanel = popup?.GetComponent<CollectionRewardPanelCtrl>();
         collectionRewardPanel?.Default(this);
-        popup?.SetActive(false);
+        collectionRewardPanel?.GameObject.SetActive(false);
     }
 
     private void CollectClassButtons(GameObject? page, List<Button> into)

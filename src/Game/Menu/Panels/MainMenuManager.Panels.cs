@@ -25,48 +25,17 @@ public partial class MainMenuManager
     public bool MergePossibleChecking;
     public bool fundPanelOpen;
 
-    /// <summary>
-    /// Finds the screens under the main canvas (upgrade slots, inventory, dictionary and its reward popup,
-    /// merge and merge-open panels, funds and settings panels) and sets up those that are set up at once.
-    /// </summary>
-    public void PanelsUiDefault(GameObject canvas)
+    /// <summary>Sets up the screens that are set up when the scene is created, and hides them.</summary>
+    public void PanelsUiDefault()
     {
-        UpgradePanel = canvas.Find("UpgradePanel");
-        UpgradeSlotList.Clear();
-        var upgradeGrid = UpgradePanel?.Find("Content/Grid");
-        if (upgradeGrid is not null)
-            for (int i = 0; i < upgradeGrid.Transform.ChildCount; i++)
-                if (upgradeGrid.Transform.GetChild(i).GameObject.GetComponent<UpgradeSlot>() is { } s) UpgradeSlotList.Add(s);
-
-        InventoryPanel = canvas.Find("Inventory");
-        invenPanelCtrl = InventoryPanel?.GetComponent<InventoryPanelCtrl>();
-
-        DictionaryUiDefault(canvas);
-
-        MergePanel = canvas.Find("MergePanel");
-        mergePanelCtrl = MergePanel?.GetComponent<MergePanelCtrl>();
-        MergePanelAn = MergePanel?.GetComponent<Animator>();
-        var mergeOpen = canvas.Find("MergeOpenPanel");
-        mergeOpenPanelCtrl = mergeOpen?.GetComponent<MergeOpenPanelCtrl>();
+        DictionaryUiDefault();
         mergeOpenPanelCtrl?.Default(this, gm!);
-        mergeOpen?.SetActive(false);
-
-        FundPanel = canvas.Find("FundPanel");
-        FundGoldText = FundPanel?.Find("Contents/Gold/Text")?.GetComponent<Text>();
-        FundDiaText = FundPanel?.Find("Contents/Dia/Text")?.GetComponent<Text>();
-        FundButton = FundPanel?.Find("ReceiveButton");
-        FundEmptyButton = FundPanel?.Find("ReceiveEmpty");
-        FundNotify = canvas.Find("Bottom/Buttons/FundButton/Notify");
+        mergeOpenPanelCtrl?.GameObject.SetActive(false);
         FundPanel?.SetActive(false);
-
-        var setting = canvas.Find("SettingPanel");
-        settingPanelCtrl = setting?.GetComponent<SettingPanelCtrl>();
-        setting?.SetActive(false);
-
+        settingPanelCtrl?.GameObject.SetActive(false);
         InventoryPanel?.SetActive(false);
         MergePanel?.SetActive(false);
         DictionaryPanel?.SetActive(false);
-        PanelBindings.Bind(this, canvas);
     }
 
     // ---- Upgrade screen ----

@@ -10,12 +10,15 @@ public sealed class MergeOpenPanelCtrl : Behaviour
     public MainMenuManager? main;
     public List<MergeTargetSlot> mergeTargetSlots = new();
 
+    /// <summary>The five places of the diagram.</summary>
+    public GameObject? TargetSlots;
+
     public void Default(MainMenuManager _main, GameManager _gm)
     {
         main = _main;
         gm = _gm;
         mergeTargetSlots.Clear();
-        var slots = GameObject.Find("MergeTargetPanel/Slots");
+        var slots = TargetSlots;
         for (int i = 0; i < MergePanelCtrl.TargetCount; i++)
         {
             var slot = slots is not null && i < slots.Transform.ChildCount ? slots.Transform.GetChild(i).GameObject : null;

@@ -28,6 +28,11 @@ public sealed class MergePanelCtrl : Behaviour
     public List<MergeTargetSlot> mergeTargetSlots = new();
     public MergeButtonImage mergeButtonImage = new();
     public Color mergeEmptyColor;
+
+    /// <summary>The merge diagram's lines and places, and the hint above it.</summary>
+    public GameObject? TargetLines;
+    public GameObject? TargetSlots;
+    public Text? Hint;
     public Color mergeInColor;
     public UnitData? SavingMergeUnit;
 
@@ -35,22 +40,11 @@ public sealed class MergePanelCtrl : Behaviour
     {
         gm = _gm;
         main = _main;
-        mergeSlotList.Clear();
-        var grid = GameObject.Find("Content/MergeSlots/Scroll/Grid");
-        if (grid is not null)
-        {
-            for (int i = 0; i < grid.Transform.ChildCount; i++)
-            {
-                var slot = grid.Transform.GetChild(i).GameObject.GetComponent<MergeSlot>();
-                if (slot is null) continue;
-                slot.Default(this);
-                mergeSlotList.Add(slot);
-            }
-        }
+        for (int i = 0; i < mergeSlotList.Count; i++) mergeSlotList[i].Default(this);
 
         mergeTargetSlots.Clear();
-        var lines = GameObject.Find("Content/MergeTargetPanel/Lines");
-        var slots = GameObject.Find("Content/MergeTargetPanel/Slots");
+        var lines = TargetLines;
+        var slots = TargetSlots;
         for (int i = 0; i < TargetCount; i++)
         {
             var line = lines is not null && i < lines.Transform.ChildCount ? lines.Transform.GetChild(i).GameObject : null;
@@ -60,20 +54,8 @@ public sealed class MergePanelCtrl : Behaviour
         // The diagram shows one place for each copy a merge takes.
         Content.Scenes.MainMenu.MergePanelBuilder.ShowPlaces(slots, lines, _gm.GetGs().MergeNeedCount);
 
-        var button = GameObject.Find("Content/MergeTargetPanel/MergeButton");
-        var group = button?.Find("Content");
-        mergeButtonImage = new MergeButtonImage
-        {
-            MergeButtonButton = button?.GetComponent<Button>(),
-            OutBg = button?.Find("OutBg")?.GetComponent<Image>(),
-            MergeButtonContents = group,
-            ClassBg = group?.Find("ClassSprite")?.GetComponent<Image>(),
-            ClassName = group?.Find("ClassName")?.GetComponent<Text>(),
-        };
-        mergeButtonImage.MergeButtonButton?.OnClick.AddListener(MergeButton);
-
         // The scene's hint names the copies a merge takes; the number is a game setting, so it is written here.
-        if (GameObject.Find("Content/MergeTargetPanel/Hint")?.GetComponent<Text>() is { } hint)
+        if (Hint is { } hint)
             hint.Value = "Pick a bug you own " + _gm.GetGs().MergeNeedCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " times";
         mergeEmptyColor = PanelLook.Grey186;
         mergeInColor = Color.White;

@@ -14,31 +14,12 @@ public sealed class SettingPanelCtrl : Behaviour
     public GameObject? SfxOnObject;
     public GameObject? SfxOffObject;
 
-    private bool _bound;
-
     public void Default(GameManager _gm, MainMenuManager _main)
     {
         gm = _gm;
         main = _main;
-        MusicOnObject = GameObject.Find("MusicPanel/On");
-        MusicOffObject = GameObject.Find("MusicPanel/Off");
-        SfxOnObject = GameObject.Find("SoundPanel/On");
-        SfxOffObject = GameObject.Find("SoundPanel/Off");
-        if (!_bound)
-        {
-            Bind("MusicPanel", MusicButton);
-            Bind("SoundPanel", SFXButton);
-            Bind("PrivacyButton", MoreInfo_Privacy);
-            Bind("TermsButton", MoreInfo_Terms);
-            Bind("MoreGameButton", MoreGameButton);
-            Bind("RateButton", RateButton);
-            Bind("CloseButton", CloseButton);
-            _bound = true;
-        }
         SettingDefault();
     }
-
-    private void Bind(string path, Action call) => GameObject.Find(path)?.GetComponent<Button>()?.OnClick.AddListener(call);
 
     public void SettingDefault()
     {

@@ -1,4 +1,5 @@
 using BugFarm.Runtime;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Content.MainMenu;
 
@@ -22,7 +23,7 @@ public sealed class MainMenuAnimationTests
     [Theory]
     [InlineData("Canvas/Bottom/Buttons/EggButton")]
     [InlineData("Canvas/Bottom/Buttons/FundButton")]
-    [InlineData("Canvas/Bottom/BattleButton")]
+    [InlineData(MainMenuPaths.BattleButton)]
     public void Each_press_calls_ContentsOpen_exactly_once(string path)
     {
         var rig = new MainMenuRig();
@@ -42,8 +43,8 @@ public sealed class MainMenuAnimationTests
     }
 
     [Theory]
-    [InlineData("Canvas/EggOpenPanel", 2.5)]
-    [InlineData("Canvas/MergeOpenPanel", 2.5)]
+    [InlineData(MainMenuPaths.EggOpenPanel, 2.5)]
+    [InlineData(MainMenuPaths.MergeOpenPanel, 2.5)]
     public void Reveal_panels_call_AnimationEnd_once_each_time_they_are_shown_within_the_tutorial_wait(string path, double within)
     {
         var rig = new MainMenuRig();
@@ -63,7 +64,7 @@ public sealed class MainMenuAnimationTests
     public void The_reward_popup_wakes_its_claim_buttons_once_each_time_it_opens()
     {
         var rig = new MainMenuRig();
-        var popup = rig.Node("Canvas/CollectionRewardPanel");
+        var popup = rig.Node(MainMenuPaths.CollectionRewardPanel);
         var r = popup.AddComponent<Receiver>();
         for (int show = 1; show <= 2; show++)
         {

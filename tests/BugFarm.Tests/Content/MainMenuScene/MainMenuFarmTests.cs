@@ -13,7 +13,7 @@ public sealed class MainMenuFarmTests
     [Fact]
     public void At_least_thirty_loot_points_stand_on_the_ground_inside_the_field_and_apart()
     {
-        var com = _rig.Node("LootPosCom/Com");
+        var com = _rig.Node(MainMenuPaths.LootPoints);
         var points = MainMenuRig.Children(com).Select(c => c.Transform.Position).ToList();
         Assert.True(points.Count >= MainMenuContent.MinFarmProps, $"{points.Count} loot points");
         float closest = float.MaxValue;
@@ -52,11 +52,11 @@ public sealed class MainMenuFarmTests
     [Fact]
     public void The_sun_is_a_warm_directional_light_shining_down()
     {
-        var sun = _rig.Get<Light>("Enviorment/Light");
+        var sun = _rig.Get<Light>(MainMenuPaths.Sun);
         Assert.Equal(LightType.Directional, sun.Type);
         Assert.True(sun.Color.R >= sun.Color.G && sun.Color.G >= sun.Color.B, "a warm light is reddest and least blue");
         Assert.True(sun.Direction.Y < -0.5f);
-        var buy = _rig.Get<Light>("GroundCom/BuyGround/Light");
+        var buy = _rig.Get<Light>(MainMenuPaths.BuyGroundLight);
         Assert.NotEqual(sun.Color, buy.Color);
     }
 
@@ -84,9 +84,9 @@ public sealed class MainMenuFarmTests
     [Fact]
     public void The_purchase_sign_is_a_button_showing_the_price()
     {
-        var sign = _rig.Node("GroundCom/BuyGround/BuyCanvas");
+        var sign = _rig.Node(MainMenuPaths.BuyCanvas);
         Assert.Equal(RenderMode.WorldSpace, sign.GetComponent<Canvas>()!.RenderMode);
         Assert.NotNull(sign.GetComponent<Button>());
-        Assert.Equal("25,000", _rig.Get<Text>("GroundCom/BuyGround/BuyCanvas/Text").Value);
+        Assert.Equal("25,000", _rig.Get<Text>(MainMenuPaths.BuyCanvasText).Value);
     }
 }

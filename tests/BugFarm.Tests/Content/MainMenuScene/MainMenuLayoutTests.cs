@@ -1,4 +1,5 @@
 using BugFarm.Runtime;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Content.MainMenu;
 
@@ -7,17 +8,17 @@ public sealed class MainMenuLayoutTests
 {
     [Theory]
     [InlineData(null)]
-    [InlineData("Canvas/EggPanel")]
-    [InlineData("Canvas/EggOpenPanel")]
-    [InlineData("Canvas/FoundPanel")]
-    [InlineData("Canvas/MergePanel")]
-    [InlineData("Canvas/MergeOpenPanel")]
-    [InlineData("Canvas/Inventory")]
-    [InlineData("Canvas/Dictionary")]
-    [InlineData("Canvas/CollectionRewardPanel")]
-    [InlineData("Canvas/UpgradePanel")]
-    [InlineData("Canvas/FundPanel")]
-    [InlineData("Canvas/SettingPanel")]
+    [InlineData(MainMenuPaths.EggPanel)]
+    [InlineData(MainMenuPaths.EggOpenPanel)]
+    [InlineData(MainMenuPaths.FoundPanel)]
+    [InlineData(MainMenuPaths.MergePanel)]
+    [InlineData(MainMenuPaths.MergeOpenPanel)]
+    [InlineData(MainMenuPaths.Inventory)]
+    [InlineData(MainMenuPaths.Dictionary)]
+    [InlineData(MainMenuPaths.CollectionRewardPanel)]
+    [InlineData(MainMenuPaths.UpgradePanel)]
+    [InlineData(MainMenuPaths.FundPanel)]
+    [InlineData(MainMenuPaths.SettingPanel)]
     public void Nothing_spills_off_the_screen_or_out_of_its_label(string? panel)
     {
         foreach (var (w, h) in Screens)
@@ -40,7 +41,7 @@ public sealed class MainMenuLayoutTests
     {
         var rig = new MainMenuRig();
         // Far too long to fit even at the smallest size a label shrinks to.
-        rig.Get<Text>("Canvas/Top/FarmInfo/Text").Value = string.Concat(Enumerable.Repeat("The Great Sunflower Meadow Beyond the Hills ", 12));
+        rig.Get<Text>(MainMenuPaths.FarmInfoText).Value = string.Concat(Enumerable.Repeat("The Great Sunflower Meadow Beyond the Hills ", 12));
         rig.Host.Step();
         Assert.Contains(Problems(rig), p => p.Contains("FarmInfo/Text"));
     }
@@ -49,10 +50,10 @@ public sealed class MainMenuLayoutTests
 
     [Theory]
     [InlineData(0, null, "Canvas/Bottom/Buttons/EggButton")]
-    [InlineData(1, "Canvas/EggPanel", "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (0)/BuyButton")]
-    [InlineData(2, "Canvas/FoundPanel", "Canvas/FoundPanel/Contents/CloseButton")]
-    [InlineData(3, "Canvas/EggPanel", "Canvas/EggPanel/Content/CloseButton")]
-    [InlineData(4, null, "Canvas/Mid/GoldMoveButton_Right")]
+    [InlineData(1, MainMenuPaths.EggPanel, "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (0)/BuyButton")]
+    [InlineData(2, MainMenuPaths.FoundPanel, MainMenuPaths.FoundClose)]
+    [InlineData(3, MainMenuPaths.EggPanel, MainMenuPaths.EggPanelClose)]
+    [InlineData(4, null, MainMenuPaths.GoldMoveRight)]
     public void Each_tutorial_step_points_at_the_control_it_stands_for(int step, string? panel, string control)
     {
         var rig = new MainMenuRig();
@@ -65,10 +66,10 @@ public sealed class MainMenuLayoutTests
 
     [Theory]
     [InlineData(0, null, "Canvas/Bottom/Buttons/EggButton")]
-    [InlineData(1, "Canvas/EggPanel", "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (0)/BuyButton", "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (0)/EggImage", "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (1)/Lock/RequireMent")]
-    [InlineData(2, "Canvas/FoundPanel", "Canvas/FoundPanel/Contents/CloseButton", "Canvas/FoundPanel/Contents/ClassName", "Canvas/FoundPanel/Contents/StatInfo", "Canvas/FoundPanel/Contents/UnitSprite")]
-    [InlineData(3, "Canvas/EggPanel", "Canvas/EggPanel/Content/CloseButton")]
-    [InlineData(4, null, "Canvas/Mid/GoldMoveButton_Right")]
+    [InlineData(1, MainMenuPaths.EggPanel, "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (0)/BuyButton", "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (0)/EggImage", "Canvas/EggPanel/Content/Scroll/Grid/EggSlot (1)/Lock/RequireMent")]
+    [InlineData(2, MainMenuPaths.FoundPanel, MainMenuPaths.FoundClose, MainMenuPaths.FoundClassName, "Canvas/FoundPanel/Contents/StatInfo", MainMenuPaths.FoundUnitSprite)]
+    [InlineData(3, MainMenuPaths.EggPanel, MainMenuPaths.EggPanelClose)]
+    [InlineData(4, null, MainMenuPaths.GoldMoveRight)]
     public void No_tutorial_bubble_covers_its_control_or_what_the_step_asks_the_player_to_read(int step, string? panel, params string[] keepClear)
     {
         var rig = new MainMenuRig();

@@ -32,7 +32,7 @@ public sealed class MainMenuPointerTests
     [Fact]
     public void A_press_on_open_ground_reaches_the_touch_zone_even_over_health_bars()
     {
-        var bar = _rig.Node("InGameCanvas/HpPanel").Transform.GetChild(0);
+        var bar = _rig.Node(MainMenuPaths.HpPanel).Transform.GetChild(0);
         bar.Position = new Vector3(0, 0, 0);
         var screen = _rig.Engine.MainCamera!.WorldToScreenPoint(Vector3.Zero);
         _rig.Host.Step();
@@ -42,7 +42,7 @@ public sealed class MainMenuPointerTests
     [Fact]
     public void While_the_input_lock_shows_every_press_lands_on_it()
     {
-        _rig.Node("Canvas/CanvasLock").SetActive(true);
+        _rig.Node(MainMenuPaths.CanvasLock).SetActive(true);
         Assert.Equal("CanvasLock", HitAt(MainMenuHud.BottomButtonCenter(0))!.Name);
         Assert.Equal("CanvasLock", HitAt(new Vector2(960, 540))!.Name);
         Assert.Equal("CanvasLock", HitAt(new Vector2(1900, 1060))!.Name);
@@ -51,9 +51,9 @@ public sealed class MainMenuPointerTests
     [Fact]
     public void An_open_panel_takes_presses_on_it_and_leaves_the_bottom_row_usable()
     {
-        _rig.Node("Canvas/Inventory").SetActive(true);
+        _rig.Node(MainMenuPaths.Inventory).SetActive(true);
         var onPanel = HitAt(new Vector2(960, 600))!;
-        Assert.True(onPanel.Transform.IsChildOf(_rig.Node("Canvas/Inventory").Transform), onPanel.Name + " took a press meant for the inventory");
+        Assert.True(onPanel.Transform.IsChildOf(_rig.Node(MainMenuPaths.Inventory).Transform), onPanel.Name + " took a press meant for the inventory");
         Assert.Equal("UpgradeButton", HitAt(MainMenuHud.BottomButtonCenter(3))!.GetComponentInParent<Button>()!.GameObject.Name);
     }
 }

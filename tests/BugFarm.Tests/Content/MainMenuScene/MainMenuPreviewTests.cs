@@ -22,30 +22,30 @@ public sealed class MainMenuPreviewTests
         ("farm", e => SpreadFeedback(e)),
         ("buy-ground", e =>
         {
-            Show(e, "GroundCom/BuyGround");
-            Hide(e, "Canvas/Bottom/Buttons", "Canvas/Bottom/BattleButton", "Canvas/TouchZone", "Canvas/Mid/GoldMoveButton_Right");
+            Show(e, MainMenuPaths.BuyGround);
+            Hide(e, MainMenuPaths.BottomButtons, MainMenuPaths.BattleButton, MainMenuPaths.TouchZone, MainMenuPaths.GoldMoveRight);
         }),
         ("egg-panel", e =>
         {
-            Show(e, "Canvas/EggPanel");
-            Hide(e, "Canvas/Bottom", "Canvas/Mid");
-            var grid = e.Objects.Find("Canvas/EggPanel/Content/Scroll/Grid")!.Transform;
+            Show(e, MainMenuPaths.EggPanel);
+            Hide(e, MainMenuPaths.Bottom, MainMenuPaths.Mid);
+            var grid = e.Objects.Find(MainMenuPaths.EggGrid)!.Transform;
             grid.GetChild(0).GameObject.Find("Lock")!.SetActive(false);
             grid.GetChild(1).GameObject.Find("PersentInfo")!.SetActive(true);
             grid.GetChild(2).GameObject.Find("Lock/BuyButton")!.SetActive(false);
             grid.GetChild(2).GameObject.Find("EggImage/Image/Lock")!.SetActive(true);
         }),
-        ("egg-open", e => { Show(e, "Canvas/EggOpenPanel"); Hide(e, "Canvas/Mid"); }),
-        ("found", e => { Show(e, "Canvas/FoundPanel"); Hide(e, "Canvas/Mid"); }),
+        ("egg-open", e => { Show(e, MainMenuPaths.EggOpenPanel); Hide(e, MainMenuPaths.Mid); }),
+        ("found", e => { Show(e, MainMenuPaths.FoundPanel); Hide(e, MainMenuPaths.Mid); }),
         ("merge", e =>
         {
-            Show(e, "Canvas/MergePanel");
-            Hide(e, "Canvas/Mid");
-            var grid = e.Objects.Find("Canvas/MergePanel/Content/MergeSlots/Scroll/Grid")!.Transform;
+            Show(e, MainMenuPaths.MergePanel);
+            Hide(e, MainMenuPaths.Mid);
+            var grid = e.Objects.Find(MainMenuPaths.MergeGrid)!.Transform;
             for (int i = 0; i < 7; i++) Tint(grid.GetChild(i).GameObject, i / 3);
             grid.GetChild(0).GameObject.Find("Lock")!.SetActive(false);
             for (int i = 7; i < grid.ChildCount; i++) grid.GetChild(i).GameObject.SetActive(false);
-            var target = e.Objects.Find("Canvas/MergePanel/Content/MergeTargetPanel")!;
+            var target = e.Objects.Find(MainMenuPaths.MergeTarget)!;
             foreach (var s in Kids(target.Find("Slots")!)) s.Find("Contents")!.SetActive(true);
             foreach (var l in Kids(target.Find("Lines")!)) l.Find("fill")!.SetActive(true);
             target.Find("MergeButton/Content")!.SetActive(true);
@@ -54,37 +54,37 @@ public sealed class MainMenuPreviewTests
         }),
         ("merge-open", e =>
         {
-            Show(e, "Canvas/MergeOpenPanel");
-            foreach (var s in Kids(e.Objects.Find("Canvas/MergeOpenPanel/MergeTargetPanel/Slots")!)) s.Find("Contents")!.SetActive(true);
+            Show(e, MainMenuPaths.MergeOpenPanel);
+            foreach (var s in Kids(e.Objects.Find(MainMenuPaths.MergeOpenSlots)!)) s.Find("Contents")!.SetActive(true);
         }),
         ("inventory", e =>
         {
-            Show(e, "Canvas/Inventory");
-            Hide(e, "Canvas/Mid");
-            var equip = e.Objects.Find("Canvas/Inventory/Content/Scroll/Contents/EquipGrid")!.Transform;
+            Show(e, MainMenuPaths.Inventory);
+            Hide(e, MainMenuPaths.Mid);
+            var equip = e.Objects.Find(MainMenuPaths.EquipGrid)!.Transform;
             for (int i = 3; i < equip.ChildCount; i++) equip.GetChild(i).GameObject.SetActive(false);
-            var bag = e.Objects.Find("Canvas/Inventory/Content/Scroll/Contents/BagGrid")!.Transform;
+            var bag = e.Objects.Find(MainMenuPaths.BagGrid)!.Transform;
             for (int i = 0; i < bag.ChildCount; i++) Tint(bag.GetChild(i).GameObject, i / 3);
         }),
         ("dictionary", e =>
         {
-            Show(e, "Canvas/Dictionary");
-            Hide(e, "Canvas/Mid");
-            var grid = e.Objects.Find("Canvas/Dictionary/Bg/Grid")!.Transform;
+            Show(e, MainMenuPaths.Dictionary);
+            Hide(e, MainMenuPaths.Mid);
+            var grid = e.Objects.Find(MainMenuPaths.DictionaryGrid)!.Transform;
             grid.GetChild(2).GameObject.Find("Lock")!.SetActive(true);
             grid.GetChild(2).GameObject.Find("StatGrid")!.SetActive(false);
         }),
-        ("reward", e => { Show(e, "Canvas/Dictionary", "Canvas/CollectionRewardPanel", "Canvas/CollectionRewardPanel/Content/ClaimButton/Lock"); Hide(e, "Canvas/Mid"); }),
+        ("reward", e => { Show(e, MainMenuPaths.Dictionary, MainMenuPaths.CollectionRewardPanel, MainMenuPaths.ClaimLock); Hide(e, MainMenuPaths.Mid); }),
         ("upgrade", e =>
         {
-            Show(e, "Canvas/UpgradePanel");
-            Hide(e, "Canvas/Mid", "Canvas/Bottom/Buttons");
-            var last = e.Objects.Find("Canvas/UpgradePanel/Content/Grid")!.Transform.GetChild(3).GameObject;
+            Show(e, MainMenuPaths.UpgradePanel);
+            Hide(e, MainMenuPaths.Mid, MainMenuPaths.BottomButtons);
+            var last = e.Objects.Find(MainMenuPaths.UpgradeGrid)!.Transform.GetChild(3).GameObject;
             Show(e, "Canvas/UpgradePanel/Content/Grid/" + last.Name + "/OringObject", "Canvas/UpgradePanel/Content/Grid/" + last.Name + "/Contents/Max");
             Hide(e, "Canvas/UpgradePanel/Content/Grid/" + last.Name + "/Contents/Dia");
         }),
-        ("funds", e => { Show(e, "Canvas/FundPanel"); Hide(e, "Canvas/Mid"); }),
-        ("settings", e => { Show(e, "Canvas/SettingPanel"); }),
+        ("funds", e => { Show(e, MainMenuPaths.FundPanel); Hide(e, MainMenuPaths.Mid); }),
+        ("settings", e => { Show(e, MainMenuPaths.SettingPanel); }),
         ("tutorial", e =>
         {
             var t = e.Instantiate(TutorialPanelTemplate.Template, e.Objects.Find("Canvas")!.Transform);
@@ -139,8 +139,8 @@ public sealed class MainMenuPreviewTests
     // Health bars over a few loot points, the rest and the damage labels hidden, and two loot texts.
     private static void SpreadFeedback(Engine e)
     {
-        var bars = e.Objects.Find("InGameCanvas/HpPanel")!.Transform;
-        var points = e.Objects.Find("LootPosCom/Com")!.Transform;
+        var bars = e.Objects.Find(MainMenuPaths.HpPanel)!.Transform;
+        var points = e.Objects.Find(MainMenuPaths.LootPoints)!.Transform;
         for (int i = 0; i < bars.ChildCount; i++)
         {
             var bar = bars.GetChild(i).GameObject;
@@ -150,8 +150,8 @@ public sealed class MainMenuPreviewTests
             bar.Transform.Position = points.GetChild(i * 3 % points.ChildCount).Position + new Vector3(0, 1.6f, 0);
             bar.Transform.GetChild(0).GameObject.GetComponent<Image>()!.FillAmount = 0.3f + 0.09f * i;
         }
-        foreach (var star in Kids(e.Objects.Find("InGameCanvas/StarPanel")!)) star.SetActive(false);
-        var loot = e.Objects.Find("InGameCanvas/LootPanel")!.Transform;
+        foreach (var star in Kids(e.Objects.Find(MainMenuPaths.StarPanel)!)) star.SetActive(false);
+        var loot = e.Objects.Find(MainMenuPaths.LootPanel)!.Transform;
         var a = e.Instantiate(FarmFeedbackTemplates.LootText, loot);
         a.Transform.Position = new Vector3(-4, 2, 2);
         var b = e.Instantiate(FarmFeedbackTemplates.LootText, loot);

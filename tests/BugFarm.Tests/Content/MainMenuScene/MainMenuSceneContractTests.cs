@@ -9,47 +9,47 @@ public sealed class MainMenuSceneContractTests
     public static TheoryData<string> ScenePaths => new()
     {
         // Farm scaffolding.
-        "GroundCom/BuyGround", "GroundCom/BuyGround/Light", "GroundCom/BuyGround/BuyCanvas/Text",
-        "Enviorment/Light", "LootPosCom/Com", "Pack",
-        "InGameCanvas/HpPanel", "InGameCanvas/StarPanel", "InGameCanvas/LootPanel",
+        MainMenuPaths.BuyGround, MainMenuPaths.BuyGroundLight, MainMenuPaths.BuyCanvasText,
+        MainMenuPaths.Sun, MainMenuPaths.LootPoints, MainMenuPaths.Pack,
+        MainMenuPaths.HpPanel, MainMenuPaths.StarPanel, MainMenuPaths.LootPanel,
         // The shell.
-        "Canvas/TouchZone", "Canvas/AcquiredText", "Canvas/CanvasLock",
-        "Canvas/Top/CurrencyPanel", "Canvas/Top/CurrencyPanel/Gold/Text", "Canvas/Top/CurrencyPanel/Dia/Text", "Canvas/Top/CurrencyPanel/Pop/Text",
-        "Canvas/Top/FarmInfo", "Canvas/Top/FarmInfo/Text",
-        "Canvas/Mid", "Canvas/Mid/GoldMoveButton_Left", "Canvas/Mid/GoldMoveButton_Right",
-        "Canvas/Bottom", "Canvas/Bottom/Buttons", "Canvas/Bottom/BattleButton", "Canvas/Bottom/BattleButton_Empty",
-        "Canvas/Bottom/Buttons/FundButton/Notify",
+        MainMenuPaths.TouchZone, MainMenuPaths.AcquiredText, MainMenuPaths.CanvasLock,
+        MainMenuPaths.CurrencyPanel, MainMenuPaths.GoldText, MainMenuPaths.DiaText, MainMenuPaths.PopText,
+        MainMenuPaths.FarmInfo, MainMenuPaths.FarmInfoText,
+        MainMenuPaths.Mid, MainMenuPaths.GoldMoveLeft, MainMenuPaths.GoldMoveRight,
+        MainMenuPaths.Bottom, MainMenuPaths.BottomButtons, MainMenuPaths.BattleButton, MainMenuPaths.BattleButtonEmpty,
+        MainMenuPaths.FundButtonNotify,
         // Eggs and hatching.
-        "Canvas/EggPanel/Content/Scroll/Grid", "Canvas/EggPanel/Content/CloseButton",
-        "Canvas/EggOpenPanel/Contents/EggSprite",
-        "Canvas/FoundPanel/Contents/UnitSprite", "Canvas/FoundPanel/Contents/UnitTitle", "Canvas/FoundPanel/Contents/ClassName",
-        "Canvas/FoundPanel/Contents/StatInfo/StatGrid/Hp/Text", "Canvas/FoundPanel/Contents/StatInfo/StatGrid/Atk/Text",
-        "Canvas/FoundPanel/Contents/Effect", "Canvas/FoundPanel/Contents/CloseButton",
+        MainMenuPaths.EggGrid, MainMenuPaths.EggPanelClose,
+        MainMenuPaths.EggOpenSprite,
+        MainMenuPaths.FoundUnitSprite, MainMenuPaths.FoundUnitTitle, MainMenuPaths.FoundClassName,
+        MainMenuPaths.FoundHpText, MainMenuPaths.FoundAtkText,
+        MainMenuPaths.FoundEffect, MainMenuPaths.FoundClose,
         // Merge.
-        "Canvas/MergePanel/Content/MergeSlots/Scroll/Grid", "Canvas/MergePanel/Content/MergeTargetPanel/Lines",
-        "Canvas/MergePanel/Content/MergeTargetPanel/Slots", "Canvas/MergePanel/Content/MergeTargetPanel/MergeButton/OutBg",
-        "Canvas/MergePanel/Content/MergeTargetPanel/MergeButton/Content/ClassSprite",
-        "Canvas/MergePanel/Content/MergeTargetPanel/MergeButton/Content/ClassName", "Canvas/MergePanel/Content/CloseButton",
-        "Canvas/MergeOpenPanel/MergeTargetPanel/Slots",
+        MainMenuPaths.MergeGrid, MainMenuPaths.MergeTargetLines,
+        MainMenuPaths.MergeTargetSlots, MainMenuPaths.MergeButtonOutBg,
+        MainMenuPaths.MergeButtonClassSprite,
+        MainMenuPaths.MergeButtonClassName, MainMenuPaths.MergeClose,
+        MainMenuPaths.MergeOpenSlots,
         // Inventory.
-        "Canvas/Inventory/Content/Scroll", "Canvas/Inventory/Content/Scroll/Contents/EquipGrid",
-        "Canvas/Inventory/Content/Scroll/Contents/BagGrid", "Canvas/Inventory/Content/Scroll/Contents/EquipLine/Text",
-        "Canvas/Inventory/Content/CloseButton",
+        MainMenuPaths.InventoryScroll, MainMenuPaths.EquipGrid,
+        MainMenuPaths.BagGrid, MainMenuPaths.EquipCountText,
+        MainMenuPaths.InventoryClose,
         // Dictionary and rewards.
-        "Canvas/Dictionary/Bg/Grid", "Canvas/Dictionary/Bg/ClassTopButton", "Canvas/Dictionary/Bg/ClassBottomButton",
-        "Canvas/Dictionary/Bg/ClassGrid_Type0", "Canvas/Dictionary/Bg/ClassGrid_Type1", "Canvas/Dictionary/Bg/CloseButton",
-        "Canvas/Dictionary/Bg/CollectRewardPanel/Fill", "Canvas/Dictionary/Bg/CollectRewardPanel/RewardButton",
-        "Canvas/Dictionary/Bg/CollectRewardPanel/RewardButton_Empty", "Canvas/Dictionary/Bg/CollectRewardPanel/Count",
-        "Canvas/CollectionRewardPanel/Content/RewardText", "Canvas/CollectionRewardPanel/Content/ClaimButton/Lock",
-        "Canvas/CollectionRewardPanel/Content/AdClaimButton/Lock", "Canvas/CollectionRewardPanel/Content/CloseButton",
+        MainMenuPaths.DictionaryGrid, MainMenuPaths.ClassTopButton, MainMenuPaths.ClassBottomButton,
+        MainMenuPaths.ClassGridType0, MainMenuPaths.ClassGridType1, MainMenuPaths.DictionaryClose,
+        MainMenuPaths.CollectRewardFill, MainMenuPaths.CollectRewardButton,
+        MainMenuPaths.CollectRewardButtonEmpty, MainMenuPaths.CollectRewardCount,
+        MainMenuPaths.CollectionRewardText, MainMenuPaths.ClaimLock,
+        MainMenuPaths.AdClaimLock, MainMenuPaths.CollectionRewardClose,
         // Upgrades, funds, settings.
-        "Canvas/UpgradePanel/Content/Grid", "Canvas/UpgradePanel/Content/CloseButton",
-        "Canvas/FundPanel/Contents/Gold/Text", "Canvas/FundPanel/Contents/Dia/Text", "Canvas/FundPanel/ReceiveButton",
-        "Canvas/FundPanel/ReceiveEmpty", "Canvas/FundPanel/Contents/CloseButton",
-        "Canvas/SettingPanel/MusicPanel/On", "Canvas/SettingPanel/MusicPanel/Off", "Canvas/SettingPanel/SoundPanel/On",
-        "Canvas/SettingPanel/SoundPanel/Off", "Canvas/SettingPanel/CloseButton", "Canvas/SettingPanel/PrivacyButton",
-        "Canvas/SettingPanel/TermsButton", "Canvas/SettingPanel/MoreGameButton", "Canvas/SettingPanel/RateButton",
-        "Canvas/Top/SettingButton",
+        MainMenuPaths.UpgradeGrid, MainMenuPaths.UpgradeClose,
+        MainMenuPaths.FundGoldText, MainMenuPaths.FundDiaText, MainMenuPaths.FundReceive,
+        MainMenuPaths.FundReceiveEmpty, MainMenuPaths.FundClose,
+        MainMenuPaths.MusicOn, MainMenuPaths.MusicOff, MainMenuPaths.SoundOn,
+        MainMenuPaths.SoundOff, MainMenuPaths.SettingClose, MainMenuPaths.PrivacyButton,
+        MainMenuPaths.TermsButton, MainMenuPaths.MoreGameButton, MainMenuPaths.RateButton,
+        MainMenuPaths.SettingButton,
     };
 
     private static readonly MainMenuRig Rig = new();
@@ -59,43 +59,43 @@ public sealed class MainMenuSceneContractTests
     public void Every_named_node_exists(string path) => Rig.Node(path);
 
     [Theory]
-    [InlineData("Canvas/EggPanel")]
-    [InlineData("Canvas/EggOpenPanel")]
-    [InlineData("Canvas/FoundPanel")]
-    [InlineData("Canvas/MergePanel")]
-    [InlineData("Canvas/MergeOpenPanel")]
-    [InlineData("Canvas/Inventory")]
-    [InlineData("Canvas/Dictionary")]
-    [InlineData("Canvas/CollectionRewardPanel")]
-    [InlineData("Canvas/UpgradePanel")]
-    [InlineData("Canvas/FundPanel")]
-    [InlineData("Canvas/SettingPanel")]
-    [InlineData("Canvas/AcquiredText")]
-    [InlineData("Canvas/CanvasLock")]
-    [InlineData("Canvas/Bottom/BattleButton_Empty")]
-    [InlineData("Canvas/Bottom/Buttons/MergeButton/Notify")]
-    [InlineData("Canvas/Bottom/Buttons/FundButton/Notify")]
-    [InlineData("GroundCom/BuyGround")]
+    [InlineData(MainMenuPaths.EggPanel)]
+    [InlineData(MainMenuPaths.EggOpenPanel)]
+    [InlineData(MainMenuPaths.FoundPanel)]
+    [InlineData(MainMenuPaths.MergePanel)]
+    [InlineData(MainMenuPaths.MergeOpenPanel)]
+    [InlineData(MainMenuPaths.Inventory)]
+    [InlineData(MainMenuPaths.Dictionary)]
+    [InlineData(MainMenuPaths.CollectionRewardPanel)]
+    [InlineData(MainMenuPaths.UpgradePanel)]
+    [InlineData(MainMenuPaths.FundPanel)]
+    [InlineData(MainMenuPaths.SettingPanel)]
+    [InlineData(MainMenuPaths.AcquiredText)]
+    [InlineData(MainMenuPaths.CanvasLock)]
+    [InlineData(MainMenuPaths.BattleButtonEmpty)]
+    [InlineData(MainMenuPaths.MergeButtonNotify)]
+    [InlineData(MainMenuPaths.FundButtonNotify)]
+    [InlineData(MainMenuPaths.BuyGround)]
     public void Panels_and_marks_start_hidden(string path) => Assert.False(Rig.Node(path).ActiveSelf, path + " should start hidden");
 
     [Theory]
-    [InlineData("Canvas/TouchZone")]
-    [InlineData("Canvas/Top")]
-    [InlineData("Canvas/Mid")]
-    [InlineData("Canvas/Bottom/Buttons")]
-    [InlineData("Canvas/Bottom/BattleButton")]
+    [InlineData(MainMenuPaths.TouchZone)]
+    [InlineData(MainMenuPaths.Top)]
+    [InlineData(MainMenuPaths.Mid)]
+    [InlineData(MainMenuPaths.BottomButtons)]
+    [InlineData(MainMenuPaths.BattleButton)]
     public void The_farm_view_starts_shown(string path) => Assert.True(Rig.Node(path).ActiveInHierarchy, path + " should start shown");
 
     [Fact]
     public void Canvas_is_a_screen_canvas_at_the_reference_resolution_with_the_touch_zone_behind_and_the_lock_on_top()
     {
-        var canvas = Rig.Get<Canvas>("Canvas");
+        var canvas = Rig.Get<Canvas>(MainMenuPaths.Canvas);
         Assert.Equal(RenderMode.ScreenSpaceOverlay, canvas.RenderMode);
         Assert.Equal(new System.Numerics.Vector2(1920, 1080), canvas.ReferenceResolution);
         var t = canvas.Transform;
         Assert.Equal("TouchZone", t.GetChild(0).Name);
         Assert.Equal("CanvasLock", t.GetChild(t.ChildCount - 1).Name);
-        foreach (var path in new[] { "Canvas/TouchZone", "Canvas/CanvasLock" })
+        foreach (var path in new[] { MainMenuPaths.TouchZone, MainMenuPaths.CanvasLock })
         {
             var img = Rig.Get<Image>(path);
             Assert.True(img.RaycastTarget);
@@ -108,38 +108,38 @@ public sealed class MainMenuSceneContractTests
     [Fact]
     public void Bottom_row_holds_the_six_panel_buttons_in_panel_order_each_with_a_press_animation()
     {
-        var row = Rig.Node("Canvas/Bottom/Buttons");
+        var row = Rig.Node(MainMenuPaths.BottomButtons);
         var names = MainMenuRig.Children(row).Select(c => c.Name).ToArray();
         Assert.Equal(new[] { "EggButton", "BagButton", "MergeButton", "UpgradeButton", "CollectionButton", "FundButton" }, names);
         Assert.Equal("Notify", row.Transform.GetChild(2).Find("Notify")!.Name);
-        foreach (var b in MainMenuRig.Children(row).Append(Rig.Node("Canvas/Bottom/BattleButton")))
+        foreach (var b in MainMenuRig.Children(row).Append(Rig.Node(MainMenuPaths.BattleButton)))
         {
             Assert.NotNull(b.GetComponent<Button>());
             var an = b.GetComponent<Animator>();
             Assert.True(an is not null && an.HasParameter("Touch"), b.Name + " needs an animator with the trigger Touch");
         }
-        Assert.True(Rig.Get<Animator>("Canvas/Top/CurrencyPanel").HasParameter("Gold"));
-        Assert.NotNull(Rig.Get<Animator>("Canvas/MergePanel"));
+        Assert.True(Rig.Get<Animator>(MainMenuPaths.CurrencyPanel).HasParameter("Gold"));
+        Assert.NotNull(Rig.Get<Animator>(MainMenuPaths.MergePanel));
     }
 
     [Fact]
     public void Grids_hold_the_configured_slots_each_with_the_nodes_its_slot_finds()
     {
         var content = new MainMenuContent();
-        AssertSlots("Canvas/EggPanel/Content/Scroll/Grid", content.EggSlotCount, EggSlotPaths);
-        AssertSlots("Canvas/MergePanel/Content/MergeSlots/Scroll/Grid", content.BugTypeSlotCount, new[] { "Mask/UnitSprite", "Count", "Lock" });
-        AssertSlots("Canvas/Inventory/Content/Scroll/Contents/EquipGrid", content.EquipSlotCount, new[] { "Mask/UnitSprite", "Atk" });
-        AssertSlots("Canvas/Inventory/Content/Scroll/Contents/BagGrid", content.BugTypeSlotCount, new[] { "Mask/UnitSprite", "Atk" });
-        AssertSlots("Canvas/Dictionary/Bg/Grid", content.DictionaryCardCount, new[] { "UnitSprite", "Title", "StatGrid/Atk/Text", "StatGrid/Hp/Text", "Lock" });
-        AssertSlots("Canvas/UpgradePanel/Content/Grid", content.UpgradeSlotCount,
+        AssertSlots(MainMenuPaths.EggGrid, content.EggSlotCount, EggSlotPaths);
+        AssertSlots(MainMenuPaths.MergeGrid, content.BugTypeSlotCount, new[] { "Mask/UnitSprite", "Count", "Lock" });
+        AssertSlots(MainMenuPaths.EquipGrid, content.EquipSlotCount, new[] { "Mask/UnitSprite", "Atk" });
+        AssertSlots(MainMenuPaths.BagGrid, content.BugTypeSlotCount, new[] { "Mask/UnitSprite", "Atk" });
+        AssertSlots(MainMenuPaths.DictionaryGrid, content.DictionaryCardCount, new[] { "UnitSprite", "Title", "StatGrid/Atk/Text", "StatGrid/Hp/Text", "Lock" });
+        AssertSlots(MainMenuPaths.UpgradeGrid, content.UpgradeSlotCount,
             new[] { "Contents/Title", "Contents/Icons", "Contents/Dia/PriceText", "Contents/LvText", "Contents/Max", "OringObject" });
 
-        foreach (var slot in MainMenuRig.Children(Rig.Node("Canvas/MergePanel/Content/MergeSlots/Scroll/Grid")))
+        foreach (var slot in MainMenuRig.Children(Rig.Node(MainMenuPaths.MergeGrid)))
         {
             Assert.NotNull(slot.GetComponent<Button>());
             Assert.NotNull(slot.GetComponent<Outline>());
         }
-        foreach (var slot in MainMenuRig.Children(Rig.Node("Canvas/UpgradePanel/Content/Grid")))
+        foreach (var slot in MainMenuRig.Children(Rig.Node(MainMenuPaths.UpgradeGrid)))
         {
             Assert.NotNull(slot.GetComponent<Button>());
             Assert.True(slot.GetComponent<Animator>()!.HasParameter("Touch"));
@@ -165,7 +165,7 @@ public sealed class MainMenuSceneContractTests
     [Fact]
     public void Chances_panel_has_one_row_per_class_with_its_two_labels()
     {
-        var rows = Rig.Node("Canvas/EggPanel/Content/Scroll/Grid").Transform.GetChild(0).GameObject.Find("PersentInfo/PersentGrid")!;
+        var rows = Rig.Node(MainMenuPaths.EggGrid).Transform.GetChild(0).GameObject.Find("PersentInfo/PersentGrid")!;
         Assert.Equal(8, rows.Transform.ChildCount);
         foreach (var row in MainMenuRig.Children(rows))
         {
@@ -175,8 +175,8 @@ public sealed class MainMenuSceneContractTests
     }
 
     [Theory]
-    [InlineData("Canvas/MergePanel/Content/MergeTargetPanel", true)]
-    [InlineData("Canvas/MergeOpenPanel/MergeTargetPanel", false)]
+    [InlineData(MainMenuPaths.MergeTarget, true)]
+    [InlineData(MainMenuPaths.MergeOpenTarget, false)]
     public void Merge_diagrams_have_five_places_and_lines(string path, bool lines)
     {
         var slots = Rig.Node(path + "/Slots");
@@ -198,8 +198,8 @@ public sealed class MainMenuSceneContractTests
     [Fact]
     public void Class_pages_hold_the_first_five_classes_and_the_rest_each_button_with_its_label()
     {
-        var first = Rig.Node("Canvas/Dictionary/Bg/ClassGrid_Type0");
-        var second = Rig.Node("Canvas/Dictionary/Bg/ClassGrid_Type1");
+        var first = Rig.Node(MainMenuPaths.ClassGridType0);
+        var second = Rig.Node(MainMenuPaths.ClassGridType1);
         Assert.Equal(5, first.Transform.ChildCount);
         Assert.Equal(3, second.Transform.ChildCount);
         foreach (var b in MainMenuRig.Children(first).Concat(MainMenuRig.Children(second)))
@@ -212,7 +212,7 @@ public sealed class MainMenuSceneContractTests
     [Fact]
     public void Farm_feedback_has_enough_health_bars_and_damage_labels_none_of_which_takes_the_pointer()
     {
-        var bars = Rig.Node("InGameCanvas/HpPanel");
+        var bars = Rig.Node(MainMenuPaths.HpPanel);
         Assert.True(bars.Transform.ChildCount >= MainMenuContent.MinFarmProps);
         foreach (var bar in MainMenuRig.Children(bars))
         {
@@ -221,10 +221,10 @@ public sealed class MainMenuSceneContractTests
             var fill = bar.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
             Assert.Equal(ImageType.Filled, fill.Type);
         }
-        var stars = Rig.Node("InGameCanvas/StarPanel");
+        var stars = Rig.Node(MainMenuPaths.StarPanel);
         Assert.Equal(new MainMenuContent().DamageLabelCount, stars.Transform.ChildCount);
         foreach (var star in MainMenuRig.Children(stars)) Assert.NotNull(star.Find("Contents/Text")!.GetComponent<Text>());
-        foreach (var g in Rig.Node("InGameCanvas").GetComponentsInChildren<Graphic>(includeInactive: true))
+        foreach (var g in Rig.Node(MainMenuPaths.InGameCanvas).GetComponentsInChildren<Graphic>(includeInactive: true))
             Assert.False(g.RaycastTarget, g.GameObject.Name + " would block presses on the farm");
     }
 
@@ -278,7 +278,7 @@ public sealed class MainMenuSceneContractTests
     {
         public bool SawLock;
 
-        protected internal override void Awake() => SawLock = Engine.Objects.Find("Canvas/CanvasLock") is not null;
+        protected internal override void Awake() => SawLock = Engine.Objects.Find(MainMenuPaths.CanvasLock) is not null;
     }
 
     [Theory]

@@ -1,12 +1,13 @@
 using BugFarm.Game.Menu;
 using BugFarm.Runtime;
 using Xunit;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Menu.Panels;
 
 public sealed class DictionaryScreenTests
 {
-    private const string Strip = "Dictionary/Bg/CollectRewardPanel";
+    private const string Strip = MainMenuPaths.CollectReward;
 
     [Theory]
     [InlineData(0, false, false, null)]
@@ -31,24 +32,24 @@ public sealed class DictionaryScreenTests
     {
         using var rig = new MenuRig(p => Saves.Discover(p, "0_0"));
         rig.Main.DictionaryPanelOpen();
-        rig.Click("Dictionary/Bg/ClassGrid_Type0/ClassButton (3)");
+        rig.Click("Canvas/Dictionary/Bg/ClassGrid_Type0/ClassButton (3)");
         Assert.Equal(3, rig.Main.DictionaryClass);
-        Assert.False(rig.Get<Button>("Dictionary/Bg/ClassGrid_Type0/ClassButton (3)").Interactable);
-        Assert.Equal("???", rig.TextOf("Dictionary/Bg/ClassGrid_Type0/ClassButton (3)/Text"));
+        Assert.False(rig.Get<Button>("Canvas/Dictionary/Bg/ClassGrid_Type0/ClassButton (3)").Interactable);
+        Assert.Equal("???", rig.TextOf("Canvas/Dictionary/Bg/ClassGrid_Type0/ClassButton (3)/Text"));
 
-        rig.Click("Dictionary/Bg/ClassBottomButton");
+        rig.Click(MainMenuPaths.ClassBottomButton);
         Assert.Equal(5, rig.Main.DictionaryClass);
-        Assert.True(rig.Node("Dictionary/Bg/ClassGrid_Type1").ActiveSelf);
-        Assert.True(rig.Node("Dictionary/Bg/ClassTopButton").ActiveSelf);
-        rig.Click("Dictionary/Bg/ClassGrid_Type1/ClassButton (6)");
-        rig.Click("Dictionary/Bg/ClassTopButton");
+        Assert.True(rig.Node(MainMenuPaths.ClassGridType1).ActiveSelf);
+        Assert.True(rig.Node(MainMenuPaths.ClassTopButton).ActiveSelf);
+        rig.Click("Canvas/Dictionary/Bg/ClassGrid_Type1/ClassButton (6)");
+        rig.Click(MainMenuPaths.ClassTopButton);
         Assert.Equal(3, rig.Main.DictionaryClass);
-        rig.Click("Dictionary/Bg/ClassBottomButton");
+        rig.Click(MainMenuPaths.ClassBottomButton);
         Assert.Equal(6, rig.Main.DictionaryClass);
 
-        rig.Click("Dictionary/Bg/ClassTopButton");
-        rig.Click("Dictionary/Bg/ClassGrid_Type0/ClassButton (0)");
-        var cards = rig.Node("Dictionary/Bg/Grid");
+        rig.Click(MainMenuPaths.ClassTopButton);
+        rig.Click("Canvas/Dictionary/Bg/ClassGrid_Type0/ClassButton (0)");
+        var cards = rig.Node(MainMenuPaths.DictionaryGrid);
         var found = cards.Transform.GetChild(0).GameObject;
         var hidden = cards.Transform.GetChild(1).GameObject;
         Assert.False(found.Find("Lock")!.ActiveSelf);
@@ -65,32 +66,32 @@ public sealed class DictionaryScreenTests
         int reward = rig.Gm.CollectionRewardList[0];
         rig.Main.DictionaryPanelOpen();
         rig.Click(Strip + "/RewardButton");
-        Assert.True(rig.Node("CollectionRewardPanel").ActiveSelf);
-        Assert.Equal(reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), rig.TextOf("CollectionRewardPanel/Content/RewardText"));
+        Assert.True(rig.Node(MainMenuPaths.CollectionRewardPanel).ActiveSelf);
+        Assert.Equal(reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), rig.TextOf(MainMenuPaths.CollectionRewardText));
         rig.Host.StepSeconds(0.3);
 
-        rig.Click("CollectionRewardPanel/Content/ClaimButton");
+        rig.Click(MainMenuPaths.ClaimButton);
         Assert.Equal(reward, rig.Gm.player.info.Dia);
         Assert.True(rig.Gm.player.info.collectionRewards[0].normalClaim);
-        Assert.True(rig.Node("CollectionRewardPanel/Content/ClaimButton/Lock").ActiveSelf);
+        Assert.True(rig.Node(MainMenuPaths.ClaimLock).ActiveSelf);
         Assert.True(rig.Node(Strip + "/RewardButton").ActiveSelf);
-        rig.Click("CollectionRewardPanel/Content/ClaimButton");
+        rig.Click(MainMenuPaths.ClaimButton);
         Assert.Equal(reward, rig.Gm.player.info.Dia);
 
         rig.Ads.WatchToEnd = false;
-        rig.Click("CollectionRewardPanel/Content/AdClaimButton");
+        rig.Click(MainMenuPaths.AdClaimButton);
         rig.Host.Step(3);
         Assert.Contains("AD Cancled", rig.Harness.Log.Lines);
         Assert.Equal(reward, rig.Gm.player.info.Dia);
         Assert.False(rig.Gm.player.info.collectionRewards[0].adClaim);
-        Assert.True(rig.Get<Button>("CollectionRewardPanel/Content/AdClaimButton").Interactable);
+        Assert.True(rig.Get<Button>(MainMenuPaths.AdClaimButton).Interactable);
 
         rig.Ads.WatchToEnd = true;
-        rig.Click("CollectionRewardPanel/Content/AdClaimButton");
+        rig.Click(MainMenuPaths.AdClaimButton);
         rig.Host.Step(3);
         Assert.Equal(4L * reward, rig.Gm.player.info.Dia);
         Assert.True(rig.Gm.player.info.collectionRewards[0].adClaim);
-        Assert.False(rig.Get<Button>("CollectionRewardPanel/Content/AdClaimButton").Interactable);
+        Assert.False(rig.Get<Button>(MainMenuPaths.AdClaimButton).Interactable);
         Assert.False(rig.Node(Strip + "/RewardButton").ActiveSelf);
         Assert.True(rig.Node(Strip + "/RewardButton_Empty").ActiveSelf);
     }

@@ -3,6 +3,7 @@ using BugFarm.Game.Core;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime;
 using Xunit;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Menu.Panels;
 
@@ -14,22 +15,22 @@ public sealed class FundAndSettingScreenTests
         using var rig = new MenuRig(p => { p.info.FundGold = 123456; p.info.FundDia = 1500; p.info.Gold = 10; });
         rig.Main.FundPanelOpen();
         rig.Host.Step();
-        Assert.Equal("123,456 <size=92%>(+200/m)</size>", rig.TextOf("FundPanel/Contents/Gold/Text"));
-        Assert.Equal("1,500 <size=92%>(+20/m)</size>", rig.TextOf("FundPanel/Contents/Dia/Text"));
-        Assert.True(rig.Node("FundPanel/ReceiveButton").ActiveSelf);
-        Assert.False(rig.Node("FundPanel/ReceiveEmpty").ActiveSelf);
-        Assert.False(rig.Node("Bottom/Buttons/FundButton/Notify").ActiveSelf);
+        Assert.Equal("123,456 <size=92%>(+200/m)</size>", rig.TextOf(MainMenuPaths.FundGoldText));
+        Assert.Equal("1,500 <size=92%>(+20/m)</size>", rig.TextOf(MainMenuPaths.FundDiaText));
+        Assert.True(rig.Node(MainMenuPaths.FundReceive).ActiveSelf);
+        Assert.False(rig.Node(MainMenuPaths.FundReceiveEmpty).ActiveSelf);
+        Assert.False(rig.Node(MainMenuPaths.FundButtonNotify).ActiveSelf);
 
-        rig.Click("FundPanel/ReceiveButton");
+        rig.Click(MainMenuPaths.FundReceive);
         Assert.Equal(123466, rig.Gm.player.info.Gold);
         Assert.Equal(1500, rig.Gm.player.info.Dia);
-        Assert.Equal("0 <size=92%>(+200/m)</size>", rig.TextOf("FundPanel/Contents/Gold/Text"));
-        Assert.Equal("0 <size=92%>(+20/m)</size>", rig.TextOf("FundPanel/Contents/Dia/Text"));
-        Assert.False(rig.Node("FundPanel/ReceiveButton").ActiveSelf);
-        Assert.True(rig.Node("FundPanel/ReceiveEmpty").ActiveSelf);
+        Assert.Equal("0 <size=92%>(+200/m)</size>", rig.TextOf(MainMenuPaths.FundGoldText));
+        Assert.Equal("0 <size=92%>(+20/m)</size>", rig.TextOf(MainMenuPaths.FundDiaText));
+        Assert.False(rig.Node(MainMenuPaths.FundReceive).ActiveSelf);
+        Assert.True(rig.Node(MainMenuPaths.FundReceiveEmpty).ActiveSelf);
 
-        rig.Click("FundPanel/Contents/CloseButton");
-        Assert.False(rig.Node("FundPanel").ActiveSelf);
+        rig.Click(MainMenuPaths.FundClose);
+        Assert.False(rig.Node(MainMenuPaths.FundPanel).ActiveSelf);
         Assert.False(rig.Main.fundPanelOpen);
     }
 
@@ -38,20 +39,20 @@ public sealed class FundAndSettingScreenTests
     {
         using var rig = new MenuRig();
         rig.Main.SettingPanelOpen();
-        rig.Click("SettingPanel/MusicPanel");
+        rig.Click(MainMenuPaths.MusicPanel);
         Assert.True(SaveFileJson.Read(File.ReadAllText(rig.Harness.SavePath)).info.BGMMute);
-        Assert.True(rig.Node("SettingPanel/MusicPanel/Off").ActiveSelf);
-        Assert.False(rig.Node("SettingPanel/MusicPanel/On").ActiveSelf);
+        Assert.True(rig.Node(MainMenuPaths.MusicOff).ActiveSelf);
+        Assert.False(rig.Node(MainMenuPaths.MusicOn).ActiveSelf);
         Assert.True(rig.Harness.Sound.BGMSource!.Mute);
 
-        rig.Click("SettingPanel/SoundPanel");
+        rig.Click(MainMenuPaths.SoundPanel);
         var saved = SaveFileJson.Read(File.ReadAllText(rig.Harness.SavePath)).info;
         Assert.True(saved.SFXMute);
         Assert.True(rig.Harness.Sound.Main_SFX_Source!.Mute);
 
-        rig.Click("SettingPanel/MusicPanel");
+        rig.Click(MainMenuPaths.MusicPanel);
         Assert.False(SaveFileJson.Read(File.ReadAllText(rig.Harness.SavePath)).info.BGMMute);
-        Assert.True(rig.Node("SettingPanel/MusicPanel/On").ActiveSelf);
+        Assert.True(rig.Node(MainMenuPaths.MusicOn).ActiveSelf);
     }
 
     [Fact]
@@ -61,12 +62,12 @@ public sealed class FundAndSettingScreenTests
         rig.Engine.Platform.Settings[LinkSettings.GameStoreKey] = "https://store.example/bugfarm#reviews";
         var opened = ((RecordingUrlOpener)rig.Engine.Platform.Browser.Opener).Opened;
         rig.Main.SettingPanelOpen();
-        foreach (var b in new[] { "PrivacyButton", "TermsButton", "MoreGameButton", "RateButton" }) rig.Click("SettingPanel/" + b);
+        foreach (var b in new[] { "PrivacyButton", "TermsButton", "MoreGameButton", "RateButton" }) rig.Click("Canvas/SettingPanel/" + b);
         Assert.Equal(new[] { LinkSettings.PrivacyPolicyDefault, LinkSettings.TermsOfUseDefault, LinkSettings.MakerStoreDefault, "https://store.example/bugfarm#reviews" },
             opened.ConvertAll(u => u.OriginalString));
 
         opened.Clear();
-        var label = rig.Get<Text>("SettingPanel/LinkText");
+        var label = rig.Get<Text>("Canvas/SettingPanel/LinkText");
         Assert.NotNull(label.GetComponent<TextLink>());
         foreach (var address in new[] { LinkSettings.TermsOfUseDefault, LinkSettings.PrivacyPolicyDefault })
         {
@@ -77,7 +78,7 @@ public sealed class FundAndSettingScreenTests
         }
         Assert.Equal(new[] { LinkSettings.TermsOfUseDefault, LinkSettings.PrivacyPolicyDefault }, opened.ConvertAll(u => u.OriginalString));
 
-        rig.Click("SettingPanel/CloseButton");
-        Assert.False(rig.Node("SettingPanel").ActiveSelf);
+        rig.Click(MainMenuPaths.SettingClose);
+        Assert.False(rig.Node(MainMenuPaths.SettingPanel).ActiveSelf);
     }
 }

@@ -1,6 +1,7 @@
 using BugFarm.Game.Menu;
 using BugFarm.Runtime;
 using Xunit;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Menu.Panels;
 
@@ -32,13 +33,13 @@ public sealed class InventoryScreenTests
         });
         rig.Main.InventoryPanelOpen();
         rig.Host.Step();
-        var equip = rig.Node("Inventory/Content/Scroll/Contents/EquipGrid");
-        var bag = rig.Node("Inventory/Content/Scroll/Contents/BagGrid");
+        var equip = rig.Node(MainMenuPaths.EquipGrid);
+        var bag = rig.Node(MainMenuPaths.BagGrid);
         Assert.Equal(new[] { "1_0 24", "0_1 11", "0_0 10" }, ShownInOrder(equip, "Atk"));
         // Equal attacks (0_1 and 0_2) keep the bag order; a bag cell shows its count, never an attack.
         Assert.Equal(new[] { "2_0 X1", "0_1 X4", "0_2 X2", "0_0 X3" }, ShownInOrder(bag, "Atk"));
-        Assert.Equal("3 / 5", rig.TextOf("Inventory/Content/Scroll/Contents/EquipLine/Text"));
-        Assert.Equal(1f, rig.Get<ScrollRect>("Inventory/Content/Scroll").VerticalNormalizedPosition, 3);
+        Assert.Equal("3 / 5", rig.TextOf(MainMenuPaths.EquipCountText));
+        Assert.Equal(1f, rig.Get<ScrollRect>(MainMenuPaths.InventoryScroll).VerticalNormalizedPosition, 3);
     }
 
     [Fact]
@@ -46,9 +47,9 @@ public sealed class InventoryScreenTests
     {
         using var rig = new MenuRig(p => p.info.mainStatLvList[2] = 5);
         rig.Main.InventoryPanelOpen();
-        var equip = rig.Node("Inventory/Content/Scroll/Contents/EquipGrid");
+        var equip = rig.Node(MainMenuPaths.EquipGrid);
         Assert.Empty(ShownInOrder(equip, "Atk"));
-        Assert.Equal("0 / " + rig.Gm.GetPlayerMaxBugCount(), rig.TextOf("Inventory/Content/Scroll/Contents/EquipLine/Text"));
+        Assert.Equal("0 / " + rig.Gm.GetPlayerMaxBugCount(), rig.TextOf(MainMenuPaths.EquipCountText));
     }
 
     [Fact]
@@ -57,7 +58,7 @@ public sealed class InventoryScreenTests
         using var rig = new MenuRig(p => Saves.Equip(p, "0_0"));
         rig.Gm.GetUnit_UsingId("0_0").unitStatInfo.Damage = 12345.6f;
         rig.Main.InventoryPanelOpen();
-        Assert.Equal("12,346", rig.Node("Inventory/Content/Scroll/Contents/EquipGrid").GetComponentInChildren<InventorySlot>()!.AtkText!.Value);
+        Assert.Equal("12,346", rig.Node(MainMenuPaths.EquipGrid).GetComponentInChildren<InventorySlot>()!.AtkText!.Value);
     }
 
     [Fact]
@@ -70,8 +71,8 @@ public sealed class InventoryScreenTests
         });
         rig.Main.InventoryPanelOpen();
         rig.Host.Step();
-        var scroll = rig.Get<ScrollRect>("Inventory/Content/Scroll");
-        var cell = rig.Node("Inventory/Content/Scroll/Contents/EquipGrid").Transform.GetChild(0).GameObject;
+        var scroll = rig.Get<ScrollRect>(MainMenuPaths.InventoryScroll);
+        var cell = rig.Node(MainMenuPaths.EquipGrid).Transform.GetChild(0).GameObject;
         var r = cell.GetComponent<RectTransform>()!.GetScreenRect();
         rig.Engine.Input.MovePointer(new System.Numerics.Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
         rig.Engine.Input.Scroll(-3f);

@@ -1,5 +1,6 @@
 using BugFarm.Game.Core;
 using BugFarm.Tests.Content.MainMenu;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Menu.Panels;
 
@@ -34,7 +35,7 @@ public sealed class LabelFitTests
             rig.Main.foundPanelCtrl!.GameObject.SetActive(true);
             rig.Main.foundPanelCtrl.PanelUpdate(unit, "Eternal");
         }
-        else if (open is not null) rig.Click("Bottom/Buttons/" + open);
+        else if (open is not null) rig.Click("Canvas/Bottom/Buttons/" + open);
         rig.Host.StepSeconds(1.5);
         var problems = LayoutCheck.Problems(rig.Engine);
         Assert.True(problems.Count == 0, string.Join("\n", problems));

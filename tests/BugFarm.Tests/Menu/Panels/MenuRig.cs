@@ -1,6 +1,7 @@
 using System.Numerics;
 using BugFarm.Game;
 using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Core;
 using BugFarm.Game.Menu;
@@ -31,8 +32,9 @@ internal sealed class MenuRig : IDisposable
         Main = Engine.FindObjectOfType<MainMenuManager>() ?? throw new InvalidOperationException("no main menu controller");
     }
 
+    /// <summary>The object at a node path from the scene's roots (<see cref="MainMenuPaths"/>).</summary>
     public GameObject Node(string path) =>
-        Engine.Objects.Find("Canvas/" + path) ?? throw new Xunit.Sdk.XunitException($"no node at \"Canvas/{path}\"");
+        Engine.Objects.Find(path) ?? throw new Xunit.Sdk.XunitException($"no node at \"{path}\"");
 
     public T Get<T>(string path) where T : class =>
         Node(path).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"\"{path}\" has no {typeof(T).Name}");

@@ -2,12 +2,13 @@ using BugFarm.Game.Core;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime;
 using Xunit;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Menu.Panels;
 
 public sealed class MergeScreenTests
 {
-    private const string Slots = "MergePanel/Content/MergeSlots/Scroll/Grid/";
+    private const string Slots = MainMenuPaths.MergeGrid + "/";
 
     private static int Owned(GameManager gm, UnitData u)
     {
@@ -37,18 +38,18 @@ public sealed class MergeScreenTests
         rig.Host.Step();
         Assert.Equal("X5", rig.TextOf(Slots + "MergeSlot (0)/Count"));
         Assert.False(rig.Node(Slots + "MergeSlot (0)/Lock").ActiveSelf);
-        Assert.False(rig.Get<Button>("MergePanel/Content/MergeTargetPanel/MergeButton").Interactable);
+        Assert.False(rig.Get<Button>(MainMenuPaths.MergeButton).Interactable);
 
         rig.Click(Slots + "MergeSlot (0)");
-        Assert.Same(ant, rig.Get<MergePanelCtrl>("MergePanel").SavingMergeUnit);
-        Assert.Equal(gm.ClassNameList[1], rig.TextOf("MergePanel/Content/MergeTargetPanel/MergeButton/Content/ClassName"));
-        Assert.True(rig.Node("MergePanel/Content/MergeTargetPanel/Slots/Slot (4)/Contents").ActiveSelf);
+        Assert.Same(ant, rig.Get<MergePanelCtrl>(MainMenuPaths.MergePanel).SavingMergeUnit);
+        Assert.Equal(gm.ClassNameList[1], rig.TextOf(MainMenuPaths.MergeButtonClassName));
+        Assert.True(rig.Node("Canvas/MergePanel/Content/MergeTargetPanel/Slots/Slot (4)/Contents").ActiveSelf);
 
-        rig.Click("MergePanel/Content/MergeTargetPanel/MergeButton");
-        Assert.False(rig.Node("MergePanel").ActiveSelf);
-        Assert.True(rig.Node("MergeOpenPanel").ActiveSelf);
-        rig.Host.StepUntil(() => rig.Node("FoundPanel").ActiveSelf, 200, "the merge animation's end");
-        Assert.False(rig.Node("MergeOpenPanel").ActiveSelf);
+        rig.Click(MainMenuPaths.MergeButton);
+        Assert.False(rig.Node(MainMenuPaths.MergePanel).ActiveSelf);
+        Assert.True(rig.Node(MainMenuPaths.MergeOpenPanel).ActiveSelf);
+        rig.Host.StepUntil(() => rig.Node(MainMenuPaths.FoundPanel).ActiveSelf, 200, "the merge animation's end");
+        Assert.False(rig.Node(MainMenuPaths.MergeOpenPanel).ActiveSelf);
         var made = rig.Main.SavingUnit!;
         Assert.Equal(UnitData.UnitClass.Rare, made.unitClass);
         // Consumed before delivery: nothing of the new bug is owned yet.
@@ -65,10 +66,10 @@ public sealed class MergeScreenTests
         Assert.Equal(1, Owned(gm, made));
         Assert.True(gm.FindUnitIDictionary(made));
         Assert.Equal(gm.GetPlayerCurrentEquipCount(), rig.Main.mainUnit!.TotalUnitList.Count);
-        Assert.True(rig.Node("MergePanel").ActiveSelf);
-        Assert.Null(rig.Get<MergePanelCtrl>("MergePanel").SavingMergeUnit);
-        Assert.False(rig.Get<Button>("MergePanel/Content/MergeTargetPanel/MergeButton").Interactable);
-        Assert.False(rig.Node("MergePanel/Content/MergeTargetPanel/Slots/Slot (0)/Contents").ActiveSelf);
+        Assert.True(rig.Node(MainMenuPaths.MergePanel).ActiveSelf);
+        Assert.Null(rig.Get<MergePanelCtrl>(MainMenuPaths.MergePanel).SavingMergeUnit);
+        Assert.False(rig.Get<Button>(MainMenuPaths.MergeButton).Interactable);
+        Assert.False(rig.Node("Canvas/MergePanel/Content/MergeTargetPanel/Slots/Slot (0)/Contents").ActiveSelf);
     }
 
     [Fact]
@@ -94,15 +95,15 @@ public sealed class MergeScreenTests
         Assert.False(slot.GetComponent<Button>()!.Interactable);
         Assert.True(slot.Find("Lock")!.ActiveSelf);
         Assert.Equal(PanelLook.Grey168, slot.Find("Count")!.GetComponent<Text>()!.Color);
-        var notify = rig.Node("Bottom/Buttons/MergeButton/Notify");
+        var notify = rig.Node(MainMenuPaths.MergeButtonNotify);
         Assert.True(notify.ActiveSelf);
 
-        rig.Click("Bottom/Buttons/MergeButton");
+        rig.Click("Canvas/Bottom/Buttons/MergeButton");
         rig.Host.StepSeconds(0.3);
-        Assert.True(rig.Node("MergePanel").ActiveSelf);
-        Assert.False(rig.Node("Mid").ActiveSelf);
+        Assert.True(rig.Node(MainMenuPaths.MergePanel).ActiveSelf);
+        Assert.False(rig.Node(MainMenuPaths.Mid).ActiveSelf);
         rig.Click(slot);
-        Assert.Null(rig.Get<MergePanelCtrl>("MergePanel").SavingMergeUnit);
+        Assert.Null(rig.Get<MergePanelCtrl>(MainMenuPaths.MergePanel).SavingMergeUnit);
         Assert.False(notify.ActiveSelf);
     }
 
@@ -110,7 +111,7 @@ public sealed class MergeScreenTests
     public void Without_enough_copies_there_is_no_mark_and_the_slot_is_locked()
     {
         using var rig = new MenuRig(p => { Saves.Equip(p, "0_0"); Saves.Bag(p, 0, 0, 1); });
-        Assert.False(rig.Node("Bottom/Buttons/MergeButton/Notify").ActiveSelf);
+        Assert.False(rig.Node(MainMenuPaths.MergeButtonNotify).ActiveSelf);
         Assert.Equal("X2", rig.TextOf(Slots + "MergeSlot (0)/Count"));
         Assert.True(rig.Node(Slots + "MergeSlot (0)/Lock").ActiveSelf);
         Assert.False(rig.Node(Slots + "MergeSlot (1)").ActiveSelf);

@@ -1,19 +1,20 @@
 using BugFarm.Runtime;
 using Xunit;
+using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Menu.Panels;
 
 public sealed class UpgradeScreenTests
 {
-    private static string Slot(int i) => "UpgradePanel/Content/Grid/UpgradeSlot (" + i + ")";
+    private static string Slot(int i) => MainMenuPaths.UpgradeGrid + "/UpgradeSlot (" + i + ")";
 
     [Fact]
     public void A_new_player_sees_level_one_and_the_level_zero_price_and_the_six_buttons_hide()
     {
         using var rig = new MenuRig();
         rig.Main.UpgradePanelOpen();
-        Assert.False(rig.Node("Bottom/Buttons").ActiveSelf);
-        Assert.True(rig.Node("Bottom/BattleButton").ActiveInHierarchy || rig.Node("Bottom/BattleButton_Empty").ActiveInHierarchy);
+        Assert.False(rig.Node(MainMenuPaths.BottomButtons).ActiveSelf);
+        Assert.True(rig.Node(MainMenuPaths.BattleButton).ActiveInHierarchy || rig.Node(MainMenuPaths.BattleButtonEmpty).ActiveInHierarchy);
         for (int i = 0; i < 4; i++)
         {
             Assert.Equal("Lvl <size=120%><color=green>1</color></size>", rig.TextOf(Slot(i) + "/Contents/LvText"));
@@ -23,7 +24,7 @@ public sealed class UpgradeScreenTests
             for (int k = 0; k < icons.ChildCount; k++) Assert.Equal(k == i, icons.GetChild(k).GameObject.ActiveSelf);
         }
         rig.Main.UpgradePanelClose();
-        Assert.True(rig.Node("Bottom/Buttons").ActiveSelf);
+        Assert.True(rig.Node(MainMenuPaths.BottomButtons).ActiveSelf);
     }
 
     [Fact]

@@ -21,39 +21,32 @@ public static class BattleHud
 
     public static Canvas Build(Engine e)
     {
-        var canvas = UiFactory.CreateCanvas(e, "Canvas");
+        var canvas = UiFactory.CreateCanvas(e, SceneBinder.NameOf(BattlePaths.Canvas));
         var t = canvas.Transform;
 
-        var pop = MenuUi.Node(e, "PopPanel", t, MenuUi.TopLeft, new Vector2(560, 110), new Vector2(170, -24));
-        Counter(e, pop.Transform, "PlayerPop", new Vector2(0, 0), PlayerSide, "YOU");
-        Counter(e, pop.Transform, "EnemyPop", new Vector2(280, 0), EnemySide, "FOES");
+        var pop = MenuUi.Node(e, SceneBinder.NameOf(BattlePaths.PopPanel), t, MenuUi.TopLeft, new Vector2(560, 110), new Vector2(170, -24));
+        Counter(e, pop.Transform, SceneBinder.NameOf(BattlePaths.PlayerPop), new Vector2(0, 0), PlayerSide, "YOU");
+        Counter(e, pop.Transform, SceneBinder.NameOf(BattlePaths.EnemyPop), new Vector2(280, 0), EnemySide, "FOES");
 
-        var info = MenuUi.Panel(e, "StageInfo", t, MenuUi.Top, new Vector2(420, 100), new Vector2(0, -24), MenuPalette.Header, 50f);
+        var info = MenuUi.Panel(e, SceneBinder.NameOf(BattlePaths.StageInfo), t, MenuUi.Top, new Vector2(420, 100), new Vector2(0, -24), MenuPalette.Header, 50f);
         info.RaycastTarget = false;
         info.GameObject.AddComponent<Outline>().EffectColor = MenuPalette.Darker(MenuPalette.Header, 0.3f);
-        Shadowed(MenuUi.StretchLabel(e, "Text", info.Transform, "Stage 1", 58f, MenuPalette.White, bold: true));
+        Shadowed(MenuUi.StretchLabel(e, SceneBinder.NameOf(BattlePaths.StageInfoText), info.Transform, "Stage 1", 58f, MenuPalette.White, bold: true));
 
-        var gold = MenuUi.Panel(e, "GoldPanel", t, MenuUi.TopRight, new Vector2(330, 96), new Vector2(-28, -26), MenuPalette.Pill, 48f);
+        var gold = MenuUi.Panel(e, SceneBinder.NameOf(BattlePaths.GoldPanel), t, MenuUi.TopRight, new Vector2(330, 96), new Vector2(-28, -26), MenuPalette.Pill, 48f);
         gold.RaycastTarget = false;
         gold.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press("GoldPanel", false);
         MenuUi.CurrencyIcon(e, "Icon", gold.Transform, MenuUi.Left, 70f, new Vector2(14, 0), gold: true);
-        MenuUi.Label(e, "Text", gold.Transform, MenuUi.Right, new Vector2(220, 90), new Vector2(-22, 0), "0", 54f, MenuPalette.White, TextAnchor.MiddleRight, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(BattlePaths.GoldText), gold.Transform, MenuUi.Right, new Vector2(220, 90), new Vector2(-22, 0), "0", 54f, MenuPalette.White, TextAnchor.MiddleRight, bold: true);
 
-        var back = MenuUi.Button(e, "BackButton", t, MenuUi.TopLeft, new Vector2(120, 110), new Vector2(26, -24), MenuPalette.Red, 36f);
+        var back = MenuUi.Button(e, SceneBinder.NameOf(BattlePaths.BackButton), t, MenuUi.TopLeft, new Vector2(120, 110), new Vector2(26, -24), MenuPalette.Red, 36f);
         back.GameObject.AddComponent<CloseButtonMark>();
         MenuUi.StretchLabel(e, "Text", back.Transform, "\u2190", 70f, MenuPalette.White, bold: true);
         back.GameObject.AddComponent<Animator>().Controller = BackPress();
-        var leave = back.GameObject.AddComponent<StageBackupButton>();
-        back.OnClick.AddListener(() =>
-        {
-            // One press leaves; the screen lock it raises stops a second.
-            back.Interactable = false;
-            leave.BackButtonStart();
-        });
 
-        Blocker(e, "CanvasLock", t);
+        Blocker(e, SceneBinder.NameOf(BattlePaths.CanvasLock), t);
         ResultPanel(e, t);
-        Blocker(e, "ScreenLock", t);
+        Blocker(e, SceneBinder.NameOf(BattlePaths.ScreenLock), t);
         return canvas;
     }
 
@@ -66,7 +59,7 @@ public static class BattleHud
         var badge = MenuUi.Icon(e, "Badge", pill.Transform, MenuUi.Left, new Vector2(84, 84), new Vector2(8, 0), side);
         badge.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Caption", badge.Transform, caption, 24f, MenuPalette.White, bold: true);
-        MenuUi.Label(e, "Text", pill.Transform, MenuUi.Right, new Vector2(150, 96), new Vector2(-20, 0), "0", 60f, MenuPalette.White, TextAnchor.MiddleRight, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(BattlePaths.PlayerPopText), pill.Transform, MenuUi.Right, new Vector2(150, 96), new Vector2(-20, 0), "0", 60f, MenuPalette.White, TextAnchor.MiddleRight, bold: true);
     }
 
     private static void Shadowed(Text label)
@@ -85,39 +78,34 @@ public static class BattleHud
 
     private static void ResultPanel(Engine e, Transform canvas)
     {
-        var panel = MenuUi.Stretch(e, "StageClearPanel", canvas);
+        var panel = MenuUi.Stretch(e, SceneBinder.NameOf(BattlePaths.StageClearPanel), canvas);
         var dim = panel.GameObject.AddComponent<Image>();
         dim.Color = MenuPalette.Dim;
         dim.RaycastTarget = true;
         panel.GameObject.AddComponent<Animator>().Controller = PanelOpen();
-        panel.GameObject.AddComponent<StageClearPanelCtrl>();
 
-        var box = MenuUi.Panel(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(900, 720), Vector2.Zero, MenuPalette.PanelCream, 56f);
+        var box = MenuUi.Panel(e, SceneBinder.NameOf(BattlePaths.ClearContents), panel.Transform, MenuUi.Center, new Vector2(900, 720), Vector2.Zero, MenuPalette.PanelCream, 56f);
         box.GameObject.AddComponent<Outline>().EffectColor = MenuPalette.PanelEdge;
         var c = box.Transform;
         var ribbon = MenuUi.Panel(e, "Ribbon", c, MenuUi.Top, new Vector2(700, 150), new Vector2(0, 60), MenuPalette.Header, 60f);
         ribbon.RaycastTarget = false;
         ribbon.GameObject.AddComponent<Outline>().EffectColor = MenuPalette.Darker(MenuPalette.Header, 0.3f);
-        var title = MenuUi.Label(e, "VictoryTitle", c, MenuUi.Top, new Vector2(700, 150), new Vector2(0, 60), "VICTORY", 96f, MenuPalette.White, bold: true);
+        var title = MenuUi.Label(e, SceneBinder.NameOf(BattlePaths.VictoryTitle), c, MenuUi.Top, new Vector2(700, 150), new Vector2(0, 60), "VICTORY", 96f, MenuPalette.White, bold: true);
         Shadowed(title);
-        MenuUi.Label(e, "ClearTitle", c, MenuUi.Top, new Vector2(800, 80), new Vector2(0, -120), "Cleared Stage 1", 56f, MenuPalette.Ink, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(BattlePaths.ClearTitle), c, MenuUi.Top, new Vector2(800, 80), new Vector2(0, -120), "Cleared Stage 1", 56f, MenuPalette.Ink, bold: true);
 
         var pill = MenuUi.Panel(e, "GoldPill", c, MenuUi.Center, new Vector2(460, 120), new Vector2(0, 40), MenuPalette.SlotInner, 60f);
         pill.RaycastTarget = false;
         MenuUi.CurrencyIcon(e, "Icon", pill.Transform, MenuUi.Left, 90f, new Vector2(20, 0), gold: true);
-        MenuUi.Label(e, "Gold", c, MenuUi.Center, new Vector2(300, 120), new Vector2(50, 40), "0", 72f, MenuPalette.Ink, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(BattlePaths.ClearGold), c, MenuUi.Center, new Vector2(300, 120), new Vector2(50, 40), "0", 72f, MenuPalette.Ink, bold: true);
 
-        var ad = MenuUi.CaptionButton(e, "AdButton", c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(-210, 70), MenuPalette.Purple, "Gold \u00D72  (video)", 44f);
-        var empty = MenuUi.Panel(e, "AdButton_Empty", c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(-210, 70), MenuPalette.Grey, 24f);
+        MenuUi.CaptionButton(e, SceneBinder.NameOf(BattlePaths.AdButton), c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(-210, 70), MenuPalette.Purple, "Gold \u00D72  (video)", 44f);
+        var empty = MenuUi.Panel(e, SceneBinder.NameOf(BattlePaths.AdButtonEmpty), c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(-210, 70), MenuPalette.Grey, 24f);
         empty.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", empty.Transform, "Gold \u00D72", 50f, MenuPalette.White, bold: true);
         empty.GameObject.SetActive(false);
-        var main = MenuUi.CaptionButton(e, "MainButton", c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(210, 70), MenuPalette.Green, "Farm", 54f);
+        var main = MenuUi.CaptionButton(e, SceneBinder.NameOf(BattlePaths.MainButton), c, MenuUi.Bottom, new Vector2(380, 130), new Vector2(210, 70), MenuPalette.Green, "Farm", 54f);
         main.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press("MainButton", false);
-
-        var eng = e;
-        ad.OnClick.AddListener(() => eng.FindObjectOfType<StageManager>()?.AdClaimButton());
-        main.OnClick.AddListener(() => eng.FindObjectOfType<StageManager>()?.GotoMain());
     }
 
     /// <summary>The result panel pops in; its end calls "ButtonActivated".</summary>

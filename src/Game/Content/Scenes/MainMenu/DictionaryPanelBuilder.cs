@@ -15,17 +15,17 @@ internal static class DictionaryPanelBuilder
 
     public static void Dictionary(Engine e, Transform canvas, int cards)
     {
-        var panel = PanelFrame.Standard(e, canvas, "Dictionary", "COLLECTION", out var bg, "Bg");
+        var panel = PanelFrame.Standard(e, canvas, SceneBinder.NameOf(MainMenuPaths.Dictionary), "COLLECTION", out var bg, "Bg");
 
-        ClassPage(e, bg, "ClassGrid_Type0", 0, FirstPageClasses);
-        var second = ClassPage(e, bg, "ClassGrid_Type1", FirstPageClasses, GameManagerSettings.ClassNameList.Length - FirstPageClasses);
+        ClassPage(e, bg, SceneBinder.NameOf(MainMenuPaths.ClassGridType0), 0, FirstPageClasses);
+        var second = ClassPage(e, bg, SceneBinder.NameOf(MainMenuPaths.ClassGridType1), FirstPageClasses, GameManagerSettings.ClassNameList.Length - FirstPageClasses);
         second.SetActive(false);
-        var up = PageButton(e, bg, "ClassTopButton", MenuUi.TopLeft, new Vector2(40, -126), "\u2191");
+        var up = PageButton(e, bg, SceneBinder.NameOf(MainMenuPaths.ClassTopButton), MenuUi.TopLeft, new Vector2(40, -126), "\u2191");
         up.SetActive(false);
-        PageButton(e, bg, "ClassBottomButton", MenuUi.BottomLeft, new Vector2(40, 24), "\u2193");
+        PageButton(e, bg, SceneBinder.NameOf(MainMenuPaths.ClassBottomButton), MenuUi.BottomLeft, new Vector2(40, 24), "\u2193");
 
         // A class no bug belongs to (the last) says so, rather than showing an empty page.
-        var note = MenuUi.Label(e, "EmptyNote", bg, MenuUi.TopRight, new Vector2(1380, DictionaryCardTemplate.Size.Y), new Vector2(-60, -126),
+        var note = MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.DictionaryEmptyNote), bg, MenuUi.TopRight, new Vector2(1380, DictionaryCardTemplate.Size.Y), new Vector2(-60, -126),
             "No bug belongs to this class yet.\nNo egg hatches one and no merge makes one.", 40f, MenuPalette.InkSoft, bold: true);
         note.GameObject.SetActive(false);
         var grid = MenuUi.Node(e, "Grid", bg, MenuUi.TopRight, new Vector2(1380, DictionaryCardTemplate.Size.Y), new Vector2(-60, -126));
@@ -72,39 +72,39 @@ internal static class DictionaryPanelBuilder
 
     private static void RewardStrip(Engine e, Transform bg)
     {
-        var strip = MenuUi.Panel(e, "CollectRewardPanel", bg, MenuUi.BottomRight, new Vector2(1380, 104), new Vector2(-60, 24), MenuPalette.SlotInner, 40f);
+        var strip = MenuUi.Panel(e, SceneBinder.NameOf(MainMenuPaths.CollectReward), bg, MenuUi.BottomRight, new Vector2(1380, 104), new Vector2(-60, 24), MenuPalette.SlotInner, 40f);
         strip.RaycastTarget = false;
         var t = strip.Transform;
         MenuUi.Label(e, "Caption", t, MenuUi.Left, new Vector2(300, 104), new Vector2(30, 0), "Collect all 3", 36f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
         var track = MenuUi.Panel(e, "Track", t, MenuUi.Left, new Vector2(540, 44), new Vector2(330, 0), MenuPalette.Grey, 22f);
         track.RaycastTarget = false;
-        var fill = MenuUi.FillBar(e, "Fill", t, MenuPalette.Green, 22f);
+        var fill = MenuUi.FillBar(e, SceneBinder.NameOf(MainMenuPaths.CollectRewardFill), t, MenuPalette.Green, 22f);
         fill.RectTransform.SetAnchored(MenuUi.Left, new Vector2(540, 44), new Vector2(330, 0));
         fill.FillAmount = 2f / 3f;
-        var count = MenuUi.Label(e, "Count", t, MenuUi.Left, new Vector2(200, 104), new Vector2(880, 0), " ( 2 / 3 ) ", 36f,
+        var count = MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.CollectRewardCount), t, MenuUi.Left, new Vector2(200, 104), new Vector2(880, 0), " ( 2 / 3 ) ", 36f,
             new Color(0.7294118f, 0.7294118f, 0.7294118f, 1f), bold: true);
         count.GameObject.AddComponent<Outline>().EffectColor = new Color(0f, 0f, 0f, 0.35f);
 
-        var reward = MenuUi.Button(e, "RewardButton", t, MenuUi.Right, new Vector2(260, 84), new Vector2(-12, 0), MenuPalette.Green, 42f);
+        var reward = MenuUi.Button(e, SceneBinder.NameOf(MainMenuPaths.CollectRewardButton), t, MenuUi.Right, new Vector2(260, 84), new Vector2(-12, 0), MenuPalette.Green, 42f);
         MenuUi.CurrencyIcon(e, "Icon", reward.Transform, MenuUi.Left, 52f, new Vector2(16, 0), gold: false);
         MenuUi.Label(e, "Text", reward.Transform, MenuUi.Right, new Vector2(180, 84), new Vector2(-10, 0), "Reward", 36f, MenuPalette.White, bold: true);
         reward.GameObject.SetActive(false);
-        var empty = MenuUi.Panel(e, "RewardButton_Empty", t, MenuUi.Right, new Vector2(260, 84), new Vector2(-12, 0), MenuPalette.Grey, 42f);
+        var empty = MenuUi.Panel(e, SceneBinder.NameOf(MainMenuPaths.CollectRewardButtonEmpty), t, MenuUi.Right, new Vector2(260, 84), new Vector2(-12, 0), MenuPalette.Grey, 42f);
         MenuUi.StretchLabel(e, "Text", empty.Transform, "Reward", 36f, MenuPalette.White, bold: true);
     }
 
     public static void CollectionRewardPanel(Engine e, Transform canvas)
     {
-        var panel = PanelFrame.Popup(e, canvas, "CollectionRewardPanel", "Content", new Vector2(980, 640), "REWARD", out var box);
+        var panel = PanelFrame.Popup(e, canvas, SceneBinder.NameOf(MainMenuPaths.CollectionRewardPanel), "Content", new Vector2(980, 640), "REWARD", out var box);
         // The claim buttons come alive once the popup has opened, so a double tap cannot claim through it.
         panel.AddComponent<Animator>().Controller = MenuAnimations.RewardPopup();
         box.GameObject.AddComponent<Animator>().Controller = MenuAnimations.PanelOpen("CollectionRewardPanel Content");
         MenuUi.Label(e, "Caption", box, MenuUi.Top, new Vector2(880, 60), new Vector2(0, -130), "You found every bug of this class!", 36f, MenuPalette.InkSoft);
         MenuUi.CurrencyIcon(e, "Icon", box, MenuUi.Center, 110f, new Vector2(-190, 40), gold: false);
-        MenuUi.Label(e, "RewardText", box, MenuUi.Center, new Vector2(360, 120), new Vector2(50, 40), MenuFormat.N0(1500), 88f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.CollectionRewardText), box, MenuUi.Center, new Vector2(360, 120), new Vector2(50, 40), MenuFormat.N0(1500), 88f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
 
-        Claim(e, box, "ClaimButton", new Vector2(-220, 40), MenuPalette.Green, "Claim", "x1");
-        Claim(e, box, "AdClaimButton", new Vector2(220, 40), MenuPalette.Blue, "Watch", "x3");
+        Claim(e, box, SceneBinder.NameOf(MainMenuPaths.ClaimButton), new Vector2(-220, 40), MenuPalette.Green, "Claim", "x1");
+        Claim(e, box, SceneBinder.NameOf(MainMenuPaths.AdClaimButton), new Vector2(220, 40), MenuPalette.Blue, "Watch", "x3");
         panel.SetActive(false);
     }
 

@@ -10,7 +10,7 @@ internal static class EggPanelBuilder
     public static void EggPanel(Engine e, Transform canvas, int slots)
     {
         // The egg panel hides the bottom row, so it may use the screen down to its bottom edge.
-        var panel = MenuUi.StretchPanel(e, "EggPanel", canvas, MenuPalette.LightDim, 0f, 0, 0, 0, MainMenuHud.TopBarHeight);
+        var panel = MenuUi.StretchPanel(e, SceneBinder.NameOf(MainMenuPaths.EggPanel), canvas, MenuPalette.LightDim, 0f, 0, 0, 0, MainMenuHud.TopBarHeight);
         var content = MenuUi.StretchPanel(e, "Content", panel.Transform, MenuPalette.PanelCream, 44f, 60, 40, 60, 20);
         MenuUi.Header(e, content.Transform, "EGG SHOP", 560f);
         MenuUi.CloseButton(e, content.Transform);
@@ -27,14 +27,14 @@ internal static class EggPanelBuilder
 
     public static void EggOpenPanel(Engine e, Transform canvas)
     {
-        var panel = MenuUi.StretchPanel(e, "EggOpenPanel", canvas, MenuPalette.Dim);
+        var panel = MenuUi.StretchPanel(e, SceneBinder.NameOf(MainMenuPaths.EggOpenPanel), canvas, MenuPalette.Dim);
         panel.GameObject.AddComponent<Animator>().Controller = MenuAnimations.EggOpen();
         var contents = MenuUi.Node(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(640, 640));
         contents.GameObject.AddComponent<Animator>().Controller = MenuAnimations.RevealContents("EggOpenPanel", MenuAnimations.EggOpenLength, 4);
         MenuUi.Icon(e, "Glow", contents.Transform, MenuUi.Center, new Vector2(560, 560), Vector2.Zero, new Color(1f, 0.95f, 0.7f, 0.35f));
         // The bought egg's picture wobbles, cracks across in two steps and bursts into shell pieces and a flash.
         float length = MenuAnimations.EggOpenLength;
-        var egg = MenuUi.Icon(e, "EggSprite", contents.Transform, MenuUi.Center, new Vector2(400, 400), Vector2.Zero, Color.White, ImageShape.RoundedRect);
+        var egg = MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.EggOpenSprite), contents.Transform, MenuUi.Center, new Vector2(400, 400), Vector2.Zero, Color.White, ImageShape.RoundedRect);
         egg.GameObject.AddComponent<CanvasGroup>();
         egg.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Keyed("EggOpenPanel Egg", length, c => c
             .AlphaKey(0f, 1f).AlphaKey(length * 0.8f, 1f).AlphaKey(length * 0.9f, 0f).AlphaKey(length, 0f));
@@ -83,15 +83,15 @@ internal static class EggPanelBuilder
 
     public static void FoundPanel(Engine e, Transform canvas)
     {
-        var panel = MenuUi.StretchPanel(e, "FoundPanel", canvas, MenuPalette.Dim);
+        var panel = MenuUi.StretchPanel(e, SceneBinder.NameOf(MainMenuPaths.FoundPanel), canvas, MenuPalette.Dim);
         var box = MenuUi.Panel(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(820, 880), Vector2.Zero, MenuPalette.PanelCream, 48f);
         var b = box.Transform;
         box.GameObject.AddComponent<Animator>().Controller = MenuAnimations.PanelOpen("FoundPanel Contents");
-        var effect = MenuUi.Icon(e, "Effect", b, MenuUi.Top, new Vector2(400, 400), new Vector2(0, -30), new Color(1f, 0.86f, 0.35f, 0.45f));
+        var effect = MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.FoundEffect), b, MenuUi.Top, new Vector2(400, 400), new Vector2(0, -30), new Color(1f, 0.86f, 0.35f, 0.45f));
         MenuUi.Icon(e, "Inner", effect.Transform, MenuUi.Center, new Vector2(280, 280), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
-        MenuUi.Icon(e, "UnitSprite", b, MenuUi.Top, new Vector2(260, 260), new Vector2(0, -100), Color.White, ImageShape.RoundedRect);
-        MenuUi.Label(e, "UnitTitle", b, MenuUi.Top, new Vector2(740, 70), new Vector2(0, -440), "Garden Beetle", 52f, MenuPalette.Ink, bold: true);
-        MenuUi.Label(e, "ClassName", b, MenuUi.Top, new Vector2(740, 56), new Vector2(0, -512), GameManagerSettings.ClassNameList[0], 40f, GameManagerSettings.ClassColorList[0], bold: true);
+        MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.FoundUnitSprite), b, MenuUi.Top, new Vector2(260, 260), new Vector2(0, -100), Color.White, ImageShape.RoundedRect);
+        MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.FoundUnitTitle), b, MenuUi.Top, new Vector2(740, 70), new Vector2(0, -440), "Garden Beetle", 52f, MenuPalette.Ink, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.FoundClassName), b, MenuUi.Top, new Vector2(740, 56), new Vector2(0, -512), GameManagerSettings.ClassNameList[0], 40f, GameManagerSettings.ClassColorList[0], bold: true);
 
         var info = MenuUi.Node(e, "StatInfo", b, MenuUi.Bottom, new Vector2(700, 100), new Vector2(0, 164));
         var grid = MenuUi.Stretch(e, "StatGrid", info.Transform);

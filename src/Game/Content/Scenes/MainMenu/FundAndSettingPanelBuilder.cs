@@ -10,7 +10,7 @@ internal static class FundAndSettingPanelBuilder
 {
     public static void FundPanel(Engine e, Transform canvas)
     {
-        var panel = MenuUi.StretchPanel(e, "FundPanel", canvas, MenuPalette.LightDim, 0f, 0, MainMenuHud.BottomBarHeight, 0, MainMenuHud.TopBarHeight);
+        var panel = MenuUi.StretchPanel(e, SceneBinder.NameOf(MainMenuPaths.FundPanel), canvas, MenuPalette.LightDim, 0f, 0, MainMenuHud.BottomBarHeight, 0, MainMenuHud.TopBarHeight);
         var box = MenuUi.Panel(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(1100, 660), Vector2.Zero, MenuPalette.PanelCream, 48f);
         MenuUi.Header(e, box.Transform, "FUNDS", 560f);
         MenuUi.CloseButton(e, box.Transform);
@@ -20,9 +20,9 @@ internal static class FundAndSettingPanelBuilder
         FundRow(e, box.Transform, "Dia", new Vector2(0, -70), gold: false, MainMenuManager.FundLabel(120, GameManagerSettings.FundDiaRate));
 
         // The receive buttons sit over the box's bottom edge, as direct children of the panel.
-        var receive = MenuUi.CaptionButton(e, "ReceiveButton", panel.Transform, MenuUi.Center, new Vector2(460, 120), new Vector2(0, -230), MenuPalette.Green, "COLLECT", 52f);
+        var receive = MenuUi.CaptionButton(e, SceneBinder.NameOf(MainMenuPaths.FundReceive), panel.Transform, MenuUi.Center, new Vector2(460, 120), new Vector2(0, -230), MenuPalette.Green, "COLLECT", 52f);
         _ = receive;
-        var empty = MenuUi.Panel(e, "ReceiveEmpty", panel.Transform, MenuUi.Center, new Vector2(460, 120), new Vector2(0, -230), MenuPalette.Grey, 24f);
+        var empty = MenuUi.Panel(e, SceneBinder.NameOf(MainMenuPaths.FundReceiveEmpty), panel.Transform, MenuUi.Center, new Vector2(460, 120), new Vector2(0, -230), MenuPalette.Grey, 24f);
         MenuUi.StretchLabel(e, "Text", empty.Transform, "COLLECT", 52f, MenuPalette.White, bold: true);
         empty.GameObject.SetActive(false);
         panel.GameObject.SetActive(false);
@@ -39,7 +39,7 @@ internal static class FundAndSettingPanelBuilder
     public static void SettingPanel(Engine e, Transform canvas)
     {
         // Its parts are direct children ("MusicPanel/On" …), drawn over the box "Bg".
-        var panel = MenuUi.StretchPanel(e, "SettingPanel", canvas, MenuPalette.Dim);
+        var panel = MenuUi.StretchPanel(e, SceneBinder.NameOf(MainMenuPaths.SettingPanel), canvas, MenuPalette.Dim);
         var t = panel.Transform;
         // Tall enough for the line under the link buttons that names the two documents again.
         MenuUi.Panel(e, "Bg", t, MenuUi.Center, new Vector2(960, 780), new Vector2(0, -10), MenuPalette.PanelCream, 48f);
@@ -49,13 +49,13 @@ internal static class FundAndSettingPanelBuilder
         var close = MenuUi.CloseButton(e, t);
         close.GetComponent<RectTransform>()!.SetAnchored(MenuUi.Center, new Vector2(96, 96), new Vector2(410, 330));
 
-        Switch(e, t, "MusicPanel", "Music", new Vector2(0, 180));
-        Switch(e, t, "SoundPanel", "Sound effects", new Vector2(0, 40));
+        Switch(e, t, SceneBinder.NameOf(MainMenuPaths.MusicPanel), "Music", new Vector2(0, 180));
+        Switch(e, t, SceneBinder.NameOf(MainMenuPaths.SoundPanel), "Sound effects", new Vector2(0, 40));
 
-        Link(e, t, "PrivacyButton", "Privacy Policy", new Vector2(-215, -110));
-        Link(e, t, "TermsButton", "Terms of Use", new Vector2(215, -110));
-        Link(e, t, "MoreGameButton", "More Games", new Vector2(-215, -240));
-        Link(e, t, "RateButton", "Rate Us", new Vector2(215, -240));
+        Link(e, t, SceneBinder.NameOf(MainMenuPaths.PrivacyButton), "Privacy Policy", new Vector2(-215, -110));
+        Link(e, t, SceneBinder.NameOf(MainMenuPaths.TermsButton), "Terms of Use", new Vector2(215, -110));
+        Link(e, t, SceneBinder.NameOf(MainMenuPaths.MoreGameButton), "More Games", new Vector2(-215, -240));
+        Link(e, t, SceneBinder.NameOf(MainMenuPaths.RateButton), "Rate Us", new Vector2(215, -240));
         panel.GameObject.SetActive(false);
     }
 

@@ -15,7 +15,7 @@ internal static class InventoryPanelBuilder
 
     public static void Inventory(Engine e, Transform canvas, int equipSlots, int bagSlots)
     {
-        var panel = PanelFrame.Standard(e, canvas, "Inventory", "INVENTORY", out var content);
+        var panel = PanelFrame.Standard(e, canvas, SceneBinder.NameOf(MainMenuPaths.Inventory), "INVENTORY", out var content);
         var scroll = EggPanelBuilder.ScrollArea(e, content, "Scroll", 40, 30, 40, 116);
 
         var column = MenuUi.Node(e, "Contents", scroll.Transform, MenuUi.Top, Vector2.Zero);
@@ -32,9 +32,9 @@ internal static class InventoryPanelBuilder
 
         float width = Columns * BugSlotTemplates.Size.X + (Columns - 1) * Spacing.X;
         Heading(e, column.Transform, "EquipLine", "Line-up", "3 / 5", width);
-        Grid(e, column.Transform, "EquipGrid", equipSlots, width);
+        Grid(e, column.Transform, SceneBinder.NameOf(MainMenuPaths.EquipGrid), equipSlots, width);
         Heading(e, column.Transform, "BagLine", "Bag", null, width);
-        Grid(e, column.Transform, "BagGrid", bagSlots, width);
+        Grid(e, column.Transform, SceneBinder.NameOf(MainMenuPaths.BagGrid), bagSlots, width);
         panel.SetActive(false);
     }
 

@@ -37,18 +37,18 @@ public static class MainMenuHud
     {
         // Transparent but hit: presses no other control takes land here and pan the camera. It yields to
         // colliders with pointer handlers under it, so a farm bug can still be picked up through it.
-        var zone = MenuUi.StretchPanel(e, "TouchZone", canvas, MenuPalette.Invisible);
+        var zone = MenuUi.StretchPanel(e, SceneBinder.NameOf(MainMenuPaths.TouchZone), canvas, MenuPalette.Invisible);
         zone.RaycastAfterColliders = true;
     }
 
     internal static void TopBar(Engine e, Transform canvas)
     {
-        var top = MenuUi.Node(e, "Top", canvas, MenuUi.Top, new Vector2(0, TopBarHeight));
+        var top = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.Top), canvas, MenuUi.Top, new Vector2(0, TopBarHeight));
         top.AnchorMin = new Vector2(0f, 1f);
         top.AnchorMax = new Vector2(1f, 1f);
         top.SizeDelta = new Vector2(0f, TopBarHeight);
 
-        var currency = MenuUi.Node(e, "CurrencyPanel", top.Transform, MenuUi.TopLeft, new Vector2(1020, 100), new Vector2(28, -22));
+        var currency = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.CurrencyPanel), top.Transform, MenuUi.TopLeft, new Vector2(1020, 100), new Vector2(28, -22));
         var row = currency.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 24f;
         row.ChildAlignment = TextAnchor.MiddleLeft;
@@ -57,11 +57,11 @@ public static class MainMenuHud
         CurrencyPill(e, currency.Transform, "Dia", MenuFormat.N0(0), PillIcon.Dia, 280f);
         CurrencyPill(e, currency.Transform, "Pop", "0 / 3", PillIcon.Bug, 260f);
 
-        var farm = MenuUi.Panel(e, "FarmInfo", top.Transform, MenuUi.Top, new Vector2(380, 84), new Vector2(230, -30), MenuPalette.PanelCream, 42f);
+        var farm = MenuUi.Panel(e, SceneBinder.NameOf(MainMenuPaths.FarmInfo), top.Transform, MenuUi.Top, new Vector2(380, 84), new Vector2(230, -30), MenuPalette.PanelCream, 42f);
         farm.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", farm.Transform, "Home", MenuUi.LabelSize, MenuPalette.Ink, bold: true);
 
-        var settings = MenuUi.Button(e, "SettingButton", top.Transform, MenuUi.TopRight, new Vector2(100, 100), new Vector2(-28, -22), MenuPalette.PanelCream, 50f);
+        var settings = MenuUi.Button(e, SceneBinder.NameOf(MainMenuPaths.SettingButton), top.Transform, MenuUi.TopRight, new Vector2(100, 100), new Vector2(-28, -22), MenuPalette.PanelCream, 50f);
         for (int i = 0; i < 3; i++)
             MenuUi.Icon(e, "Bar" + i, settings.Transform, MenuUi.Center, new Vector2(54, 10), new Vector2(0, 18 - i * 18), MenuPalette.InkSoft, ImageShape.RoundedRect);
     }
@@ -84,9 +84,9 @@ public static class MainMenuHud
 
     internal static void MidStrip(Engine e, Transform canvas)
     {
-        var mid = MenuUi.Stretch(e, "Mid", canvas, 0, BottomBarHeight, 0, TopBarHeight);
-        Arrow(e, mid.Transform, "GoldMoveButton_Left", MenuUi.Left, new Vector2(28, 0), "<");
-        Arrow(e, mid.Transform, "GoldMoveButton_Right", MenuUi.Right, new Vector2(-28, 0), ">");
+        var mid = MenuUi.Stretch(e, SceneBinder.NameOf(MainMenuPaths.Mid), canvas, 0, BottomBarHeight, 0, TopBarHeight);
+        Arrow(e, mid.Transform, SceneBinder.NameOf(MainMenuPaths.GoldMoveLeft), MenuUi.Left, new Vector2(28, 0), "<");
+        Arrow(e, mid.Transform, SceneBinder.NameOf(MainMenuPaths.GoldMoveRight), MenuUi.Right, new Vector2(-28, 0), ">");
     }
 
     private static void Arrow(Engine e, Transform mid, string name, Vector2 anchor, Vector2 pos, string glyph)
@@ -97,24 +97,24 @@ public static class MainMenuHud
 
     internal static void BottomBar(Engine e, Transform canvas)
     {
-        var bottom = MenuUi.Node(e, "Bottom", canvas, MenuUi.Bottom, new Vector2(0, BottomBarHeight));
+        var bottom = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.Bottom), canvas, MenuUi.Bottom, new Vector2(0, BottomBarHeight));
         bottom.AnchorMin = Vector2.Zero;
         bottom.AnchorMax = new Vector2(1f, 0f);
         bottom.SizeDelta = new Vector2(0f, BottomBarHeight);
 
         int count = BottomButtonNames.Count;
         float rowWidth = count * BottomButtonSize + (count - 1) * BottomButtonSpacing;
-        var buttons = MenuUi.Node(e, "Buttons", bottom.Transform, MenuUi.BottomLeft, new Vector2(rowWidth, BottomButtonSize), new Vector2(BottomRowLeft, 24));
+        var buttons = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.BottomButtons), bottom.Transform, MenuUi.BottomLeft, new Vector2(rowWidth, BottomButtonSize), new Vector2(BottomRowLeft, 24));
         var row = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = BottomButtonSpacing;
         for (int i = 0; i < count; i++) PanelButton(e, buttons.Transform, i);
 
-        var battle = MenuUi.Button(e, "BattleButton", bottom.Transform, MenuUi.BottomRight, new Vector2(400, 176), new Vector2(-36, 24), MenuPalette.Red, 46f);
+        var battle = MenuUi.Button(e, SceneBinder.NameOf(MainMenuPaths.BattleButton), bottom.Transform, MenuUi.BottomRight, new Vector2(400, 176), new Vector2(-36, 24), MenuPalette.Red, 46f);
         battle.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press("BattleButton", opensContents: true);
         MenuUi.Label(e, "Text", battle.Transform, MenuUi.Center, new Vector2(360, 90), new Vector2(0, 18), "BATTLE", 64f, MenuPalette.White, bold: true);
         MenuUi.Label(e, "Stage", battle.Transform, MenuUi.Bottom, new Vector2(360, 50), new Vector2(0, 20), "Fight the next stage", MenuUi.SmallSize, MenuPalette.White);
 
-        var empty = MenuUi.Panel(e, "BattleButton_Empty", bottom.Transform, MenuUi.BottomRight, new Vector2(400, 176), new Vector2(-36, 24), MenuPalette.Grey, 46f);
+        var empty = MenuUi.Panel(e, SceneBinder.NameOf(MainMenuPaths.BattleButtonEmpty), bottom.Transform, MenuUi.BottomRight, new Vector2(400, 176), new Vector2(-36, 24), MenuPalette.Grey, 46f);
         empty.GameObject.SetActive(false);
         MenuUi.Label(e, "Text", empty.Transform, MenuUi.Center, new Vector2(360, 90), new Vector2(0, 18), "ALL CLEAR", 56f, MenuPalette.White, bold: true);
         MenuUi.Label(e, "Stage", empty.Transform, MenuUi.Bottom, new Vector2(360, 50), new Vector2(0, 20), "Every stage is won", MenuUi.SmallSize, MenuPalette.White);
@@ -181,7 +181,7 @@ public static class MainMenuHud
 
     internal static void AcquiredText(Engine e, Transform canvas)
     {
-        var t = MenuUi.Label(e, "AcquiredText", canvas, MenuUi.Top, new Vector2(1400, 90), new Vector2(0, -TopBarHeight - 40),
+        var t = MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.AcquiredText), canvas, MenuUi.Top, new Vector2(1400, 90), new Vector2(0, -TopBarHeight - 40),
             "Bug Acquired", 56f, GameManagerSettings.ClassColorList[0], bold: true);
         var rim = t.GameObject.AddComponent<Outline>();
         rim.EffectColor = new Color(0.2f, 0.15f, 0.1f, 0.8f);
@@ -192,7 +192,7 @@ public static class MainMenuHud
     internal static void CanvasLock(Engine e, Transform canvas)
     {
         // Transparent and on top of everything: while shown it swallows every press.
-        var lockImg = MenuUi.StretchPanel(e, "CanvasLock", canvas, MenuPalette.Invisible);
+        var lockImg = MenuUi.StretchPanel(e, SceneBinder.NameOf(MainMenuPaths.CanvasLock), canvas, MenuPalette.Invisible);
         lockImg.GameObject.SetActive(false);
     }
 }

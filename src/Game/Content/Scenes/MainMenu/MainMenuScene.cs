@@ -63,7 +63,7 @@ public static class MainMenuScene
     // Child order is draw order: the touch zone first (hit last), popups later, the input lock on top.
     private static Canvas BuildCanvas(Engine e, MainMenuContent content)
     {
-        var canvas = UiFactory.CreateCanvas(e, "Canvas");
+        var canvas = UiFactory.CreateCanvas(e, SceneBinder.NameOf(MainMenuPaths.Canvas));
         var t = canvas.Transform;
         MainMenuHud.TouchZone(e, t);
         MainMenuHud.MidStrip(e, t);

@@ -46,8 +46,8 @@ public static class MainMenuWorld
 
     internal static Light CreateSun(Engine e)
     {
-        var env = new GameObject(e, "Enviorment");
-        var go = new GameObject(e, "Light", env.Transform);
+        var env = new GameObject(e, SceneBinder.NameOf(MainMenuPaths.Enviorment));
+        var go = new GameObject(e, SceneBinder.NameOf(MainMenuPaths.Sun), env.Transform);
         go.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
         var sun = go.AddComponent<Light>();
         sun.Type = LightType.Directional;
@@ -69,8 +69,8 @@ public static class MainMenuWorld
 
     internal static GameObject CreateLootPoints(Engine e)
     {
-        var root = new GameObject(e, "LootPosCom");
-        var com = new GameObject(e, "Com", root.Transform);
+        var root = new GameObject(e, SceneBinder.NameOf(MainMenuPaths.LootPosCom));
+        var com = new GameObject(e, SceneBinder.NameOf(MainMenuPaths.LootPoints), root.Transform);
         for (int i = 0; i < LootPointLayout.Count; i++)
         {
             var p = new GameObject(e, "LootPos (" + i + ")", com.Transform);
@@ -79,20 +79,20 @@ public static class MainMenuWorld
         return root;
     }
 
-    internal static GameObject CreatePack(Engine e) => new(e, "Pack");
+    internal static GameObject CreatePack(Engine e) => new(e, SceneBinder.NameOf(MainMenuPaths.Pack));
 
     /// <summary>"GroundCom" with the purchase ground, inactive until a farm that is not bought yet is shown.</summary>
     internal static GameObject CreateGroundCom(Engine e)
     {
-        var com = new GameObject(e, "GroundCom");
-        var buy = new GameObject(e, "BuyGround", com.Transform);
+        var com = new GameObject(e, SceneBinder.NameOf(MainMenuPaths.GroundCom));
+        var buy = new GameObject(e, SceneBinder.NameOf(MainMenuPaths.BuyGround), com.Transform);
         buy.SetActive(false);
         var cover = buy.AddComponent<MeshRenderer>();
         cover.Mesh = PlaceholderMeshes.Box("BuyGround", new Vector3(GroundSize.X - 2f, 0.3f, GroundSize.Z - 2f));
         cover.Material = new Material("Fallow", Color.FromHex("#9C7448"));
         buy.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
 
-        var lightGo = new GameObject(e, "Light", buy.Transform);
+        var lightGo = new GameObject(e, SceneBinder.NameOf(MainMenuPaths.BuyGroundLight), buy.Transform);
         lightGo.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
         var light = lightGo.AddComponent<Light>();
         light.Type = LightType.Point;
@@ -107,7 +107,7 @@ public static class MainMenuWorld
     // The price sign floating over the purchase ground; the sign itself is the buy control.
     private static void BuyCanvas(Engine e, Transform buyGround)
     {
-        var canvas = UiFactory.CreateWorldCanvas(e, "BuyCanvas", new Vector2(640, 300), Vector3.Zero, 0.035f, buyGround);
+        var canvas = UiFactory.CreateWorldCanvas(e, SceneBinder.NameOf(MainMenuPaths.BuyCanvas), new Vector2(640, 300), Vector3.Zero, 0.035f, buyGround);
         canvas.Transform.LocalPosition = new Vector3(0f, 4f, -1f);
         var sign = canvas.GameObject.AddComponent<Image>();
         sign.Color = MenuPalette.PanelCream;
@@ -121,7 +121,7 @@ public static class MainMenuWorld
         pill.RaycastTarget = false;
         MenuUi.CurrencyIcon(e, "Icon", pill.Transform, MenuUi.Left, 72f, new Vector2(28, 0), gold: true);
         // "BuyCanvas/Text" is the price label the farm set-up writes.
-        MenuUi.Label(e, "Text", t, MenuUi.Bottom, new Vector2(320, 120), new Vector2(40, 30),
+        MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.BuyCanvasText), t, MenuUi.Bottom, new Vector2(320, 120), new Vector2(40, 30),
             MenuFormat.N0(25000), 60f, MenuPalette.White, TextAnchor.MiddleCenter, bold: true);
     }
 }

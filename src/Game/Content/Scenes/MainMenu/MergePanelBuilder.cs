@@ -16,7 +16,7 @@ internal static class MergePanelBuilder
 
     public static void MergePanel(Engine e, Transform canvas, int slots)
     {
-        var panel = PanelFrame.Standard(e, canvas, "MergePanel", "MERGE", out var content);
+        var panel = PanelFrame.Standard(e, canvas, SceneBinder.NameOf(MainMenuPaths.MergePanel), "MERGE", out var content);
         var an = panel.AddComponent<Animator>();
         an.Controller = MenuAnimations.PanelOpen("MergePanel");
         an.Enabled = false;
@@ -34,14 +34,14 @@ internal static class MergePanelBuilder
             slot.Name = "MergeSlot (" + i + ")";
         }
 
-        var target = MenuUi.Node(e, "MergeTargetPanel", content, MenuUi.TopRight, new Vector2(760, 0), new Vector2(-30, -126));
+        var target = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.MergeTarget), content, MenuUi.TopRight, new Vector2(760, 0), new Vector2(-30, -126));
         target.AnchorMin = new Vector2(1f, 0f);
         target.AnchorMax = new Vector2(1f, 1f);
         target.OffsetMin = new Vector2(-790, 30);
         target.OffsetMax = new Vector2(-30, -126);
         var backdrop = MenuUi.StretchPanel(e, "Bg", target.Transform, MenuPalette.SlotInner, 28f);
         backdrop.RaycastTarget = false;
-        MenuUi.Label(e, "Hint", target.Transform, MenuUi.Top, new Vector2(720, 50), new Vector2(0, -12), "Pick a bug you own 5 times", MenuUi.SmallSize, MenuPalette.InkSoft);
+        MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.MergeTargetHint), target.Transform, MenuUi.Top, new Vector2(720, 50), new Vector2(0, -12), "Pick a bug you own 5 times", MenuUi.SmallSize, MenuPalette.InkSoft);
         Diagram(e, target.Transform, withLines: true);
         MergeButton(e, target.Transform);
         panel.SetActive(false);
@@ -76,7 +76,7 @@ internal static class MergePanelBuilder
         float x0 = -2f * (slot + gap);
         if (withLines)
         {
-            var lines = MenuUi.Node(e, "Lines", target, MenuUi.Top, new Vector2(720, 120), new Vector2(0, -200));
+            var lines = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.MergeTargetLines), target, MenuUi.Top, new Vector2(720, 120), new Vector2(0, -200));
             for (int i = 0; i < TargetCount; i++)
             {
                 var line = MenuUi.Icon(e, "Line (" + i + ")", lines.Transform, MenuUi.Center, new Vector2(22, 120), new Vector2(x0 + i * (slot + gap), 0), EmptyColor, ImageShape.RoundedRect);
@@ -84,7 +84,7 @@ internal static class MergePanelBuilder
                 fill.GameObject.SetActive(false);
             }
         }
-        var slots = MenuUi.Node(e, "Slots", target, MenuUi.Top, new Vector2(720, slot), new Vector2(0, -70));
+        var slots = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.MergeTargetSlots), target, MenuUi.Top, new Vector2(720, slot), new Vector2(0, -70));
         for (int i = 0; i < TargetCount; i++)
         {
             var frame = MenuUi.Icon(e, "Slot (" + i + ")", slots.Transform, MenuUi.Center, new Vector2(slot, slot), new Vector2(x0 + i * (slot + gap), 0), EmptyColor, ImageShape.RoundedRect);
@@ -96,10 +96,10 @@ internal static class MergePanelBuilder
 
     private static void MergeButton(Engine e, Transform target)
     {
-        var go = MenuUi.Node(e, "MergeButton", target, MenuUi.Top, new Vector2(640, 190), new Vector2(0, -330)).GameObject;
+        var go = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.MergeButton), target, MenuUi.Top, new Vector2(640, 190), new Vector2(0, -330)).GameObject;
         var hit = go.AddComponent<Image>();
         hit.Color = MenuPalette.Invisible;
-        var outBg = MenuUi.Stretch(e, "OutBg", go.Transform).GameObject.AddComponent<Image>();
+        var outBg = MenuUi.Stretch(e, SceneBinder.NameOf(MainMenuPaths.MergeButtonOutBg), go.Transform).GameObject.AddComponent<Image>();
         outBg.Color = EmptyColor;
         outBg.Shape = ImageShape.RoundedRect;
         outBg.CornerRadius = 48f;
@@ -107,19 +107,19 @@ internal static class MergePanelBuilder
         var button = go.AddComponent<Button>();
         button.TargetGraphic = outBg;
         button.Interactable = false;
-        MenuUi.Label(e, "Label", go.Transform, MenuUi.Top, new Vector2(600, 70), new Vector2(0, -14), "MERGE", 56f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.MergeButtonLabel), go.Transform, MenuUi.Top, new Vector2(600, 70), new Vector2(0, -14), "MERGE", 56f, MenuPalette.White, bold: true);
         var group = MenuUi.Node(e, "Content", go.Transform, MenuUi.Bottom, new Vector2(600, 84), new Vector2(0, 18));
-        var classBg = MenuUi.Icon(e, "ClassSprite", group.Transform, MenuUi.Center, new Vector2(420, 76), Vector2.Zero, GameManagerSettings.ClassColorList[1], ImageShape.RoundedRect);
+        var classBg = MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.MergeButtonClassSprite), group.Transform, MenuUi.Center, new Vector2(420, 76), Vector2.Zero, GameManagerSettings.ClassColorList[1], ImageShape.RoundedRect);
         _ = classBg;
-        MenuUi.Label(e, "ClassName", group.Transform, MenuUi.Center, new Vector2(420, 76), Vector2.Zero, GameManagerSettings.ClassNameList[1], 40f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.MergeButtonClassName), group.Transform, MenuUi.Center, new Vector2(420, 76), Vector2.Zero, GameManagerSettings.ClassNameList[1], 40f, MenuPalette.White, bold: true);
         group.GameObject.SetActive(false);
     }
 
     public static void MergeOpenPanel(Engine e, Transform canvas)
     {
-        var panel = MenuUi.StretchPanel(e, "MergeOpenPanel", canvas, MenuPalette.Dim);
+        var panel = MenuUi.StretchPanel(e, SceneBinder.NameOf(MainMenuPaths.MergeOpenPanel), canvas, MenuPalette.Dim);
         panel.GameObject.AddComponent<Animator>().Controller = MenuAnimations.MergeOpen();
-        var target = MenuUi.Node(e, "MergeTargetPanel", panel.Transform, MenuUi.Center, new Vector2(760, 520));
+        var target = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.MergeOpenTarget), panel.Transform, MenuUi.Center, new Vector2(760, 520));
         target.GameObject.AddComponent<Animator>().Controller = MenuAnimations.RevealContents("MergeOpenPanel", MenuAnimations.MergeOpenLength, 3);
         MenuUi.Icon(e, "Glow", target.Transform, MenuUi.Top, new Vector2(820, 260), new Vector2(0, 0), new Color(1f, 0.95f, 0.7f, 0.35f));
         Diagram(e, target.Transform, withLines: false);

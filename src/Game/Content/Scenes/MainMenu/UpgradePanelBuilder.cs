@@ -10,7 +10,7 @@ internal static class UpgradePanelBuilder
 
     public static void UpgradePanel(Engine e, Transform canvas, int slots)
     {
-        var panel = PanelFrame.Standard(e, canvas, "UpgradePanel", "UPGRADES", out var content);
+        var panel = PanelFrame.Standard(e, canvas, SceneBinder.NameOf(MainMenuPaths.UpgradePanel), "UPGRADES", out var content);
         var grid = MenuUi.Node(e, "Grid", content, MenuUi.Top, new Vector2(2 * UpgradeSlotTemplate.Size.X + 40, 2 * UpgradeSlotTemplate.Size.Y + 30), new Vector2(0, -136));
         var g = grid.GameObject.AddComponent<GridLayoutGroup>();
         g.CellSize = UpgradeSlotTemplate.Size;
