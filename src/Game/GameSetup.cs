@@ -104,21 +104,3 @@ public static class GameSetup
         if (engine.Scenes.Names.Count > 0) engine.Scenes.LoadNow(engine.Scenes.Names[0]);
     }
 }
-
-/// <summary>
-/// The game's models and sounds for one engine, made on worker threads from the moment the process
-/// starts (they touch no engine and share nothing), so the window and the first frames need not wait.
-/// </summary>
-public sealed class GameContent
-{
-    public Task<GameArt> Art { get; }
-    public Task<SoundLibrary> Sounds { get; }
-
-    private GameContent(Task<GameArt> art, Task<SoundLibrary> sounds)
-    {
-        Art = art;
-        Sounds = sounds;
-    }
-
-    public static GameContent Start() => new(Task.Run(() => new GameArt()), Task.Run(() => new SoundLibrary()));
-}

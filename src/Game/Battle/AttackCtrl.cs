@@ -6,22 +6,6 @@ using ImpulsePower = BugFarm.Game.Battle.ImpulseAttack.ImpulsePower;
 
 namespace BugFarm.Game.Battle;
 
-/// <summary>A knock-up's strength and direction.</summary>
-public sealed class ImpulserType
-{
-    public ImpulsePower TargetPower;
-    public ImpulseDirection TargetDirection;
-}
-
-/// <summary>A model's low-range skill effect: whether it has one and where the effect object sits.</summary>
-public sealed class LowRangedSkillType
-{
-    public bool LowRangeSkillCheck;
-    public GameObject? SkillPos;
-    public GameObject? SkillObject;
-    public LowRangedSkillCtrl? lowRangedSkillCtrl;
-}
-
 /// <summary>
 /// A battle bug's attacks, called by its attack animations at the frames where a blow lands: a hit on
 /// the target, a hit on every opposing bug in the attack box in front of it, or a knock-up of either.

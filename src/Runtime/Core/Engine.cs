@@ -273,9 +273,3 @@ public sealed class Engine
         if (remove) c.GameObject.RemoveComponent(c);
     }
 }
-
-/// <summary>An exception thrown by a behaviour's callback, with the behaviour and callback named.</summary>
-public sealed class BehaviourException : Exception
-{
-    public BehaviourException(string message, Exception inner) : base(message, inner) { }
-}

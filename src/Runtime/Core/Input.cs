@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace BugFarm.Runtime;
 
-/// <summary>Keys the game asks about (a subset of a desktop keyboard).</summary>
-public enum Key
-{
-    None = 0,
-    Escape, Space, Enter, Backspace, Tab, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    Left, Right, Up, Down,
-}
-
 /// <summary>Pointer and keyboard state for the current frame. Hosts feed it; behaviours read it.</summary>
 public sealed class Input
 {

@@ -1,11 +1,5 @@
 namespace BugFarm.Runtime;
 
-/// <summary>Where log lines go; the host decides (console, file, a list in tests).</summary>
-public interface ILogSink
-{
-    void Write(bool error, string line);
-}
-
 /// <summary>Plain log lines and error lines; nothing more.</summary>
 public sealed class Log
 {
@@ -21,69 +15,5 @@ public sealed class Log
     public void Error(string line)
     {
         foreach (var s in _sinks) s.Write(true, line);
-    }
-}
-
-/// <summary>Writes lines to standard output and errors to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(bool error, string line)
-    {
-        if (error) Console.Error.WriteLine(line); else Console.WriteLine(line);
-    }
-}
-
-/// <summary>
-/// Appends lines to a file, flushing each line so nothing is lost on a crash. A file that cannot be opened
-/// throws from the constructor; one that fails later (a full disk) stops the sink, which says so once
-/// through <c>failed</c> and never throws into the game.
-/// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter _writer;
-    private readonly Action<string>? _failed;
-    private bool _broken;
-
-    public FileLogSink(string path, Action<string>? failed = null)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        _failed = failed;
-    }
-
-    /// <summary>The sink stopped after a failed write.</summary>
-    public bool Broken => _broken;
-
-    public void Write(bool error, string line)
-    {
-        if (_broken) return;
-        try { _writer.WriteLine(error ? "ERROR " + line : line); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-        {
-            _broken = true;
-            _failed?.Invoke(e.Message);
-        }
-    }
-
-    public void Dispose()
-    {
-        try { _writer.Dispose(); }
-        catch (IOException) { }
-    }
-}
-
-/// <summary>Keeps every line in memory; tests read it.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    public readonly List<string> Lines = new();
-    public readonly List<string> Errors = new();
-
-    public void Write(bool error, string line)
-    {
-        lock (Lines)
-        {
-            Lines.Add(line);
-            if (error) Errors.Add(line);
-        }
     }
 }

@@ -1,19 +1,5 @@
 namespace BugFarm.Runtime;
 
-/// <summary>Hands a web address to the system's browser.</summary>
-public interface IUrlOpener
-{
-    void Open(Uri address);
-}
-
-/// <summary>Remembers the addresses it was asked to open (tests, headless runs).</summary>
-public sealed class RecordingUrlOpener : IUrlOpener
-{
-    public readonly List<Uri> Opened = new();
-
-    public void Open(Uri address) => Opened.Add(address);
-}
-
 /// <summary>Opens http and https addresses only; anything else is refused with a log line.</summary>
 public sealed class Browser
 {

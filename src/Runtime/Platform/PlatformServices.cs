@@ -64,9 +64,3 @@ public sealed class PlatformServices
         if (Http is IEngineBound h) h.Bind(engine);
     }
 }
-
-/// <summary>A service that needs its engine (to answer on the main thread, to log).</summary>
-public interface IEngineBound
-{
-    void Bind(Engine engine);
-}

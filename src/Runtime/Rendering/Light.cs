@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace BugFarm.Runtime;
 
-public enum LightType
-{
-    Directional,
-    Point,
-}
-
 /// <summary>A light: the sun (directional, along the transform's forward axis) or a point light.</summary>
 public sealed class Light : Component
 {

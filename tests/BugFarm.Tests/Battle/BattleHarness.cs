@@ -85,9 +85,3 @@ public sealed class BattleHarness : IDisposable
 
     public void Dispose() => Harness.Dispose();
 }
-
-internal static class StageManagerTestExtensions
-{
-    /// <summary>The stage has run its start: the bugs are spawned and released.</summary>
-    public static bool Started(this StageManager s) => s.CurrentStage is not null && !s.PlayerBodyList.Exists(b => b.BattleReady) && !s.EnemyBodyList.Exists(b => b.BattleReady);
-}

@@ -184,10 +184,3 @@ public class FarmUnitTests
         return w!.UnitId;
     }
 }
-
-/// <summary>The line-up label's two greys.</summary>
-internal static class MainMenuColors
-{
-    public static readonly Color Open = BugFarm.Game.Menu.MainMenuManager.PopOpenColor;
-    public static readonly Color Full = BugFarm.Game.Menu.MainMenuManager.PopFullColor;
-}

@@ -6,9 +6,6 @@ using BugFarm.Runtime;
 
 namespace BugFarm.Game.Content.Art;
 
-/// <summary>One picture of the sheet: a model on a farm's ground, where it sits on the sheet and how it is captioned.</summary>
-public sealed record SheetCell(string Caption, int Ground, Template Model, float ModelScale, int X, int Y, int Width, int Height, float Zoom);
-
 /// <summary>
 /// The art review sheet: every bug on every farm's ground and every prop kind on its own farm's ground,
 /// seen from the farm camera's height and angle at the size a 720-pixel-high window shows them, plus the

@@ -1,25 +1,5 @@
 namespace BugFarm.Game.Content.Models;
 
-/// <summary>Low decorations a farm ground can carry.</summary>
-public enum GroundDecor
-{
-    Fences,
-    Stones,
-    Tufts,
-    Flowers,
-    Cacti,
-    LeafPiles,
-    SnowMounds,
-    IceCrystals,
-    LavaVents,
-    Crystals,
-    Clouds,
-    Pillars,
-    Reeds,
-    LilyPads,
-    Mushrooms,
-}
-
 /// <summary>The look of one farm ground: its floor, the patches on it and its decorations.</summary>
 public sealed record GroundDesign(string Name, int FloorRgb, int PatchRgb, bool GlowingPatches, int DecorRgb, int AccentRgb, GroundDecor[] Decor)
 {

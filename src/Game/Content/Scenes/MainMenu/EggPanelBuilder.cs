@@ -15,8 +15,8 @@ internal static class EggPanelBuilder
         MenuUi.Header(e, content.Transform, "EGG SHOP", 560f);
         MenuUi.CloseButton(e, content.Transform);
 
-        var scroll = ScrollArea(e, content.Transform, "Scroll", 40, 36, 40, 136);
-        var grid = GridContent(e, scroll, "Grid", EggSlotTemplate.Size, new Vector2(32, 32), 4);
+        var scroll = ScrollGrid.ScrollArea(e, content.Transform, "Scroll", 40, 36, 40, 136);
+        var grid = ScrollGrid.GridContent(e, scroll, "Grid", EggSlotTemplate.Size, new Vector2(32, 32), 4);
         for (int i = 0; i < slots; i++)
         {
             var slot = e.Instantiate(EggSlotTemplate.Template, grid.Transform);
@@ -114,37 +114,5 @@ internal static class EggPanelBuilder
         var mark = MenuUi.Icon(e, "Icon", pill.Transform, MenuUi.Left, new Vector2(72, 72), new Vector2(12, 0), color);
         MenuUi.StretchLabel(e, "Name", mark.Transform, name == "Hp" ? "HP" : "ATK", 24f, MenuPalette.White, bold: true);
         MenuUi.Label(e, "Text", pill.Transform, MenuUi.Right, new Vector2(210, 96), new Vector2(-16, 0), value, 44f, MenuPalette.Ink, TextAnchor.MiddleCenter, bold: true);
-    }
-
-    /// <summary>A clipped scroll view filling its parent (inset by margins), scrolling vertically.</summary>
-    internal static ScrollRect ScrollArea(Engine e, Transform parent, string name, float left, float bottom, float right, float top)
-    {
-        var view = MenuUi.StretchPanel(e, name, parent, MenuPalette.SlotInner, 28f, left, bottom, right, top);
-        view.GameObject.AddComponent<Mask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
-        scroll.ScrollSensitivity = 90f;
-        return scroll;
-    }
-
-    /// <summary>The scrolled content: a grid of fixed columns along the view's top edge that grows with its shown cells.</summary>
-    internal static RectTransform GridContent(Engine e, ScrollRect scroll, string name, Vector2 cell, Vector2 spacing, int columns)
-    {
-        var content = MenuUi.Node(e, name, scroll.Transform, MenuUi.Top, Vector2.Zero);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = cell;
-        grid.Spacing = spacing;
-        grid.Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount;
-        grid.ConstraintCount = columns;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.Padding = new RectOffset(20, 20, 24, 24);
-        var fit = content.GameObject.AddComponent<ContentSizeFitter>();
-        fit.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.Content = content;
-        return content;
     }
 }

@@ -16,7 +16,7 @@ internal static class InventoryPanelBuilder
     public static void Inventory(Engine e, Transform canvas, int equipSlots, int bagSlots)
     {
         var panel = PanelFrame.Standard(e, canvas, SceneBinder.NameOf(MainMenuPaths.Inventory), "INVENTORY", out var content);
-        var scroll = EggPanelBuilder.ScrollArea(e, content, "Scroll", 40, 30, 40, 116);
+        var scroll = ScrollGrid.ScrollArea(e, content, "Scroll", 40, 30, 40, 116);
 
         var column = MenuUi.Node(e, "Contents", scroll.Transform, MenuUi.Top, Vector2.Zero);
         column.AnchorMin = new Vector2(0f, 1f);

@@ -26,8 +26,8 @@ internal static class MergePanelBuilder
         list.AnchorMax = new Vector2(0f, 1f);
         list.OffsetMin = new Vector2(30, 30);
         list.OffsetMax = new Vector2(960, -126);
-        var scroll = EggPanelBuilder.ScrollArea(e, list.Transform, "Scroll", 0, 0, 0, 0);
-        var grid = EggPanelBuilder.GridContent(e, scroll, "Grid", BugSlotTemplates.Size, new Vector2(24, 24), 5);
+        var scroll = ScrollGrid.ScrollArea(e, list.Transform, "Scroll", 0, 0, 0, 0);
+        var grid = ScrollGrid.GridContent(e, scroll, "Grid", BugSlotTemplates.Size, new Vector2(24, 24), 5);
         for (int i = 0; i < slots; i++)
         {
             var slot = e.Instantiate(BugSlotTemplates.MergeSlot, grid.Transform);

@@ -1,16 +1,5 @@
 namespace BugFarm.Runtime;
 
-/// <summary>Rewarded videos: initialise, ask whether one is ready, show one and hear whether it was watched to the end.</summary>
-public interface IAdService
-{
-    void Initialize();
-
-    bool IsRewardedVideoReady();
-
-    /// <summary>Shows a video; <paramref name="onFinished"/> runs on the main thread with true when it was watched to the end.</summary>
-    void ShowRewardedVideo(Action<bool> onFinished);
-}
-
 /// <summary>An advertising service for tests: answers at once (on the next frame) with a set outcome.</summary>
 public sealed class HeadlessAdService : IAdService, IEngineBound
 {

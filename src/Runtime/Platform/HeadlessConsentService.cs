@@ -1,31 +1,5 @@
 namespace BugFarm.Runtime;
 
-/// <summary>Consent status as the consent service reports it.</summary>
-public enum ConsentStatus
-{
-    Unknown = 0,
-    NotRequired = 1,
-    Required = 2,
-    Obtained = 3,
-}
-
-/// <summary>The advertising-consent service: consent information, a form to load and show, the status.</summary>
-public interface IConsentService
-{
-    /// <summary>Requests consent information; <paramref name="onDone"/> runs on the main thread with an error text or none.</summary>
-    void RequestConsentInfoUpdate(Action<string?> onDone);
-
-    bool IsConsentFormAvailable { get; }
-
-    /// <summary>Loads the form; <paramref name="onLoaded"/> runs on the main thread with an error text or none.</summary>
-    void LoadConsentForm(Action<string?> onLoaded);
-
-    /// <summary>Shows the loaded form; <paramref name="onDismissed"/> runs on the main thread with an error text or none.</summary>
-    void ShowConsentForm(Action<string?> onDismissed);
-
-    ConsentStatus Status { get; }
-}
-
 /// <summary>A consent service with a set answer; by default no consent is required. Answers on the main thread.</summary>
 public sealed class HeadlessConsentService : IConsentService, IEngineBound
 {

@@ -1,0 +1,6 @@
+using BugFarm.Runtime;
+
+namespace BugFarm.Game.Content.Art;
+
+/// <summary>One picture of the sheet: a model on a farm's ground, where it sits on the sheet and how it is captioned.</summary>
+public sealed record SheetCell(string Caption, int Ground, Template Model, float ModelScale, int X, int Y, int Width, int Height, float Zoom);

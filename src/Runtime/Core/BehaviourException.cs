@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+/// <summary>An exception thrown by a behaviour's callback, with the behaviour and callback named.</summary>
+public sealed class BehaviourException : Exception
+{
+    public BehaviourException(string message, Exception inner) : base(message, inner) { }
+}

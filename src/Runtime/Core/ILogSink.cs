@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+/// <summary>Where log lines go; the host decides (console, file, a list in tests).</summary>
+public interface ILogSink
+{
+    void Write(bool error, string line);
+}

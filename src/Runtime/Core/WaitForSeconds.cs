@@ -1,0 +1,8 @@
+namespace BugFarm.Runtime;
+
+/// <summary>Wait this many seconds of game time (scaled by the game-time speed factor).</summary>
+public sealed class WaitForSeconds
+{
+    public readonly float Seconds;
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+}

@@ -1,0 +1,8 @@
+namespace BugFarm.Runtime;
+
+/// <summary>Wait while a condition holds; checked once a frame.</summary>
+public sealed class WaitWhile
+{
+    public readonly Func<bool> Condition;
+    public WaitWhile(Func<bool> condition) => Condition = condition;
+}

@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+/// <summary>A service that needs its engine (to answer on the main thread, to log).</summary>
+public interface IEngineBound
+{
+    void Bind(Engine engine);
+}

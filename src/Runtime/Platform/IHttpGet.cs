@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+/// <summary>HTTP GET returning the body as text (development mode only).</summary>
+public interface IHttpGet
+{
+    HttpRequest Get(string address);
+}

@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+/// <summary>Hands a web address to the system's browser.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}

@@ -1,0 +1,7 @@
+namespace BugFarm.Runtime;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}
