@@ -159,19 +159,3 @@ public static class FarmBench
         private static string Range(int min, int max) => min == max ? min.ToString() : $"{min}..{max}";
     }
 }
-
-/// <summary>Sounds that go nowhere and are never kept: a source's clip "plays" until stopped.</summary>
-internal sealed class SilentAudio : IAudioBackend
-{
-    private readonly HashSet<AudioSource> _playing = new();
-
-    public void Play(in AudioPlay play)
-    {
-        if (!play.OneShot) _playing.Add(play.Source);
-    }
-
-    public void Stop(AudioSource source) => _playing.Remove(source);
-    public bool IsPlaying(AudioSource source) => _playing.Contains(source);
-    public void Update(AudioSource source, float volume, float pitch, bool muted) { }
-    public void Tick() { }
-}
