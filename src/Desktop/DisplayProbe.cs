@@ -31,7 +31,7 @@ internal static class DisplayProbe
             var handle = XOpenDisplay(display);
             if (handle == IntPtr.Zero)
                 return $"bugfarm needs a display to open its window: the display \"{display}\" cannot be reached (try `xvfb-run -a bugfarm`, or --headless)";
-            XCloseDisplay(handle);
+            _ = XCloseDisplay(handle);
             return null;
         }
         catch (DllNotFoundException)

@@ -15,8 +15,8 @@ internal sealed class MasterLimiter
 
     public MasterLimiter(int sampleRate, int channels, float ceilingDb = -1f, float recoverSeconds = 0.25f)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
-        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
         _ceiling = MathF.Pow(10f, ceilingDb / 20f);
         _recover = 1f - MathF.Exp(-1f / (recoverSeconds * sampleRate));
         _channels = channels;

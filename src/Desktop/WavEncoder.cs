@@ -9,7 +9,7 @@ internal static class WavEncoder
 
     public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate, int channels)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         int dataBytes = samples.Length * 2;
         var b = new byte[HeaderSize + dataBytes];

@@ -48,7 +48,7 @@ public sealed class SoundManager : Behaviour
     public AudioSource? BugAttack_SFX_Source;
     public List<bool> CrunningList = new();
     public List<AudioSource> TotalSfxSource = new();
-    public int bgmCindex = 0;
+    public int bgmCindex;
     public float BgmFadeSpeed;
     public float EggUnlockPitch = 1f;
     public int goldCindex = 1;

@@ -24,9 +24,9 @@ public sealed class AudioClip
     /// <summary>A clip of <paramref name="frames"/> frames whose samples <paramref name="render"/> makes when first wanted.</summary>
     public AudioClip(string name, int frames, Func<float[]> render, int sampleRate = 44100, int channels = 1)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
-        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames));
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
         Name = name;
         SampleRate = sampleRate;
         Channels = channels;

@@ -6,9 +6,9 @@ using Camera = BugFarm.Runtime.Camera;
 using Material = BugFarm.Runtime.Material;
 using EColor = BugFarm.Runtime.Color;
 using Image = Raylib_cs.Image;
+using static BugFarm.Tests.Desktop.WindowKit;
 
 namespace BugFarm.Tests.Desktop;
-using static BugFarm.Tests.Desktop.WindowKit;
 
 /// <summary>Models of many parts drawn merged, one draw a model, look exactly as they do part by part.</summary>
 [Collection("Window")]

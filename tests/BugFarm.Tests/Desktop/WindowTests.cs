@@ -10,9 +10,9 @@ using Mesh = BugFarm.Runtime.Mesh;
 using RColor = Raylib_cs.Color;
 using EColor = BugFarm.Runtime.Color;
 using Image = Raylib_cs.Image;
+using static BugFarm.Tests.Desktop.WindowKit;
 
 namespace BugFarm.Tests.Desktop;
-using static BugFarm.Tests.Desktop.WindowKit;
 
 /// <summary>The 3D view in the real window: placement, culling, camera fit, shadows, particles, poses.</summary>
 [Collection("Window")]

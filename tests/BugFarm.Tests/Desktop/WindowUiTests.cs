@@ -10,9 +10,9 @@ using Mesh = BugFarm.Runtime.Mesh;
 using RColor = Raylib_cs.Color;
 using EColor = BugFarm.Runtime.Color;
 using Image = Raylib_cs.Image;
+using static BugFarm.Tests.Desktop.WindowKit;
 
 namespace BugFarm.Tests.Desktop;
-using static BugFarm.Tests.Desktop.WindowKit;
 
 /// <summary>Widgets in the real window: panels, text, fills, the consent scene, model pictures, the reward clip.</summary>
 [Collection("Window")]

@@ -103,7 +103,7 @@ public class PoolTests
         e.Build(() =>
         {
             var canvas = new GameObject(e, "InGameCanvas");
-            new GameObject(e, "LootPanel", canvas.Transform);
+            _ = new GameObject(e, "LootPanel", canvas.Transform);
             loot = new GameObject(e, "MemoryPoolManager").AddComponent<MemoryPoolManager>();
             loot.LootText = new Template("LootText", en => { var go = new GameObject(en, "LootText"); go.AddComponent<FakeLoot>(); return go; });
             loot.LootMaxCount = 2;

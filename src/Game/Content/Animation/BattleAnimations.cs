@@ -24,10 +24,10 @@ public static class BattleAnimations
     public const float SwingLength = 1f, SpecialLength = 1.4f, DeathLength = 1.2f, KnockLength = 0.6f;
 
     /// <summary>Bites and pinches; every third swing a heavy one that throws the target.</summary>
-    public static readonly Style Biter = new("Biter", new[] { SingleAttack, SingleAttack, SingleImpulseAttack }, new string[0], false, true);
+    public static readonly Style Biter = new("Biter", new[] { SingleAttack, SingleAttack, SingleImpulseAttack }, [], false, true);
 
     /// <summary>Charges with the horn: a swipe that tosses everything in front.</summary>
-    public static readonly Style Rammer = new("Rammer", new[] { SingleAttack, ImpulseAttack, SingleAttack }, new string[0], false, true);
+    public static readonly Style Rammer = new("Rammer", new[] { SingleAttack, ImpulseAttack, SingleAttack }, [], false, true);
 
     /// <summary>Sweeping slashes, and a special of two sweeps, the second a toss.</summary>
     public static readonly Style Slasher = new("Slasher", new[] { SingleAttack, MultipleAttack, SingleAttack }, new[] { MultipleAttack, ImpulseAttack }, false, true);

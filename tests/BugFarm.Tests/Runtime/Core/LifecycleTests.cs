@@ -175,7 +175,7 @@ public class LifecycleTests
         e.Log.AddSink(log);
         var root = new GameObject(e, "Canvas");
         var top = new GameObject(e, "Top", root.Transform);
-        new GameObject(e, "CurrencyPanel", top.Transform);
+        _ = new GameObject(e, "CurrencyPanel", top.Transform);
 
         Assert.NotNull(root.Find("Top/CurrencyPanel"));
         Assert.NotNull(e.Objects.Find("Canvas/Top/CurrencyPanel"));
