@@ -24,6 +24,7 @@ public sealed class Animator : Component
     private int _serial;
     private bool _enabled = true;
     private ClipCurveWriter? _curves;
+    private TransformCurveWriter? _poses;
 
     internal int SystemIndex = -1;
 
@@ -206,6 +207,8 @@ public sealed class Animator : Component
         if (serial != _serial) return;
         if (_curves is not null || ClipCurveWriter.Animates(state.Clip))
             (_curves ??= new ClipCurveWriter()).Apply(GameObject, state.Clip, PoseTime);
+        if (!controller.CurveLayout.IsEmpty)
+            (_poses ??= new TransformCurveWriter()).Apply(GameObject, controller.CurveLayout, _state, PoseTime, _values);
     }
 
     private float EffectiveSpeed(AnimatorState s) =>
@@ -336,6 +339,7 @@ public sealed class Animator : Component
     private void RestoreCurves()
     {
         if (_curves is not null && Exists) _curves.Restore(GameObject);
+        _poses?.Restore();
     }
 
     private void SetFlag(int index, bool value)
