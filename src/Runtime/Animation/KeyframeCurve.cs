@@ -8,6 +8,10 @@ public abstract class KeyframeCurve<T> where T : struct
 
     public int Count => _times.Count;
 
+    internal float TimeAt(int index) => _times[index];
+
+    internal T ValueAt(int index) => _values[index];
+
     /// <summary>The time of the last key, or 0 with none.</summary>
     public float LastTime => _times.Count == 0 ? 0f : _times[^1];
 

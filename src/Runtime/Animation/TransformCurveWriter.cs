@@ -17,12 +17,16 @@ internal sealed class TransformCurveWriter
     private Quaternion[] _restRotation = Array.Empty<Quaternion>();
     private Vector3[] _restScale = Array.Empty<Vector3>();
     private Vector3[] _position = Array.Empty<Vector3>();
-    private Vector3[] _rotation = Array.Empty<Vector3>();
+    private Quaternion[] _rotation = Array.Empty<Quaternion>();
     private Vector3[] _scale = Array.Empty<Vector3>();
 
     // The nearest target above each target (or -1), and which targets changed this frame.
     private int[] _above = Array.Empty<int>();
     private bool[] _changed = Array.Empty<bool>();
+
+    // This frame's value of each key set the state reads.
+    private Vector3[] _values = Array.Empty<Vector3>();
+    private Quaternion[] _turns = Array.Empty<Quaternion>();
 
     public void Apply(GameObject obj, TransformCurveLayout layout, int state, float time, AnimatorParameterValue[] values)
     {
@@ -31,8 +35,15 @@ internal sealed class TransformCurveWriter
         for (int i = 0; i < n; i++)
         {
             _position[i] = Vector3.Zero;
-            _rotation[i] = Vector3.Zero;
+            _rotation[i] = Quaternion.Identity;
             _scale[i] = Vector3.One;
+        }
+        var sources = layout.SourcesByState[state];
+        for (int k = 0; k < sources.Length; k++)
+        {
+            var source = sources[k];
+            if (source.Turns is { } turns) _turns[k] = turns.Evaluate(time);
+            else _values[k] = source.Keys.Evaluate(time);
         }
         var bindings = layout.ByState[state];
         for (int b = 0; b < bindings.Length; b++)
@@ -40,12 +51,13 @@ internal sealed class TransformCurveWriter
             ref readonly var binding = ref bindings[b];
             int i = binding.Target;
             if (_targets[i] is null) continue;
-            var v = binding.Curve.Keys.Evaluate(time);
+            var v = _values[binding.Source];
             if (binding.Weight >= 0) v *= values[binding.Weight].Float;
-            switch (binding.Curve.Channel)
+            switch (binding.Channel)
             {
                 case TransformChannel.Position: _position[i] += v; break;
-                case TransformChannel.Rotation: _rotation[i] += v; break;
+                // Later curves on a target turn after the earlier ones.
+                case TransformChannel.Rotation: _rotation[i] = (binding.Weight >= 0 ? TurnCurve.Turn(v) : _turns[binding.Source]) * _rotation[i]; break;
                 default: _scale[i] *= v; break;
             }
         }
@@ -53,7 +65,7 @@ internal sealed class TransformCurveWriter
         {
             var t = _targets[i];
             if (t is null) continue;
-            var rot = _rotation[i] == Vector3.Zero ? _restRotation[i] : _restRotation[i] * Turn(_rotation[i]);
+            var rot = _rotation[i].IsIdentity ? _restRotation[i] : _restRotation[i] * _rotation[i];
             var pos = _position[i] == Vector3.Zero ? _restPosition[i] : _restPosition[i] + Vector3.Transform(_position[i] * _restScale[i], _restRotation[i]);
             _changed[i] = t.SetLocalPoseUntold(pos, rot, _restScale[i] * _scale[i]);
         }
@@ -80,7 +92,9 @@ internal sealed class TransformCurveWriter
         _restRotation = new Quaternion[n];
         _restScale = new Vector3[n];
         _position = new Vector3[n];
-        _rotation = new Vector3[n];
+        _rotation = new Quaternion[n];
+        _values = new Vector3[layout.MostSources];
+        _turns = new Quaternion[layout.MostSources];
         _scale = new Vector3[n];
         _above = new int[n];
         _changed = new bool[n];
@@ -116,15 +130,5 @@ internal sealed class TransformCurveWriter
             for (int j = _above[i]; j >= 0 && !told; j = _above[j]) told = _changed[j];
             if (!told) _targets[i]!.Touch();
         }
-    }
-
-    // Turns about X, then Y, then Z of the target's own frame.
-    private static Quaternion Turn(Vector3 angles)
-    {
-        var q = Quaternion.Identity;
-        if (angles.X != 0f) q = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angles.X);
-        if (angles.Y != 0f) q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angles.Y) * q;
-        if (angles.Z != 0f) q = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angles.Z) * q;
-        return q;
     }
 }
