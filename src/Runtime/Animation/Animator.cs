@@ -104,7 +104,7 @@ public sealed class Animator : Component
     /// <summary>The clip of the current state, or none without a controller.</summary>
     public AnimationClip? CurrentClip => CurrentStateAsset?.Clip;
 
-    /// <summary>The pose the renderer draws now, or none without a controller.</summary>
+    /// <summary>The current clip's pose label, or none without a controller.</summary>
     public string? Pose => CurrentClip?.Pose;
 
     /// <summary>Seconds into the current clip: wrapped for a looping clip, held at the end for one that does not loop.</summary>

@@ -7,6 +7,7 @@ namespace BugFarm.Runtime;
 /// applied before it: the result is never fed back, so a looping pose cannot drift. With a weight
 /// parameter, position and rotation values are multiplied by that float parameter of the animator, for
 /// a pose whose size differs from copy to copy. A target the animated model lacks is left out.
+/// A controller reads its clips' curves and keys when it is built, so they are written before it.
 /// </summary>
 public sealed class TransformCurve
 {
