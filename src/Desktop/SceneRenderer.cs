@@ -36,8 +36,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly float[] _fanCos = new float[ParticleSegments + 1];
     private readonly float[] _fanSin = new float[ParticleSegments + 1];
 
-    public IPoseReader Poses { get; set; } = new AnimatorPoseReader();
-
     /// <summary>Whether models of many parts go to the GPU merged, one draw each (else part by part, as a check of the look).</summary>
     public bool Batching { get; set; } = true;
 
@@ -94,7 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = roots[i];
             if (!r.Exists || !r.ActiveInHierarchy) continue;
-            DrawTree(r, Matrix4x4.Identity, null, 0f, 0f, null);
+            DrawTree(r, Matrix4x4.Identity, null);
         }
         DrawBigGroups();
         DrawShadows();
@@ -114,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _eye = Matrix4x4.Invert(vp.View, out var inv) ? inv.Translation : Vector3.Zero;
         var parent = root.Transform.Parent;
-        DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null, 0f, 0f, null);
+        DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null);
         DrawBigGroups();
         DrawTransparent();
         _shadows.Clear();
@@ -172,22 +170,10 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawTree(GameObject obj, Matrix4x4 parentWorld, string? pose, float poseTime, float poseLength, PartBatcher.PartGroup? group)
+    private void DrawTree(GameObject obj, Matrix4x4 parentWorld, PartBatcher.PartGroup? group)
     {
         var t = obj.Transform;
         var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-        if (Poses.TryGetPose(obj, out var p, out var pt, out var pl))
-        {
-            pose = p;
-            poseTime = pt;
-            poseLength = pl;
-            local = PoseMath.ModelOffset(p, pt, pl, PivotOf(obj)) * local;
-        }
-        else if (pose is not null)
-        {
-            var role = PoseMath.RoleOf(obj.Name);
-            if (role != PoseMath.PartRole.None) local = PoseMath.PartOffset(role, pose, poseTime, poseLength, PoseMath.PhaseOf(obj.Name)) * local;
-        }
         var world = local * parentWorld;
 
         bool starts = false;
@@ -220,7 +206,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var child = t.GetChild(i).GameObject;
             if (!child.ActiveSelf) continue;
-            DrawTree(child, world, pose, poseTime, poseLength, group);
+            DrawTree(child, world, group);
         }
         if (starts) DrawGroup(obj, group!);
     }
@@ -275,15 +261,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(world));
         MeshDraws++;
         Triangles += triangles;
-    }
-
-    // A model's blob shadow is about its body's size, which is what a tumble turns about.
-    private static float PivotOf(GameObject obj)
-    {
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is SkinnedMeshRenderer { ShadowSize: > 0f } s) return s.ShadowSize * 0.8f;
-        return 0.4f;
     }
 
     private void AddShadow(in Matrix4x4 world, float size)

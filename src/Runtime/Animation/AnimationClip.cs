@@ -3,14 +3,16 @@ using System.Numerics;
 namespace BugFarm.Runtime;
 
 /// <summary>
-/// A stretch of animation: its length, whether it loops, the pose the renderer draws for it ("idle",
-/// "walk", "attack" …), the events placed in it, and optional keys that move the animated object
-/// itself (local scale as a factor of its rest scale, local position as an offset from its rest
-/// position, and the alpha of an <see cref="IAlphaTarget"/> on it). Authored once, shared by animators.
+/// A stretch of animation: its length, whether it loops, a pose label, the events placed in it, optional
+/// keys that move the animated object itself (local scale as a factor of its rest scale, local position
+/// as an offset from its rest position, and the alpha of an <see cref="IAlphaTarget"/> on it), and
+/// transform curves that pose the object and the parts of its model (see <see cref="TransformCurve"/>).
+/// Authored once, shared by animators.
 /// </summary>
 public sealed class AnimationClip
 {
     private readonly List<AnimationEvent> _events = new();
+    private readonly List<TransformCurve> _curves = new();
 
     public string Name { get; }
 
@@ -19,11 +21,14 @@ public sealed class AnimationClip
 
     public bool Loop { get; }
 
-    /// <summary>The pose the renderer draws while this clip plays.</summary>
+    /// <summary>A label for what this clip shows (the clip's name unless given), for callers and logs.</summary>
     public string Pose { get; }
 
     /// <summary>The events in time order (events at the same time keep the order they were added in).</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
+
+    /// <summary>The curves that pose the object and its parts, in the order they were added.</summary>
+    public IReadOnlyList<TransformCurve> Curves => _curves;
 
     /// <summary>Local scale factors over the clip's seconds, or none.</summary>
     public Vector3Curve? Scale { get; private set; }
@@ -85,6 +90,20 @@ public sealed class AnimationClip
         (Alpha ??= new FloatCurve()).Key(time, alpha);
         return this;
     }
+
+    /// <summary>Adds a transform curve; its keys must lie within the clip.</summary>
+    public AnimationClip AddCurve(TransformCurve curve)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        if (curve.Keys.LastTime > Length + 1e-4f)
+            throw new ArgumentOutOfRangeException(nameof(curve), curve.Keys.LastTime, $"the {curve} curve has keys past the end of clip {Name} ({Length} s)");
+        _curves.Add(curve);
+        return this;
+    }
+
+    /// <summary>Adds a curve moving <paramref name="channel"/> of the node at <paramref name="path"/>.</summary>
+    public AnimationClip Curve(string path, TransformChannel channel, Vector3Curve keys, string? weightParameter = null) =>
+        AddCurve(new TransformCurve(path, channel, keys, weightParameter));
 
     public override string ToString() => $"{Name} ({Length:0.###} s{(Loop ? ", loop" : "")})";
 }

@@ -24,6 +24,7 @@ public sealed class Animator : Component
     private int _serial;
     private bool _enabled = true;
     private ClipCurveWriter? _curves;
+    private TransformCurveWriter? _poses;
 
     internal int SystemIndex = -1;
 
@@ -103,7 +104,7 @@ public sealed class Animator : Component
     /// <summary>The clip of the current state, or none without a controller.</summary>
     public AnimationClip? CurrentClip => CurrentStateAsset?.Clip;
 
-    /// <summary>The pose the renderer draws now, or none without a controller.</summary>
+    /// <summary>The current clip's pose label, or none without a controller.</summary>
     public string? Pose => CurrentClip?.Pose;
 
     /// <summary>Seconds into the current clip: wrapped for a looping clip, held at the end for one that does not loop.</summary>
@@ -206,6 +207,8 @@ public sealed class Animator : Component
         if (serial != _serial) return;
         if (_curves is not null || ClipCurveWriter.Animates(state.Clip))
             (_curves ??= new ClipCurveWriter()).Apply(GameObject, state.Clip, PoseTime);
+        if (!controller.CurveLayout.IsEmpty)
+            (_poses ??= new TransformCurveWriter()).Apply(GameObject, controller.CurveLayout, _state, PoseTime, _values);
     }
 
     private float EffectiveSpeed(AnimatorState s) =>
@@ -336,6 +339,7 @@ public sealed class Animator : Component
     private void RestoreCurves()
     {
         if (_curves is not null && Exists) _curves.Restore(GameObject);
+        _poses?.Restore();
     }
 
     private void SetFlag(int index, bool value)

@@ -31,6 +31,9 @@ public sealed class AnimatorController
 
     internal AnimatorState[] StateArray => _states;
 
+    /// <summary>The transform curves of every state, resolved to shared target slots.</summary>
+    internal TransformCurveLayout CurveLayout { get; }
+
     /// <summary>Starts writing a controller in code.</summary>
     public static AnimatorControllerBuilder Create(string name) => new(name);
 
@@ -51,6 +54,7 @@ public sealed class AnimatorController
             _stateByName[states[i].Name] = i;
             _stateById[states[i].Id] = i;
         }
+        CurveLayout = TransformCurveLayout.Build(name, states, parameters);
     }
 
     public AnimatorState? FindState(string name) => _stateByName.TryGetValue(name, out int i) ? _states[i] : null;

@@ -8,6 +8,13 @@ public abstract class KeyframeCurve<T> where T : struct
 
     public int Count => _times.Count;
 
+    internal float TimeAt(int index) => _times[index];
+
+    internal T ValueAt(int index) => _values[index];
+
+    /// <summary>The time of the last key, or 0 with none.</summary>
+    public float LastTime => _times.Count == 0 ? 0f : _times[^1];
+
     /// <summary>Adds a key, kept in time order; a key at an existing time replaces it.</summary>
     protected void AddKey(float time, T value)
     {
@@ -29,8 +36,14 @@ public abstract class KeyframeCurve<T> where T : struct
         if (n == 0) return default;
         if (time <= _times[0]) return _values[0];
         if (time >= _times[n - 1]) return _values[n - 1];
-        int hi = 1;
-        while (_times[hi] < time) hi++;
+        // The first key at or after the time, found by halving: dense curves stay cheap.
+        int lo = 0, hi = n - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_times[mid] < time) lo = mid;
+            else hi = mid;
+        }
         float t0 = _times[hi - 1], t1 = _times[hi];
         return Blend(_values[hi - 1], _values[hi], (time - t0) / (t1 - t0));
     }

@@ -131,6 +131,20 @@ public sealed class Transform : Component
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// Sets the local position, rotation and scale together without telling the subtree; true when
+    /// anything changed, and the caller then owes a <see cref="Touch"/> here or on an ancestor.
+    /// </summary>
+    internal bool SetLocalPoseUntold(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        if (position == _localPosition && rotation == _localRotation && scale == _localScale) return false;
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        return true;
+    }
+
     /// <summary>Moves the object under a new parent (or to the roots); keeps the world pose when asked.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -210,7 +224,7 @@ public sealed class Transform : Component
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
-    private void Touch()
+    internal void Touch()
     {
         Version++;
         for (int i = 0; i < _children.Count; i++) _children[i].Touch();

@@ -143,15 +143,16 @@ public sealed class WindowTests
         LoadScene(app.Engine, "pose", e =>
         {
             cam = AddCamera(e, new Vector3(0, 1, -8), new Vector3(0, 1, 0));
-            // Feet at the origin, two units tall; the shadow size tells the renderer where its middle is.
+            // Feet at the origin, two units tall, its middle a unit up: the game's own stand and death poses.
             var root = new GameObject(e, "Bug");
             root.AddComponent<SkinnedMeshRenderer>().ShadowSize = 1.25f;
             AddMesh(e, "Top", TestMeshes.Cube(), new Vector3(0, 1.5f, 0), new EColor(0.9f, 0.1f, 0.1f)).Transform.SetParent(root.Transform, false);
             AddMesh(e, "Bottom", TestMeshes.Cube(), new Vector3(0, 0.5f, 0), new EColor(0.1f, 0.2f, 0.9f)).Transform.SetParent(root.Transform, false);
             animator = root.AddComponent<Animator>();
             animator.Controller = new AnimatorControllerBuilder("bug")
-                .State("Idle", new AnimationClip("Idle", 1f, loop: true, pose: "idle"))
-                .State("Die", new AnimationClip("Die", 1f, loop: false, pose: "death"))
+                .Float(BugFarm.Game.Content.Animation.BugPoses.MiddleParameter, 1f)
+                .State("Idle", BugFarm.Game.Content.Animation.BugPoses.Add(new AnimationClip("Idle", 1f, loop: true, pose: "idle"), BugFarm.Game.Content.Animation.BugPose.Idle))
+                .State("Die", BugFarm.Game.Content.Animation.BugPoses.Add(new AnimationClip("Die", 1f, loop: false, pose: "death"), BugFarm.Game.Content.Animation.BugPose.Death))
                 .DefaultState("Idle")
                 .Build();
         });

@@ -55,13 +55,13 @@ public static class BattleAnimations
     private static AnimatorController Build(Style s)
     {
         string move = s.Flier ? "fly" : "walk";
-        var idle = new AnimationClip(s.Name + " Idle", 1.2f, loop: true, pose: s.Flier ? "hover" : "idle");
-        var walk = new AnimationClip(s.Name + " Walk", 0.6f, loop: true, pose: move);
-        var dash = new AnimationClip(s.Name + " Dash", 0.4f, loop: true, pose: "dash");
-        var knock = new AnimationClip(s.Name + " Knock", KnockLength, pose: "hit");
-        var death = new AnimationClip(s.Name + " Death", DeathLength, pose: "death");
+        var idle = BugPoses.Add(new AnimationClip(s.Name + " Idle", 1.2f, loop: true, pose: s.Flier ? "hover" : "idle"), s.Flier ? BugPose.Fly : BugPose.Idle);
+        var walk = BugPoses.Add(new AnimationClip(s.Name + " Walk", 0.6f, loop: true, pose: move), s.Flier ? BugPose.Fly : BugPose.Walk);
+        var dash = BugPoses.Add(new AnimationClip(s.Name + " Dash", 0.4f, loop: true, pose: "dash"), BugPose.Dash);
+        var knock = BugPoses.Add(new AnimationClip(s.Name + " Knock", KnockLength, pose: "hit"), BugPose.Hit);
+        var death = BugPoses.Add(new AnimationClip(s.Name + " Death", DeathLength, pose: "death"), BugPose.Death);
         if (s.GroundDeath) death.EventAtFraction(0.02f, NormalDeathRigidBodyImpulse);
-        var special = new AnimationClip(s.Name + " Special", SpecialLength, pose: "special");
+        var special = BugPoses.Add(new AnimationClip(s.Name + " Special", SpecialLength, pose: "special"), BugPose.Special);
         for (int i = 0; i < s.SpecialBlows.Length; i++)
             special.EventAtFraction(0.35f + 0.3f * i / Math.Max(1, s.SpecialBlows.Length - 1), s.SpecialBlows[i]);
         special.EventAtFraction(0.98f, SpecificEnd);
@@ -70,14 +70,16 @@ public static class BattleAnimations
             .Bool("Attack").Bool("Moving").Bool("Dashing")
             .Int("AttackType")
             .Float("AttackSpeed", 1f).Float("AttackSpeedSpecial", 1f).Float("IdleRunSpeed", 1f)
+            .Float(BugPoses.MiddleParameter, BugPoses.DefaultMiddle)
             .Trigger("HitCharging").Trigger("Death").Trigger("SpecificActivate")
             .State("Idle", idle)
             .State("Walk", walk, speedParameter: "IdleRunSpeed")
             .State("Dash", dash, speedParameter: "IdleRunSpeed");
         string[] poses = { "attack", "attack2", "attack3" };
+        BugPose[] swings = { BugPose.Attack, BugPose.Attack2, BugPose.Attack3 };
         for (int k = 0; k < 3; k++)
         {
-            var swing = new AnimationClip(s.Name + " Attack" + k, SwingLength, loop: true, pose: poses[k])
+            var swing = BugPoses.Add(new AnimationClip(s.Name + " Attack" + k, SwingLength, loop: true, pose: poses[k]), swings[k])
                 .EventAtFraction(SwingContact, s.Blows[k])
                 // The next variant is drawn just after the blow, so a swing cut short once it has landed (its
                 // target thrown clear) still moves on; the new variant starts when this swing has played out.

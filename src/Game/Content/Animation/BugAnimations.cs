@@ -24,16 +24,16 @@ public static class BugAnimations
 
     private static AnimatorController Build()
     {
-        var idle = new AnimationClip("Idle", 1.2f, loop: true, pose: "idle");
-        var walk = new AnimationClip("Walk", 0.6f, loop: true, pose: "walk");
-        var attack = new AnimationClip("Attack", SwingLength, loop: true, pose: "attack")
+        var idle = BugPoses.Add(new AnimationClip("Idle", 1.2f, loop: true, pose: "idle"), BugPose.Idle);
+        var walk = BugPoses.Add(new AnimationClip("Walk", 0.6f, loop: true, pose: "walk"), BugPose.Walk);
+        var attack = BugPoses.Add(new AnimationClip("Attack", SwingLength, loop: true, pose: "attack"), BugPose.Attack)
             .EventAtFraction(SwingContact, GoldAttackEvent);
-        var attack2 = new AnimationClip("Attack2", SwingLength, loop: true, pose: "attack2")
+        var attack2 = BugPoses.Add(new AnimationClip("Attack2", SwingLength, loop: true, pose: "attack2"), BugPose.Attack2)
             .EventAtFraction(SwingContact, GoldAttackEvent);
         return AnimatorController.Create("Bug")
             .Bool("AttackReady").Bool("Moving").Bool("Attack")
             .Int("AttackType")
-            .Float("AttackSpeed", 1f).Float("IdleRunSpeed", 1f)
+            .Float("AttackSpeed", 1f).Float("IdleRunSpeed", 1f).Float(BugPoses.MiddleParameter, BugPoses.DefaultMiddle)
             .State("Idle", idle)
             .State("Walk", walk, speedParameter: "IdleRunSpeed")
             .State("Attack", attack, speedParameter: "AttackSpeed")

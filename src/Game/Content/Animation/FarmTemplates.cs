@@ -45,6 +45,7 @@ public static class FarmTemplates
             body.Transform.LocalScale *= BugModelScale;
             var ani = body.AddComponent<Animator>();
             ani.Controller = BugAnimations.Controller;
+            ani.SetFloat(BugPoses.MiddleParameter, BugPoses.MiddleOf(info));
             body.AddComponent<AnimationEventerAttacher>();
             var farm = root.AddComponent<UnitCtrl>();
             farm.areaCenter = Vector3.Zero;

@@ -24,6 +24,10 @@ public static class BugPartNames
     public const string ClawLeft = "Claw_L";
     public const string ClawRight = "Claw_R";
 
+    /// <summary>Feelers on the head, under "Head": not posable pivots (they carry their aim as a rest rotation), but they sway.</summary>
+    public const string AntennaLeft = "Antenna_L";
+    public const string AntennaRight = "Antenna_R";
+
     /// <summary>The dung beetle's ball, under "Body": not posable, and left out of the collider.</summary>
     public const string DungBall = "DungBall";
 

@@ -112,8 +112,8 @@ internal sealed class BugRig
     {
         var mesh = Meshes.LegSegment(length, 0.018f, 0.01f);
         var m = material ?? Detail;
-        Aimed("Antenna_L", Head, mesh, m, new Vector3(-at.X, at.Y, at.Z), new Vector3(-direction.X, direction.Y, direction.Z));
-        Aimed("Antenna_R", Head, mesh, m, at, direction);
+        Aimed(BugPartNames.AntennaLeft, Head, mesh, m, new Vector3(-at.X, at.Y, at.Z), new Vector3(-direction.X, direction.Y, direction.Z));
+        Aimed(BugPartNames.AntennaRight, Head, mesh, m, at, direction);
     }
 
     /// <summary>

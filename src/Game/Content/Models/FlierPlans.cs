@@ -85,8 +85,8 @@ internal static class FlierPlans
         r.Eyes(new Vector3(0.05f, 0.0f, 0.07f), 0.028f);
         // Feathered antennae: small blades standing up from the head.
         var plume = m.WingBlade(0.2f, 0.07f, 0.1f, 4);
-        r.Part("Antenna_L", r.Head, plume, r.Detail, new Vector3(-0.03f, 0.05f, 0.08f), new Vector3(0, -60f, 180f - 60f));
-        r.Part("Antenna_R", r.Head, plume, r.Detail, new Vector3(0.03f, 0.05f, 0.08f), new Vector3(0, 60f, 60f));
+        r.Part(BugPartNames.AntennaLeft, r.Head, plume, r.Detail, new Vector3(-0.03f, 0.05f, 0.08f), new Vector3(0, -60f, 180f - 60f));
+        r.Part(BugPartNames.AntennaRight, r.Head, plume, r.Detail, new Vector3(0.03f, 0.05f, 0.08f), new Vector3(0, 60f, 60f));
         r.Part("Abdomen", r.Tail, m.Ellipsoid(new Vector3(0.075f, 0.075f, 0.17f), 8), r.Accent, new Vector3(0, -0.02f, -0.12f));
         // The wings are slot 0: the side colour, except on the bug that keeps its own colours there.
         var (left, right) = r.Wings(new Vector3(0.07f, 0.06f, 0.04f), m.WingBlade(0.42f, 0.34f, 0.1f), r.Accent, 10f, 12f,
