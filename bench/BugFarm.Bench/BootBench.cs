@@ -17,9 +17,13 @@ public static class BootBench
         if (DisplayProbe.Problem() is { } problem) return VirtualDisplay.RunAgain(args, problem);
         int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
         int bugs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
-        // BUGFARM_BOOT_EXE names another build of the game to time (an older one, to compare).
+        // The game as a player installs it (published, precompiled: a Release build of the bench makes it in
+        // game/), else the plain build beside the bench; BUGFARM_BOOT_EXE names another build to time (to compare).
+        string exeName = OperatingSystem.IsWindows() ? "bugfarm.exe" : "bugfarm";
+        string published = Path.Combine(AppContext.BaseDirectory, "game", exeName);
         var exe = Environment.GetEnvironmentVariable("BUGFARM_BOOT_EXE") is { Length: > 0 } other ? other
-            : Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "bugfarm.exe" : "bugfarm");
+            : File.Exists(published) ? published : Path.Combine(AppContext.BaseDirectory, exeName);
+        Console.Error.WriteLine("boot bench: timing " + exe);
         var folder = Path.Combine(Path.GetTempPath(), "bugfarm-boot-" + Guid.NewGuid().ToString("N"));
         var times = new List<double>();
         try
@@ -43,6 +47,9 @@ public static class BootBench
                 }
                 double ms = double.Parse(line.Split(' ')[4], CultureInfo.InvariantCulture);
                 if (i > 0) times.Add(ms);
+                if (Environment.GetEnvironmentVariable(BootTrace.Variable) == "1")
+                    foreach (var step in errors.Split('\n'))
+                        if (step.StartsWith("boot: ", StringComparison.Ordinal)) Console.Error.WriteLine(step);
                 Console.Error.WriteLine(FormattableString.Invariant($"boot bench: run {i}{(i == 0 ? " (warms the disk cache, not counted)" : "")}: {ms:0} ms"));
             }
         }

@@ -41,6 +41,10 @@ internal sealed class DesktopApp : IDisposable
     private bool _windowOpen;
     private readonly bool _bootProbe = Environment.GetEnvironmentVariable(BootProbeVariable) == "1";
     private bool _bootSeen;
+    private readonly BootTrace _trace;
+    private Game.Services.PrivacyManager? _privacy;
+
+    public DesktopApp(BootTrace? trace = null) => _trace = trace ?? new BootTrace();
 
     /// <summary>Set to 1, the game prints the time from its process start to its first farm frame and quits (the boot bench).</summary>
     public const string BootProbeVariable = "BUGFARM_BOOT_PROBE";
@@ -72,8 +76,10 @@ internal sealed class DesktopApp : IDisposable
         // The text faces rasterise on worker threads while the window opens.
         _fonts = new FontSet();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        _trace.Mark("fonts started");
         Raylib.InitWindow(width, height, Title);
         _windowOpen = true;
+        _trace.Mark("window open");
         // A window destroyed from outside or a lost display must still end with the quit save.
         X11Watch.Install(() => Engine?.Quit());
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -81,6 +87,7 @@ internal sealed class DesktopApp : IDisposable
 
         _audio = new RaylibAudioBackend();
         _audio.Open();
+        _trace.Mark("sound device open");
         _unlimited = unlimitedFrameRate;
         _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
@@ -91,6 +98,7 @@ internal sealed class DesktopApp : IDisposable
         _ui.Attach(Engine);
         _overlay = new RewardClipOverlay(_fonts);
         _notices = new NoticeBar(_fonts);
+        _trace.Mark("engine and renderer made");
     }
 
     // A fresh engine on a desktop platform for the open window.
@@ -193,6 +201,7 @@ internal sealed class DesktopApp : IDisposable
         long alloc2 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
+        if (!_bootSeen && _trace.On) _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {Engine.Time.FrameCount} {Engine.Scenes.ActiveScene}: step {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0}, draw {Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds:0.0}, present {Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds:0.0}"));
         if (!_bootSeen && Engine.Scenes.ActiveScene == Game.Content.Scenes.SceneNames.MainMenu) NoteBoot();
         _stats.Add(t1 - t0, t2 - t1, t3 - t2, alloc1 - alloc0, alloc2 - alloc1);
         return picture;
@@ -283,7 +292,8 @@ internal sealed class DesktopApp : IDisposable
     private void UpdateWindowState()
     {
         // The game may ask for another frame rate (−1: as fast as possible); measuring runs stay unlimited.
-        int wanted = Engine.Time.TargetFrameRate;
+        // Frames that only count down the way to the farm are not held at the cap.
+        int wanted = Loading() ? -1 : Engine.Time.TargetFrameRate;
         if (!_unlimited && wanted != _appliedFrameRate)
         {
             _appliedFrameRate = wanted;
@@ -299,6 +309,20 @@ internal sealed class DesktopApp : IDisposable
             _focused = focused;
             Engine.Pause(!focused);
         }
+    }
+
+    /// <summary>
+    /// Whether the game is on its way to the farm with nothing for the player to do: the start scene, or the first
+    /// scene passing a returning player through under its cover. Only before the first farm frame.
+    /// </summary>
+    private bool Loading()
+    {
+        if (_bootSeen) return false;
+        var scene = Engine.Scenes.ActiveScene;
+        if (scene == Game.Content.Scenes.SceneNames.Start) return true;
+        if (scene != Game.Content.Scenes.SceneNames.Consent) return false;
+        if (_privacy is not { Exists: true } || _privacy.Engine != Engine) _privacy = Engine.FindObjectOfType<Game.Services.PrivacyManager>();
+        return _privacy?.PassingThrough ?? false;
     }
 
     private void FeedInput()

@@ -55,9 +55,11 @@ public static class Program
             Console.Error.WriteLine("bugfarm: " + problem);
             return 4;
         }
+        var trace = new BootTrace();
+        trace.Mark("main");
         // The models and sounds are made on worker threads while the window opens.
         var content = GameContent.Start();
-        using var app = new DesktopApp();
+        using var app = new DesktopApp(trace);
         // Ctrl+C, a kill, a closed terminal or a session ending quits like closing the window, so the game saves.
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
@@ -74,10 +76,12 @@ public static class Program
             // The console hears the log from the start, so a log file that cannot be written is said there too.
             app.Engine.Log.AddSink(new ConsoleLogSink());
             GameSetup.Configure(app.Engine, options.Launch, content: content);
+            trace.Mark("configured");
             if (options.Launch.Battle) Game.Battle.AutoBattle.Install(app.Engine, repeat: false);
             // A fault in one behaviour is logged and the game goes on, as a player would want.
             app.Engine.ThrowOnBehaviourError = false;
             GameSetup.Start(app.Engine);
+            trace.Mark("first scene built");
             var engine = app.Engine;
             var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));
             if (fault is not null)
