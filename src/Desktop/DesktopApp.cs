@@ -69,40 +69,56 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Whether sounds reach a real output device.</summary>
     public bool SoundDeviceReady => _audio?.DeviceReady ?? false;
 
-    /// <summary>Opens the window and the sound device, and builds an engine on a desktop platform.</summary>
-    public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight)
+    /// <summary>
+    /// Opens the window and the sound device, and builds an engine on a desktop platform. <paramref name="prepare"/>,
+    /// when given, puts the game into the engine on a worker thread while the window opens (it touches no window).
+    /// </summary>
+    public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight,
+        Action<Engine>? prepare = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The text faces rasterise on worker threads while the window opens.
+        // The text faces rasterise and measure on worker threads while the window opens.
         _fonts = new FontSet();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        _audio = new RaylibAudioBackend();
         _trace.Mark("fonts started");
-        Raylib.InitWindow(width, height, Title);
-        _windowOpen = true;
+        var engineMade = Task.Run(() =>
+        {
+            CreateEngine(launch, width, height);
+            prepare?.Invoke(Engine);
+            _trace.Mark("engine made and the game put in it");
+        });
+        try
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(width, height, Title);
+            _windowOpen = true;
+        }
+        finally { _fonts.WindowOpened(); }
         _trace.Mark("window open");
         // A window destroyed from outside or a lost display must still end with the quit save.
         X11Watch.Install(() => Engine?.Quit());
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
 
-        _audio = new RaylibAudioBackend();
         _audio.Open();
         _trace.Mark("sound device open");
         _unlimited = unlimitedFrameRate;
         _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
-        CreateEngine(launch);
 
         _scene = new SceneRenderer();
         _ui = new UiPass(_fonts, _scene);
-        _ui.Attach(Engine);
         _overlay = new RewardClipOverlay(_fonts);
         _notices = new NoticeBar(_fonts);
-        _trace.Mark("engine and renderer made");
+        _trace.Mark("renderer made");
+        engineMade.GetAwaiter().GetResult();
+        Engine.Screen.Width = Raylib.GetScreenWidth();
+        Engine.Screen.Height = Raylib.GetScreenHeight();
+        _trace.Mark("engine ready");
     }
 
-    // A fresh engine on a desktop platform for the open window.
-    private void CreateEngine(LaunchOptions launch)
+    // A fresh engine on a desktop platform for the window, measuring text with the faces the window draws.
+    private void CreateEngine(LaunchOptions launch, int width, int height)
     {
         var opener = new SystemUrlOpener(_linkNotice, Raylib.SetClipboardText);
         var platform = new PlatformServices(launch.DataFolder, opener)
@@ -110,20 +126,20 @@ internal sealed class DesktopApp : IDisposable
             AudioBackend = _audio!,
             Ads = RewardClips,
         };
-        Engine = new Engine(platform, launch.Seed);
-        var engine = Engine;
+        var engine = new Engine(platform, launch.Seed);
         _audio!.Clock = () => engine.Time.Time;
-        Engine.Screen.Width = Raylib.GetScreenWidth();
-        Engine.Screen.Height = Raylib.GetScreenHeight();
-        Engine.Time.TargetFrameRate = 60;
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        engine.Time.TargetFrameRate = 60;
+        engine.Events.TextMeasurer = new RaylibTextMeasurer(_fonts!);
+        Engine = engine;
     }
 
     /// <summary>Puts a fresh engine (its own data folder) in the open window in place of the last one, which hears the quit.</summary>
     internal void ReplaceEngine(LaunchOptions launch)
     {
         Engine.Quit();
-        CreateEngine(launch);
-        _ui!.Attach(Engine);
+        CreateEngine(launch, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _focused = true;
     }
 

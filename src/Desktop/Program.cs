@@ -72,16 +72,17 @@ public static class Program
         try
         {
             var size = options.Size ?? (DesktopApp.DefaultWidth, DesktopApp.DefaultHeight);
-            app.Open(options.Launch, unlimitedFrameRate: options.FrameStats, size.Width, size.Height);
-            // The console hears the log from the start, so a log file that cannot be written is said there too.
-            app.Engine.Log.AddSink(new ConsoleLogSink());
-            GameSetup.Configure(app.Engine, options.Launch, content: content);
-            trace.Mark("configured");
-            if (options.Launch.Battle) Game.Battle.AutoBattle.Install(app.Engine, repeat: false);
-            // A fault in one behaviour is logged and the game goes on, as a player would want.
-            app.Engine.ThrowOnBehaviourError = false;
-            GameSetup.Start(app.Engine);
-            trace.Mark("first scene built");
+            // The game goes into its engine and the first scene is built while the window opens.
+            app.Open(options.Launch, unlimitedFrameRate: options.FrameStats, size.Width, size.Height, engine =>
+            {
+                // The console hears the log from the start, so a log file that cannot be written is said there too.
+                engine.Log.AddSink(new ConsoleLogSink());
+                GameSetup.Configure(engine, options.Launch, content: content);
+                if (options.Launch.Battle) Game.Battle.AutoBattle.Install(engine, repeat: false);
+                // A fault in one behaviour is logged and the game goes on, as a player would want.
+                engine.ThrowOnBehaviourError = false;
+                GameSetup.Start(engine);
+            });
             var engine = app.Engine;
             var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));
             if (fault is not null)

@@ -27,9 +27,6 @@ internal sealed class UiPass : IDisposable
     /// <summary>The items of the last drawn frame, back to front.</summary>
     public IReadOnlyList<UiDrawItem> Items => _items;
 
-    /// <summary>Hands the engine's widgets the real font's measurements.</summary>
-    public void Attach(Engine engine) => engine.Events.TextMeasurer = new RaylibTextMeasurer(_fonts);
-
     public void Draw(Engine engine, int height)
     {
         _height = height;
