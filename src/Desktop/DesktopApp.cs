@@ -211,8 +211,9 @@ internal sealed class DesktopApp : IDisposable
             picture = Raylib.LoadImageFromScreen();
         }
         Rlgl.DrawRenderBatchActive();
-        // The first frames wait on the frame cap anyway: the text faces not used yet are made there, one a frame.
-        if (Engine.Time.FrameCount < 30) _fonts!.WarmOne();
+        // The text faces not drawn yet upload in the early frames, one a frame, but not before the first two
+        // pictures are out (the way to the farm counts its waits from there).
+        if (Engine.Time.FrameCount is > 2 and < 30) _fonts!.WarmOne();
         long t2 = Stopwatch.GetTimestamp();
         long alloc2 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();

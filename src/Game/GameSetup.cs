@@ -37,6 +37,9 @@ public static class GameSetup
         SettingsFile.Load(Path.Combine(platform.DataFolder, SettingsFile.FileName), platform.Settings, engine.Log);
         foreach (var (name, value) in options.Settings) platform.Settings[name] = value;
 
+        // The save is read and parsed meanwhile; the player's load takes it if the file is still the same.
+        engine.SetGlobal(Core.SaveReadAhead.Start(platform.DataFolder + Core.GameManager.SaveFolderName + Core.GameManager.SaveFileName, Core.GameManager.CurrentSaveVersion));
+
         content ??= GameContent.Start();
         var art = content.Art.GetAwaiter().GetResult();
         engine.Scenes.Register(SceneNames.Consent, ConsentScene.Build);
