@@ -43,6 +43,9 @@ internal sealed class DesktopApp : IDisposable
     private bool _bootSeen;
     private readonly BootTrace _trace;
     private Game.Services.PrivacyManager? _privacy;
+    private long _lastFrameEnd;
+    private bool _afterQuiet;
+    private bool _quietLoading;
 
     public DesktopApp(BootTrace? trace = null) => _trace = trace ?? new BootTrace();
 
@@ -162,6 +165,8 @@ internal sealed class DesktopApp : IDisposable
     public string? Run(int? frameLimit = null, string? screenshotPath = null, Func<string?>? fault = null)
     {
         long frames = 0;
+        // A run that counts frames (a screenshot) draws every one.
+        _quietLoading = frameLimit is null;
         while (!Engine.QuitRequested)
         {
             if (fault?.Invoke() is { } f) return f;
@@ -183,7 +188,9 @@ internal sealed class DesktopApp : IDisposable
     /// </summary>
     public Image? Frame(string? screenshotPath = null, bool capture = false, float? step = null)
     {
-        float dt = step ?? Raylib.GetFrameTime();
+        // After frames that were stepped but not drawn, raylib's frame time would count them again.
+        float dt = step ?? (_afterQuiet ? (float)Stopwatch.GetElapsedTime(_lastFrameEnd).TotalSeconds : Raylib.GetFrameTime());
+        _afterQuiet = false;
         // Back from idle ticks, which stepped the farm themselves: the time since the last picture is spent already.
         if (Engine.Time.FrameCount == 0 || dt <= 0f || _wasIdle) dt = 1f / 60f;
         _wasIdle = false;
@@ -200,6 +207,14 @@ internal sealed class DesktopApp : IDisposable
         RewardClips.Update();
         long t1 = Stopwatch.GetTimestamp();
         long alloc1 = GC.GetAllocatedBytesForCurrentThread();
+        if (screenshotPath is null && !capture && NothingToShow())
+        {
+            Raylib.PollInputEvents();
+            _afterQuiet = true;
+            _lastFrameEnd = t1;
+            if (_trace.On) _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {Engine.Time.FrameCount} {Engine.Scenes.ActiveScene} (not drawn): step {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0}"));
+            return null;
+        }
 
         Raylib.BeginDrawing();
         Draw();
@@ -218,6 +233,7 @@ internal sealed class DesktopApp : IDisposable
         long alloc2 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
+        _lastFrameEnd = t3;
         if (!_bootSeen && _trace.On) _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {Engine.Time.FrameCount} {Engine.Scenes.ActiveScene}: step {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0}, draw {Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds:0.0}, present {Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds:0.0}"));
         if (!_bootSeen && Engine.Scenes.ActiveScene == Game.Content.Scenes.SceneNames.MainMenu) NoteBoot();
         _stats.Add(t1 - t0, t2 - t1, t3 - t2, alloc1 - alloc0, alloc2 - alloc1);
@@ -327,6 +343,13 @@ internal sealed class DesktopApp : IDisposable
             Engine.Pause(!focused);
         }
     }
+
+    /// <summary>
+    /// On the way to the farm, the start scene has nothing of its own to show (it holds only the game's managers):
+    /// its frames are stepped without a picture, so the cover stays on screen until the farm's first picture.
+    /// </summary>
+    private bool NothingToShow() =>
+        _quietLoading && Loading() && Engine.Scenes.ActiveScene == Game.Content.Scenes.SceneNames.Start;
 
     /// <summary>
     /// Whether the game is on its way to the farm with nothing for the player to do: the start scene, or the first
