@@ -9,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var trace = new BootTrace();
+        trace.Mark("main");
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -36,7 +38,7 @@ public static class Program
             return 3;
         }
         if (options.SheetPath is not null) return ArtExports.Sheet(options.SheetPath);
-        return RunWindow(options);
+        return RunWindow(options, trace);
     }
 
     private static PosixSignalRegistration? IgnoreFileSizeSignal()
@@ -47,7 +49,7 @@ public static class Program
         catch (Exception e) when (e is PlatformNotSupportedException or IOException) { return null; }
     }
 
-    private static int RunWindow(DesktopOptions options)
+    private static int RunWindow(DesktopOptions options, BootTrace trace)
     {
         // A data folder that cannot hold the save stops the game before the window opens, in one line.
         if (GameSetup.DataFolderProblem(options.Launch.DataFolder) is { } problem)
@@ -55,10 +57,7 @@ public static class Program
             Console.Error.WriteLine("bugfarm: " + problem);
             return 4;
         }
-        var trace = new BootTrace();
-        trace.Mark("main");
-        // The models and sounds are made on worker threads while the window opens.
-        var content = GameContent.Start();
+        trace.Mark("display and data folder checked");
         using var app = new DesktopApp(trace);
         // Ctrl+C, a kill, a closed terminal or a session ending quits like closing the window, so the game saves.
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
@@ -77,7 +76,8 @@ public static class Program
             {
                 // The console hears the log from the start, so a log file that cannot be written is said there too.
                 engine.Log.AddSink(new ConsoleLogSink());
-                GameSetup.Configure(engine, options.Launch, content: content);
+                // The models and sounds are made on worker threads from here, while the window still opens.
+                GameSetup.Configure(engine, options.Launch, content: GameContent.Start());
                 if (options.Launch.Battle) Game.Battle.AutoBattle.Install(engine, repeat: false);
                 // A fault in one behaviour is logged and the game goes on, as a player would want.
                 engine.ThrowOnBehaviourError = false;
