@@ -88,7 +88,7 @@ internal sealed class DesktopApp : IDisposable
         {
             CreateEngine(launch, width, height);
             prepare?.Invoke(Engine);
-            _trace.Mark("engine made and the game put in it");
+            _trace.Mark("engine made and the game put in it (on a worker)");
         });
         try
         {
