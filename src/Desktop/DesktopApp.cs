@@ -62,7 +62,7 @@ internal sealed class DesktopApp : IDisposable
     public FrameStats Stats => _stats;
 
     /// <summary>The 3D and widget passes, for a bench that counts what they draw.</summary>
-    internal SceneRenderer Scene => _scene!;
+    internal SceneRenderer Scene => _scene ??= new SceneRenderer();
     internal UiPass Ui => _ui!;
     internal FontSet Fonts => _fonts!;
 
@@ -109,8 +109,8 @@ internal sealed class DesktopApp : IDisposable
         _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
 
-        _scene = new SceneRenderer();
-        _ui = new UiPass(_fonts, _scene);
+        // The 3D renderer (its shaders) is made when first wanted or in an early frame with time to spare, not before the first picture.
+        _ui = new UiPass(_fonts, () => Scene);
         _overlay = new RewardClipOverlay(_fonts);
         _notices = new NoticeBar(_fonts);
         _trace.Mark("renderer made");
@@ -226,9 +226,9 @@ internal sealed class DesktopApp : IDisposable
             picture = Raylib.LoadImageFromScreen();
         }
         Rlgl.DrawRenderBatchActive();
-        // The text faces not drawn yet upload in the early frames, one a frame, but not before the first two
-        // pictures are out (the way to the farm counts its waits from there).
-        if (Engine.Time.FrameCount is > 2 and < 30) _fonts!.WarmOne();
+        // The text faces not drawn yet upload in the early frames, one a frame, then the 3D renderer is made; not
+        // before the first two pictures are out (the way to the farm counts its waits from there).
+        if (Engine.Time.FrameCount is > 2 and < 30 && !_fonts!.WarmOne()) _ = Scene;
         long t2 = Stopwatch.GetTimestamp();
         long alloc2 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
@@ -245,7 +245,7 @@ internal sealed class DesktopApp : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var cam = Engine.MainCamera;
-        if (cam is not null) _scene!.Draw(Engine, cam, w, h);
+        if (cam is not null) Scene.Draw(Engine, cam, w, h);
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
         _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);

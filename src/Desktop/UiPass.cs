@@ -18,7 +18,7 @@ internal sealed class UiPass : IDisposable
     private readonly List<UiDrawItem> _items = new();
     private int _height;
 
-    public UiPass(FontSet fonts, SceneRenderer scene)
+    public UiPass(FontSet fonts, Func<SceneRenderer> scene)
     {
         _fonts = fonts;
         _icons = new IconCache(scene);
