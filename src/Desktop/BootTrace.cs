@@ -4,8 +4,9 @@ using System.Globalization;
 namespace BugFarm.Desktop;
 
 /// <summary>
-/// With BUGFARM_BOOT_TRACE=1, each step of the start-up is written to standard error with the milliseconds since
-/// the process started, so the time to the first farm frame can be taken apart; otherwise every mark is free.
+/// With BUGFARM_BOOT_TRACE=1, each step of the start-up is noted with the milliseconds since the process started
+/// and written to standard error at the first farm frame (or the end), so the time to that frame can be taken apart
+/// without the writing in it; otherwise every mark is free.
 /// </summary>
 internal sealed class BootTrace
 {
@@ -16,6 +17,7 @@ internal sealed class BootTrace
     private readonly long _origin;
     private readonly double _originMs;
     private double _last;
+    private readonly List<string> _lines = new();
 
     public BootTrace()
     {
@@ -34,7 +36,21 @@ internal sealed class BootTrace
     {
         if (!_on) return;
         double now = Now;
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"boot: {now,7:0.0} ms (+{now - _last,6:0.0}) {step}"));
-        _last = now;
+        // The engine's worker notes its step too.
+        lock (_lines)
+        {
+            _lines.Add(string.Create(CultureInfo.InvariantCulture, $"boot: {now,7:0.0} ms (+{now - _last,6:0.0}) {step}"));
+            _last = now;
+        }
+    }
+
+    /// <summary>Writes the steps noted so far.</summary>
+    public void Flush()
+    {
+        lock (_lines)
+        {
+            foreach (var line in _lines) Console.Error.WriteLine(line);
+            _lines.Clear();
+        }
     }
 }

@@ -260,6 +260,7 @@ internal sealed class DesktopApp : IDisposable
     {
         _bootSeen = true;
         BootMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _trace.Flush();
         if (!_bootProbe) return;
         Console.Out.WriteLine(FormattableString.Invariant($"bugfarm: first farm frame {BootMs:0} ms after the process started"));
         RequestStop();

@@ -97,6 +97,7 @@ public static class Program
             Console.Error.WriteLine("bugfarm: " + e.Message);
             return 1;
         }
+        finally { trace.Flush(); }
         if (options.FrameStats) Console.Out.WriteLine(app.Stats.ToString());
         if (options.ScreenshotPath is not null) Console.Out.WriteLine("bugfarm: wrote " + options.ScreenshotPath);
         return 0;
