@@ -92,32 +92,48 @@ internal sealed class DesktopApp : IDisposable
         });
         try
         {
+            OpenWindow(_fonts, width, height, unlimitedFrameRate);
+        }
+        catch
+        {
+            // The engine is not left half made by its worker while the caller cleans up.
+            try { engineMade.Wait(); }
+            catch (AggregateException) { }
+            throw;
+        }
+        engineMade.GetAwaiter().GetResult();
+        Engine.Screen.Width = Raylib.GetScreenWidth();
+        Engine.Screen.Height = Raylib.GetScreenHeight();
+        _trace.Mark("engine ready");
+    }
+
+    // The window, the sound device and the passes that draw into the window (on the thread that draws).
+    private void OpenWindow(FontSet fonts, int width, int height, bool unlimitedFrameRate)
+    {
+        try
+        {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(width, height, Title);
             _windowOpen = true;
         }
-        finally { _fonts.WindowOpened(); }
+        finally { fonts.WindowOpened(); }
         _trace.Mark("window open");
         // A window destroyed from outside or a lost display must still end with the quit save.
         X11Watch.Install(() => Engine?.Quit());
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
 
-        _audio.Open();
+        _audio!.Open();
         _trace.Mark("sound device open");
         _unlimited = unlimitedFrameRate;
         _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
 
         // The 3D renderer (its shaders) is made when first wanted or in an early frame with time to spare, not before the first picture.
-        _ui = new UiPass(_fonts, () => Scene);
-        _overlay = new RewardClipOverlay(_fonts);
-        _notices = new NoticeBar(_fonts);
-        _trace.Mark("renderer made");
-        engineMade.GetAwaiter().GetResult();
-        Engine.Screen.Width = Raylib.GetScreenWidth();
-        Engine.Screen.Height = Raylib.GetScreenHeight();
-        _trace.Mark("engine ready");
+        _ui = new UiPass(fonts, () => Scene);
+        _overlay = new RewardClipOverlay(fonts);
+        _notices = new NoticeBar(fonts);
+        _trace.Mark("widget passes made");
     }
 
     // A fresh engine on a desktop platform for the window, measuring text with the faces the window draws.

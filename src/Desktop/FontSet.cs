@@ -230,8 +230,10 @@ internal sealed class FontSet : IDisposable
     {
         foreach (var glyphs in new[] { _regularLargeGlyphs, _regularSmallGlyphs, _boldLargeGlyphs, _boldSmallGlyphs })
         {
-            // A face is freed whether it was ever used or not.
-            var f = glyphs.GetAwaiter().GetResult();
+            // A face is freed whether it was ever used or not; one whose making failed holds nothing.
+            try { glyphs.Wait(); }
+            catch (AggregateException) { continue; }
+            var f = glyphs.Result;
             if (f is not { Owned: true }) continue;
             f.Owned = false;
             if (f.Atlas is { } atlas) Raylib.UnloadImage(atlas);
