@@ -17,11 +17,17 @@ public static class BootBench
         if (DisplayProbe.Problem() is { } problem) return VirtualDisplay.RunAgain(args, problem);
         int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10;
         int bugs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 30;
-        // BUGFARM_BOOT_EXE names another build of the game to time (an older one, to compare).
+        // The game as a player installs it (published, precompiled: a Release build of the bench makes it in
+        // game/), else the plain build beside the bench; BUGFARM_BOOT_EXE names another build to time (to compare).
+        string exeName = OperatingSystem.IsWindows() ? "bugfarm.exe" : "bugfarm";
+        string published = Path.Combine(AppContext.BaseDirectory, "game", exeName);
         var exe = Environment.GetEnvironmentVariable("BUGFARM_BOOT_EXE") is { Length: > 0 } other ? other
-            : Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "bugfarm.exe" : "bugfarm");
+            : File.Exists(published) ? published : Path.Combine(AppContext.BaseDirectory, exeName);
+        Console.Error.WriteLine("boot bench: timing " + exe);
         var folder = Path.Combine(Path.GetTempPath(), "bugfarm-boot-" + Guid.NewGuid().ToString("N"));
         var times = new List<double>();
+        // With BUGFARM_BOOT_TRACE=1 the game writes its start-up steps; each run's are kept to sum up at the end.
+        var stages = new List<List<(string Step, double At)>>();
         try
         {
             FarmBench.WriteSave(folder, bugs);
@@ -43,6 +49,7 @@ public static class BootBench
                 }
                 double ms = double.Parse(line.Split(' ')[4], CultureInfo.InvariantCulture);
                 if (i > 0) times.Add(ms);
+                if (Environment.GetEnvironmentVariable(BootTrace.Variable) == "1" && i > 0) stages.Add(Stages(errors));
                 Console.Error.WriteLine(FormattableString.Invariant($"boot bench: run {i}{(i == 0 ? " (warms the disk cache, not counted)" : "")}: {ms:0} ms"));
             }
         }
@@ -51,9 +58,58 @@ public static class BootBench
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }
-        times.Sort();
-        double median = times.Count % 2 == 1 ? times[times.Count / 2] : (times[times.Count / 2 - 1] + times[times.Count / 2]) / 2;
-        Console.Out.WriteLine(FormattableString.Invariant($"boot of a returning player ({bugs} bugs), process start to the first farm frame, {times.Count} runs: median {median:0} ms, fastest {times[0]:0} ms, slowest {times[^1]:0} ms (target ≤ 500 ms)"));
+        if (stages.Count > 0) WriteStages(stages);
+        double median = Median(times);
+        Console.Out.WriteLine(FormattableString.Invariant($"boot of a returning player ({bugs} bugs), process start to the first farm frame, {times.Count} runs: median {median:0} ms, fastest {times.Min():0} ms, slowest {times.Max():0} ms (target ≤ 500 ms)"));
         return median <= 500 ? 0 : 1;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var v = values.OrderBy(x => x).ToList();
+        return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
+    }
+
+    // The steps of one run's trace ("boot: AT ms (+SINCE) STEP"), its frames folded into the way's stages: the first
+    // picture, the first scene's frames until the start scene, the start scene's frames, the farm's first frame.
+    private static List<(string Step, double At)> Stages(string trace)
+    {
+        var steps = new List<(string, double)>();
+        string? phase = null;
+        double phaseEnd = 0;
+        foreach (var line in trace.Split('\n'))
+        {
+            if (!line.StartsWith("boot: ", StringComparison.Ordinal)) continue;
+            var rest = line[6..].TrimStart();
+            int ms = rest.IndexOf(" ms", StringComparison.Ordinal), close = rest.IndexOf(") ", StringComparison.Ordinal);
+            if (ms < 0 || close < 0) continue;
+            double at = double.Parse(rest[..ms], CultureInfo.InvariantCulture);
+            var step = rest[(close + 2)..].Trim();
+            string? framePhase = !step.StartsWith("frame ", StringComparison.Ordinal) ? null
+                : step.StartsWith("frame 1 ", StringComparison.Ordinal) ? "the first picture (the cover)"
+                : step.Contains(" MainMenu", StringComparison.Ordinal) ? "the farm's first frame"
+                : step.Contains(" 0.StartScene", StringComparison.Ordinal) ? "the start scene's frames (tables, player, sound)"
+                : "the first scene's frames (its waits)";
+            if (framePhase != phase && phase is not null) steps.Add((phase, phaseEnd));
+            if (framePhase is null) steps.Add((step, at));
+            phase = framePhase;
+            phaseEnd = at;
+        }
+        if (phase is not null) steps.Add((phase, phaseEnd));
+        return steps;
+    }
+
+    private static void WriteStages(List<List<(string Step, double At)>> runs)
+    {
+        Console.Out.WriteLine("stage (median over the runs): ends at, took");
+        double last = 0;
+        foreach (var (step, _) in runs[0])
+        {
+            var ats = runs.Select(r => r.FirstOrDefault(s => s.Step == step)).Where(s => s.Step is not null).Select(s => s.At).ToList();
+            if (ats.Count == 0) continue;
+            double at = Median(ats);
+            Console.Out.WriteLine(FormattableString.Invariant($"  {step,-52} {at,7:0} ms  {at - last,6:0} ms"));
+            last = at;
+        }
     }
 }

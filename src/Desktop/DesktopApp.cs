@@ -41,6 +41,13 @@ internal sealed class DesktopApp : IDisposable
     private bool _windowOpen;
     private readonly bool _bootProbe = Environment.GetEnvironmentVariable(BootProbeVariable) == "1";
     private bool _bootSeen;
+    private readonly BootTrace _trace;
+    private Game.Services.PrivacyManager? _privacy;
+    private long _lastFrameEnd;
+    private bool _afterQuiet;
+    private bool _quietLoading;
+
+    public DesktopApp(BootTrace? trace = null) => _trace = trace ?? new BootTrace();
 
     /// <summary>Set to 1, the game prints the time from its process start to its first farm frame and quits (the boot bench).</summary>
     public const string BootProbeVariable = "BUGFARM_BOOT_PROBE";
@@ -55,7 +62,7 @@ internal sealed class DesktopApp : IDisposable
     public FrameStats Stats => _stats;
 
     /// <summary>The 3D and widget passes, for a bench that counts what they draw.</summary>
-    internal SceneRenderer Scene => _scene!;
+    internal SceneRenderer Scene => _scene ??= new SceneRenderer();
     internal UiPass Ui => _ui!;
     internal FontSet Fonts => _fonts!;
 
@@ -65,36 +72,72 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Whether sounds reach a real output device.</summary>
     public bool SoundDeviceReady => _audio?.DeviceReady ?? false;
 
-    /// <summary>Opens the window and the sound device, and builds an engine on a desktop platform.</summary>
-    public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight)
+    /// <summary>
+    /// Opens the window and the sound device, and builds an engine on a desktop platform. <paramref name="prepare"/>,
+    /// when given, puts the game into the engine on a worker thread while the window opens (it touches no window).
+    /// </summary>
+    public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight,
+        Action<Engine>? prepare = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The text faces rasterise on worker threads while the window opens.
+        // The text faces rasterise and measure on worker threads while the window opens.
         _fonts = new FontSet();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, Title);
-        _windowOpen = true;
+        _audio = new RaylibAudioBackend();
+        _trace.Mark("fonts started");
+        var engineMade = Task.Run(() =>
+        {
+            CreateEngine(launch, width, height);
+            prepare?.Invoke(Engine);
+            _trace.Mark("engine made and the game put in it (on a worker)");
+        });
+        try
+        {
+            OpenWindow(_fonts, width, height, unlimitedFrameRate);
+        }
+        catch
+        {
+            // The engine is not left half made by its worker while the caller cleans up.
+            try { engineMade.Wait(); }
+            catch (AggregateException) { }
+            throw;
+        }
+        engineMade.GetAwaiter().GetResult();
+        Engine.Screen.Width = Raylib.GetScreenWidth();
+        Engine.Screen.Height = Raylib.GetScreenHeight();
+        _trace.Mark("engine ready");
+    }
+
+    // The window, the sound device and the passes that draw into the window (on the thread that draws).
+    private void OpenWindow(FontSet fonts, int width, int height, bool unlimitedFrameRate)
+    {
+        try
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(width, height, Title);
+            _windowOpen = true;
+        }
+        finally { fonts.WindowOpened(); }
+        _trace.Mark("window open");
         // A window destroyed from outside or a lost display must still end with the quit save.
         X11Watch.Install(() => Engine?.Quit());
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
 
-        _audio = new RaylibAudioBackend();
-        _audio.Open();
+        _audio!.Open();
+        _trace.Mark("sound device open");
         _unlimited = unlimitedFrameRate;
         _appliedFrameRate = 60;
         Raylib.SetTargetFPS(unlimitedFrameRate ? 0 : 60);
-        CreateEngine(launch);
 
-        _scene = new SceneRenderer();
-        _ui = new UiPass(_fonts, _scene);
-        _ui.Attach(Engine);
-        _overlay = new RewardClipOverlay(_fonts);
-        _notices = new NoticeBar(_fonts);
+        // The 3D renderer (its shaders) is made when first wanted or in an early frame with time to spare, not before the first picture.
+        _ui = new UiPass(fonts, () => Scene);
+        _overlay = new RewardClipOverlay(fonts);
+        _notices = new NoticeBar(fonts);
+        _trace.Mark("widget passes made");
     }
 
-    // A fresh engine on a desktop platform for the open window.
-    private void CreateEngine(LaunchOptions launch)
+    // A fresh engine on a desktop platform for the window, measuring text with the faces the window draws.
+    private void CreateEngine(LaunchOptions launch, int width, int height)
     {
         var opener = new SystemUrlOpener(_linkNotice, Raylib.SetClipboardText);
         var platform = new PlatformServices(launch.DataFolder, opener)
@@ -102,20 +145,20 @@ internal sealed class DesktopApp : IDisposable
             AudioBackend = _audio!,
             Ads = RewardClips,
         };
-        Engine = new Engine(platform, launch.Seed);
-        var engine = Engine;
+        var engine = new Engine(platform, launch.Seed);
         _audio!.Clock = () => engine.Time.Time;
-        Engine.Screen.Width = Raylib.GetScreenWidth();
-        Engine.Screen.Height = Raylib.GetScreenHeight();
-        Engine.Time.TargetFrameRate = 60;
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        engine.Time.TargetFrameRate = 60;
+        engine.Events.TextMeasurer = new RaylibTextMeasurer(_fonts!);
+        Engine = engine;
     }
 
     /// <summary>Puts a fresh engine (its own data folder) in the open window in place of the last one, which hears the quit.</summary>
     internal void ReplaceEngine(LaunchOptions launch)
     {
         Engine.Quit();
-        CreateEngine(launch);
-        _ui!.Attach(Engine);
+        CreateEngine(launch, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _focused = true;
     }
 
@@ -138,6 +181,8 @@ internal sealed class DesktopApp : IDisposable
     public string? Run(int? frameLimit = null, string? screenshotPath = null, Func<string?>? fault = null)
     {
         long frames = 0;
+        // A run that counts frames (a screenshot) draws every one.
+        _quietLoading = frameLimit is null;
         while (!Engine.QuitRequested)
         {
             if (fault?.Invoke() is { } f) return f;
@@ -159,7 +204,9 @@ internal sealed class DesktopApp : IDisposable
     /// </summary>
     public Image? Frame(string? screenshotPath = null, bool capture = false, float? step = null)
     {
-        float dt = step ?? Raylib.GetFrameTime();
+        // After frames that were stepped but not drawn, raylib's frame time would count them again.
+        float dt = step ?? (_afterQuiet ? (float)Stopwatch.GetElapsedTime(_lastFrameEnd).TotalSeconds : Raylib.GetFrameTime());
+        _afterQuiet = false;
         // Back from idle ticks, which stepped the farm themselves: the time since the last picture is spent already.
         if (Engine.Time.FrameCount == 0 || dt <= 0f || _wasIdle) dt = 1f / 60f;
         _wasIdle = false;
@@ -176,6 +223,14 @@ internal sealed class DesktopApp : IDisposable
         RewardClips.Update();
         long t1 = Stopwatch.GetTimestamp();
         long alloc1 = GC.GetAllocatedBytesForCurrentThread();
+        if (screenshotPath is null && !capture && NothingToShow())
+        {
+            Raylib.PollInputEvents();
+            _afterQuiet = true;
+            _lastFrameEnd = t1;
+            if (_trace.On) _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {Engine.Time.FrameCount} {Engine.Scenes.ActiveScene} (not drawn): step {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0}"));
+            return null;
+        }
 
         Raylib.BeginDrawing();
         Draw();
@@ -187,12 +242,15 @@ internal sealed class DesktopApp : IDisposable
             picture = Raylib.LoadImageFromScreen();
         }
         Rlgl.DrawRenderBatchActive();
-        // The first frames wait on the frame cap anyway: the text faces not used yet are made there, one a frame.
-        if (Engine.Time.FrameCount < 30) _fonts!.WarmOne();
+        // The text faces not drawn yet upload in the early frames, one a frame, then the 3D renderer is made; not
+        // before the first two pictures are out (the way to the farm counts its waits from there).
+        if (Engine.Time.FrameCount is > 2 and < 30 && !_fonts!.WarmOne()) _ = Scene;
         long t2 = Stopwatch.GetTimestamp();
         long alloc2 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
+        _lastFrameEnd = t3;
+        if (!_bootSeen && _trace.On) _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {Engine.Time.FrameCount} {Engine.Scenes.ActiveScene}: step {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0}, draw {Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds:0.0}, present {Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds:0.0}"));
         if (!_bootSeen && Engine.Scenes.ActiveScene == Game.Content.Scenes.SceneNames.MainMenu) NoteBoot();
         _stats.Add(t1 - t0, t2 - t1, t3 - t2, alloc1 - alloc0, alloc2 - alloc1);
         return picture;
@@ -203,7 +261,7 @@ internal sealed class DesktopApp : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var cam = Engine.MainCamera;
-        if (cam is not null) _scene!.Draw(Engine, cam, w, h);
+        if (cam is not null) Scene.Draw(Engine, cam, w, h);
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
         _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
@@ -218,6 +276,7 @@ internal sealed class DesktopApp : IDisposable
     {
         _bootSeen = true;
         BootMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _trace.Flush();
         if (!_bootProbe) return;
         Console.Out.WriteLine(FormattableString.Invariant($"bugfarm: first farm frame {BootMs:0} ms after the process started"));
         RequestStop();
@@ -283,7 +342,8 @@ internal sealed class DesktopApp : IDisposable
     private void UpdateWindowState()
     {
         // The game may ask for another frame rate (−1: as fast as possible); measuring runs stay unlimited.
-        int wanted = Engine.Time.TargetFrameRate;
+        // Frames that only count down the way to the farm are not held at the cap.
+        int wanted = Loading() ? -1 : Engine.Time.TargetFrameRate;
         if (!_unlimited && wanted != _appliedFrameRate)
         {
             _appliedFrameRate = wanted;
@@ -299,6 +359,27 @@ internal sealed class DesktopApp : IDisposable
             _focused = focused;
             Engine.Pause(!focused);
         }
+    }
+
+    /// <summary>
+    /// On the way to the farm, the start scene has nothing of its own to show (it holds only the game's managers):
+    /// its frames are stepped without a picture, so the cover stays on screen until the farm's first picture.
+    /// </summary>
+    private bool NothingToShow() =>
+        _quietLoading && Loading() && Engine.Scenes.ActiveScene == Game.Content.Scenes.SceneNames.Start;
+
+    /// <summary>
+    /// Whether the game is on its way to the farm with nothing for the player to do: the start scene, or the first
+    /// scene passing a returning player through under its cover. Only before the first farm frame.
+    /// </summary>
+    private bool Loading()
+    {
+        if (_bootSeen) return false;
+        var scene = Engine.Scenes.ActiveScene;
+        if (scene == Game.Content.Scenes.SceneNames.Start) return true;
+        if (scene != Game.Content.Scenes.SceneNames.Consent) return false;
+        if (_privacy is not { Exists: true } || _privacy.Engine != Engine) _privacy = Engine.FindObjectOfType<Game.Services.PrivacyManager>();
+        return _privacy?.PassingThrough ?? false;
     }
 
     private void FeedInput()

@@ -36,7 +36,10 @@ internal sealed class FontSet : IDisposable
         "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
     };
 
-    /// <summary>One face at one atlas size with its advances (in atlas pixels).</summary>
+    /// <summary>
+    /// One face at one atlas size with its advances (in atlas pixels). The advances come from the rasterised glyphs,
+    /// so text is measured before the atlas is on the GPU; the atlas uploads when the face first draws.
+    /// </summary>
     internal sealed class Face
     {
         public Font Font;
@@ -44,14 +47,19 @@ internal sealed class FontSet : IDisposable
         public float[] AsciiAdvance = new float[128];
         public Dictionary<int, float> OtherAdvance = new();
         public float Baseline;
+        /// <summary>The atlas image still to upload (with its mipmaps), or none once the face can draw.</summary>
+        public Image? Atlas;
 
         public float Advance(int cp) => cp < 128 ? AsciiAdvance[cp] : OtherAdvance.TryGetValue(cp, out var a) ? a : AsciiAdvance['?'];
     }
 
-    // Each face is made on first use, or by WarmOne in a frame with time to spare: the window's first frames need not wait for all four.
+    // The glyphs are rasterised, packed, mipmapped and measured on worker threads from the start (no window needed);
+    // a face without a system font is raylib's built-in one, made on first use once the window is open.
+    private readonly Task<Face?> _regularLargeGlyphs, _regularSmallGlyphs, _boldLargeGlyphs, _boldSmallGlyphs;
     private Face? _regularLarge, _regularSmall, _boldLarge, _boldSmall;
-    // The glyphs are rasterised, packed and mipmapped on worker threads from the start (no window needed); a face only uploads its atlas.
-    private readonly Task<NativeCalls.FontPixels?> _regularLargePixels, _regularSmallPixels, _boldLargePixels, _boldSmallPixels;
+    private readonly object _fallbackLock = new();
+    private readonly ManualResetEventSlim _windowOpened = new();
+    private Face? _fallback;
 
     /// <summary>Text drawing calls into raylib since the count was last cleared (a bench reads it a frame at a time).</summary>
     internal int TextCalls { get; set; }
@@ -64,34 +72,86 @@ internal sealed class FontSet : IDisposable
         RegularPath = FirstExisting(RegularCandidates);
         string? bold = FirstExisting(BoldCandidates) ?? RegularPath;
         var codepoints = Codepoints();
-        _regularLargePixels = Rasterise(RegularPath, LargeSize, codepoints);
-        _boldLargePixels = Rasterise(bold, LargeSize, codepoints);
-        _regularSmallPixels = Rasterise(RegularPath, SmallSize, codepoints);
-        _boldSmallPixels = Rasterise(bold, SmallSize, codepoints);
+        _regularLargeGlyphs = Rasterise(RegularPath, LargeSize, codepoints);
+        _boldLargeGlyphs = Rasterise(bold, LargeSize, codepoints);
+        _regularSmallGlyphs = Rasterise(RegularPath, SmallSize, codepoints);
+        _boldSmallGlyphs = Rasterise(bold, SmallSize, codepoints);
     }
 
-    private Face RegularLarge => _regularLarge ??= LoadFace(_regularLargePixels);
-    private Face RegularSmall => _regularSmall ??= LoadFace(_regularSmallPixels);
-    private Face BoldLarge => _boldLarge ??= LoadFace(_boldLargePixels);
-    private Face BoldSmall => _boldSmall ??= LoadFace(_boldSmallPixels);
+    private Face RegularLarge => _regularLarge ??= Take(_regularLargeGlyphs);
+    private Face RegularSmall => _regularSmall ??= Take(_regularSmallGlyphs);
+    private Face BoldLarge => _boldLarge ??= Take(_boldLargeGlyphs);
+    private Face BoldSmall => _boldSmall ??= Take(_boldSmallGlyphs);
 
-    private static Task<NativeCalls.FontPixels?> Rasterise(string? path, int size, int[] codepoints) =>
-        path is null ? Task.FromResult<NativeCalls.FontPixels?>(null) : Task.Run(() => NativeCalls.RasteriseFont(File.ReadAllBytes(path), size, codepoints));
+    private static Task<Face?> Rasterise(string? path, int size, int[] codepoints) =>
+        path is null ? Task.FromResult<Face?>(null) : Task.Run(() =>
+        {
+            try { return NativeCalls.RasteriseFont(File.ReadAllBytes(path), size, codepoints) is { } p ? Measured(p, codepoints) : null; }
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
+        });
 
-    /// <summary>Makes one face not made yet, the measuring ones first; false once all four are there.</summary>
+    // A rasterised face's font (no texture yet) and its advances.
+    private static Face Measured(in NativeCalls.FontPixels p, int[] codepoints)
+    {
+        var face = new Face { Font = NativeCalls.FontWithoutTexture(p), Atlas = p.Atlas, Owned = true };
+        MeasureGlyphs(face, codepoints);
+        return face;
+    }
+
+    private Face Take(Task<Face?> glyphs) => glyphs.GetAwaiter().GetResult() ?? Fallback();
+
+    /// <summary>Called once the window is open (or failed to): raylib's built-in font exists from then on.</summary>
+    public void WindowOpened() => _windowOpened.Set();
+
+    // raylib's built-in font, for a face with no system font or an atlas the GPU refused; text measured while the
+    // window opens waits for it.
+    private Face Fallback()
+    {
+        _windowOpened.Wait();
+        lock (_fallbackLock)
+        {
+            if (_fallback is not null) return _fallback;
+            var face = new Face { Font = Raylib.GetFontDefault() };
+            MeasureGlyphs(face, Codepoints());
+            return _fallback = face;
+        }
+    }
+
+    // The face ready to draw: its atlas uploaded the first time; a face the GPU refuses draws (and measures) with the built-in font.
+    private Face Drawable(ref Face? slot, Task<Face?> glyphs)
+    {
+        var face = slot ??= Take(glyphs);
+        if (face.Atlas is not { } atlas) return face;
+        face.Atlas = null;
+        face.Font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (Raylib.IsFontValid(face.Font))
+        {
+            Raylib.SetTextureFilter(face.Font.Texture, TextureFilter.Trilinear);
+            return face;
+        }
+        Raylib.UnloadFont(face.Font);
+        face.Owned = false;
+        return slot = Fallback();
+    }
+
+    /// <summary>Readies one face for drawing (its atlas uploaded), the measuring ones first; false once all four are.</summary>
     public bool WarmOne()
     {
-        if (_regularLarge is null) _ = RegularLarge;
-        else if (_boldLarge is null) _ = BoldLarge;
-        else if (_regularSmall is null) _ = RegularSmall;
-        else if (_boldSmall is null) _ = BoldSmall;
+        if (_regularLarge is not { Atlas: null }) _ = Drawable(ref _regularLarge, _regularLargeGlyphs);
+        else if (_boldLarge is not { Atlas: null }) _ = Drawable(ref _boldLarge, _boldLargeGlyphs);
+        else if (_regularSmall is not { Atlas: null }) _ = Drawable(ref _regularSmall, _regularSmallGlyphs);
+        else if (_boldSmall is not { Atlas: null }) _ = Drawable(ref _boldSmall, _boldSmallGlyphs);
         else return false;
         return true;
     }
 
     /// <summary>The face to draw a size with: the small atlas below 30 px, which keeps thin strokes visible.</summary>
     internal Face Pick(float pixelSize, bool bold) =>
-        pixelSize < 30f ? (bold ? BoldSmall : RegularSmall) : (bold ? BoldLarge : RegularLarge);
+        pixelSize < 30f
+            ? (bold ? Drawable(ref _boldSmall, _boldSmallGlyphs) : Drawable(ref _regularSmall, _regularSmallGlyphs))
+            : (bold ? Drawable(ref _boldLarge, _boldLargeGlyphs) : Drawable(ref _regularLarge, _regularLargeGlyphs));
 
     /// <summary>The face whose advances measure and place text at every size, so layout and drawing agree whichever atlas draws the glyphs.</summary>
     private Face Metrics(bool bold) => bold ? BoldLarge : RegularLarge;
@@ -147,22 +207,8 @@ internal sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    private static Face LoadFace(Task<NativeCalls.FontPixels?> pixels)
+    private static void MeasureGlyphs(Face face, int[] codepoints)
     {
-        var face = new Face();
-        NativeCalls.FontPixels? rasterised = null;
-        try { rasterised = pixels.GetAwaiter().GetResult(); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        if (rasterised is { } p)
-        {
-            face.Font = NativeCalls.UploadFont(p);
-            face.Owned = Raylib.IsFontValid(face.Font) && face.Font.GlyphCount > 0;
-            if (!face.Owned) Raylib.UnloadFont(face.Font);
-        }
-        if (!face.Owned) face.Font = Raylib.GetFontDefault();
-        else Raylib.SetTextureFilter(face.Font.Texture, TextureFilter.Trilinear);
-        var codepoints = Codepoints();
         for (int c = 0; c < 128; c++) face.AsciiAdvance[c] = GlyphAdvance(face.Font, c < 32 ? '?' : c);
         face.AsciiAdvance['\t'] = face.AsciiAdvance[' '] * 4;
         foreach (int cp in codepoints)
@@ -171,7 +217,6 @@ internal sealed class FontSet : IDisposable
         var rec = Raylib.GetGlyphAtlasRec(face.Font, 'H');
         face.Baseline = face.Font.BaseSize > 0 ? (h.OffsetY + rec.Height) / face.Font.BaseSize : 0.8f;
         if (face.Baseline is < 0.5f or > 1.1f) face.Baseline = 0.8f;
-        return face;
     }
 
     private static float GlyphAdvance(Font font, int cp)
@@ -183,7 +228,18 @@ internal sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in new[] { _regularLarge, _regularSmall, _boldLarge, _boldSmall })
-            if (f is { Owned: true }) Raylib.UnloadFont(f.Font);
+        foreach (var glyphs in new[] { _regularLargeGlyphs, _regularSmallGlyphs, _boldLargeGlyphs, _boldSmallGlyphs })
+        {
+            // A face is freed whether it was ever used or not; one whose making failed holds nothing.
+            try { glyphs.Wait(); }
+            catch (AggregateException) { continue; }
+            var f = glyphs.Result;
+            if (f is not { Owned: true }) continue;
+            f.Owned = false;
+            if (f.Atlas is { } atlas) Raylib.UnloadImage(atlas);
+            f.Atlas = null;
+            // A face never drawn has no texture (id 0, which the GPU ignores); its glyphs are freed all the same.
+            Raylib.UnloadFont(f.Font);
+        }
     }
 }

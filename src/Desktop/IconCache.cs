@@ -14,14 +14,15 @@ internal sealed class IconCache : IDisposable
 {
     public const int IconSize = 256;
 
-    private readonly SceneRenderer _renderer;
+    private readonly Func<SceneRenderer> _renderer;
     private readonly Dictionary<object, Texture2D?> _textures = new();
     private readonly List<RenderTexture2D> _targets = new();
     private readonly List<Texture2D> _loaded = new();
     private readonly List<MeshRenderer> _renderers = new();
     private Engine? _iconEngine;
 
-    public IconCache(SceneRenderer renderer) => _renderer = renderer;
+    /// <param name="renderer">The 3D renderer, asked for when the first model picture is made.</param>
+    public IconCache(Func<SceneRenderer> renderer) => _renderer = renderer;
 
     /// <summary>The texture for a sprite, or false when the sprite names nothing the desktop can draw (the widget then shows its flat shape).</summary>
     /// <remarks>Icons render outside the frame's drawing, so call this before BeginDrawing or between passes where a texture target may be bound.</remarks>
@@ -77,12 +78,13 @@ internal sealed class IconCache : IDisposable
             var eye = centre + dir * distance;
             var vp = ViewProjection.For(eye, rotation, fov, Math.Max(0.01f, distance - size.Z * 2f), distance + size.Z * 2f, IconSize, IconSize);
 
+            var renderer = _renderer();
             var target = Raylib.LoadRenderTexture(IconSize, IconSize);
             _targets.Add(target);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             // Lit from over the viewer's shoulder, so the side the picture shows is the bright one.
-            _renderer.DrawIsolated(root, vp, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)));
+            renderer.DrawIsolated(root, vp, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)));
             Raylib.EndTextureMode();
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             return target.Texture;

@@ -28,21 +28,15 @@ internal static unsafe class NativeCalls
     /// <summary>The padding raylib gives a TrueType atlas's glyphs.</summary>
     private const int GlyphPadding = 4;
 
-    /// <summary>Uploads a rasterised face's atlas (its mipmaps too) and makes the font; the font owns the glyphs from then on.</summary>
-    public static Font UploadFont(in FontPixels p)
+    /// <summary>A rasterised face's font with no texture yet (its glyphs measure text); the font owns the glyphs from then on.</summary>
+    public static Font FontWithoutTexture(in FontPixels p) => new()
     {
-        var font = new Font
-        {
-            BaseSize = p.Size,
-            GlyphCount = p.Count,
-            GlyphPadding = GlyphPadding,
-            Glyphs = (GlyphInfo*)p.Glyphs,
-            Recs = (Rectangle*)p.Recs,
-            Texture = Raylib.LoadTextureFromImage(p.Atlas),
-        };
-        Raylib.UnloadImage(p.Atlas);
-        return font;
-    }
+        BaseSize = p.Size,
+        GlyphCount = p.Count,
+        GlyphPadding = GlyphPadding,
+        Glyphs = (GlyphInfo*)p.Glyphs,
+        Recs = (Rectangle*)p.Recs,
+    };
 
     /// <summary>Queues 16-bit samples (interleaved frames) on a streaming voice.</summary>
     public static void UpdateStream(AudioStream stream, short[] samples, int frames)

@@ -9,6 +9,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var trace = new BootTrace();
+        trace.Mark("main");
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -36,7 +38,7 @@ public static class Program
             return 3;
         }
         if (options.SheetPath is not null) return ArtExports.Sheet(options.SheetPath);
-        return RunWindow(options);
+        return RunWindow(options, trace);
     }
 
     private static PosixSignalRegistration? IgnoreFileSizeSignal()
@@ -47,7 +49,7 @@ public static class Program
         catch (Exception e) when (e is PlatformNotSupportedException or IOException) { return null; }
     }
 
-    private static int RunWindow(DesktopOptions options)
+    private static int RunWindow(DesktopOptions options, BootTrace trace)
     {
         // A data folder that cannot hold the save stops the game before the window opens, in one line.
         if (GameSetup.DataFolderProblem(options.Launch.DataFolder) is { } problem)
@@ -55,9 +57,8 @@ public static class Program
             Console.Error.WriteLine("bugfarm: " + problem);
             return 4;
         }
-        // The models and sounds are made on worker threads while the window opens.
-        var content = GameContent.Start();
-        using var app = new DesktopApp();
+        trace.Mark("display and data folder checked");
+        using var app = new DesktopApp(trace);
         // Ctrl+C, a kill, a closed terminal or a session ending quits like closing the window, so the game saves.
         using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
         using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
@@ -70,14 +71,18 @@ public static class Program
         try
         {
             var size = options.Size ?? (DesktopApp.DefaultWidth, DesktopApp.DefaultHeight);
-            app.Open(options.Launch, unlimitedFrameRate: options.FrameStats, size.Width, size.Height);
-            // The console hears the log from the start, so a log file that cannot be written is said there too.
-            app.Engine.Log.AddSink(new ConsoleLogSink());
-            GameSetup.Configure(app.Engine, options.Launch, content: content);
-            if (options.Launch.Battle) Game.Battle.AutoBattle.Install(app.Engine, repeat: false);
-            // A fault in one behaviour is logged and the game goes on, as a player would want.
-            app.Engine.ThrowOnBehaviourError = false;
-            GameSetup.Start(app.Engine);
+            // The game goes into its engine and the first scene is built while the window opens.
+            app.Open(options.Launch, unlimitedFrameRate: options.FrameStats, size.Width, size.Height, engine =>
+            {
+                // The console hears the log from the start, so a log file that cannot be written is said there too.
+                engine.Log.AddSink(new ConsoleLogSink());
+                // The models and sounds are made on worker threads from here, while the window still opens.
+                GameSetup.Configure(engine, options.Launch, content: GameContent.Start());
+                if (options.Launch.Battle) Game.Battle.AutoBattle.Install(engine, repeat: false);
+                // A fault in one behaviour is logged and the game goes on, as a player would want.
+                engine.ThrowOnBehaviourError = false;
+                GameSetup.Start(engine);
+            });
             var engine = app.Engine;
             var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));
             if (fault is not null)
@@ -92,6 +97,7 @@ public static class Program
             Console.Error.WriteLine("bugfarm: " + e.Message);
             return 1;
         }
+        finally { trace.Flush(); }
         if (options.FrameStats) Console.Out.WriteLine(app.Stats.ToString());
         if (options.ScreenshotPath is not null) Console.Out.WriteLine("bugfarm: wrote " + options.ScreenshotPath);
         return 0;

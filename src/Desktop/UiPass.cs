@@ -18,7 +18,7 @@ internal sealed class UiPass : IDisposable
     private readonly List<UiDrawItem> _items = new();
     private int _height;
 
-    public UiPass(FontSet fonts, SceneRenderer scene)
+    public UiPass(FontSet fonts, Func<SceneRenderer> scene)
     {
         _fonts = fonts;
         _icons = new IconCache(scene);
@@ -27,19 +27,18 @@ internal sealed class UiPass : IDisposable
     /// <summary>The items of the last drawn frame, back to front.</summary>
     public IReadOnlyList<UiDrawItem> Items => _items;
 
-    /// <summary>Hands the engine's widgets the real font's measurements.</summary>
-    public void Attach(Engine engine) => engine.Events.TextMeasurer = new RaylibTextMeasurer(_fonts);
-
     public void Draw(Engine engine, int height)
     {
         _height = height;
         _fonts.TextCalls = 0;
         UiDrawList.Collect(engine, _items);
+        // Nothing under a solid panel over the whole window shows (a loading cover): drawing starts there.
+        int first = LastCoveringItem(Raylib.GetScreenWidth(), height);
         // Model pictures render into their own textures first, never in the middle of the widgets.
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = first; i < _items.Count; i++)
             if (_items[i].Graphic is UiImage { Sprite: { } s }) _icons.TryGet(s, out _, out _);
 
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = first; i < _items.Count; i++)
         {
             var item = _items[i];
             if (!item.Graphic.Exists) continue;
@@ -54,6 +53,22 @@ internal sealed class UiPass : IDisposable
             else if (item.Graphic is Text text) DrawText(text, item);
             if (clipped) Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>The last item that is a solid, unclipped, square-cornered colour over the whole window, or 0.</summary>
+    private int LastCoveringItem(int width, int height)
+    {
+        for (int i = _items.Count - 1; i > 0; i--)
+        {
+            var item = _items[i];
+            if (item.Clipped || item.Graphic is not UiImage { Sprite: null } img || !img.Exists) continue;
+            if (img.Type == ImageType.Filled && img.FillAmount < 1f) continue;
+            if (img.Shape == ImageShape.Circle || (img.Shape == ImageShape.RoundedRect && img.CornerRadius * item.Scale > 0.5f)) continue;
+            var r = item.Rect;
+            if (r.X > 0f || r.Y > 0f || r.X + r.Width < width || r.Y + r.Height < height) continue;
+            if (ToRaylib(Shade(img, img.EffectiveTint, item.Alpha)).A == 255) return i;
+        }
+        return 0;
     }
 
     // Window rect (y down) of a UI rect (y up).

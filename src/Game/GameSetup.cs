@@ -37,6 +37,12 @@ public static class GameSetup
         SettingsFile.Load(Path.Combine(platform.DataFolder, SettingsFile.FileName), platform.Settings, engine.Log);
         foreach (var (name, value) in options.Settings) platform.Settings[name] = value;
 
+        // The shipped tables never change: they are parsed meanwhile, for the boot to take.
+        if (!options.Development)
+            engine.SetGlobal(Core.TableReadAhead.Start(shipped, Core.TableNames.Egg, Core.TableNames.Gold, Core.TableNames.Stage, Core.TableNames.Unit, Core.TableNames.Farm));
+        // The save is read and parsed meanwhile; the player's load takes it if the file is still the same.
+        engine.SetGlobal(Core.SaveReadAhead.Start(platform.DataFolder + Core.GameManager.SaveFolderName + Core.GameManager.SaveFileName, Core.GameManager.CurrentSaveVersion));
+
         content ??= GameContent.Start();
         var art = content.Art.GetAwaiter().GetResult();
         engine.Scenes.Register(SceneNames.Consent, ConsentScene.Build);

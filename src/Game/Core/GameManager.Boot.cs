@@ -64,13 +64,19 @@ public sealed partial class GameManager
 
     private void ReadPublishTables()
     {
-        var res = Engine.Platform.Resources;
-        csvDatas.EggCSVdata = CSVReader.Read(TableNames.Egg, res);
-        csvDatas.GoldCSVdata = CSVReader.Read(TableNames.Gold, res);
-        csvDatas.StageCSVdata = CSVReader.Read(TableNames.Stage, res);
-        csvDatas.UnitCSVdata = CSVReader.Read(TableNames.Unit, res);
-        csvDatas.FarmCSVdata = CSVReader.Read(TableNames.Farm, res);
+        csvDatas.EggCSVdata = ReadTable(TableNames.Egg);
+        csvDatas.GoldCSVdata = ReadTable(TableNames.Gold);
+        csvDatas.StageCSVdata = ReadTable(TableNames.Stage);
+        csvDatas.UnitCSVdata = ReadTable(TableNames.Unit);
+        csvDatas.FarmCSVdata = ReadTable(TableNames.Farm);
         SetCSVData();
+    }
+
+    // A table's rows, parsed while the first scene showed when they were.
+    private List<Dictionary<string, object>> ReadTable(string name)
+    {
+        var res = Engine.Platform.Resources;
+        return Engine.GetGlobal<TableReadAhead>() is { } ahead && ahead.TryTake(name, res, out var rows) ? rows : CSVReader.Read(name, res);
     }
 
     // A bad table stops the boot for good, with the table, row and column named.

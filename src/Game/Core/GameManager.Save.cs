@@ -77,8 +77,12 @@ public sealed partial class GameManager
             StartOverFromDamaged(path, "it cannot be read: " + e.Message);
             return;
         }
-        var repairs = new SaveRepairs();
-        var loaded = SaveFileJson.Read(bytes, repairs, TargetVersion);
+        // The same bytes parsed while the first scene showed give the same player and repairs.
+        if (Engine.GetGlobal<SaveReadAhead>() is not { } ahead || !ahead.TryTake(path, bytes, TargetVersion, out var loaded, out var repairs))
+        {
+            repairs = new SaveRepairs();
+            loaded = SaveFileJson.Read(bytes, repairs, TargetVersion);
+        }
         if (repairs.Kept == 0 && repairs.Count > 0)
         {
             StartOverFromDamaged(path, string.Join("; ", repairs.Lines().Take(3)));

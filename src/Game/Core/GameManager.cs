@@ -65,7 +65,13 @@ public sealed partial class GameManager : Behaviour
     public List<Material> PlayerMatierlaList = new();
     public List<Material> EnemyMatierlaList = new();
     public int playerAttackDamage;
-    public int TargetVersion = 2;
+    public int TargetVersion = CurrentSaveVersion;
+
+    /// <summary>The save version this build writes.</summary>
+    public const int CurrentSaveVersion = 2;
+
+    /// <summary>The save's folder in the data folder and its file in that folder, each with its leading separator.</summary>
+    public const string SaveFolderName = "/SaveFolder", SaveFileName = "/SaveFile.txt";
 
     private bool _duplicate;
 
@@ -105,8 +111,8 @@ public sealed partial class GameManager : Behaviour
         Time.TimeScale = TagetTimeScale;
         globalMemory = GetComponent<GlobalMemoryPool>();
         player = new Player();
-        PlayersaveDirectory = Engine.Platform.DataFolder + "/SaveFolder";
-        PlayersaveFilename = "/SaveFile.txt";
+        PlayersaveDirectory = Engine.Platform.DataFolder + SaveFolderName;
+        PlayersaveFilename = SaveFileName;
         PrepareSaveFolder();
         FillAddresses();
         StartRoutine(GameLoaderC());

@@ -74,6 +74,12 @@ public sealed class PrivacyManager : Behaviour
         StartRoutine(PrivacyStartCorutineC());
     }
 
+    /// <summary>
+    /// True once both answers are kept and the cover is up: the scene only counts its frames and its short wait
+    /// before the start scene, so a window may draw those frames as fast as it can.
+    /// </summary>
+    public bool PassingThrough => PlayerSetConsent is { ActiveSelf: true } && Store.HasKey(privacyKey) && Store.HasKey(gdprKey);
+
     /// <summary>True while the check boxes are open to the player (the cover is hidden).</summary>
     public bool TermsOpen => PlayerSetConsent is not null && !PlayerSetConsent.ActiveSelf;
 

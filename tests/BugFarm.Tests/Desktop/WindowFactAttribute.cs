@@ -7,7 +7,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     // Asked once per test run: the window tests share one process-wide window, and a probe connection
     // opened while that window's own connection is busy can fail spuriously.
-    private static readonly Lazy<string?> Problem = new(DisplayProbe.Problem);
+    internal static readonly Lazy<string?> Problem = new(DisplayProbe.Problem);
 
     public WindowFactAttribute()
     {

@@ -82,6 +82,33 @@ public sealed class WindowUiTests
         Assert.Null(escape.FindCloseButton(app.Engine));
     }
 
+    [WindowTheory]
+    [InlineData(1f, ImageShape.Rect, false)]
+    [InlineData(0.9f, ImageShape.Rect, true)]
+    [InlineData(1f, ImageShape.RoundedRect, true)]
+    public void Widgets_under_a_solid_cover_over_the_window_are_not_drawn_and_the_cover_looks_the_same(float alpha, ImageShape shape, bool underDrawn)
+    {
+        var app = _fixture.App;
+        LoadScene(app.Engine, "cover", e =>
+        {
+            var root = UiFactory.CreateCanvas(e, "Canvas").Transform;
+            UiFactory.CreateText(e, "Under", root, new Vector2(1000, 140), "Hidden words", 80, new Vector2(0, 200));
+            var cover = UiFactory.CreateStretched(e, "Cover", root).GameObject.AddComponent<BugFarm.Runtime.Image>();
+            cover.Color = new EColor(0.78f, 0.91f, 0.80f, alpha);
+            cover.Shape = shape;
+            cover.CornerRadius = 40;
+            UiFactory.CreateText(e, "Over", cover.Transform, new Vector2(1000, 140), "Ready", 80);
+        });
+        var img = WindowKit.Capture(app);
+        try
+        {
+            int glyphs = "Ready".Length + (underDrawn ? "Hiddenwords".Length : 0);
+            Assert.Equal(glyphs, app.Fonts.TextCalls);
+            if (!underDrawn) Assert.True(Near(At(img, new Vector2(960, 340)), 199, 232, 204, 3), $"the cover's colour where the hidden words were, found {At(img, new Vector2(960, 340))}");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
     [WindowFact]
     public void The_consent_scene_is_drawn_and_a_click_on_a_box_shows_its_check_mark()
     {
