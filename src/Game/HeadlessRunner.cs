@@ -9,7 +9,7 @@ namespace BugFarm.Game;
 /// <summary>Runs the game with no window for a number of game seconds, quits as the application quits, prints a one-line summary.</summary>
 public static class HeadlessRunner
 {
-    /// <summary>Returns the process exit code: 0, or 2 when the boot stopped on a bad table, 3 when a behaviour failed, 4 when the data folder cannot be used.</summary>
+    /// <summary>Returns the process exit code: 0, or 2 when the boot stopped on a bad table or a scene lacks a node, 3 when a behaviour failed, 4 when the data folder cannot be used.</summary>
     public static int Run(LaunchOptions options, TextWriter output) => Run(options, output, Console.Error);
 
     /// <summary>The same with the log on <paramref name="errors"/> and, when given, a clock of the caller's instead of the machine's.</summary>
@@ -45,6 +45,12 @@ public static class HeadlessRunner
             }
             if (auto is not null && !FinishBattle(host, auto, errors)) return 3;
             engine.Quit();
+        }
+        catch (SceneBindException e)
+        {
+            // A scene built without a node its behaviours need: the path, in one line, never a trace.
+            errors.WriteLine("bugfarm: " + e.Message);
+            return 2;
         }
         catch (BehaviourException e)
         {
