@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace BugFarm.Runtime;
@@ -9,15 +10,21 @@ namespace BugFarm.Runtime;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = "";
+    // The text is either a string set through Value or characters formatted into _chars (SetNumber);
+    // _text is null while _chars holds it, until something asks for the string.
+    private string? _text = "";
+    private char[] _chars = Array.Empty<char>();
+    private int _length;
+    private int _version;
     private bool _richText = true;
     private readonly List<TextRun> _runs = new();
     private readonly TextLayout _layout = new();
     private bool _parsed;
     private TextLayout? _probe;
+    private RichTextParser.State? _parseState;
 
-    // What the cached layout was built from.
-    private string? _laidText;
+    // What the cached layout was built from (-1: nothing yet, or the runs were parsed again since).
+    private int _laidVersion = -1;
     private float _laidFontSize, _laidW, _laidH, _laidMin, _laidMax;
     private FontStyle _laidStyle;
     private TextAnchor _laidAlign;
@@ -33,14 +40,40 @@ public sealed class Text : Graphic
     /// <summary>The label's text, with markup when <see cref="RichText"/> is on. Null reads back as empty.</summary>
     public string Value
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, _text) || value == _text) return;
+            if (ReferenceEquals(value, _text) || Chars.SequenceEqual(value)) return;
             _text = value;
-            _parsed = false;
+            Changed();
         }
+    }
+
+    /// <summary>The label's characters, read without building a string.</summary>
+    public ReadOnlySpan<char> Chars => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+
+    /// <summary>
+    /// Shows a whole number with thousands separators ("1,234,567", the "N0" format), formatted into a buffer
+    /// the label keeps, so a balance that changes every frame builds no string.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        Span<char> formatted = stackalloc char[32];
+        value.TryFormat(formatted, out int n, "N0", CultureInfo.InvariantCulture);
+        formatted = formatted[..n];
+        if (Chars.SequenceEqual(formatted)) return;
+        if (_chars.Length < n) _chars = new char[Math.Max(n, 16)];
+        formatted.CopyTo(_chars);
+        _length = n;
+        _text = null;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _version++;
+        _parsed = false;
     }
 
     /// <summary>Font size in canvas units.</summary>
@@ -97,14 +130,14 @@ public sealed class Text : Graphic
     {
         EnsureParsed();
         var m = Engine.Events.TextMeasurer;
-        if (!ReferenceEquals(_laidText, _text) || _laidFontSize != FontSize || _laidW != width || _laidH != height
+        if (_laidVersion != _version || _laidFontSize != FontSize || _laidW != width || _laidH != height
             || _laidStyle != FontStyle || _laidAlign != Alignment || _laidOverflow != Overflow || _laidBestFit != BestFit
             || _laidMin != MinSize || _laidMax != MaxSize || !ReferenceEquals(_laidMeasurer, m) || _laidRich != _richText
             || _laidShrink != ShrinkToFit)
         {
-            _layout.Build(_text, _runs, FontSize, IsBold, width, height, Alignment, Overflow, BestFit || ShrinkToFit, MinSize,
+            _layout.Build(Chars, _runs, FontSize, IsBold, width, height, Alignment, Overflow, BestFit || ShrinkToFit, MinSize,
                 ShrinkToFit && !BestFit ? FontSize : MaxSize, m);
-            _laidText = _text; _laidFontSize = FontSize; _laidW = width; _laidH = height; _laidStyle = FontStyle;
+            _laidVersion = _version; _laidFontSize = FontSize; _laidW = width; _laidH = height; _laidStyle = FontStyle;
             _laidAlign = Alignment; _laidOverflow = Overflow; _laidBestFit = BestFit; _laidMin = MinSize; _laidMax = MaxSize;
             _laidMeasurer = m; _laidRich = _richText; _laidShrink = ShrinkToFit;
         }
@@ -119,7 +152,7 @@ public sealed class Text : Graphic
             EnsureParsed();
             _probe ??= new TextLayout();
             var probe = _probe;
-            probe.Build(_text, _runs, FontSize, IsBold, float.PositiveInfinity, 0f, TextAnchor.UpperLeft, TextOverflow.Overflow, false, 0f, 0f, Engine.Events.TextMeasurer);
+            probe.Build(Chars, _runs, FontSize, IsBold, float.PositiveInfinity, 0f, TextAnchor.UpperLeft, TextOverflow.Overflow, false, 0f, 0f, Engine.Events.TextMeasurer);
             return probe.Width;
         }
     }
@@ -149,13 +182,13 @@ public sealed class Text : Graphic
         return null;
     }
 
-    public override string ToString() => $"{base.ToString()} \"{_text}\"";
+    public override string ToString() => $"{base.ToString()} \"{Value}\"";
 
     private void EnsureParsed()
     {
         if (_parsed) return;
-        RichTextParser.Parse(_text, _runs, _richText);
+        RichTextParser.Parse(Chars, _runs, _richText, _parseState ??= new RichTextParser.State());
         _parsed = true;
-        _laidText = null;
+        _laidVersion = -1;
     }
 }
