@@ -94,7 +94,7 @@ public static class FarmBench
     /// allocating, and the bytes split between frames that saved the player, frames where a prop came or
     /// went, and the quiet rest.
     /// </summary>
-    private sealed class FarmWatch
+    internal sealed class FarmWatch
     {
         private readonly MainUnitManager _farm;
         private readonly GameManager _game;
@@ -107,6 +107,11 @@ public static class FarmBench
         private int _saveFrames, _churnFrames, _quietFrames;
 
         public int NewProps { get; private set; }
+
+        public long QuietBytes => _quietBytes;
+        public int QuietFrames => _quietFrames;
+        public long ChurnBytes => _churnBytes;
+        public int ChurnFrames => _churnFrames;
 
         public FarmWatch(MainUnitManager farm, GameManager game)
         {
