@@ -83,10 +83,19 @@ public static class Smoke
         {
             var host = BattleBench.Boot(folder);
             BattleBench.Step(host, BattleWarmupFrames);
+            var gm = GameManager.Instance(host.Engine) ?? throw new InvalidOperationException("no game manager");
             long game = 0, library = 0;
+            int quiet = 0, saves = gm.SaveCount;
             var plays = (host.Engine.Platform.AudioBackend as HeadlessAudioBackend)?.Plays;
-            Measure(host, MeasuredFrames, plays, (own, lib) => { game += own; library += lib; });
-            return new Result($"battle ({BattleBench.PerSide} a side)", MeasuredFrames, game, library, "");
+            Measure(host, MeasuredFrames, plays, (own, lib) =>
+            {
+                // The periodic save of the player writes its file: weighed apart, as on the farm.
+                if (gm.SaveCount != saves) { saves = gm.SaveCount; return; }
+                quiet++;
+                game += own;
+                library += lib;
+            });
+            return new Result($"battle ({BattleBench.PerSide} a side)", quiet, game, library, "");
         }
         finally { Delete(folder); }
     }

@@ -46,7 +46,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         FindParts();
         StopAllRoutines();
         GameObject.Tag = GameTags.TEXT;
-        if (CurencyText is not null) CurencyText.Value = AmountText(Amount);
+        CurencyText?.SetNumber(Amount, "D", "<color=#FFFFFF>", "</color>");
         VariableColorA = 255f;
         isGold = _isGold;
         GoldImage?.GameObject.SetActive(_isGold);
@@ -60,17 +60,6 @@ public sealed class LootTextCtrl : Behaviour, ILootText
     }
 
     private DelayedAction? _lifeRun;
-
-    // Amounts repeat (the same props pay the same), so their texts are kept rather than built anew each payout.
-    private readonly Dictionary<int, string> _texts = new();
-
-    private string AmountText(int amount)
-    {
-        if (_texts.TryGetValue(amount, out var s)) return s;
-        s = "<color=#FFFFFF>" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>";
-        if (_texts.Count < 64) _texts[amount] = s;
-        return s;
-    }
 
     protected override void Update()
     {

@@ -54,18 +54,24 @@ public sealed class Text : Graphic
     public ReadOnlySpan<char> Chars => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _length);
 
     /// <summary>
-    /// Shows a whole number with thousands separators ("1,234,567", the "N0" format), formatted into a buffer
-    /// the label keeps, so a balance that changes every frame builds no string.
+    /// Shows a whole number, by default with thousands separators ("1,234,567", the "N0" format), between an
+    /// optional text before and after it (markup too), formatted into a buffer the label keeps, so a balance that
+    /// changes every frame builds no string.
     /// </summary>
-    public void SetNumber(long value)
+    public void SetNumber(long value, string format = "N0", string before = "", string after = "")
     {
-        Span<char> formatted = stackalloc char[32];
-        value.TryFormat(formatted, out int n, "N0", CultureInfo.InvariantCulture);
-        formatted = formatted[..n];
-        if (Chars.SequenceEqual(formatted)) return;
-        if (_chars.Length < n) _chars = new char[Math.Max(n, 16)];
-        formatted.CopyTo(_chars);
-        _length = n;
+        Span<char> number = stackalloc char[32];
+        if (!value.TryFormat(number, out int n, format, CultureInfo.InvariantCulture))
+            throw new FormatException($"\"{format}\" formats {value} longer than a label's number may be");
+        number = number[..n];
+        int length = before.Length + n + after.Length;
+        var now = Chars;
+        if (now.Length == length && now.StartsWith(before) && now[before.Length..].StartsWith(number) && now.EndsWith(after)) return;
+        if (_chars.Length < length) _chars = new char[Math.Max(length, 16)];
+        before.CopyTo(_chars);
+        number.CopyTo(_chars.AsSpan(before.Length));
+        after.CopyTo(_chars.AsSpan(before.Length + n));
+        _length = length;
         _text = null;
         Changed();
     }

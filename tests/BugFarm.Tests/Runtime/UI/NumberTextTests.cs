@@ -63,5 +63,14 @@ public class NumberTextTests
         label.Value = "42";
         Assert.Equal(runs, label.Runs[0]);
         Assert.Equal(20f, label.GetLayout().Width);
+
+        // Markup around the number, in another format: a loot text's white amount.
+        label.SetNumber(-1500, "D", "<color=#FFFFFF>", "</color>");
+        Assert.Equal("<color=#FFFFFF>-1500</color>", label.Value);
+        Assert.Equal(Color.White, label.Runs[0].Color);
+        Assert.Equal(50f, label.GetLayout().Width);
+        label.SetNumber(-1500);
+        Assert.Equal("-1,500", label.Value);
+        Assert.Null(label.Runs[0].Color);
     }
 }
