@@ -38,7 +38,12 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         DiaOirignColor = DiaImage?.Color ?? Color.White;
     }
 
-    protected override void Awake() => FindParts();
+    protected override void Awake()
+    {
+        FindParts();
+        // Made with the pooled copy, not at its first payout.
+        _lifeRun = new DelayedAction(() => GameObject.Tag = GameTags.REMOVE);
+    }
 
     /// <summary>Starts the text with an amount, for gold or for Dia.</summary>
     public void Default(int Amount, bool _isGold)

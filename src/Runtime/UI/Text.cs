@@ -67,7 +67,8 @@ public sealed class Text : Graphic
         int length = before.Length + n + after.Length;
         var now = Chars;
         if (now.Length == length && now.StartsWith(before) && now[before.Length..].StartsWith(number) && now.EndsWith(after)) return;
-        if (_chars.Length < length) _chars = new char[Math.Max(length, 16)];
+        // Room for any number with a few markup tags around it at once, so a label sizes its buffer a single time.
+        if (_chars.Length < length) _chars = new char[Math.Max(length, 48)];
         before.CopyTo(_chars);
         number.CopyTo(_chars.AsSpan(before.Length));
         after.CopyTo(_chars.AsSpan(before.Length + n));
