@@ -23,11 +23,12 @@ public static class Smoke
 
     /// <summary>
     /// The physics library keeps its collision islands and each body's contact lists in sets that grow, never shrink,
-    /// to the largest crowd they have held; bugs gathering around a prop keep finding a slightly larger crowd for a
-    /// while after the warm-up (about 10 B a frame on the 100-bug farm, 1 B in the battle, fading over minutes of
-    /// play). Its public surface offers no way to size them ahead, so its share has this allowance instead of zero.
+    /// to the largest crowd they have held; bugs gathering around a prop keep finding a slightly larger crowd long
+    /// after the warm-up (after these warm-ups 1 to 3 B a frame, on the farm and in the battle alike, fading over
+    /// minutes of play). Its public surface offers no way to size them ahead, so its share has this allowance
+    /// instead of zero: about five times what it takes, so that only a real change in how the game uses it trips it.
     /// </summary>
-    public const double LibraryAllowanceBytes = 64;
+    public const double LibraryAllowanceBytes = 16;
 
     public static int Run()
     {
