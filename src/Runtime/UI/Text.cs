@@ -50,6 +50,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Counts the changes of the text, for layouts that redo their work only when a label's text changed.</summary>
+    public int Version => _version;
+
     /// <summary>The label's characters, read without building a string.</summary>
     public ReadOnlySpan<char> Chars => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _length);
 

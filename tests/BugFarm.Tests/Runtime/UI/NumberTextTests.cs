@@ -73,4 +73,21 @@ public class NumberTextTests
         Assert.Equal("-1,500", label.Value);
         Assert.Null(label.Runs[0].Color);
     }
+
+    [Fact]
+    public void A_size_fitter_follows_a_number_label_as_the_number_grows()
+    {
+        var f = new UiFixture();
+        f.Engine.Events.TextMeasurer = new MonoMeasurer();
+        var label = UiFactory.CreateText(f.Engine, "Gold", f.Root, new Vector2(10, 40), "", 20);
+        label.Overflow = TextOverflow.Overflow;
+        label.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        label.SetNumber(5);
+        f.Host.Step();
+        Assert.Equal(10f, label.RectTransform.Size.X);
+        label.SetNumber(1_234_567);
+        f.Host.Step();
+        Assert.Equal(90f, label.RectTransform.Size.X);
+    }
 }
