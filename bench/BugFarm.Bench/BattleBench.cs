@@ -28,9 +28,23 @@ public static class BattleBench
             var stage = engine.FindObjectOfType<StageManager>()!;
             Step(host, WarmupFrames);
             var plays = Plays(host);
-            var (mean, p95, max, bytes) = FrameMeter.Measure(host, 0, MeasuredFrames, _ => plays?.Clear());
-            var scene = $"stage {stage.CurrentStage!.Index + 1}: {stage.PlayerBodyList.Count} + {stage.EnemyBodyList.Count} bugs, {engine.Physics.ContactCount} contacts";
-            return new BenchResult("battle (30 a side)", scene, MeasuredFrames, mean, p95, max, bytes, TargetMs: 1.0, TargetBytes: 0);
+            var gm = GameManager.Instance(engine) ?? throw new InvalidOperationException("no game manager");
+            int saves = gm.SaveCount, saveFrames = 0;
+            long saveBytes = 0;
+            var cost = FrameMeter.Measure(host, 0, MeasuredFrames, bytes =>
+            {
+                plays?.Clear();
+                if (gm.SaveCount == saves) return;
+                saves = gm.SaveCount;
+                saveFrames++;
+                saveBytes += bytes;
+            });
+            var scene = $"stage {stage.CurrentStage!.Index + 1}: {stage.PlayerBodyList.Count} + {stage.EnemyBodyList.Count} bugs, {engine.Physics.ContactCount} contacts; "
+                + $"bytes without the {saveFrames} frames that saved the player ({saveBytes} B)";
+            Console.WriteLine($"battle (30 a side): {cost.SpikeLine}");
+            // The periodic save is weighed apart, as on the farm.
+            double steady = (cost.BytesPerFrame * MeasuredFrames - saveBytes) / (MeasuredFrames - saveFrames);
+            return new BenchResult("battle (30 a side)", scene, MeasuredFrames, cost with { BytesPerFrame = steady }, TargetMs: 1.0, TargetBytes: 0);
         }
         finally
         {

@@ -2,17 +2,25 @@ using System.Globalization;
 
 namespace BugFarm.Bench;
 
-/// <summary>The steady-state cost of one benchmark and the targets it is held to.</summary>
+/// <summary>
+/// The steady-state cost of one benchmark and the targets it is held to: the game's own bytes a frame against
+/// its target, the physics library's against the allowance the allocation smoke grants it.
+/// </summary>
 public sealed record BenchResult(
-    string Name, string Scene, int Frames, double MeanMs, double P95Ms, double MaxMs, double BytesPerFrame,
-    double TargetMs, double TargetBytes, double TargetMaxMs = double.PositiveInfinity)
+    string Name, string Scene, int Frames, FrameCost Cost, double TargetMs, double TargetBytes, double TargetMaxMs = double.PositiveInfinity)
 {
-    public bool Passed => MeanMs <= TargetMs && BytesPerFrame <= TargetBytes && MaxMs <= TargetMaxMs;
+    public double MeanMs => Cost.MeanMs;
+    public double P95Ms => Cost.P95Ms;
+    public double MaxMs => Cost.MaxMs;
+    public double BytesPerFrame => Cost.BytesPerFrame;
+
+    public bool Passed => MeanMs <= TargetMs && BytesPerFrame <= TargetBytes && Cost.LibraryBytesPerFrame <= Smoke.LibraryAllowanceBytes
+        && MaxMs <= TargetMaxMs;
 
     public static void PrintTable(TextWriter w, IReadOnlyList<BenchResult> results)
     {
         var inv = CultureInfo.InvariantCulture;
-        string[] head = { "bench", "scene", "frames", "mean ms", "p95 ms", "max ms", "bytes/frame", "target", "ok" };
+        string[] head = { "bench", "scene", "frames", "mean ms", "p95 ms", "max ms", "bytes/frame", "physics lib B/frame", "GCs", "target", "ok" };
         var rows = new List<string[]> { head };
         foreach (var r in results)
         {
@@ -20,6 +28,7 @@ public sealed record BenchResult(
             {
                 r.Name, r.Scene, r.Frames.ToString(inv), r.MeanMs.ToString("0.000", inv), r.P95Ms.ToString("0.000", inv),
                 r.MaxMs.ToString("0.000", inv), r.BytesPerFrame.ToString("0.0", inv),
+                r.Cost.LibraryBytesPerFrame.ToString("0.0", inv), r.Cost.Collections.ToString(inv),
                 $"≤ {r.TargetMs.ToString("0.0##", inv)} ms, ≤ {r.TargetBytes.ToString("0", inv)} B" + (double.IsFinite(r.TargetMaxMs) ? $", max ≤ {r.TargetMaxMs.ToString("0.#", inv)} ms" : ""), r.Passed ? "yes" : "NO",
             });
         }
@@ -28,7 +37,7 @@ public sealed record BenchResult(
             for (int i = 0; i < row.Length; i++) widths[i] = Math.Max(widths[i], row[i].Length);
         for (int r = 0; r < rows.Count; r++)
         {
-            w.WriteLine("| " + string.Join(" | ", rows[r].Select((c, i) => i is >= 2 and <= 6 ? c.PadLeft(widths[i]) : c.PadRight(widths[i]))) + " |");
+            w.WriteLine("| " + string.Join(" | ", rows[r].Select((c, i) => i is >= 2 and <= 8 ? c.PadLeft(widths[i]) : c.PadRight(widths[i]))) + " |");
             if (r == 0) w.WriteLine("|" + string.Join("|", widths.Select((x, i) => new string('-', x + 2))) + "|");
         }
     }

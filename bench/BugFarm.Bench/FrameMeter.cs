@@ -3,37 +3,78 @@ using BugFarm.Runtime;
 
 namespace BugFarm.Bench;
 
+/// <summary>What the measured frames cost: times, the game's own bytes and the physics library's a frame, and the collections that ran.</summary>
+public readonly record struct FrameCost(double MeanMs, double P95Ms, double MaxMs, double BytesPerFrame, double LibraryBytesPerFrame, int Collections)
+{
+    /// <summary>
+    /// Of the frames longer than <see cref="FrameMeter.SlowMs"/>: how many, and how many of those ran a collection,
+    /// compiled methods (on any thread) or lost the CPU to another thread of the machine (-1: not known here).
+    /// </summary>
+    public (int Slow, int WithCollection, int WithCompile, int Preempted, int CompiledInMeasure) Spikes { get; init; }
+
+    public string SpikeLine => $"{Spikes.Slow} frames over {FrameMeter.SlowMs} ms: {Spikes.WithCollection} with a collection, "
+        + $"{Spikes.WithCompile} while methods were being compiled, "
+        + (Spikes.Preempted < 0 ? "preemptions unknown" : $"{Spikes.Preempted} where the system gave the CPU to another thread")
+        + $"; {Spikes.CompiledInMeasure} methods compiled and {Collections} collections during the measure";
+}
+
 /// <summary>Steps a headless engine through warm-up frames, then times and weighs the measured frames one by one.</summary>
 public static class FrameMeter
 {
+    /// <summary>Frames longer than this are looked at one by one: did a collection run, were methods compiled?</summary>
+    public const double SlowMs = 2.0;
+
     /// <summary>
-    /// Times each measured frame and adds up what it allocated; <paramref name="afterFrame"/>, when given,
-    /// hears each frame's bytes and runs between frames, outside both the timing and the weighing.
+    /// Times each measured frame and adds up what it allocated, the game's own bytes apart from what the physics
+    /// library allocated inside its steps; <paramref name="afterFrame"/>, when given, hears each frame's own bytes
+    /// and runs between frames, outside both the timing and the weighing.
     /// </summary>
-    public static (double MeanMs, double P95Ms, double MaxMs, double BytesPerFrame) Measure(
-        HeadlessHost host, int warmupFrames, int frames, Action<long>? afterFrame = null)
+    public static FrameCost Measure(HeadlessHost host, int warmupFrames, int frames, Action<long>? afterFrame = null)
     {
         host.Step(warmupFrames);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
+        var physics = host.Engine.Physics;
         var times = new double[frames];
-        long bytes = 0;
+        long bytes = 0, library = 0;
         double totalMs = 0;
+        int gcs = GC.CollectionCount(0);
+        long compiled0 = System.Runtime.JitInfo.GetCompiledMethodCount();
+        int slow = 0, slowGc = 0, slowJit = 0, slowPreempted = 0;
+        using var preemptions = new Preemptions();
         for (int i = 0; i < frames; i++)
         {
+            long switches0 = preemptions.Read();
+            int gc0 = GC.CollectionCount(0);
+            long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount();
+            long lib0 = physics.LibraryAllocatedBytes;
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Engine.Step(host.FrameTime);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            long lib = physics.LibraryAllocatedBytes - lib0;
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0 - lib;
             bytes += b;
+            library += lib;
             totalMs += times[i];
+            if (times[i] > SlowMs)
+            {
+                slow++;
+                if (GC.CollectionCount(0) != gc0) slowGc++;
+                if (System.Runtime.JitInfo.GetCompiledMethodCount() != jit0) slowJit++;
+                if (preemptions.Read() != switches0) slowPreempted++;
+            }
             afterFrame?.Invoke(b);
         }
+        // A collection of any generation counts in generation 0 too.
+        gcs = GC.CollectionCount(0) - gcs;
 
         Array.Sort(times);
-        return (totalMs / frames, times[(int)(frames * 0.95)], times[^1], bytes / (double)frames);
+        return new FrameCost(totalMs / frames, times[(int)(frames * 0.95)], times[^1], bytes / (double)frames, library / (double)frames, gcs)
+        {
+            Spikes = (slow, slowGc, slowJit, preemptions.Available ? slowPreempted : -1, (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiled0)),
+        };
     }
 }

@@ -21,9 +21,9 @@ public static class PhysicsBench
     {
         var host = new HeadlessHost(seed: 1234) { FrameTime = 1f / 60f };
         Build(host.Engine, decorate);
-        var (mean, p95, max, bytes) = FrameMeter.Measure(host, warmupFrames, MeasuredFrames);
+        var cost = FrameMeter.Measure(host, warmupFrames, MeasuredFrames);
         return new BenchResult(name, $"{Bodies} capsules + ground, {host.Engine.Physics.ContactCount} contacts", MeasuredFrames,
-            mean, p95, max, bytes, TargetMs: 0.8, TargetBytes: 0);
+            cost, TargetMs: 0.8, TargetBytes: 0);
     }
 
     /// <summary>Builds the scene; <paramref name="decorate"/> runs on every body after its own components.</summary>

@@ -19,6 +19,8 @@ public static class Program
     public static int Main(string[] args)
     {
         int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i]) : fallback;
+        // smoke: what CI runs, a few hundred seeded farm and battle frames held to the allocation budget.
+        if (args.Length > 0 && args[0] == "smoke") return Smoke.Run();
         // soak [bugs] [frames] [runs]: long farm runs that must not crash.
         if (args.Length > 0 && args[0] == "soak") return FarmSoak.Run(Arg(1, 100), Arg(2, 60_000), Arg(3, 3));
         // balance [seeds] [seconds]: the built-in player on many seeds at once, milestones against the pacing targets.

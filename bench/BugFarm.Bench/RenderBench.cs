@@ -80,7 +80,9 @@ public static class RenderBench
                     app.Frame();
                 }
             }
-            // The props come out over 2.4 s of game time; let the mining settle before the measure.
+            // On the farm, many frames of the game without drawing first (fast), so every pooled copy has been out once and the
+            // frames measured are steady ones; then the props come out over 2.4 s of game time and the mining settles.
+            if (!battle) for (int i = 0; i < FarmBench.WarmupFrames; i++) engine.Step(1f / 60f);
             double settleUntil = engine.Time.UnscaledTime + 6.0;
             while (engine.Time.UnscaledTime < settleUntil) app.Frame();
 
@@ -134,12 +136,14 @@ public static class RenderBench
     private static Row MeasureGame(DesktopApp app, string name, int frames)
     {
         var ms = new double[frames];
-        long draws = 0, tris = 0, ui = 0, bytes = 0;
+        long draws = 0, tris = 0, ui = 0, bytes = 0, frameBytes = 0, library = app.Engine.Physics.LibraryAllocatedBytes;
         GC.Collect();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             app.Frame();
+            frameBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             var s = app.Stats;
             ms[i] = (s.LastDrawTicks + s.LastPresentTicks) * 1000.0 / Stopwatch.Frequency;
             draws += app.Scene.MeshDraws;
@@ -148,7 +152,9 @@ public static class RenderBench
             bytes += s.LastDrawAllocated;
         }
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        Console.Error.WriteLine($"render bench: {name}: {app.Stats}");
+        library = app.Engine.Physics.LibraryAllocatedBytes - library;
+        Console.Error.WriteLine($"render bench: {name}: {app.Stats}; the whole window frame (step, draw, present) allocated {frameBytes / (double)frames:0.0} B/frame, "
+            + $"{library / (double)frames:0.0} B of it inside the physics library");
         return Summarise(name, "game", ms, (int)(draws / frames), (int)(tris / frames), (int)(ui / frames), frames / wall, bytes / frames);
     }
 

@@ -215,11 +215,11 @@ internal sealed class UiPass : IDisposable
     private void DrawText(Text text, in UiDrawItem item)
     {
         var baseColour = Shade(text, text.EffectiveTint, item.Alpha);
-        if (baseColour.A <= 0.003f || text.Value.Length == 0) return;
+        if (baseColour.A <= 0.003f || text.Chars.IsEmpty) return;
         var layout = text.GetLayout();
         var rect = item.Rect;
         float k = item.Scale;
-        var source = text.Value;
+        var source = text.Chars;
         var runs = text.Runs;
         var lines = layout.Lines;
         var pieces = layout.Pieces;
@@ -243,7 +243,7 @@ internal sealed class UiPass : IDisposable
             float baseline = lineTop - (line.Height * k - lineFont) * 0.5f - lineFont * _fonts.BaselineRatio(bold);
             float top = baseline + size * _fonts.BaselineRatio(bold);
             var pos = new Vector2(rect.X + p.X * k, _height - top);
-            var span = source.AsSpan(p.Start, Math.Min(p.Length, source.Length - p.Start));
+            var span = source.Slice(p.Start, Math.Min(p.Length, source.Length - p.Start));
             if (oc.A > 0.003f && od != Vector2.Zero)
             {
                 var ocr = ToRaylib(oc with { A = oc.A * c.A });

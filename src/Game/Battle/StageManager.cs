@@ -115,7 +115,7 @@ public sealed class StageManager : Behaviour
         // The labels change only when the numbers do, so a steady frame makes no new text.
         if (players != _shownPlayers && PlayerPopText is not null) PlayerPopText.Value = (_shownPlayers = players).ToString(CultureInfo.InvariantCulture);
         if (enemies != _shownEnemies && EnemyPopText is not null) EnemyPopText.Value = (_shownEnemies = enemies).ToString(CultureInfo.InvariantCulture);
-        if (StageGold != _shownGold && GoldText is not null) GoldText.Value = (_shownGold = StageGold).ToString("N0", CultureInfo.InvariantCulture);
+        if (StageGold != _shownGold && GoldText is not null) GoldText.SetNumber(_shownGold = StageGold);
     }
 
     public void UiDefault() => stageClearPanelCtrl?.Default(this);

@@ -38,7 +38,12 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         DiaOirignColor = DiaImage?.Color ?? Color.White;
     }
 
-    protected override void Awake() => FindParts();
+    protected override void Awake()
+    {
+        FindParts();
+        // Made with the pooled copy, not at its first payout.
+        _lifeRun = new DelayedAction(() => GameObject.Tag = GameTags.REMOVE);
+    }
 
     /// <summary>Starts the text with an amount, for gold or for Dia.</summary>
     public void Default(int Amount, bool _isGold)
@@ -46,7 +51,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         FindParts();
         StopAllRoutines();
         GameObject.Tag = GameTags.TEXT;
-        if (CurencyText is not null) CurencyText.Value = AmountText(Amount);
+        CurencyText?.SetNumber(Amount, "D", "<color=#FFFFFF>", "</color>");
         VariableColorA = 255f;
         isGold = _isGold;
         GoldImage?.GameObject.SetActive(_isGold);
@@ -60,17 +65,6 @@ public sealed class LootTextCtrl : Behaviour, ILootText
     }
 
     private DelayedAction? _lifeRun;
-
-    // Amounts repeat (the same props pay the same), so their texts are kept rather than built anew each payout.
-    private readonly Dictionary<int, string> _texts = new();
-
-    private string AmountText(int amount)
-    {
-        if (_texts.TryGetValue(amount, out var s)) return s;
-        s = "<color=#FFFFFF>" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>";
-        if (_texts.Count < 64) _texts[amount] = s;
-        return s;
-    }
 
     protected override void Update()
     {

@@ -36,8 +36,6 @@ public sealed partial class MainMenuManager
     public Routine? acquiredC;
     public bool acquiredCbool;
 
-    private readonly CachedNumberText _goldShown = new();
-    private readonly CachedNumberText _diaShown = new();
     private int _popUnits = -1, _popSize = -1;
 
     /// <summary>A bug's hit on a prop.</summary>
@@ -338,8 +336,8 @@ public sealed partial class MainMenuManager
     public void CurrencyUpdate()
     {
         if (gm is null) return;
-        if (GoldText is not null) GoldText.Value = _goldShown.Get(gm.GetCurrency(GameManager.CurrencyType.Gold));
-        if (DiaText is not null) DiaText.Value = _diaShown.Get(gm.GetCurrency(GameManager.CurrencyType.Dia));
+        GoldText?.SetNumber(gm.GetCurrency(GameManager.CurrencyType.Gold));
+        DiaText?.SetNumber(gm.GetCurrency(GameManager.CurrencyType.Dia));
         if (PopText is null) return;
         int units = mainUnit?.TotalUnitList.Count ?? 0;
         int size = gm.GetPlayerMaxBugCount();

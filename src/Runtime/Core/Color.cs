@@ -15,10 +15,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public Color WithAlpha(float a) => new(R, G, B, a);
 
     /// <summary>From "#RRGGBB" or "#RRGGBBAA" (the leading # optional); false when the text is not a colour.</summary>
-    public static bool TryParseHex(string text, out Color color)
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
     {
         color = White;
-        var s = text.AsSpan().TrimStart('#');
+        var s = text.TrimStart('#');
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, null, out uint v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;

@@ -58,6 +58,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Number of touching collider pairs after the last physics step.</summary>
     public int ContactCount => _contacts.ContactCount;
 
+    /// <summary>
+    /// Bytes the physics library allocated inside its own steps so far, on the stepping thread: its contact and
+    /// island tables grow until they fit the scene, which the benches tell apart from what the game allocates.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     /// <summary>Makes colliders on two layers pass through each other (or collide again).</summary>
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
@@ -100,7 +106,9 @@ public sealed partial class PhysicsWorld
             KeepGoodState(body);
         }
 
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, false);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
         for (int i = 0; i < _bodies.Count; i++)
         {

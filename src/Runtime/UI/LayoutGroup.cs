@@ -122,7 +122,7 @@ public abstract class LayoutGroup : Behaviour
             var text = c.GetComponent<Text>();
             if (text is not null)
             {
-                h.Add(RuntimeHelpers.GetHashCode(text.Value));
+                h.Add(text.Version);
                 h.Add(text.FontSize);
             }
         }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace BugFarm.Runtime;
 
 /// <summary>The engine's layout groups and size fitters, and the pass that re-runs the ones whose inputs changed.</summary>
@@ -115,7 +113,7 @@ internal sealed class LayoutSystem
         var text = f.GetComponent<Text>();
         if (text is not null)
         {
-            h.Add(RuntimeHelpers.GetHashCode(text.Value));
+            h.Add(text.Version);
             h.Add(text.FontSize);
         }
         var g = f.GetComponent<LayoutGroup>();

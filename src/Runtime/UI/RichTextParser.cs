@@ -38,35 +38,47 @@ public static class RichTextParser
         ["pink"] = Color.FromHex("#FFC0CB"),
     };
 
+    private static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> NamedColorsBySpan =
+        NamedColors.GetAlternateLookup<ReadOnlySpan<char>>();
+
     /// <summary>A named colour of the markup ("green", "grey" …), or false.</summary>
     public static bool TryGetNamedColor(string name, out Color color) => NamedColors.TryGetValue(name, out color);
 
     /// <summary>Fills <paramref name="runs"/> (cleared first); with <paramref name="rich"/> false the whole text is one plain run.</summary>
-    public static void Parse(string text, List<TextRun> runs, bool rich = true)
+    public static void Parse(ReadOnlySpan<char> text, List<TextRun> runs, bool rich = true) => Parse(text, runs, rich, null);
+
+    /// <summary>As <see cref="Parse(ReadOnlySpan{char}, List{TextRun}, bool)"/>, with tag stacks kept from an earlier parse (a label keeps its own).</summary>
+    internal static void Parse(ReadOnlySpan<char> text, List<TextRun> runs, bool rich, State? state)
     {
         runs.Clear();
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         if (!rich || text.IndexOf('<') < 0)
         {
             runs.Add(new TextRun(0, text.Length, null, 0f, 1f, false, false, null));
             return;
         }
-        var state = new State();
+        if (state is null) state = new State();
+        else state.Clear();
         int segStart = 0;
         int i = 0;
         while (i < text.Length)
         {
             if (text[i] != '<') { i++; continue; }
-            int close = text.IndexOf('>', i + 1);
+            int close = text[(i + 1)..].IndexOf('>');
             if (close < 0) break;
-            var body = text.AsSpan(i + 1, close - i - 1);
-            if (!state.TryApply(body, text, i + 1, out var change))
+            close += i + 1;
+            if (!State.TryRead(text.Slice(i + 1, close - i - 1), out var tag))
+            {
+                i++;
+                continue;
+            }
+            if (!state.CanApply(tag))
             {
                 i++;
                 continue;
             }
             Flush(runs, segStart, i, state);
-            change();
+            state.Apply(tag);
             i = close + 1;
             segStart = i;
         }
@@ -81,46 +93,82 @@ public static class RichTextParser
             s.Bold > 0, s.Italic > 0, s.Links.Count > 0 ? s.Links[^1] : null));
     }
 
+    internal enum TagKind { Color, Size, Link, Bold, Italic }
+
+    /// <summary>One tag read from the markup: what it opens (its value with it) or, when <see cref="Closes"/>, ends.</summary>
+    internal readonly record struct Tag(TagKind Kind, bool Closes, Color Color = default, float AbsoluteSize = 0f, float SizeScale = 1f, string? Link = null);
+
     /// <summary>The tag stacks while parsing one text (parsing happens only when a label's text changes).</summary>
-    private sealed class State
+    internal sealed class State
     {
         public readonly List<Color> Colors = new();
         public readonly List<(float, float)> Sizes = new();
         public readonly List<string> Links = new();
         public int Bold, Italic;
 
-        public bool TryApply(ReadOnlySpan<char> body, string text, int bodyStart, out Action apply)
+        public void Clear()
         {
-            apply = static () => { };
+            Colors.Clear();
+            Sizes.Clear();
+            Links.Clear();
+            Bold = Italic = 0;
+        }
+
+        /// <summary>A closing tag applies only when a tag of its kind is open.</summary>
+        public bool CanApply(in Tag tag) => !tag.Closes || tag.Kind switch
+        {
+            TagKind.Color => Colors.Count > 0,
+            TagKind.Size => Sizes.Count > 0,
+            TagKind.Link => Links.Count > 0,
+            TagKind.Bold => Bold > 0,
+            _ => Italic > 0,
+        };
+
+        public void Apply(in Tag tag)
+        {
+            switch (tag.Kind)
+            {
+                case TagKind.Color: if (tag.Closes) Colors.RemoveAt(Colors.Count - 1); else Colors.Add(tag.Color); break;
+                case TagKind.Size: if (tag.Closes) Sizes.RemoveAt(Sizes.Count - 1); else Sizes.Add((tag.AbsoluteSize, tag.SizeScale)); break;
+                case TagKind.Link: if (tag.Closes) Links.RemoveAt(Links.Count - 1); else Links.Add(tag.Link!); break;
+                case TagKind.Bold: Bold += tag.Closes ? -1 : 1; break;
+                default: Italic += tag.Closes ? -1 : 1; break;
+            }
+        }
+
+        /// <summary>Reads the body of a tag (between the angle brackets); false for anything that is not a known, well-formed tag.</summary>
+        public static bool TryRead(ReadOnlySpan<char> body, out Tag tag)
+        {
+            tag = default;
             if (body.Length == 0) return false;
             if (body[0] == '/')
             {
                 var name = body[1..].Trim();
-                if (name.Equals("color", StringComparison.OrdinalIgnoreCase) && Colors.Count > 0) { apply = () => Colors.RemoveAt(Colors.Count - 1); return true; }
-                if (name.Equals("size", StringComparison.OrdinalIgnoreCase) && Sizes.Count > 0) { apply = () => Sizes.RemoveAt(Sizes.Count - 1); return true; }
-                if (name.Equals("link", StringComparison.OrdinalIgnoreCase) && Links.Count > 0) { apply = () => Links.RemoveAt(Links.Count - 1); return true; }
-                if (name.Equals("b", StringComparison.OrdinalIgnoreCase) && Bold > 0) { apply = () => Bold--; return true; }
-                if (name.Equals("i", StringComparison.OrdinalIgnoreCase) && Italic > 0) { apply = () => Italic--; return true; }
-                return false;
+                if (name.Equals("color", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.Color, true);
+                else if (name.Equals("size", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.Size, true);
+                else if (name.Equals("link", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.Link, true);
+                else if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.Bold, true);
+                else if (name.Equals("i", StringComparison.OrdinalIgnoreCase)) tag = new Tag(TagKind.Italic, true);
+                else return false;
+                return true;
             }
             if (body[0] == '#')
             {
-                if (!Color.TryParseHex(body.ToString(), out var hc)) return false;
-                apply = () => Colors.Add(hc);
+                if (!Color.TryParseHex(body, out var hc)) return false;
+                tag = new Tag(TagKind.Color, false, hc);
                 return true;
             }
-            if (body.Equals("b", StringComparison.OrdinalIgnoreCase)) { apply = () => Bold++; return true; }
-            if (body.Equals("i", StringComparison.OrdinalIgnoreCase)) { apply = () => Italic++; return true; }
+            if (body.Equals("b", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.Bold, false); return true; }
+            if (body.Equals("i", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.Italic, false); return true; }
             int eq = body.IndexOf('=');
             if (eq <= 0) return false;
             var key = body[..eq].Trim();
             var value = Unquote(body[(eq + 1)..].Trim());
             if (key.Equals("color", StringComparison.OrdinalIgnoreCase))
             {
-                string v = value.ToString();
-                if (!Color.TryParseHex(v, out var c) || !(v.StartsWith('#')))
-                    if (!TryGetNamedColor(v, out c)) return false;
-                apply = () => Colors.Add(c);
+                if (!Color.TryParseHex(value, out var c) || !value.StartsWith('#'))
+                    if (!NamedColorsBySpan.TryGetValue(value, out c)) return false;
+                tag = new Tag(TagKind.Color, false, c);
                 return true;
             }
             if (key.Equals("size", StringComparison.OrdinalIgnoreCase))
@@ -128,13 +176,12 @@ public static class RichTextParser
                 bool percent = value.EndsWith("%");
                 var num = percent ? value[..^1] : value.EndsWith("px", StringComparison.OrdinalIgnoreCase) ? value[..^2] : value;
                 if (!float.TryParse(num, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) || n <= 0f || float.IsInfinity(n)) return false;
-                apply = percent ? () => Sizes.Add((0f, n / 100f)) : () => Sizes.Add((n, 1f));
+                tag = percent ? new Tag(TagKind.Size, false, SizeScale: n / 100f) : new Tag(TagKind.Size, false, AbsoluteSize: n);
                 return true;
             }
             if (key.Equals("link", StringComparison.OrdinalIgnoreCase))
             {
-                string id = value.ToString();
-                apply = () => Links.Add(id);
+                tag = new Tag(TagKind.Link, false, Link: value.ToString());
                 return true;
             }
             return false;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace BugFarm.Runtime;
@@ -9,15 +10,21 @@ namespace BugFarm.Runtime;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = "";
+    // The text is either a string set through Value or characters formatted into _chars (SetNumber);
+    // _text is null while _chars holds it, until something asks for the string.
+    private string? _text = "";
+    private char[] _chars = Array.Empty<char>();
+    private int _length;
+    private int _version;
     private bool _richText = true;
     private readonly List<TextRun> _runs = new();
     private readonly TextLayout _layout = new();
     private bool _parsed;
     private TextLayout? _probe;
+    private RichTextParser.State? _parseState;
 
-    // What the cached layout was built from.
-    private string? _laidText;
+    // What the cached layout was built from (-1: nothing yet, or the runs were parsed again since).
+    private int _laidVersion = -1;
     private float _laidFontSize, _laidW, _laidH, _laidMin, _laidMax;
     private FontStyle _laidStyle;
     private TextAnchor _laidAlign;
@@ -33,14 +40,50 @@ public sealed class Text : Graphic
     /// <summary>The label's text, with markup when <see cref="RichText"/> is on. Null reads back as empty.</summary>
     public string Value
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, _text) || value == _text) return;
+            if (ReferenceEquals(value, _text) || Chars.SequenceEqual(value)) return;
             _text = value;
-            _parsed = false;
+            Changed();
         }
+    }
+
+    /// <summary>Counts the changes of the text, for layouts that redo their work only when a label's text changed.</summary>
+    public int Version => _version;
+
+    /// <summary>The label's characters, read without building a string.</summary>
+    public ReadOnlySpan<char> Chars => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+
+    /// <summary>
+    /// Shows a whole number, by default with thousands separators ("1,234,567", the "N0" format), between an
+    /// optional text before and after it (markup too), formatted into a buffer the label keeps, so a balance that
+    /// changes every frame builds no string.
+    /// </summary>
+    public void SetNumber(long value, string format = "N0", string before = "", string after = "")
+    {
+        Span<char> number = stackalloc char[32];
+        if (!value.TryFormat(number, out int n, format, CultureInfo.InvariantCulture))
+            throw new FormatException($"\"{format}\" formats {value} longer than a label's number may be");
+        number = number[..n];
+        int length = before.Length + n + after.Length;
+        var now = Chars;
+        if (now.Length == length && now.StartsWith(before) && now[before.Length..].StartsWith(number) && now.EndsWith(after)) return;
+        // Room for any number with a few markup tags around it at once, so a label sizes its buffer a single time.
+        if (_chars.Length < length) _chars = new char[Math.Max(length, 48)];
+        before.CopyTo(_chars);
+        number.CopyTo(_chars.AsSpan(before.Length));
+        after.CopyTo(_chars.AsSpan(before.Length + n));
+        _length = length;
+        _text = null;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _version++;
+        _parsed = false;
     }
 
     /// <summary>Font size in canvas units.</summary>
@@ -97,14 +140,14 @@ public sealed class Text : Graphic
     {
         EnsureParsed();
         var m = Engine.Events.TextMeasurer;
-        if (!ReferenceEquals(_laidText, _text) || _laidFontSize != FontSize || _laidW != width || _laidH != height
+        if (_laidVersion != _version || _laidFontSize != FontSize || _laidW != width || _laidH != height
             || _laidStyle != FontStyle || _laidAlign != Alignment || _laidOverflow != Overflow || _laidBestFit != BestFit
             || _laidMin != MinSize || _laidMax != MaxSize || !ReferenceEquals(_laidMeasurer, m) || _laidRich != _richText
             || _laidShrink != ShrinkToFit)
         {
-            _layout.Build(_text, _runs, FontSize, IsBold, width, height, Alignment, Overflow, BestFit || ShrinkToFit, MinSize,
+            _layout.Build(Chars, _runs, FontSize, IsBold, width, height, Alignment, Overflow, BestFit || ShrinkToFit, MinSize,
                 ShrinkToFit && !BestFit ? FontSize : MaxSize, m);
-            _laidText = _text; _laidFontSize = FontSize; _laidW = width; _laidH = height; _laidStyle = FontStyle;
+            _laidVersion = _version; _laidFontSize = FontSize; _laidW = width; _laidH = height; _laidStyle = FontStyle;
             _laidAlign = Alignment; _laidOverflow = Overflow; _laidBestFit = BestFit; _laidMin = MinSize; _laidMax = MaxSize;
             _laidMeasurer = m; _laidRich = _richText; _laidShrink = ShrinkToFit;
         }
@@ -119,7 +162,7 @@ public sealed class Text : Graphic
             EnsureParsed();
             _probe ??= new TextLayout();
             var probe = _probe;
-            probe.Build(_text, _runs, FontSize, IsBold, float.PositiveInfinity, 0f, TextAnchor.UpperLeft, TextOverflow.Overflow, false, 0f, 0f, Engine.Events.TextMeasurer);
+            probe.Build(Chars, _runs, FontSize, IsBold, float.PositiveInfinity, 0f, TextAnchor.UpperLeft, TextOverflow.Overflow, false, 0f, 0f, Engine.Events.TextMeasurer);
             return probe.Width;
         }
     }
@@ -149,13 +192,13 @@ public sealed class Text : Graphic
         return null;
     }
 
-    public override string ToString() => $"{base.ToString()} \"{_text}\"";
+    public override string ToString() => $"{base.ToString()} \"{Value}\"";
 
     private void EnsureParsed()
     {
         if (_parsed) return;
-        RichTextParser.Parse(_text, _runs, _richText);
+        RichTextParser.Parse(Chars, _runs, _richText, _parseState ??= new RichTextParser.State());
         _parsed = true;
-        _laidText = null;
+        _laidVersion = -1;
     }
 }

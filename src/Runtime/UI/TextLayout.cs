@@ -29,7 +29,7 @@ public sealed class TextLayout
     private readonly record struct Atom(AtomKind Kind, int Run, int Start, int Length, float Width, bool Glued);
 
     /// <summary>Lays the runs out in a rect of <paramref name="width"/> × <paramref name="height"/>.</summary>
-    internal void Build(string text, List<TextRun> runs, float fontSize, bool bold, float width, float height,
+    internal void Build(ReadOnlySpan<char> text, List<TextRun> runs, float fontSize, bool bold, float width, float height,
         TextAnchor alignment, TextOverflow overflow, bool bestFit, float minSize, float maxSize, ITextMeasurer m)
     {
         bool wrap = overflow != TextOverflow.Overflow;
@@ -55,13 +55,13 @@ public sealed class TextLayout
         Align(width, height, alignment);
     }
 
-    private bool Fits(string text, List<TextRun> runs, float baseSize, float size, bool bold, float width, float height, bool wrap, ITextMeasurer m)
+    private bool Fits(ReadOnlySpan<char> text, List<TextRun> runs, float baseSize, float size, bool bold, float width, float height, bool wrap, ITextMeasurer m)
     {
         Place(text, runs, baseSize, size, bold, width, wrap, m);
         return Height <= height + 0.01f && Width <= width + 0.01f && !_splitWord;
     }
 
-    private void Place(string text, List<TextRun> runs, float baseSize, float size, bool bold, float width, bool wrap, ITextMeasurer m)
+    private void Place(ReadOnlySpan<char> text, List<TextRun> runs, float baseSize, float size, bool bold, float width, bool wrap, ITextMeasurer m)
     {
         FontSize = size;
         _splitWord = false;
@@ -124,7 +124,7 @@ public sealed class TextLayout
                 float fs = run.ResolveSize(baseSize) * k;
                 for (int c = aj.Start; c < aj.Start + aj.Length; c++)
                 {
-                    float cw = m.MeasureWidth(text.AsSpan(c, 1), fs, bold || run.Bold);
+                    float cw = m.MeasureWidth(text.Slice(c, 1), fs, bold || run.Bold);
                     if (x > 0f && x + cw > width + 0.01f)
                     {
                         EndLine(ref y, ref line, ref lineStartPiece, x, size, m);
@@ -195,7 +195,7 @@ public sealed class TextLayout
         }
     }
 
-    private void BuildAtoms(string text, List<TextRun> runs, float baseSize, float k, bool bold, ITextMeasurer m)
+    private void BuildAtoms(ReadOnlySpan<char> text, List<TextRun> runs, float baseSize, float k, bool bold, ITextMeasurer m)
     {
         _atoms.Clear();
         bool prevWord = false;
@@ -219,7 +219,7 @@ public sealed class TextLayout
                 int j = i + 1;
                 bool space = c == ' ' || c == '\t';
                 while (j < end && text[j] != '\n' && text[j] != '\r' && (text[j] == ' ' || text[j] == '\t') == space) j++;
-                float w = m.MeasureWidth(text.AsSpan(i, j - i), fs, b);
+                float w = m.MeasureWidth(text.Slice(i, j - i), fs, b);
                 _atoms.Add(new Atom(space ? AtomKind.Space : AtomKind.Word, r, i, j - i, w, !space && prevWord));
                 prevWord = !space;
                 i = j;
