@@ -1,7 +1,8 @@
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Audio;
+using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Bench;
 

@@ -2,7 +2,8 @@ using BugFarm.Game;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using BugFarm.Game.Farm;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Bench;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Bench;
 

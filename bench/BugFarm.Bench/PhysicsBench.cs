@@ -1,6 +1,8 @@
-using BugFarm.Game.Core;
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Game.Core;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Physics;
 
 namespace BugFarm.Bench;
 

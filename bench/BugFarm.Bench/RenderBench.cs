@@ -6,9 +6,11 @@ using BugFarm.Game;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.UI;
 using Raylib_cs;
-using UiImage = BugFarm.Runtime.Image;
+using UiImage = BugFarm.Runtime.UI.Image;
 
 namespace BugFarm.Bench;
 
@@ -248,7 +250,7 @@ public static class RenderBench
         private readonly List<(Vector3 Position, float Radius)> _shadows;
         private readonly List<BareWidget> _widgets;
         private readonly LitShader _shader = new();
-        private readonly Dictionary<Runtime.Mesh, Raylib_cs.Mesh> _uploaded = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<Runtime.Rendering.Mesh, Raylib_cs.Mesh> _uploaded = new(ReferenceEqualityComparer.Instance);
         private readonly Font _font;
         private readonly float[] _cos = new float[19], _sin = new float[19];
 
@@ -270,7 +272,7 @@ public static class RenderBench
             _shader.SetLight(Vector3.Normalize(new Vector3(-0.35f, -0.85f, 0.4f)), new Vector3(1f, 0.93f, 0.8f), new Vector3(0.42f, 0.45f, 0.5f));
         }
 
-        private static Raylib_cs.Mesh Upload(Runtime.Mesh source)
+        private static Raylib_cs.Mesh Upload(Runtime.Rendering.Mesh source)
         {
             var m = new Raylib_cs.Mesh(source.Vertices.Length, source.TriangleCount);
             m.AllocVertices();

@@ -1,7 +1,8 @@
 using System.Globalization;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Audio;
+using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Bench;
 

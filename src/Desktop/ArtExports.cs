@@ -3,7 +3,8 @@ using System.Text;
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Content.Sounds;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Desktop;
 

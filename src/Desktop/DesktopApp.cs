@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using BugFarm.Game;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.UI;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 

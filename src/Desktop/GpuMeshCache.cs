@@ -3,7 +3,7 @@ namespace BugFarm.Desktop;
 /// <summary>Uploads each engine mesh to the GPU once, keyed by the mesh instance (meshes are shared, few and made once); released with the cache.</summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<Runtime.Mesh, Holder> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Runtime.Rendering.Mesh, Holder> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Holder> _all = new();
 
     private sealed class Holder
@@ -13,7 +13,7 @@ internal sealed class GpuMeshCache : IDisposable
     }
 
     /// <summary>The uploaded mesh, or false for a mesh raylib cannot hold (empty, or more than 65 535 vertices).</summary>
-    public bool TryGet(Runtime.Mesh mesh, out Raylib_cs.Mesh gpu)
+    public bool TryGet(Runtime.Rendering.Mesh mesh, out Raylib_cs.Mesh gpu)
     {
         if (!_meshes.TryGetValue(mesh, out var h))
         {
@@ -29,7 +29,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     public int Count => _all.Count;
 
-    private static Raylib_cs.Mesh Upload(Runtime.Mesh source)
+    private static Raylib_cs.Mesh Upload(Runtime.Rendering.Mesh source)
     {
         var m = new Raylib_cs.Mesh(source.Vertices.Length, source.TriangleCount);
         m.AllocVertices();

@@ -1,5 +1,8 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.Rendering;
+using BugFarm.Runtime.UI;
 using Raylib_cs;
 
 namespace BugFarm.Desktop;

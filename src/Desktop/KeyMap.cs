@@ -1,4 +1,4 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 using Raylib_cs;
 
 namespace BugFarm.Desktop;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

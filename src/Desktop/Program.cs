@@ -1,6 +1,6 @@
-using BugFarm.Game;
 using System.Runtime.InteropServices;
-using BugFarm.Runtime;
+using BugFarm.Game;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Desktop;
 

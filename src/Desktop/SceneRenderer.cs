@@ -1,5 +1,6 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -52,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The blob shadows of the last frame (centre on the ground, radius).</summary>
     internal List<(Vector3 Position, float Radius)> Shadows => _shadows;
 
-    internal readonly record struct CapturedPart(Runtime.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit);
+    internal readonly record struct CapturedPart(Runtime.Rendering.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit);
 
     public SceneRenderer()
     {
@@ -275,7 +276,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (mr.Mesh is not { } mesh || !_meshes.TryGet(mesh, out var gpu)) return;
         var mat = mr.CurrentMaterial;
-        var c = mat?.Color ?? new Runtime.Color(0.8f, 0.8f, 0.8f);
+        var c = mat?.Color ?? new Runtime.Core.Color(0.8f, 0.8f, 0.8f);
         var tint = mr.Tint;
         var col = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         if (col.W <= 0.003f) return;
@@ -392,7 +393,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
 
-    public static RColor ToRaylib(Runtime.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+    public static RColor ToRaylib(Runtime.Core.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     public void Dispose()
     {

@@ -1,6 +1,7 @@
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Models;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
 using Raylib_cs;
 
 namespace BugFarm.Desktop;

@@ -1,8 +1,9 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
-using UiImage = BugFarm.Runtime.Image;
+using UiImage = BugFarm.Runtime.UI.Image;
 
 namespace BugFarm.Desktop;
 
@@ -82,18 +83,18 @@ internal sealed class UiPass : IDisposable
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    private static Runtime.Color Shade(Graphic g, Runtime.Color c, float alpha)
+    private static Runtime.Core.Color Shade(Graphic g, Runtime.Core.Color c, float alpha)
     {
         if (g.IsGreyedOut)
         {
             // Disabled controls read as grey whatever their colour.
             float l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
-            c = new Runtime.Color(l * 0.85f + 0.1f, l * 0.85f + 0.1f, l * 0.85f + 0.1f, c.A);
+            c = new Runtime.Core.Color(l * 0.85f + 0.1f, l * 0.85f + 0.1f, l * 0.85f + 0.1f, c.A);
         }
         return c with { A = c.A * alpha };
     }
 
-    private static RColor ToRaylib(Runtime.Color c) => SceneRenderer.ToRaylib(c);
+    private static RColor ToRaylib(Runtime.Core.Color c) => SceneRenderer.ToRaylib(c);
 
     private void DrawImage(UiImage img, in UiDrawItem item, UiRect? clip)
     {
@@ -225,7 +226,7 @@ internal sealed class UiPass : IDisposable
         var pieces = layout.Pieces;
         var outline = text.GetComponent<Outline>();
         Vector2 od = outline is { Enabled: true } ? outline.EffectDistance * k : Vector2.Zero;
-        var oc = outline is { Enabled: true } ? Shade(text, outline.EffectColor, item.Alpha) : Runtime.Color.Clear;
+        var oc = outline is { Enabled: true } ? Shade(text, outline.EffectColor, item.Alpha) : Runtime.Core.Color.Clear;
 
         for (int i = 0; i < pieces.Count; i++)
         {

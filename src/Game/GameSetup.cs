@@ -1,8 +1,7 @@
-using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
-using BugFarm.Game.Content.Sounds;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Game;
 

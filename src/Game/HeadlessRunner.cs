@@ -2,7 +2,9 @@ using System.Text;
 using System.Text.Json;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Game;
 

@@ -4,7 +4,7 @@ namespace BugFarm.Game;
 public sealed class LaunchOptions
 {
     /// <summary>The persistent data folder (the save, the settings store, the log).</summary>
-    public string DataFolder { get; set; } = Runtime.PlatformServices.DefaultDataFolder();
+    public string DataFolder { get; set; } = Runtime.Platform.PlatformServices.DefaultDataFolder();
 
     /// <summary>Seed of the engine's random generator; none for an unseeded run.</summary>
     public int? Seed { get; set; }

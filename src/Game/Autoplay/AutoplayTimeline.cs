@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Autoplay;
 

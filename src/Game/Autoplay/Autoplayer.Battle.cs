@@ -1,6 +1,6 @@
 using BugFarm.Game.Core;
 using BugFarm.Game.Menu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Autoplay;
 

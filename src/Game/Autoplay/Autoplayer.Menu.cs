@@ -1,7 +1,9 @@
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Menu;
-using BugFarm.Runtime;
+using BugFarm.Game.Menu.Panels;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Autoplay;
 

@@ -1,5 +1,5 @@
 using BugFarm.Game.Core;
-using BugFarm.Game.Menu;
+using BugFarm.Game.Menu.Panels;
 
 namespace BugFarm.Game.Autoplay;
 

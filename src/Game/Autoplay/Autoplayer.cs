@@ -1,6 +1,7 @@
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Autoplay;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
-using ImpulseDirection = BugFarm.Game.Battle.ImpulseAttack.ImpulseDirection;
-using ImpulsePower = BugFarm.Game.Battle.ImpulseAttack.ImpulsePower;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Physics;
 
 namespace BugFarm.Game.Battle;
 

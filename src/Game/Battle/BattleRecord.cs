@@ -6,7 +6,7 @@ public sealed class BattleRecord
     public int Battles;
     public int Won;
 
-    public static BattleRecord Of(Runtime.Engine engine)
+    public static BattleRecord Of(Runtime.Core.Engine engine)
     {
         var r = engine.GetGlobal<BattleRecord>();
         if (r is null) engine.SetGlobal(r = new BattleRecord());

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Physics;
+using BugFarm.Runtime.Rendering;
 using ImpulseDirection = BugFarm.Game.Battle.ImpulseAttack.ImpulseDirection;
 using ImpulsePower = BugFarm.Game.Battle.ImpulseAttack.ImpulsePower;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Physics;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Game.Battle;
 

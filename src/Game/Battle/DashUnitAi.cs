@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Physics;
 
 namespace BugFarm.Game.Battle;
 

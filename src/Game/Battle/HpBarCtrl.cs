@@ -1,5 +1,4 @@
-using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Battle;
 

@@ -1,4 +1,4 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Battle;
 

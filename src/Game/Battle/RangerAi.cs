@@ -10,7 +10,7 @@ public sealed class RangerAi : UnitAi
 
     public override void Activity() { }
 
-    protected override void OnCollisionStay(Runtime.Collision collision) { }
+    protected override void OnCollisionStay(Runtime.Physics.Collision collision) { }
 
-    protected override void OnCollisionExit(Runtime.Collision collision) { }
+    protected override void OnCollisionExit(Runtime.Physics.Collision collision) { }
 }

@@ -16,7 +16,7 @@ public sealed class SkillUnitAi : UnitAi
     {
         var b = body!;
         var info = specificAttackInfo;
-        if (info.Activated) info.DelayTime += Runtime.GameTime.FixedStep;
+        if (info.Activated) info.DelayTime += Runtime.Core.GameTime.FixedStep;
         switch (b.state.unitState)
         {
             case UnitState.State.None: b.AutoFindTarget(); break;

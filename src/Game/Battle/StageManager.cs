@@ -5,7 +5,9 @@ using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Battle;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Game.Core;
 

@@ -1,4 +1,4 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Core;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Core;
 

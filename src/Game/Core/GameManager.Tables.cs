@@ -1,5 +1,5 @@
 using System.Globalization;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Core;
 

@@ -1,4 +1,4 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Game.Core;
 

@@ -1,4 +1,6 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Core;
 

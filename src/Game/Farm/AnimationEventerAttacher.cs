@@ -1,5 +1,5 @@
 using BugFarm.Game.Battle;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Farm;
 

@@ -1,7 +1,7 @@
 using BugFarm.Game.Core;
-using System.Collections;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Game.Farm;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using BugFarm.Game.Core;
 using BugFarm.Game.Menu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Farm;
 

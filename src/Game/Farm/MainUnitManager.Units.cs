@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Farm;
 

@@ -2,7 +2,11 @@ using System.Collections;
 using System.Numerics;
 using BugFarm.Game.Core;
 using BugFarm.Game.Menu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Physics;
+using BugFarm.Runtime.Rendering;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Farm;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Menu;
 

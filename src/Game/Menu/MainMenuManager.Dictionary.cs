@@ -1,5 +1,7 @@
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Game.Menu.Panels;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Menu;
 

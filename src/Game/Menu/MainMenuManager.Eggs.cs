@@ -1,7 +1,7 @@
 using System.Collections;
 using BugFarm.Game.Core;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Menu;
 

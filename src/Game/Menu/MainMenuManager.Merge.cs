@@ -1,5 +1,6 @@
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Game.Menu.Panels;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Menu;
 

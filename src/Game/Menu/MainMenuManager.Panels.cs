@@ -1,5 +1,8 @@
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Game.Menu.Panels;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Menu;
 

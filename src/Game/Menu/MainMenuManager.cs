@@ -2,7 +2,8 @@ using System.Collections;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Menu;
 

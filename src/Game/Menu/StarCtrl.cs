@@ -1,5 +1,6 @@
 using System.Globalization;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Menu;
 

@@ -1,6 +1,6 @@
-using BugFarm.Game.Core;
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Game.Core;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Services;
 

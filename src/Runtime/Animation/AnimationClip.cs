@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>
 /// A stretch of animation: its length, whether it loops, a pose label, the events placed in it, optional

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>
 /// A call placed at a moment of a clip: the operation named <see cref="FunctionName"/> runs on the

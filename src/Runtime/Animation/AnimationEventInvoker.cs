@@ -1,6 +1,7 @@
 using System.Reflection;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>
 /// Finds and calls the methods that clip events name, on the behaviours of an animator's object.

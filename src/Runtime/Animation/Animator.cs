@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>
 /// Plays an animation controller on its object. Once a frame (after routines, before LateUpdate) it

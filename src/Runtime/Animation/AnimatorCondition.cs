@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>One test of a transition: a parameter, a mode and (for numbers) a threshold.</summary>
 public readonly struct AnimatorCondition

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>A named parameter of an animation controller, with its type and default value.</summary>
 public sealed class AnimatorParameter

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>The kind of value an animation controller parameter holds.</summary>
 public enum AnimatorParameterType

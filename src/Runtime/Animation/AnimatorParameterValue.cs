@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>The live value of one parameter of one animator (the field its type uses).</summary>
 internal struct AnimatorParameterValue

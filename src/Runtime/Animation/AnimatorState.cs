@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>A state of an animation controller: a clip played at a speed, optionally multiplied by a float parameter.</summary>
 public sealed class AnimatorState

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>Where an animator is: its state, how far into it, and the length of the state's clip.</summary>
 public readonly struct AnimatorStateInfo

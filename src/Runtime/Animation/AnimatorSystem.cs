@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>Keeps the engine's live animators and advances them once a frame, firing their clip events.</summary>
 public sealed class AnimatorSystem

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>Collects the conditions and exit time of one transition while a controller is being written.</summary>
 public sealed class AnimatorTransitionBuilder

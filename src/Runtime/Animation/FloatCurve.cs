@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>Keyframes of a number over seconds, linearly interpolated and held flat outside the keys.</summary>
 public sealed class FloatCurve : KeyframeCurve<float>

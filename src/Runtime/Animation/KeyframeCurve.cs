@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>Keyframes of a value over seconds, kept in time order; the kinds of value differ only in how two keys blend.</summary>
 public abstract class KeyframeCurve<T> where T : struct

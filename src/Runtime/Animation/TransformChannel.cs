@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>What a <see cref="TransformCurve"/> moves on its target, as an offset on the target's rest transform.</summary>
 public enum TransformChannel

@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>
 /// Applies a controller's transform curves to one animator's model. On first use with a layout it finds

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Animation;
 
 /// <summary>Keyframes of a Vector3 over seconds, linearly interpolated and held flat outside the keys.</summary>
 public sealed class Vector3Curve : KeyframeCurve<Vector3>

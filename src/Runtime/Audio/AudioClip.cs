@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Audio;
 
 /// <summary>
 /// A sound as PCM samples (interleaved floats in −1..1). A clip may be made ready-rendered, or with a

@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Audio;
 
 /// <summary>A sound source: a clip with volume, pitch, priority, loop and mute; plays, plays one-shots, stops.</summary>
 public sealed class AudioSource : Component

@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Audio;
 
 /// <summary>Hands the game's sound requests to the playback backend; keeps delayed plays.</summary>
 public sealed class AudioSystem

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Audio;
 
 /// <summary>
 /// Records the plays with their clip, volume and pitch; a source's clip "plays" for the clip's length of game time.

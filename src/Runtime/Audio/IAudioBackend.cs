@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Audio;
 
 /// <summary>Plays clips for the engine: raylib on a desktop, a recorder headless.</summary>
 public interface IAudioBackend

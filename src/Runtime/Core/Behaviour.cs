@@ -1,6 +1,7 @@
 using System.Collections;
+using BugFarm.Runtime.Physics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>
 /// Base of every game behaviour. The engine calls the overridable members below in this order.

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>An exception thrown by a behaviour's callback, with the behaviour and callback named.</summary>
 public sealed class BehaviourException : Exception

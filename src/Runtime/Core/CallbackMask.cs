@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Which of the frame callbacks a behaviour type overrides; the engine only calls those.</summary>
 [Flags]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>
 /// A perspective camera looking along its transform's forward (+Z) axis, +X to the screen's right and

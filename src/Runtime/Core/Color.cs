@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>An RGBA colour with components in 0–1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Anything attached to a scene object: the transform, colliders, widgets, behaviours.</summary>
 public abstract class Component

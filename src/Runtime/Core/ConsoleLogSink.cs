@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Writes lines to standard output and errors to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>
 /// A routine body that waits some seconds of game time, then does one thing. One instance restarts as

@@ -1,4 +1,10 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Audio;
+using BugFarm.Runtime.Physics;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.UI;
+
+namespace BugFarm.Runtime.Core;
 
 /// <summary>
 /// One running game: every piece of state lives here (scene graph, time, random generator, physics,

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>
 /// Appends lines to a file, flushing each line so nothing is lost on a crash. A file that cannot be opened

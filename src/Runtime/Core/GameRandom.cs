@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>The engine's random generator: unseeded by default, seedable for tests and reproducible runs.</summary>
 public sealed class GameRandom

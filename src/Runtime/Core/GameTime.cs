@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Time as the game sees it: one instance per engine, advanced once per frame by the engine.</summary>
 public sealed class GameTime

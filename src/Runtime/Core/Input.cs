@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Pointer and keyboard state for the current frame. Hosts feed it; behaviours read it.</summary>
 public sealed class Input

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Keys the game asks about (a subset of a desktop keyboard).</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>
 /// The runtime's built-in physics layers. An object's layer is a number from 0 to 31; the game numbers

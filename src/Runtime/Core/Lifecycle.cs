@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Keeps the behaviours of an engine and calls their lifecycle callbacks in the documented order.</summary>
 internal sealed class Lifecycle

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Plain log lines and error lines; nothing more.</summary>
 public sealed class Log

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Actions posted from any thread, run on the frame loop at the start of the next frame.</summary>
 public sealed class MainThreadQueue

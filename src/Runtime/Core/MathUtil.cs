@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Small vector and rotation helpers in the engine's axis convention (+X right, +Y up, +Z forward).</summary>
 public static class MathUtil

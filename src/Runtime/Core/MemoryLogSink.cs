@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Keeps every line in memory; tests read it.</summary>
 public sealed class MemoryLogSink : ILogSink

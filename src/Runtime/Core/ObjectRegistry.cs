@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>The root objects of an engine, in creation order, and lookups over the whole scene graph.</summary>
 public sealed class ObjectRegistry

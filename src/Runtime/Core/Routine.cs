@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>A running routine; a handle to stop it or to wait for it (yield it from another routine).</summary>
 public sealed class Routine

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Steps every routine of the engine once a frame, after the frame callbacks.</summary>
 public sealed class RoutineRunner

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Scenes registered by name; a load replaces every object not marked to survive, at the end of the frame.</summary>
 public sealed class SceneManager

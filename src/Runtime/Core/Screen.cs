@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>The window or screen the game is shown on, in pixels; screen points have their origin at the bottom left, y up.</summary>
 public sealed class Screen

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>The tags the runtime itself reads; the game declares its own.</summary>
 public static class Tags

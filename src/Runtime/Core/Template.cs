@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>An object template: a named builder that makes a fresh object tree each time it is used.</summary>
 public sealed class Template

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and its place among its siblings.

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Wait this many seconds of game time (scaled by the game-time speed factor).</summary>
 public sealed class WaitForSeconds

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Wait this many seconds of wall time as the host reports it (unscaled).</summary>
 public sealed class WaitForSecondsRealtime

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Core;
 
 /// <summary>Wait while a condition holds; checked once a frame.</summary>
 public sealed class WaitWhile

@@ -1,6 +1,8 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Hosting;
 
 /// <summary>
 /// Runs an engine with no window: headless backends, a manual clock of fixed frame time, injected

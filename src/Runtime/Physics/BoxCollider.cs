@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>A box collider: full size along the object's own axes, around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider

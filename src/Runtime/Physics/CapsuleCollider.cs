@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>
 /// A capsule collider standing along the object's Y axis. <see cref="Height"/> is the full height, caps

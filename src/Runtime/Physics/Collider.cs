@@ -1,7 +1,8 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 using Jitter2.Collision.Shapes;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>
 /// A collision shape on an object; a trigger reports overlaps without pushing. A collider belongs to the

@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>A collider's shape placed in its body's frame; it remembers the collider it stands for.</summary>
 internal sealed class ColliderShape : TransformedShape

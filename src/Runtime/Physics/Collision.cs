@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>
 /// A contact between this object's collider and another's, as a callback sees it. The runtime reuses one

@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>
 /// Turns the contacts and trigger overlaps seen after each physics step into callbacks: stay every step

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>How a force or torque given to a rigid body is turned into a change of velocity.</summary>
 public enum ForceMode

@@ -1,8 +1,9 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>
 /// One body of the physics library and the scene objects behind it: the rigid body and its colliders, or

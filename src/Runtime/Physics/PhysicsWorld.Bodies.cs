@@ -1,7 +1,8 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 using Jitter2.Dynamics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 // Keeping the library's bodies and shapes in step with the scene's components and transforms.
 public sealed partial class PhysicsWorld

@@ -1,9 +1,9 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 // Overlap and ray queries. They see the scene as it is now: pending colliders and moved transforms are synced first.
 public sealed partial class PhysicsWorld

@@ -1,11 +1,12 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>
 /// The engine's physics world: rigid bodies, colliders, contacts and queries.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>Where a ray met a collider: the collider, the world point, the distance from the origin and the surface normal.</summary>
 public readonly record struct RaycastHit(Collider Collider, Vector3 Point, float Distance, Vector3 Normal)

@@ -1,8 +1,9 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>
 /// Puts an object under physics: gravity, forces, drag and contacts move it, and the colliders on it and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Physics;
 
 /// <summary>A sphere collider; the radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>Whole-file writes that never leave a torn file or a stray temporary file, and keeping damaged files aside.</summary>
 public static partial class AtomicFile

@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>Opens http and https addresses only; anything else is refused with a log line.</summary>
 public sealed class Browser

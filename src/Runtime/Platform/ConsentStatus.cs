@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>Consent status as the consent service reports it.</summary>
 public enum ConsentStatus

@@ -1,6 +1,7 @@
 using System.Net.NetworkInformation;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>What the game may ask of the device.</summary>
 public sealed class DeviceInfo

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>Resources embedded in an assembly under their logical names.</summary>
 public sealed class EmbeddedTextResources : ITextResources

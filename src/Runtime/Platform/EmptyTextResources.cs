@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 public sealed class EmptyTextResources : ITextResources
 {

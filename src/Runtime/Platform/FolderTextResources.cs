@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>Resources read from "NAME.csv" files in a folder first, then from a fallback.</summary>
 public sealed class FolderTextResources : ITextResources

@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>An advertising service for tests: answers at once (on the next frame) with a set outcome.</summary>
 public sealed class HeadlessAdService : IAdService, IEngineBound

@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>A consent service with a set answer; by default no consent is required. Answers on the main thread.</summary>
 public sealed class HeadlessConsentService : IConsentService, IEngineBound

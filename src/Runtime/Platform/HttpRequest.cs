@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>A GET request in flight; poll <see cref="IsDone"/> from a routine.</summary>
 public sealed class HttpRequest

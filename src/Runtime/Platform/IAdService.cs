@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>Rewarded videos: initialise, ask whether one is ready, show one and hear whether it was watched to the end.</summary>
 public interface IAdService

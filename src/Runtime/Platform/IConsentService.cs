@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>The advertising-consent service: consent information, a form to load and show, the status.</summary>
 public interface IConsentService

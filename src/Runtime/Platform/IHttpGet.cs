@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>HTTP GET returning the body as text (development mode only).</summary>
 public interface IHttpGet

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>Text resources by name (the game's tables).</summary>
 public interface ITextResources

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>Hands a web address to the system's browser.</summary>
 public interface IUrlOpener

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>
 /// Integers by key, kept in one small text file ("key=value" lines; spaces around the key and the

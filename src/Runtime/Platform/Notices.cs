@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>
 /// One-line messages for the player about something the game cannot do (keep a log, save, remember the

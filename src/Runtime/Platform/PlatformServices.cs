@@ -1,4 +1,7 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Audio;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>The platform around the game: data folder, stores, resources, device, browser, network, ads, consent, audio output.</summary>
 public sealed class PlatformServices

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Platform;
 
 /// <summary>Remembers the addresses it was asked to open (tests, headless runs).</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Rendering;
 
 /// <summary>A light: the sun (directional, along the transform's forward axis) or a point light.</summary>
 public sealed class Light : Component

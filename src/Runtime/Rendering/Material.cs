@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Rendering;
 
 /// <summary>How a surface looks: a colour under the sun and ambient light, or unlit.</summary>
 public sealed class Material

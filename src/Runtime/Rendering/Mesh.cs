@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Rendering;
 
 /// <summary>Triangle geometry made in code: positions, normals, indices (counter-clockwise seen from outside).</summary>
 public sealed class Mesh

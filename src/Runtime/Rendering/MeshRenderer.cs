@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Rendering;
 
 /// <summary>
 /// Draws a mesh with a material. A part of a multi-material model takes its material from a slot of

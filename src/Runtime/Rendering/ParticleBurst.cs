@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.Rendering;
 
 /// <summary>
 /// A burst of simple billboard particles (coins, sparkles, dust). The game says when to play it; the

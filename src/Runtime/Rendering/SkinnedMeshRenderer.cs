@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.Rendering;
 
 /// <summary>The material slots of a model built from parts (the game swaps slot materials).</summary>
 public sealed class SkinnedMeshRenderer : Component

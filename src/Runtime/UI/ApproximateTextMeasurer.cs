@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Fixed-ratio metrics (a space and narrow letters count less) for headless runs and tests.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>A pressable control: a click (press and release over it) calls its handlers while it is interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler

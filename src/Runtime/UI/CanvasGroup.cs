@@ -1,4 +1,7 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Fades, locks or makes see-through to the pointer a whole subtree of widgets.</summary>
 public sealed class CanvasGroup : Component, IAlphaTarget

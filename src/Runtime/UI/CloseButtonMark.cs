@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// Marks a button that closes its panel (or leaves its screen). Put on the button's object where the

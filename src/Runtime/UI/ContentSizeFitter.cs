@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Sizes its rect to what its content asks for: the layout group on the same object, else the text label.</summary>
 public sealed class ContentSizeFitter : Behaviour

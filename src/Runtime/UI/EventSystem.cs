@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// The engine's user-interface system. Once a frame (after the physics steps, before Update) it runs

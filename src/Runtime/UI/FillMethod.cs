@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// How a filled picture grows with its fill amount. Fill origins: Horizontal 0 left, 1 right;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Anything drawn on a canvas: a tint colour and whether it takes the pointer.</summary>
 public abstract class Graphic : Behaviour

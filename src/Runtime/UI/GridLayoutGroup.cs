@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Places children in equal cells, row by row (or column by column) from a start corner.</summary>
 public sealed class GridLayoutGroup : LayoutGroup

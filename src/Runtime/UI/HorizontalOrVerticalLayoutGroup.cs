@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Lays children out in one row or one column, with spacing, padding and optional control of their sizes.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Hears a held pointer start moving past the drag threshold.</summary>
 public interface IBeginDragHandler

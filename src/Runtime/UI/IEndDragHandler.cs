@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Hears the release that ends a drag.</summary>
 public interface IEndDragHandler

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Hears the mouse wheel over this object.</summary>
 public interface IScrollHandler

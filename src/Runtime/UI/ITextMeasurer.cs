@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Text metrics in canvas units; the desktop supplies one backed by its real font.</summary>
 public interface ITextMeasurer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>A tinted picture or flat shape, optionally filled only up to a fraction (bars, timers).</summary>
 public sealed class Image : Graphic

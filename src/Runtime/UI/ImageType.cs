@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Whether a picture is drawn whole or only up to its fill amount.</summary>
 public enum ImageType

@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Overrides the size a layout group gives a child, or takes it out of the layout.</summary>
 public sealed class LayoutElement : Behaviour

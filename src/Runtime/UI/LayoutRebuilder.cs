@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Runs layout at once instead of waiting for the next frame.</summary>
 public static class LayoutRebuilder

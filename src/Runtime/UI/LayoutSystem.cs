@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.UI;
 
 /// <summary>The engine's layout groups and size fitters, and the pass that re-runs the ones whose inputs changed.</summary>
 internal sealed class LayoutSystem

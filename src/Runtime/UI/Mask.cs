@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>A mask that clips children to its rect; its own graphic is drawn only when asked.</summary>
 public sealed class Mask : RectMask

@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>An outline the renderer draws around the graphic on the same object.</summary>
 public sealed class Outline : Behaviour

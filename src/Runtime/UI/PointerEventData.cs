@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>The pointer as one handler sees it. One instance is reused for every event; copy what you keep.</summary>
 public sealed class PointerEventData

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Insets of a layout group's children from its edges, in canvas units.</summary>
 public sealed class RectOffset

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>How a screen canvas's reference resolution is scaled to a window of another shape.</summary>
 public enum ScreenMatchMode

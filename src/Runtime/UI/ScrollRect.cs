@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// A scroll view: moves its <see cref="Content"/> inside its <see cref="Viewport"/> by drag and by the

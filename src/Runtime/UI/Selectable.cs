@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Base of pressable controls: the interactable flag and the tint its target graphic shows.</summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler

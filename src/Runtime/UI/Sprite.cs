@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>A named picture. The runtime never loads pixels; the renderer finds or makes the texture from the name or the key (a texture path, a model template to render an icon from …).</summary>
 public sealed class Sprite

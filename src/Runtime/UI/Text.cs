@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// A text label. With <see cref="RichText"/> on, markup tags (see <see cref="RichTextParser"/>) colour,

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>Where text sits in its rect: three rows (upper, middle, lower) by three columns.</summary>
 public enum TextAnchor

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// A label's runs broken into lines and placed in its rect. Built again only when the text, the rect

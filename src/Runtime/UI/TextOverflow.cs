@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// What text does at its rect's edges: Wrap breaks lines at the width and may spill past the bottom;

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// One laid-out stretch of a label on one line: characters [Start, Start + Length) of the source text

@@ -1,4 +1,6 @@
-namespace BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// A stretch of a label's text with one look: characters [Start, Start + Length) of the source text,

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>An on/off box: a click flips it, shows or hides its check mark and reports the new value.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler

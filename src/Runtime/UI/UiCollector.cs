@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// Walks every visible canvas in draw order (world canvases farthest first, then screen canvases by

@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// One graphic to draw this frame. Rect is its screen rect; Clip is the intersection of the enclosing

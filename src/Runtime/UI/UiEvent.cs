@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>A list of handlers called in the order they were added. Handlers may add or remove handlers while it fires.</summary>
 public sealed class UiEvent

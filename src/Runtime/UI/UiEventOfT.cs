@@ -1,4 +1,4 @@
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>A list of handlers taking one value, called in the order they were added.</summary>
 public sealed class UiEvent<T>

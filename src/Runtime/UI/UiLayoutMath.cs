@@ -1,6 +1,7 @@
 using System.Numerics;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>
 /// Rect arithmetic shared by layout, hit testing and drawing. A rect's "frame" maps its own

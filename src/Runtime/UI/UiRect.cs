@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BugFarm.Runtime;
+namespace BugFarm.Runtime.UI;
 
 /// <summary>An axis-aligned rectangle, X/Y its bottom-left corner (screen pixels or canvas units, y up).</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Tests.Battle;
 

@@ -2,7 +2,10 @@ using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.UI;
 using BugFarm.Tests.Game;
 
 namespace BugFarm.Tests.Battle;

@@ -1,4 +1,3 @@
-using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Scenes.Battle;
 using static BugFarm.Tests.Battle.BattleHarness;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
 using static BugFarm.Tests.Battle.BattleHarness;
 
 namespace BugFarm.Tests.Battle;

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using BugFarm.Game.Battle;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Physics;
 using BugFarm.Tests.Farm;
 
 namespace BugFarm.Tests.Battle;

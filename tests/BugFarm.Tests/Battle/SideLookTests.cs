@@ -1,6 +1,7 @@
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Models;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
 using static BugFarm.Tests.Battle.BattleHarness;
 
 namespace BugFarm.Tests.Battle;

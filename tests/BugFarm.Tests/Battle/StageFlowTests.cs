@@ -1,7 +1,7 @@
 using BugFarm.Game.Battle;
+using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Content.Scenes.MainMenu;
-using BugFarm.Game.Content.Scenes;
 using static BugFarm.Tests.Battle.BattleHarness;
 
 namespace BugFarm.Tests.Battle;

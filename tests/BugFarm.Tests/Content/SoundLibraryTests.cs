@@ -1,5 +1,4 @@
 using BugFarm.Game.Content.Sounds;
-using BugFarm.Runtime;
 
 namespace BugFarm.Tests.Content;
 

@@ -1,7 +1,10 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using BugFarm.Desktop;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Tests.Desktop;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using BugFarm.Desktop;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
 using Raylib_cs;
-using Camera = BugFarm.Runtime.Camera;
-using Material = BugFarm.Runtime.Material;
-using EColor = BugFarm.Runtime.Color;
-using Image = Raylib_cs.Image;
 using static BugFarm.Tests.Desktop.WindowKit;
+using EColor = BugFarm.Runtime.Core.Color;
+using Image = Raylib_cs.Image;
+using Material = BugFarm.Runtime.Rendering.Material;
 
 namespace BugFarm.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using BugFarm.Desktop;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Tests.Desktop;
 

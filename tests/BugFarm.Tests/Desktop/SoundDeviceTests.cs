@@ -1,5 +1,5 @@
-using BugFarm.Desktop;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Audio;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Tests.Desktop;
 

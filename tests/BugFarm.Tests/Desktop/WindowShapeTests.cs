@@ -3,7 +3,8 @@ using BugFarm.Desktop;
 using BugFarm.Game;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 using BugFarm.Tests.Content.MainMenu;
 using Raylib_cs;
 

@@ -1,16 +1,13 @@
 using System.Numerics;
 using BugFarm.Desktop;
-using BugFarm.Game;
-using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
 using Raylib_cs;
-using Camera = BugFarm.Runtime.Camera;
-using Material = BugFarm.Runtime.Material;
-using Mesh = BugFarm.Runtime.Mesh;
-using RColor = Raylib_cs.Color;
-using EColor = BugFarm.Runtime.Color;
-using Image = Raylib_cs.Image;
 using static BugFarm.Tests.Desktop.WindowKit;
+using Camera = BugFarm.Runtime.Core.Camera;
+using EColor = BugFarm.Runtime.Core.Color;
+using Image = Raylib_cs.Image;
 
 namespace BugFarm.Tests.Desktop;
 

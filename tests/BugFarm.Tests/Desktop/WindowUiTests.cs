@@ -1,16 +1,12 @@
 using System.Numerics;
 using BugFarm.Desktop;
 using BugFarm.Game;
-using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
+using BugFarm.Runtime.UI;
 using Raylib_cs;
-using Camera = BugFarm.Runtime.Camera;
-using Material = BugFarm.Runtime.Material;
-using Mesh = BugFarm.Runtime.Mesh;
-using RColor = Raylib_cs.Color;
-using EColor = BugFarm.Runtime.Color;
-using Image = Raylib_cs.Image;
 using static BugFarm.Tests.Desktop.WindowKit;
+using EColor = BugFarm.Runtime.Core.Color;
 
 namespace BugFarm.Tests.Desktop;
 
@@ -46,11 +42,11 @@ public sealed class WindowUiTests
             fill.Type = ImageType.Filled;
             fill.FillAmount = 0.5f;
             var play = UiFactory.CreateButton(e, "Play", panel.Transform, new Vector2(420, 130), new Vector2(0, -220));
-            play.GameObject.GetComponent<BugFarm.Runtime.Image>()!.Color = new EColor(0.95f, 0.55f, 0.15f);
+            play.GameObject.GetComponent<BugFarm.Runtime.UI.Image>()!.Color = new EColor(0.95f, 0.55f, 0.15f);
             play.Interactable = false;
             UiFactory.CreateText(e, "Label", play.Transform, new Vector2(420, 130), "Play", 64).Alignment = TextAnchor.MiddleCenter;
             var close = UiFactory.CreateButton(e, "CloseButton", panel.Transform, new Vector2(100, 100), new Vector2(540, 340), () => { closed++; panel.SetActive(false); });
-            close.GameObject.GetComponent<BugFarm.Runtime.Image>()!.Color = new EColor(0.9f, 0.35f, 0.3f);
+            close.GameObject.GetComponent<BugFarm.Runtime.UI.Image>()!.Color = new EColor(0.9f, 0.35f, 0.3f);
             close.GameObject.AddComponent<CloseButtonMark>();
         });
         var img = WindowKit.CaptureSaved(_fixture.App, "panel");
@@ -93,7 +89,7 @@ public sealed class WindowUiTests
         {
             var root = UiFactory.CreateCanvas(e, "Canvas").Transform;
             UiFactory.CreateText(e, "Under", root, new Vector2(1000, 140), "Hidden words", 80, new Vector2(0, 200));
-            var cover = UiFactory.CreateStretched(e, "Cover", root).GameObject.AddComponent<BugFarm.Runtime.Image>();
+            var cover = UiFactory.CreateStretched(e, "Cover", root).GameObject.AddComponent<BugFarm.Runtime.UI.Image>();
             cover.Color = new EColor(0.78f, 0.91f, 0.80f, alpha);
             cover.Shape = shape;
             cover.CornerRadius = 40;
@@ -120,10 +116,10 @@ public sealed class WindowUiTests
             app.Engine.Scenes.LoadNow(BugFarm.Game.Content.Scenes.SceneNames.Consent);
             var img = WindowKit.CaptureSaved(_fixture.App, "consent", 30);
             var objects = app.Engine.Objects;
-            var panel = objects.Find("MainCanvas/DetailContent")!.GetComponent<BugFarm.Runtime.Image>()!;
-            var box = objects.Find("MainCanvas/DetailContent/PrivacyButton")!.GetComponent<BugFarm.Runtime.Image>()!;
+            var panel = objects.Find("MainCanvas/DetailContent")!.GetComponent<BugFarm.Runtime.UI.Image>()!;
+            var box = objects.Find("MainCanvas/DetailContent/PrivacyButton")!.GetComponent<BugFarm.Runtime.UI.Image>()!;
             var title = objects.Find("MainCanvas/DetailContent/Title")!.GetComponent<Text>()!;
-            var play = objects.Find("MainCanvas/PlayButton")!.GetComponent<BugFarm.Runtime.Image>()!;
+            var play = objects.Find("MainCanvas/PlayButton")!.GetComponent<BugFarm.Runtime.UI.Image>()!;
             try
             {
                 var p = panel.RectTransform.GetScreenRect();
@@ -150,7 +146,7 @@ public sealed class WindowUiTests
             var ticked = WindowKit.Capture(_fixture.App, 3);
             try
             {
-                var check = objects.Find("MainCanvas/DetailContent/PrivacyButton/Check")!.GetComponent<BugFarm.Runtime.Image>()!;
+                var check = objects.Find("MainCanvas/DetailContent/PrivacyButton/Check")!.GetComponent<BugFarm.Runtime.UI.Image>()!;
                 // The green square shows near its edge, and its tick (white) across its middle.
                 var green = centre + new Vector2(check.RectTransform.GetScreenRect().Width * 0.4f, 0f);
                 Assert.True(Close(AtScreen(ticked, green), check.Color, 16), $"the check mark shows after a click, found {AtScreen(ticked, green)}");
@@ -188,7 +184,7 @@ public sealed class WindowUiTests
             bottom.Transform.SetParent(root.Transform, false);
             return root;
         });
-        BugFarm.Runtime.Image picture = null!;
+        BugFarm.Runtime.UI.Image picture = null!;
         LoadScene(app.Engine, "icon", e =>
         {
             var canvas = UiFactory.CreateCanvas(e, "Canvas");

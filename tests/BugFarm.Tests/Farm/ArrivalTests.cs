@@ -1,7 +1,5 @@
 using System.Numerics;
 using BugFarm.Game.Farm;
-using BugFarm.Game.Menu;
-using BugFarm.Runtime;
 
 namespace BugFarm.Tests.Farm;
 

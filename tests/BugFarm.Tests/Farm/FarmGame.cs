@@ -5,7 +5,10 @@ using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.UI;
 using BugFarm.Tests.Game;
 
 namespace BugFarm.Tests.Farm;

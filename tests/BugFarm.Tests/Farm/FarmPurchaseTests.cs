@@ -1,6 +1,6 @@
 using System.Numerics;
-using BugFarm.Runtime;
 using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Farm;
 

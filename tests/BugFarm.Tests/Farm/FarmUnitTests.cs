@@ -1,7 +1,7 @@
 using System.Numerics;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Tests.Farm;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BugFarm.Game.Farm;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Farm;
 

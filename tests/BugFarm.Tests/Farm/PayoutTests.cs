@@ -1,8 +1,7 @@
 using System.Numerics;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
-using BugFarm.Runtime;
-using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Farm;
 

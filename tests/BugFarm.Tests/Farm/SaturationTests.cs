@@ -1,4 +1,3 @@
-using BugFarm.Game.Core;
 using static BugFarm.Game.Core.GameManager;
 
 namespace BugFarm.Tests.Farm;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BugFarm.Game.Content.Scenes.MainMenu;
-using BugFarm.Runtime;
 
 namespace BugFarm.Tests.Farm;
 

@@ -148,7 +148,7 @@ public class BootTests
         Assert.Equal(new[] { "https://tables.example/unit.csv" }, http.Requested);
         Assert.Equal(8, h.Gm.TotalUnitList.Count);
         h.Gm.player.info.Gold = 5;
-        h.Host.PressKey(BugFarm.Runtime.Key.A);
+        h.Host.PressKey(BugFarm.Runtime.Core.Key.A);
         Assert.Equal(450, h.Gm.player.info.Gold);
         Assert.Contains("플레이어 시스템 초기화", h.Log.Lines);
         Assert.False(h.Engine.Platform.Prefs.HasKey("UserConsent"));
@@ -180,7 +180,7 @@ public class BootTests
     {
         using var h = new GameHarness();
         h.Boot();
-        var ads = (BugFarm.Runtime.HeadlessAdService)h.Engine.Platform.Ads;
+        var ads = (BugFarm.Runtime.Platform.HeadlessAdService)h.Engine.Platform.Ads;
         var heard = new List<bool>();
         ads.Ready = false;
         h.Gm.AD_ShowRewardVideo_GemReward(heard.Add);

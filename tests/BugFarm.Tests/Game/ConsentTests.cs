@@ -1,7 +1,9 @@
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Game;
 
@@ -47,7 +49,7 @@ public class ConsentTests
         f.Start();
         var opened = ((RecordingUrlOpener)f.H.Engine.Platform.Browser.Opener).Opened;
         var text = f.Node("MainCanvas/DetailContent/Explanation").GetComponent<Text>()!;
-        Assert.NotNull(text.GetComponent<BugFarm.Game.Menu.TextLink>());
+        Assert.NotNull(text.GetComponent<BugFarm.Game.Menu.Panels.TextLink>());
         foreach (var address in new[] { "https://pages.test/privacy", LinkSettings.TermsOfUseDefault })
         {
             var at = LinkProbe.Find(text, address);

@@ -1,5 +1,5 @@
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Tests.Game;
 

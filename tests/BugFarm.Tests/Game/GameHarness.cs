@@ -3,7 +3,10 @@ using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Sounds;
 using BugFarm.Game.Core;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Audio;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Tests.Game;
 

@@ -1,7 +1,8 @@
-using BugFarm.Game.Core;
 using System.Numerics;
+using BugFarm.Game.Core;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Tests.Game;
 

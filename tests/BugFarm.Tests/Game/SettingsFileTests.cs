@@ -1,6 +1,8 @@
 using BugFarm.Game;
 using BugFarm.Game.Content.Settings;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Tests.Game;
 

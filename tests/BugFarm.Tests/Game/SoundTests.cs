@@ -1,5 +1,7 @@
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Audio;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
 using static BugFarm.Game.Services.SoundManager;
 
 namespace BugFarm.Tests.Game;

@@ -1,6 +1,6 @@
 using BugFarm.Game;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Tests.Game;
 

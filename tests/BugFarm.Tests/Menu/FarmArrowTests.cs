@@ -1,5 +1,5 @@
-using BugFarm.Tests.Farm;
 using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Tests.Farm;
 
 namespace BugFarm.Tests.Menu;
 

@@ -1,6 +1,5 @@
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
-using BugFarm.Runtime;
 using BugFarm.Tests.Farm;
 
 namespace BugFarm.Tests.Menu;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Models;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
 using ImpulseDirection = BugFarm.Game.Battle.ImpulseAttack.ImpulseDirection;
 using ImpulsePower = BugFarm.Game.Battle.ImpulseAttack.ImpulsePower;
 

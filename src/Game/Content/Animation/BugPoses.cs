@@ -1,6 +1,6 @@
 using System.Numerics;
 using BugFarm.Game.Content.Models;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
 
 namespace BugFarm.Game.Content.Animation;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using BugFarm.Game.Content.Models;
 using BugFarm.Game.Farm;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Physics;
 
 namespace BugFarm.Game.Content.Animation;
 

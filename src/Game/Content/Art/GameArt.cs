@@ -1,9 +1,11 @@
-using BugFarm.Game.Core;
-using BugFarm.Game.Services;
-using BugFarm.Runtime;
-using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Content.Animation;
 using BugFarm.Game.Content.Models;
+using BugFarm.Game.Content.Settings;
+using BugFarm.Game.Core;
+using BugFarm.Game.Services;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Art;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using BugFarm.Game.Content.Animation;
 using BugFarm.Game.Content.Models;
 using BugFarm.Game.Content.Scenes.MainMenu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Content.Art;
 

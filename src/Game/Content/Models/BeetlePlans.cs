@@ -190,7 +190,7 @@ internal static class BeetlePlans
         if (r.Design.Ornaments.HasFlag(BugOrnament.GlowStripes))
             r.Part("Band", r.Tail, m.Ellipsoid(new Vector3(0.125f, 0.105f, 0.03f), 8), r.Glow, new Vector3(0, -0.01f, -0.2f));
         // Clear wings folded like a roof over the back, reaching past the tail.
-        var wing = r.Palette.Get("wing_clear_" + r.Design.UnitId, new BugFarm.Runtime.Color(0.8f, 0.96f, 1f, 0.6f));
+        var wing = r.Palette.Get("wing_clear_" + r.Design.UnitId, new BugFarm.Runtime.Core.Color(0.8f, 0.96f, 1f, 0.6f));
         r.FoldedWings(new Vector3(0.05f, 0.1f, 0.03f), m.WingBlade(0.5f, 0.17f, 0.05f, 4), wing, tent: 28f, lift: -6f, yawBack: 82f);
         r.Legs([0.06f, -0.01f, -0.08f], [35f, 0f, -30f], 0.09f, -0.05f, 0.14f, 0.028f, r.Accent);
         r.Ornaments(new Vector3(0, 0.05f, 0.02f), new Vector3(0, 0.1f, 0.04f), 0.09f);

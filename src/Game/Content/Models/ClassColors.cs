@@ -1,5 +1,5 @@
 using BugFarm.Game.Content.Settings;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Content.Models;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Game.Content.Models;
 

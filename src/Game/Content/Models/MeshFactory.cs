@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Game.Content.Models;
 

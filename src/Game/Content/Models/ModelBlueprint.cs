@@ -1,5 +1,6 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Game.Content.Models;
 

@@ -1,4 +1,5 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Game.Content.Models;
 

@@ -3,7 +3,9 @@ using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
-using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Physics;
 
 namespace BugFarm.Game.Content.Scenes;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using BugFarm.Game.Content.Settings;
-using BugFarm.Game.Menu;
+using BugFarm.Game.Menu.Panels;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes;
 

@@ -4,8 +4,13 @@ using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
+using BugFarm.Game.Menu.Panels;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.Rendering;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes;
 

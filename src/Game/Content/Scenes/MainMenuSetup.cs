@@ -3,8 +3,8 @@ using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
-using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes;
 

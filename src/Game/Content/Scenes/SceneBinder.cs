@@ -1,4 +1,5 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes;
 

@@ -3,7 +3,7 @@ using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Content.Sounds;
 using BugFarm.Game.Core;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Content.Scenes;
 

@@ -1,4 +1,4 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Audio;
 
 namespace BugFarm.Game.Content.Sounds;
 

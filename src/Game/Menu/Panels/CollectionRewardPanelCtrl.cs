@@ -1,7 +1,8 @@
 using System.Globalization;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>The collection reward popup: the plain claim and the video claim worth three times as much.</summary>
 public sealed class CollectionRewardPanelCtrl : Behaviour

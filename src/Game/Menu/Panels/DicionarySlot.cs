@@ -1,8 +1,9 @@
 using System.Globalization;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>A card of the collection book: the bug's picture and name always, its stats once discovered.</summary>
 public sealed class DicionarySlot : Behaviour

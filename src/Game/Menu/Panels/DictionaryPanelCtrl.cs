@@ -1,8 +1,9 @@
 using System.Globalization;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>The collection book's reward strip: how many bugs of the shown class are found and whether its reward waits.</summary>
 public sealed class DictionaryPanelCtrl : Behaviour

@@ -1,8 +1,9 @@
 using System.Globalization;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>The inventory screen: the line-up and the bag, each sorted by attack, strongest first.</summary>
 public sealed class InventoryPanelCtrl : Behaviour

@@ -1,8 +1,9 @@
 using System.Globalization;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>One cell of the inventory: a line-up bug with its attack, or a bag bug type with its count.</summary>
 public sealed class InventorySlot : Behaviour

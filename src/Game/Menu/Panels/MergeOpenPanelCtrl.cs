@@ -1,7 +1,7 @@
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>The merge animation panel: five copies of the chosen bug; its animation ends the merge with "AnimationEnd".</summary>
 public sealed class MergeOpenPanelCtrl : Behaviour

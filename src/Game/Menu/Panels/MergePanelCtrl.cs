@@ -1,7 +1,8 @@
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>The merge screen: every owned bug type with its count, the five-place diagram and the merge button.</summary>
 public sealed class MergePanelCtrl : Behaviour

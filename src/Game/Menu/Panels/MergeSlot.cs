@@ -1,8 +1,9 @@
 using System.Globalization;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>One bug type of the merge grid with the number owned; a press selects it for merging.</summary>
 public sealed class MergeSlot : Behaviour

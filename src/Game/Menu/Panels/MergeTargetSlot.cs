@@ -1,6 +1,7 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>One of the five places of the merge diagram: its line, the line's fill, its frame and the bug shown in it.</summary>
 public sealed class MergeTargetSlot

@@ -1,6 +1,7 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>Small looks the menu's panels share: the fixed greys of the screens and how a bug picture is put on a cell.</summary>
 public static class PanelLook

@@ -1,8 +1,8 @@
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>The settings popup: music and sound switches kept in the save, and four outside pages.</summary>
 public sealed class SettingPanelCtrl : Behaviour

@@ -1,6 +1,7 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>Opens the address of the link written in its label when that link is pressed.</summary>
 public sealed class TextLink : Behaviour, IPointerClickHandler

@@ -1,8 +1,10 @@
 using System.Globalization;
 using BugFarm.Game.Core;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Menu;
+namespace BugFarm.Game.Menu.Panels;
 
 /// <summary>One upgrade of the upgrade screen: its name, icon, next level and Dia price, or the maximum mark.</summary>
 public sealed class UpgradeSlot : Behaviour

@@ -1,7 +1,8 @@
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Animation;
 using BugFarm.Game.Content.Models;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Tests.Content.Animation;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using BugFarm.Game.Content.Animation;
 using BugFarm.Game.Content.Models;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Tests.Content.Animation;
 

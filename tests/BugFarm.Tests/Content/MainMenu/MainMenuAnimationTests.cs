@@ -1,5 +1,6 @@
-using BugFarm.Runtime;
 using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Tests.Content.MainMenu;
 

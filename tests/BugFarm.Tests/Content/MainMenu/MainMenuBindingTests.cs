@@ -1,7 +1,7 @@
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Scenes.MainMenu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Tests.Content.MainMenu;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Content.MainMenu;
 

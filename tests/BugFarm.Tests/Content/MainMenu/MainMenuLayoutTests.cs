@@ -1,5 +1,6 @@
-using BugFarm.Runtime;
 using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Content.MainMenu;
 

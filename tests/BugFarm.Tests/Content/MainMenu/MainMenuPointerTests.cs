@@ -1,6 +1,7 @@
 using System.Numerics;
 using BugFarm.Game.Content.Scenes.MainMenu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Content.MainMenu;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Content.Settings;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 using BugFarm.Tests.Desktop;
 
 namespace BugFarm.Tests.Content.MainMenu;

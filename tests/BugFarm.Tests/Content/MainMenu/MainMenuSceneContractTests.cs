@@ -1,5 +1,8 @@
 using BugFarm.Game.Content.Scenes.MainMenu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Content.MainMenu;
 

@@ -1,5 +1,6 @@
 using BugFarm.Game.Content.Models;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Tests.Content.Models;
 

@@ -1,6 +1,7 @@
 using BugFarm.Game.Content.Models;
 using BugFarm.Game.Content.Scenes;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Tests.Content.Models;
 

@@ -1,4 +1,6 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Tests.Content.Models;
 

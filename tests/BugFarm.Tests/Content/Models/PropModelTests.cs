@@ -1,6 +1,8 @@
 using System.Numerics;
 using BugFarm.Game.Content.Models;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Tests.Content.Models;
 

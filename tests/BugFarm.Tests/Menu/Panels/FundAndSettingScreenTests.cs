@@ -1,9 +1,9 @@
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Core;
-using BugFarm.Game.Menu;
-using BugFarm.Runtime;
-using Xunit;
-using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Game.Menu.Panels;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Menu.Panels;
 

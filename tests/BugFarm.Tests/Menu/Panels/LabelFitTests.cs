@@ -1,6 +1,5 @@
 using BugFarm.Game.Core;
 using BugFarm.Tests.Content.MainMenu;
-using BugFarm.Game.Content.Scenes.MainMenu;
 
 namespace BugFarm.Tests.Menu.Panels;
 

@@ -1,11 +1,14 @@
 using System.Numerics;
 using BugFarm.Game;
+using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Scenes.MainMenu;
-using BugFarm.Game.Content.Art;
 using BugFarm.Game.Core;
 using BugFarm.Game.Menu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.Platform;
+using BugFarm.Runtime.UI;
 using BugFarm.Tests.Game;
 
 namespace BugFarm.Tests.Menu.Panels;

@@ -1,8 +1,7 @@
-using BugFarm.Game.Core;
-using BugFarm.Game.Menu;
-using BugFarm.Runtime;
-using Xunit;
 using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Game.Core;
+using BugFarm.Game.Menu.Panels;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Menu.Panels;
 

@@ -1,6 +1,5 @@
-using BugFarm.Runtime;
-using Xunit;
 using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Menu.Panels;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Tests.Runtime.Animation;
 

@@ -1,4 +1,5 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
 
 namespace BugFarm.Tests.Runtime.Animation;
 

@@ -1,4 +1,6 @@
-using BugFarm.Runtime;
+using BugFarm.Runtime.Audio;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Tests.Runtime.Audio;
 

@@ -1,5 +1,5 @@
-using System.Collections;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Tests.Runtime.Core;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Physics;
 using Jitter2.LinearMath;
 
 namespace BugFarm.Tests.Runtime.Physics;

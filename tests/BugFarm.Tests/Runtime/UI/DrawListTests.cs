@@ -1,5 +1,6 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 using static BugFarm.Tests.Runtime.UI.RectLayoutTests;
 
 namespace BugFarm.Tests.Runtime.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.UI;
 using static BugFarm.Tests.Runtime.UI.RectLayoutTests;
 
 namespace BugFarm.Tests.Runtime.UI;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Runtime.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Runtime.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Hosting;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Runtime.UI;
 

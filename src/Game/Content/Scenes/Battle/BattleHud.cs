@@ -1,7 +1,9 @@
 using System.Numerics;
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Scenes.MainMenu;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes.Battle;
 

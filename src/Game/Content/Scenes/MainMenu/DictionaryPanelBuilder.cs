@@ -1,6 +1,8 @@
 using System.Numerics;
 using BugFarm.Game.Content.Settings;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BugFarm.Game.Services;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Runtime;
+using BugFarm.Runtime.Animation;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
 
