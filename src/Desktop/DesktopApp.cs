@@ -34,6 +34,8 @@ internal sealed class DesktopApp : IDisposable
     private bool _minimised;
     private bool _wasIdle;
     private long _lastIdleStep, _lastIdlePicture;
+    private double _idlePictureGap = IdlePacing.UnfocusedDrawSeconds;
+    private TimeSpan _cpuAtIdlePicture;
     private volatile bool _stopRequested;
     private bool _unlimited;
     private int _appliedFrameRate;
@@ -299,6 +301,8 @@ internal sealed class DesktopApp : IDisposable
             _wasIdle = true;
             _lastIdleStep = now;
             _lastIdlePicture = now;
+            _idlePictureGap = IdlePacing.UnfocusedDrawSeconds;
+            _cpuAtIdlePicture = Environment.CpuUsage.TotalTime;
         }
         double sinceStep = Stopwatch.GetElapsedTime(_lastIdleStep, now).TotalSeconds;
         if (sinceStep < IdlePacing.TickSeconds)
@@ -311,12 +315,16 @@ internal sealed class DesktopApp : IDisposable
         var (steps, step) = IdlePacing.CatchUp(sinceStep);
         for (int i = 0; i < steps; i++) Engine.Step(step);
         RewardClips.Update();
-        if (IdlePacing.Draws(mode, Stopwatch.GetElapsedTime(_lastIdlePicture, now).TotalSeconds))
+        if (IdlePacing.Draws(mode, Stopwatch.GetElapsedTime(_lastIdlePicture, now).TotalSeconds, _idlePictureGap))
         {
             _lastIdlePicture = now;
             Raylib.BeginDrawing();
             Draw();
             Raylib.EndDrawing();
+            // What the game cost since the last picture, this one included, sets the gap to the next.
+            var cpu = Environment.CpuUsage.TotalTime;
+            _idlePictureGap = IdlePacing.PictureGap((cpu - _cpuAtIdlePicture).TotalSeconds);
+            _cpuAtIdlePicture = cpu;
         }
         else Raylib.PollInputEvents();
         return true;

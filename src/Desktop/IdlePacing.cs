@@ -10,8 +10,18 @@ internal sealed class IdlePacing
     /// <summary>Seconds between looks at the window (and steps of the farm) while idle.</summary>
     public const double TickSeconds = 0.05;
 
-    /// <summary>Seconds between pictures while unfocused: a software rasteriser spends some 30 ms of a core on a farm picture, so one a second keeps the idle game near 5 % of a core.</summary>
+    /// <summary>The shortest gap between pictures while unfocused, in seconds.</summary>
     public const double UnfocusedDrawSeconds = 1.0;
+
+    /// <summary>The longest gap between pictures while unfocused, in seconds, however dear a picture is.</summary>
+    public const double MaxUnfocusedDrawSeconds = 10.0;
+
+    /// <summary>
+    /// The share of one core an unfocused game aims to stay under. A graphics card draws a farm picture for almost
+    /// nothing, but a software rasteriser spends some 50 ms of a core on one: the gap between pictures then widens
+    /// until the idle game keeps to this share.
+    /// </summary>
+    public const double UnfocusedCpuShare = 0.04;
 
     /// <summary>The longest step of game time while idle, so a coarse tick never skips the farm's small events.</summary>
     public const float MaxStep = 1f / 30f;
@@ -23,13 +33,21 @@ internal sealed class IdlePacing
 
     public static Mode For(bool focused, bool minimised) => minimised ? Mode.Minimised : focused ? Mode.Full : Mode.Unfocused;
 
-    /// <summary>Whether an idle tick draws, given the seconds since the last picture.</summary>
-    public static bool Draws(Mode mode, double sinceLastPicture) => mode switch
+    /// <summary>Whether an idle tick draws, given the seconds since the last picture and the gap wanted between pictures.</summary>
+    public static bool Draws(Mode mode, double sinceLastPicture, double gap = UnfocusedDrawSeconds) => mode switch
     {
         Mode.Full => true,
-        Mode.Unfocused => sinceLastPicture >= UnfocusedDrawSeconds,
+        Mode.Unfocused => sinceLastPicture >= gap,
         _ => false,
     };
+
+    /// <summary>
+    /// The gap to leave before the next unfocused picture, from the processor seconds the whole game used since the
+    /// last one (its stepping and the picture itself): long enough that the game stays under
+    /// <see cref="UnfocusedCpuShare"/> of a core, within the shortest and longest gaps.
+    /// </summary>
+    public static double PictureGap(double cpuSecondsSinceLastPicture) =>
+        Math.Clamp(cpuSecondsSinceLastPicture / UnfocusedCpuShare, UnfocusedDrawSeconds, MaxUnfocusedDrawSeconds);
 
     /// <summary>Splits the game time to catch up into steps no longer than <see cref="MaxStep"/>: how many, and how long each.</summary>
     public static (int Steps, float Step) CatchUp(double seconds)

@@ -18,7 +18,16 @@ public sealed class IdlePacingTests
         Assert.False(IdlePacing.Draws(IdlePacing.Mode.Unfocused, IdlePacing.UnfocusedDrawSeconds * 0.9));
         Assert.True(IdlePacing.Draws(IdlePacing.Mode.Unfocused, IdlePacing.UnfocusedDrawSeconds));
         Assert.False(IdlePacing.Draws(IdlePacing.Mode.Minimised, 1e6));
+        Assert.False(IdlePacing.Draws(IdlePacing.Mode.Unfocused, 2.5, gap: 3.0));
     }
+
+    [Theory]
+    [InlineData(0.0, 1.0)]     // a picture that costs nothing: the shortest gap
+    [InlineData(0.08, 2.0)]    // 80 ms of a core since the last picture: 2 s keeps to 4 %
+    [InlineData(0.2, 5.0)]
+    [InlineData(5.0, 10.0)]    // however dear, a picture at least every 10 s
+    public void Unfocused_pictures_space_out_to_keep_the_game_under_its_share_of_a_core(double cpuSeconds, double gap) =>
+        Assert.Equal(gap, IdlePacing.PictureGap(cpuSeconds), 6);
 
     [Theory]
     [InlineData(0.0, 0)]
