@@ -292,7 +292,7 @@ internal sealed class MergedModel : IDisposable
     {
         get
         {
-            int n = 0;
+            int n = Coarse?.VariantCount ?? 0;
             foreach (var c in Chunks) n += c.Variants.Count;
             return n;
         }
@@ -315,9 +315,30 @@ internal sealed class MergedModel : IDisposable
             chunks.Add(new Chunk { FirstPart = first, PartCount = count });
             first += count;
         }
+        var model = new MergedModel { _parts = SharedOf(parts), Chunks = chunks.ToArray(), Valid = true };
+        // The coarse meshes keep the fine chunks' runs of parts (they have fewer vertices, so every run fits),
+        // so one frame's part data serves either.
+        bool anyCoarse = false;
+        foreach (var p in parts) anyCoarse |= p.Coarse is not null;
+        if (anyCoarse)
+        {
+            var coarse = new Mesh[parts.Length];
+            for (int i = 0; i < parts.Length; i++) coarse[i] = parts[i].Coarse ?? parts[i];
+            var runs = new Chunk[chunks.Count];
+            for (int c = 0; c < runs.Length; c++) runs[c] = new Chunk { FirstPart = chunks[c].FirstPart, PartCount = chunks[c].PartCount };
+            model.Coarse = new MergedModel { _parts = SharedOf(coarse), Chunks = runs, Valid = true };
+        }
+        return model;
+    }
+
+    /// <summary>The same parts made of their coarse meshes (the fine one where a part has none), in the same chunks; null when no part has one.</summary>
+    public MergedModel? Coarse { get; private set; }
+
+    private static Shared[] SharedOf(Mesh[] parts)
+    {
         var shared = new Shared[parts.Length];
         for (int i = 0; i < parts.Length; i++) shared[i] = Shared.Of(parts[i]);
-        return new MergedModel { _parts = shared, Chunks = chunks.ToArray(), Valid = true };
+        return shared;
     }
 
     /// <summary>The chunk's mesh holding just the parts in <paramref name="seen"/>, made the first time that set is seen.</summary>
@@ -409,5 +430,6 @@ internal sealed class MergedModel : IDisposable
             foreach (var v in c.Variants.Values) Raylib_cs.Raylib.UnloadMesh(v.Mesh);
             c.Variants.Clear();
         }
+        Coarse?.Dispose();
     }
 }

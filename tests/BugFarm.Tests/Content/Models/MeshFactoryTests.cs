@@ -90,6 +90,31 @@ public class MeshFactoryTests
         Assert.InRange(mesh.BoundsExtents.Z, ez * 0.7f, ez + 1e-3f);
     }
 
+    [Theory]
+    [InlineData("ellipsoid", true)]
+    [InlineData("sphere", true)]
+    [InlineData("cone", true)]
+    [InlineData("leg", true)]
+    [InlineData("three-sided leg", true)]
+    [InlineData("flat sphere", false)]
+    [InlineData("box", false)]
+    [InlineData("rock", false)]
+    public void A_coarse_version_is_cheaper_fills_the_same_box_and_faces_out(string shape, bool hasCoarse)
+    {
+        var mesh = Make(new MeshFactory(), shape);
+        if (!hasCoarse)
+        {
+            Assert.Null(mesh.Coarse);
+            return;
+        }
+        var coarse = Assert.IsType<Mesh>(mesh.Coarse);
+        Assert.True(coarse.TriangleCount < mesh.TriangleCount, $"{shape}: {coarse.TriangleCount} coarse triangles against {mesh.TriangleCount}");
+        MeshChecks.AssertWindingMatchesNormals(coarse);
+        // The same box, so a model keeps its size and outline when it switches.
+        Assert.True(Vector3.Distance(mesh.BoundsCenter, coarse.BoundsCenter) < 1e-4f, $"{shape}: centre {coarse.BoundsCenter} against {mesh.BoundsCenter}");
+        Assert.True(Vector3.Distance(mesh.BoundsExtents, coarse.BoundsExtents) < 1e-4f, $"{shape}: extents {coarse.BoundsExtents} against {mesh.BoundsExtents}");
+    }
+
     [Fact]
     public void A_rock_is_the_same_for_the_same_seed()
     {
