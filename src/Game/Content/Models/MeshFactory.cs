@@ -28,8 +28,8 @@ public sealed class MeshFactory
     /// <summary>An ellipsoid with its own radius along each axis; segments around, about half as many rings.</summary>
     public Mesh Ellipsoid(Vector3 radii, int segments = 10, bool flat = false) =>
         Get(Key("ellipsoid", radii, segments, flat ? 1 : 0), () => EllipsoidShape(radii, segments, Math.Max(2, segments / 2)), flat,
-            // Ten sides become eight, on four rings.
-            segments >= 10 ? () => EllipsoidShape(radii, 8, 4) : null);
+            // Ten sides become eight, on four rings; the small faceted beads (eyes, joints, spots) of five to seven sides become four, on two.
+            segments >= 10 ? () => EllipsoidShape(radii, 8, 4) : flat && segments is >= 5 and <= 7 ? () => EllipsoidShape(radii, 4, 2) : null);
 
     private static MeshBuilder EllipsoidShape(Vector3 radii, int segments, int rings)
     {
