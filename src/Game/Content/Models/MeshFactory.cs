@@ -28,8 +28,18 @@ public sealed class MeshFactory
     /// <summary>An ellipsoid with its own radius along each axis; segments around, about half as many rings.</summary>
     public Mesh Ellipsoid(Vector3 radii, int segments = 10, bool flat = false) =>
         Get(Key("ellipsoid", radii, segments, flat ? 1 : 0), () => EllipsoidShape(radii, segments, Math.Max(2, segments / 2)), flat,
-            // Ten sides become eight, on four rings; the small faceted beads (eyes, joints, spots) of five to seven sides become four, on two.
-            segments >= 10 ? () => EllipsoidShape(radii, 8, 4) : flat && segments is >= 5 and <= 7 ? () => EllipsoidShape(radii, 4, 2) : null);
+            CoarseEllipsoid(radii, segments, flat));
+
+    // Ten sides become eight, on four rings. A small faceted bead (an eye, a joint) of five to seven sides becomes
+    // four sides on two rings; a flat spot keeps its outline, its sides, on two rings.
+    private static Func<MeshBuilder>? CoarseEllipsoid(Vector3 radii, int segments, bool flat)
+    {
+        if (segments >= 10) return () => EllipsoidShape(radii, 8, 4);
+        if (!flat || segments is < 5 or > 7) return null;
+        bool round = MathF.Min(radii.X, MathF.Min(radii.Y, radii.Z)) >= 0.5f * MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z));
+        if (round) return () => EllipsoidShape(radii, 4, 2);
+        return segments / 2 > 2 ? () => EllipsoidShape(radii, segments, 2) : null;
+    }
 
     private static MeshBuilder EllipsoidShape(Vector3 radii, int segments, int rings)
     {
@@ -70,8 +80,8 @@ public sealed class MeshFactory
     /// <summary>One segment of a bug's leg: a thin taper of three or four sides from its joint at the origin down to −Y.</summary>
     public Mesh LegSegment(float length, float thickness, float tipThickness, int sides = 4) =>
         Get(Key("leg", length, thickness, tipThickness, sides), () => LegShape(length, thickness, tipThickness, sides, caps: true), flat: true,
-            // Seen small, a leg is a line a few pixels wide: three sides, and no ends (hidden in the joint, or a point at the tip).
-            () => LegShape(length, thickness, tipThickness, 3, caps: false));
+            // Seen small, a leg is a line a few pixels wide: three sides shaded round, and no ends (hidden in the joint, or a point at the tip).
+            () => LegShape(length, thickness, tipThickness, 3, caps: false), coarseFlat: false);
 
     private static MeshBuilder LegShape(float length, float thickness, float tipThickness, int sides, bool caps)
     {
@@ -142,7 +152,7 @@ public sealed class MeshFactory
         return Get(Key("lathe " + name, parts), () => MeshBuilder.Lathe(profile, segments), flat);
     }
 
-    private Mesh Get(string key, Func<MeshBuilder> make, bool flat, Func<MeshBuilder>? coarse = null)
+    private Mesh Get(string key, Func<MeshBuilder> make, bool flat, Func<MeshBuilder>? coarse = null, bool? coarseFlat = null)
     {
         // One set of models may serve several engines at once (the test runner builds scenes in parallel).
         lock (_cache)
@@ -154,7 +164,7 @@ public sealed class MeshFactory
                 // The coarse shape fills the fine one's box exactly, so a model keeps its size and outline when it switches.
                 var b = coarse();
                 b.Fit(mesh.BoundsCenter, mesh.BoundsExtents);
-                mesh.WithCoarse(b.Build(key + " coarse", flat));
+                mesh.WithCoarse(b.Build(key + " coarse", coarseFlat ?? flat));
             }
             _cache.Add(key, mesh);
             return mesh;

@@ -8,7 +8,7 @@ public class MeshFactoryTests
 {
     public static TheoryData<string> Shapes => new()
     {
-        "box", "rounded box", "sphere", "flat sphere", "bead", "ellipsoid", "capsule", "round capsule", "cylinder", "cone",
+        "box", "rounded box", "sphere", "flat sphere", "bead", "spot", "ellipsoid", "capsule", "round capsule", "cylinder", "cone",
         "frustum", "leg", "three-sided leg", "wedge", "wing", "dome", "gem", "crystal", "rock", "torus",
     };
 
@@ -19,6 +19,7 @@ public class MeshFactoryTests
         "sphere" => f.Sphere(0.5f),
         "flat sphere" => f.Sphere(0.5f, 8, flat: true),
         "bead" => f.Sphere(0.05f, 6, flat: true),
+        "spot" => f.Ellipsoid(new Vector3(0.05f, 0.01f, 0.05f), 6, flat: true),
         "ellipsoid" => f.Ellipsoid(new Vector3(0.2f, 0.1f, 0.4f), 10),
         "capsule" => f.Capsule(0.2f, 1f),
         "round capsule" => f.Capsule(0.3f, 0.6f),
@@ -99,6 +100,7 @@ public class MeshFactoryTests
     [InlineData("three-sided leg", true)]
     [InlineData("flat sphere", false)]
     [InlineData("bead", true)]
+    [InlineData("spot", true)]
     [InlineData("box", false)]
     [InlineData("rock", false)]
     public void A_coarse_version_is_cheaper_fills_the_same_box_and_faces_out(string shape, bool hasCoarse)
