@@ -30,15 +30,13 @@ public sealed class MeshFactory
         Get(Key("ellipsoid", radii, segments, flat ? 1 : 0), () => EllipsoidShape(radii, segments, Math.Max(2, segments / 2)), flat,
             CoarseEllipsoid(radii, segments, flat));
 
-    // Ten sides become eight, on four rings. A small faceted bead (an eye, a joint) of five to seven sides becomes
-    // four sides on two rings; a flat spot keeps its outline, its sides, on two rings.
+    // Ten sides become eight, on four rings. A faceted bead or spot (an eye, a joint, a tail segment, a spot on a
+    // shell) of six or seven sides keeps its sides, so its outline from above, on two rings instead of three.
     private static Func<MeshBuilder>? CoarseEllipsoid(Vector3 radii, int segments, bool flat)
     {
         if (segments >= 10) return () => EllipsoidShape(radii, 8, 4);
-        if (!flat || segments is < 5 or > 7) return null;
-        bool round = MathF.Min(radii.X, MathF.Min(radii.Y, radii.Z)) >= 0.5f * MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z));
-        if (round) return () => EllipsoidShape(radii, 4, 2);
-        return segments / 2 > 2 ? () => EllipsoidShape(radii, segments, 2) : null;
+        if (flat && segments is 6 or 7) return () => EllipsoidShape(radii, segments, 2);
+        return null;
     }
 
     private static MeshBuilder EllipsoidShape(Vector3 radii, int segments, int rings)
