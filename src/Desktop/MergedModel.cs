@@ -26,7 +26,7 @@ internal sealed class MergedModel : IDisposable
         internal readonly Dictionary<uint, Variant> Variants = new();
     }
 
-    private Mesh[] _parts = Array.Empty<Mesh>();
+    private Shared[] _parts = Array.Empty<Shared>();
 
     public Chunk[] Chunks { get; private init; } = Array.Empty<Chunk>();
     public bool Valid { get; private init; }
@@ -36,7 +36,7 @@ internal sealed class MergedModel : IDisposable
     {
         get
         {
-            int n = 0;
+            int n = Coarse?.VariantCount ?? 0;
             foreach (var c in Chunks) n += c.Variants.Count;
             return n;
         }
@@ -59,7 +59,30 @@ internal sealed class MergedModel : IDisposable
             chunks.Add(new Chunk { FirstPart = first, PartCount = count });
             first += count;
         }
-        return new MergedModel { _parts = parts, Chunks = chunks.ToArray(), Valid = true };
+        var model = new MergedModel { _parts = SharedOf(parts), Chunks = chunks.ToArray(), Valid = true };
+        // The coarse meshes keep the fine chunks' runs of parts (they have fewer vertices, so every run fits),
+        // so one frame's part data serves either.
+        bool anyCoarse = false;
+        foreach (var p in parts) anyCoarse |= p.Coarse is not null;
+        if (anyCoarse)
+        {
+            var coarse = new Mesh[parts.Length];
+            for (int i = 0; i < parts.Length; i++) coarse[i] = parts[i].Coarse ?? parts[i];
+            var runs = new Chunk[chunks.Count];
+            for (int c = 0; c < runs.Length; c++) runs[c] = new Chunk { FirstPart = chunks[c].FirstPart, PartCount = chunks[c].PartCount };
+            model.Coarse = new MergedModel { _parts = SharedOf(coarse), Chunks = runs, Valid = true };
+        }
+        return model;
+    }
+
+    /// <summary>The same parts made of their coarse meshes (the fine one where a part has none), in the same chunks; null when no part has one.</summary>
+    public MergedModel? Coarse { get; private set; }
+
+    private static Shared[] SharedOf(Mesh[] parts)
+    {
+        var shared = new Shared[parts.Length];
+        for (int i = 0; i < parts.Length; i++) shared[i] = Shared.Of(parts[i]);
+        return shared;
     }
 
     /// <summary>The chunk's mesh holding just the parts in <paramref name="seen"/>, made the first time that set is seen.</summary>
@@ -77,14 +100,14 @@ internal sealed class MergedModel : IDisposable
         return v;
     }
 
-    private static Variant Upload(Mesh[] parts, int first, int count, uint seen)
+    private static Variant Upload(Shared[] parts, int first, int count, uint seen)
     {
         int vertexCount = 0, triangles = 0;
         for (int p = 0; p < count; p++)
         {
             if ((seen & (1u << p)) == 0) continue;
-            vertexCount += parts[first + p].Vertices.Length;
-            triangles += parts[first + p].TriangleCount;
+            vertexCount += parts[first + p].Positions.Length;
+            triangles += parts[first + p].Indices.Length / 3;
         }
         var m = new Raylib_cs.Mesh(vertexCount, triangles);
         m.AllocVertices();
@@ -100,15 +123,48 @@ internal sealed class MergedModel : IDisposable
         {
             if ((seen & (1u << p)) == 0) continue;
             var src = parts[first + p];
-            src.Vertices.AsSpan().CopyTo(pos[v..]);
+            src.Positions.AsSpan().CopyTo(pos[v..]);
             src.Normals.AsSpan().CopyTo(nor[v..]);
             // The part's index within the chunk rides in the first texture coordinate.
-            uv.Slice(v, src.Vertices.Length).Fill(new Vector2(p, 0f));
+            uv.Slice(v, src.Positions.Length).Fill(new Vector2(p, 0f));
             foreach (int i in src.Indices) idx[k++] = (ushort)(i + v);
-            v += src.Vertices.Length;
+            v += src.Positions.Length;
         }
         Raylib_cs.Raylib.UploadMesh(ref m, false);
         return new Variant(m, triangles);
+    }
+
+    /// <summary>
+    /// A part's vertices with the repeats folded: a flat-shaded mesh gives every triangle its own three
+    /// corners, so the two halves of a flat quad and the fan of a cap hold the same corner (same place,
+    /// same normal) again and again. One copy of each is what the vertex stage needs; the look is the same.
+    /// </summary>
+    internal readonly record struct Shared(Vector3[] Positions, Vector3[] Normals, int[] Indices)
+    {
+        public static Shared Of(Mesh mesh)
+        {
+            var firstOf = new Dictionary<(Vector3, int, int, int), int>(mesh.Vertices.Length);
+            var remap = new int[mesh.Vertices.Length];
+            var positions = new List<Vector3>(mesh.Vertices.Length);
+            var normals = new List<Vector3>(mesh.Vertices.Length);
+            for (int i = 0; i < mesh.Vertices.Length; i++)
+            {
+                // The two halves of a flat quad get their normal from different corners: equal to a thousandth is the same face.
+                var n = mesh.Normals[i];
+                var key = (mesh.Vertices[i], (int)MathF.Round(n.X * 1000f), (int)MathF.Round(n.Y * 1000f), (int)MathF.Round(n.Z * 1000f));
+                if (!firstOf.TryGetValue(key, out int at))
+                {
+                    at = positions.Count;
+                    firstOf.Add(key, at);
+                    positions.Add(mesh.Vertices[i]);
+                    normals.Add(mesh.Normals[i]);
+                }
+                remap[i] = at;
+            }
+            var indices = new int[mesh.Indices.Length];
+            for (int i = 0; i < indices.Length; i++) indices[i] = remap[mesh.Indices[i]];
+            return new Shared(positions.ToArray(), normals.ToArray(), indices);
+        }
     }
 
     public void Dispose()
@@ -118,5 +174,6 @@ internal sealed class MergedModel : IDisposable
             foreach (var v in c.Variants.Values) Raylib_cs.Raylib.UnloadMesh(v.Mesh);
             c.Variants.Clear();
         }
+        Coarse?.Dispose();
     }
 }

@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new();
     private Vector3 _eye;
     private Matrix4x4 _viewProjection;
+    private float _pixelsPerUnit;
     private const int ParticleSegments = 8;
     private readonly float[] _fanCos = new float[ParticleSegments + 1];
     private readonly float[] _fanSin = new float[ParticleSegments + 1];
@@ -43,6 +44,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the last <see cref="Draw"/> sent to the GPU: mesh draws and their triangles.</summary>
     public int MeshDraws { get; private set; }
     public int Triangles { get; private set; }
+
+    /// <summary>
+    /// A merged model drawn smaller than this (the radius of the sphere around its parts, on screen, in pixels) is
+    /// drawn with its parts' coarse meshes. Every bug on the farm's view is below it (a bug there is 40 to 90 pixels
+    /// long, its sphere 35 to 90 in radius) and looks the same either way; close-ups are drawn in full.
+    /// </summary>
+    public float CoarseBelowPixels { get; set; } = DefaultCoarseBelowPixels;
+
+    public const float DefaultCoarseBelowPixels = 96f;
+
+    /// <summary>Of the last frame's mesh draws, those of coarse meshes.</summary>
+    public int CoarseDraws { get; private set; }
 
     /// <summary>Merged meshes the renderer has made, one for each list of parts and set of them seen visible.</summary>
     public int MergedMeshes => _batcher.MeshCount;
@@ -81,7 +94,9 @@ internal sealed class SceneRenderer : IDisposable
 
         Begin3D(vp);
         _viewProjection = vp.ViewProjectionMatrix;
+        _pixelsPerUnit = vp.Projection.M22 * height * 0.5f;
         MeshDraws = 0;
+        CoarseDraws = 0;
         Triangles = 0;
         _shadows.Clear();
         _bursts.Clear();
@@ -108,6 +123,8 @@ internal sealed class SceneRenderer : IDisposable
         SetLight(sunDirection ?? DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
         Begin3D(vp);
         _viewProjection = vp.ViewProjectionMatrix;
+        // Pictures for the menus are drawn close up and in full.
+        _pixelsPerUnit = float.PositiveInfinity;
         _shadows.Clear();
         _bursts.Clear();
         _transparent.Clear();
@@ -238,20 +255,33 @@ internal sealed class SceneRenderer : IDisposable
         _bigGroups.Clear();
     }
 
+    /// <summary>The radius of the group's bounds on screen, in pixels (infinite when its centre is at or behind the eye).</summary>
+    private float PixelRadius(PartBatcher.PartGroup group)
+    {
+        var centre = (group.Min + group.Max) * 0.5f;
+        var m = _viewProjection;
+        float w = centre.X * m.M14 + centre.Y * m.M24 + centre.Z * m.M34 + m.M44;
+        return w <= 1e-3f ? float.PositiveInfinity : group.Radius * _pixelsPerUnit / w;
+    }
+
     private void DrawChunks(PartBatcher.PartGroup group)
     {
         var data = group.Data.AsSpan();
-        var chunks = group.Model.Chunks;
+        var model = group.Model;
+        bool coarse = model.Coarse is not null && PixelRadius(group) < CoarseBelowPixels;
+        if (coarse) model = model.Coarse!;
+        var chunks = model.Chunks;
         for (int c = 0; c < chunks.Length; c++)
         {
             // Only the parts seen this frame are in the mesh drawn; a chunk with none is not drawn.
             uint seen = group.Seen[c];
             if (seen == 0) continue;
             var chunk = chunks[c];
-            var mesh = group.Model.MeshFor(chunk, seen);
+            var mesh = model.MeshFor(chunk, seen);
             _partsShader.SetParts(data.Slice(chunk.FirstPart * PartBatcher.VectorsPerPart, chunk.PartCount * PartBatcher.VectorsPerPart));
             Raylib.DrawMesh(mesh.Mesh, _partsShader.Material, Matrix4x4.Identity);
             MeshDraws++;
+            if (coarse) CoarseDraws++;
             Triangles += mesh.Triangles;
         }
     }

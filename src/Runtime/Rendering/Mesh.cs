@@ -40,5 +40,18 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>A cheaper version of the same shape (fewer sides, no hidden ends) to draw when it covers few pixels; null when there is none.</summary>
+    public Mesh? Coarse { get; private set; }
+
+    /// <summary>Gives the mesh its cheaper version, once, at making; it must have fewer triangles and no more vertices.</summary>
+    public Mesh WithCoarse(Mesh coarse)
+    {
+        if (Coarse is not null) throw new InvalidOperationException($"mesh {Name} already has a coarse version");
+        if (coarse.TriangleCount >= TriangleCount || coarse.Vertices.Length > Vertices.Length)
+            throw new ArgumentException($"mesh {Name}: a coarse version of {coarse.TriangleCount} triangles and {coarse.Vertices.Length} vertices is not cheaper than {TriangleCount} and {Vertices.Length}");
+        Coarse = coarse;
+        return this;
+    }
+
     public override string ToString() => Name;
 }

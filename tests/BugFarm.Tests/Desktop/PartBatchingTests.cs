@@ -107,6 +107,92 @@ public sealed class PartBatchingTests
         Assert.Equal(meshes, app.Scene.MergedMeshes);
     }
 
+    [WindowFact]
+    public void A_model_small_on_screen_is_drawn_with_its_coarse_meshes_and_keeps_its_outline_and_colours()
+    {
+        var app = _fixture.App;
+        var shapes = new BugFarm.Game.Content.Models.MeshFactory();
+        GameObject model = null!;
+        LoadScene(app.Engine, "coarse", e =>
+        {
+            AddCamera(e, new Vector3(0, 2, -6), new Vector3(0, 0.5f, 0));
+            model = new GameObject(e, "Model");
+            // A body, four legs and a horn with coarse versions, and a box without one; each its own colour, lit.
+            var parts = new (BugFarm.Runtime.Rendering.Mesh Mesh, Vector3 At, Vector3 Turn, EColor Colour)[]
+            {
+                (shapes.Ellipsoid(new Vector3(0.5f, 0.35f, 0.8f), 10), new Vector3(0, 0.5f, 0), Vector3.Zero, new EColor(0.9f, 0.6f, 0.1f)),
+                (shapes.LegSegment(0.6f, 0.08f, 0.04f), new Vector3(0.4f, 0.5f, 0.4f), new Vector3(0, 0, 0.6f), new EColor(0.2f, 0.2f, 0.25f)),
+                (shapes.LegSegment(0.6f, 0.08f, 0.04f), new Vector3(-0.4f, 0.5f, 0.4f), new Vector3(0, 0, -0.6f), new EColor(0.2f, 0.2f, 0.25f)),
+                (shapes.LegSegment(0.6f, 0.08f, 0.04f), new Vector3(0.4f, 0.5f, -0.4f), new Vector3(0, 0, 0.6f), new EColor(0.2f, 0.2f, 0.25f)),
+                (shapes.LegSegment(0.6f, 0.08f, 0.04f), new Vector3(-0.4f, 0.5f, -0.4f), new Vector3(0, 0, -0.6f), new EColor(0.2f, 0.2f, 0.25f)),
+                (shapes.Cone(0.15f, 0.5f, 6), new Vector3(0, 0.8f, 0.5f), new Vector3(0.5f, 0, 0), new EColor(0.8f, 0.1f, 0.2f)),
+                (TestMeshes.Cube(), new Vector3(0, 0.9f, -0.3f), Vector3.Zero, new EColor(0.1f, 0.5f, 0.9f)),
+            };
+            for (int i = 0; i < parts.Length; i++)
+            {
+                var part = new GameObject(e, "P" + i, model.Transform);
+                part.Transform.LocalPosition = parts[i].At;
+                part.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(parts[i].Turn.Y, parts[i].Turn.X, parts[i].Turn.Z);
+                if (i == parts.Length - 1) part.Transform.LocalScale = new Vector3(0.3f);
+                var mr = part.AddComponent<MeshRenderer>();
+                mr.Mesh = parts[i].Mesh;
+                mr.Material = new Material("m" + i, parts[i].Colour);
+            }
+        });
+        var renderers = model.GetComponentsInChildren<MeshRenderer>();
+        int fine = 0, coarse = 0;
+        foreach (var r in renderers)
+        {
+            fine += r.Mesh!.TriangleCount;
+            coarse += (r.Mesh.Coarse ?? r.Mesh).TriangleCount;
+        }
+        Assert.True(coarse < fine);
+
+        // Close up the model is wider on screen than the threshold: drawn in full.
+        var near = Capture(app);
+        Raylib.UnloadImage(near);
+        Assert.True(app.Scene.MeshDraws >= 1);
+        Assert.Equal((0, fine), (app.Scene.CoarseDraws, app.Scene.Triangles));
+
+        // Far off it is a few pixels across: coarse, unless the threshold is lowered below its size.
+        model.Transform.Position = new Vector3(0, 0, 20f);
+        var small = Capture(app);
+        Assert.Equal((app.Scene.MeshDraws, coarse), (app.Scene.CoarseDraws, app.Scene.Triangles));
+        app.Scene.CoarseBelowPixels = 4f;
+        Image full;
+        try
+        {
+            full = Capture(app);
+        }
+        finally
+        {
+            app.Scene.CoarseBelowPixels = SceneRenderer.DefaultCoarseBelowPixels;
+        }
+        Assert.Equal((0, fine), (app.Scene.CoarseDraws, app.Scene.Triangles));
+        try
+        {
+            // The same pixels covered, in the same colours, give or take the odd edge pixel.
+            int fullCount = 0, smallCount = 0, off = 0;
+            for (int y = 0; y < full.Height; y++)
+                for (int x = 0; x < full.Width; x++)
+                {
+                    var a = Raylib.GetImageColor(full, x, y);
+                    var b = Raylib.GetImageColor(small, x, y);
+                    if (!IsSky(a)) fullCount++;
+                    if (!IsSky(b)) smallCount++;
+                    if (Math.Abs(a.R - b.R) > 24 || Math.Abs(a.G - b.G) > 24 || Math.Abs(a.B - b.B) > 24) off++;
+                }
+            Assert.True(fullCount > 400, $"the far model covers {fullCount} pixels");
+            Assert.True(Math.Abs(fullCount - smallCount) <= fullCount / 10, $"full {fullCount} pixels, coarse {smallCount}");
+            Assert.True(off <= fullCount / 8, $"{off} of the model's {fullCount} pixels differ between full and coarse");
+        }
+        finally
+        {
+            Raylib.UnloadImage(full);
+            Raylib.UnloadImage(small);
+        }
+    }
+
     private static void Compare(DesktopApp app, string what)
     {
         app.Frame();

@@ -58,6 +58,24 @@ internal sealed class MeshBuilder
         }
     }
 
+    /// <summary>Moves and stretches the shape to fill the box of <paramref name="centre"/> ± <paramref name="extents"/> (a flat axis is left as it is).</summary>
+    public void Fit(Vector3 centre, Vector3 extents)
+    {
+        if (_positions.Count == 0) return;
+        var min = _positions[0];
+        var max = _positions[0];
+        foreach (var p in _positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var half = (max - min) / 2;
+        static float Ratio(float want, float have) => have < 1e-6f || want < 1e-6f ? 1f : want / have;
+        Translate(-(min + max) / 2);
+        Scale(new Vector3(Ratio(extents.X, half.X), Ratio(extents.Y, half.Y), Ratio(extents.Z, half.Z)));
+        Translate(centre);
+    }
+
     public void Translate(Vector3 offset)
     {
         for (int i = 0; i < _positions.Count; i++) _positions[i] += offset;
@@ -103,7 +121,7 @@ internal sealed class MeshBuilder
     /// A surface of revolution about +Y. <paramref name="profile"/> runs from the bottom to the top as
     /// (radius, height) points; an end with radius 0 closes in a point, any other end gets a flat cap.
     /// </summary>
-    public static MeshBuilder Lathe(ReadOnlySpan<Vector2> profile, int segments, float startAngle = 0f)
+    public static MeshBuilder Lathe(ReadOnlySpan<Vector2> profile, int segments, float startAngle = 0f, bool caps = true)
     {
         if (profile.Length < 2) throw new ArgumentException("a lathe profile needs at least two points");
         if (segments < 3) throw new ArgumentException("a lathe needs at least three segments");
@@ -137,8 +155,8 @@ internal sealed class MeshBuilder
                 else b.AddQuad(rings[p] + s, rings[p] + s1, rings[p + 1] + s1, rings[p + 1] + s);
             }
         }
-        if (profile[0].X > 0f) b.AddCap(profile[0], segments, startAngle, -1f);
-        if (profile[^1].X > 0f) b.AddCap(profile[^1], segments, startAngle, 1f);
+        if (caps && profile[0].X > 0f) b.AddCap(profile[0], segments, startAngle, -1f);
+        if (caps && profile[^1].X > 0f) b.AddCap(profile[^1], segments, startAngle, 1f);
         return b;
     }
 

@@ -27,12 +27,24 @@ public sealed class MeshFactory
 
     /// <summary>An ellipsoid with its own radius along each axis; segments around, about half as many rings.</summary>
     public Mesh Ellipsoid(Vector3 radii, int segments = 10, bool flat = false) =>
-        Get(Key("ellipsoid", radii, segments, flat ? 1 : 0), () =>
-        {
-            var b = MeshBuilder.Lathe(Arc(-MathF.PI / 2, MathF.PI / 2, Math.Max(2, segments / 2), 1f, 1f, 0f), segments);
-            b.Scale(radii);
-            return b;
-        }, flat);
+        Get(Key("ellipsoid", radii, segments, flat ? 1 : 0), () => EllipsoidShape(radii, segments, Math.Max(2, segments / 2)), flat,
+            CoarseEllipsoid(radii, segments, flat));
+
+    // Ten sides become eight, on four rings. A faceted bead or spot (an eye, a joint, a tail segment, a spot on a
+    // shell) of six or seven sides keeps its sides, so its outline from above, on two rings instead of three.
+    private static Func<MeshBuilder>? CoarseEllipsoid(Vector3 radii, int segments, bool flat)
+    {
+        if (segments >= 10) return () => EllipsoidShape(radii, 8, 4);
+        if (flat && segments is 6 or 7) return () => EllipsoidShape(radii, segments, 2);
+        return null;
+    }
+
+    private static MeshBuilder EllipsoidShape(Vector3 radii, int segments, int rings)
+    {
+        var b = MeshBuilder.Lathe(Arc(-MathF.PI / 2, MathF.PI / 2, rings, 1f, 1f, 0f), segments);
+        b.Scale(radii);
+        return b;
+    }
 
     /// <summary>A capsule along Y: total length <paramref name="length"/>, hemispheres of <paramref name="radius"/>.</summary>
     public Mesh Capsule(float radius, float length, int segments = 8, bool flat = false) =>
@@ -52,8 +64,11 @@ public sealed class MeshFactory
         Frustum(radius, radius, height, segments, flat);
 
     public Mesh Cone(float radius, float height, int segments = 8, bool flat = true) =>
-        Get(Key("cone", radius, height, segments, flat ? 1 : 0), () =>
-            MeshBuilder.Lathe(new[] { new Vector2(0, 0), new Vector2(radius, 0), new Vector2(0, height) }, segments), flat);
+        Get(Key("cone", radius, height, segments, flat ? 1 : 0), () => ConeShape(radius, height, segments), flat,
+            segments > 4 ? () => ConeShape(radius, height, 4) : null);
+
+    private static MeshBuilder ConeShape(float radius, float height, int segments) =>
+        MeshBuilder.Lathe(new[] { new Vector2(0, 0), new Vector2(radius, 0), new Vector2(0, height) }, segments);
 
     /// <summary>A tapered cylinder standing on y = 0: <paramref name="bottom"/> radius below, <paramref name="top"/> above.</summary>
     public Mesh Frustum(float bottom, float top, float height, int segments = 8, bool flat = true) =>
@@ -62,12 +77,16 @@ public sealed class MeshFactory
 
     /// <summary>One segment of a bug's leg: a thin taper of three or four sides from its joint at the origin down to −Y.</summary>
     public Mesh LegSegment(float length, float thickness, float tipThickness, int sides = 4) =>
-        Get(Key("leg", length, thickness, tipThickness, sides), () =>
-        {
-            var b = MeshBuilder.Lathe(new[] { new Vector2(tipThickness, 0), new Vector2(thickness, length) }, sides, MathF.PI / sides);
-            b.Translate(new Vector3(0, -length, 0));
-            return b;
-        }, flat: true);
+        Get(Key("leg", length, thickness, tipThickness, sides), () => LegShape(length, thickness, tipThickness, sides, caps: true), flat: true,
+            // Seen small, a leg is a line a few pixels wide: three sides shaded round, and no ends (hidden in the joint, or a point at the tip).
+            () => LegShape(length, thickness, tipThickness, 3, caps: false), coarseFlat: false);
+
+    private static MeshBuilder LegShape(float length, float thickness, float tipThickness, int sides, bool caps)
+    {
+        var b = MeshBuilder.Lathe(new[] { new Vector2(tipThickness, 0), new Vector2(thickness, length) }, sides, MathF.PI / sides, caps);
+        b.Translate(new Vector3(0, -length, 0));
+        return b;
+    }
 
     /// <summary>A prism of a triangle: full height at the back (−Z), sloping to an edge at the front.</summary>
     public Mesh Wedge(Vector3 size) =>
@@ -131,13 +150,20 @@ public sealed class MeshFactory
         return Get(Key("lathe " + name, parts), () => MeshBuilder.Lathe(profile, segments), flat);
     }
 
-    private Mesh Get(string key, Func<MeshBuilder> make, bool flat)
+    private Mesh Get(string key, Func<MeshBuilder> make, bool flat, Func<MeshBuilder>? coarse = null, bool? coarseFlat = null)
     {
         // One set of models may serve several engines at once (the test runner builds scenes in parallel).
         lock (_cache)
         {
             if (_cache.TryGetValue(key, out var mesh)) return mesh;
             mesh = make().Build(key, flat);
+            if (coarse is not null)
+            {
+                // The coarse shape fills the fine one's box exactly, so a model keeps its size and outline when it switches.
+                var b = coarse();
+                b.Fit(mesh.BoundsCenter, mesh.BoundsExtents);
+                mesh.WithCoarse(b.Build(key + " coarse", coarseFlat ?? flat));
+            }
             _cache.Add(key, mesh);
             return mesh;
         }

@@ -8,7 +8,7 @@ public class MeshFactoryTests
 {
     public static TheoryData<string> Shapes => new()
     {
-        "box", "rounded box", "sphere", "flat sphere", "ellipsoid", "capsule", "round capsule", "cylinder", "cone",
+        "box", "rounded box", "sphere", "flat sphere", "bead", "spot", "ellipsoid", "capsule", "round capsule", "cylinder", "cone",
         "frustum", "leg", "three-sided leg", "wedge", "wing", "dome", "gem", "crystal", "rock", "torus",
     };
 
@@ -18,6 +18,8 @@ public class MeshFactoryTests
         "rounded box" => f.RoundedBox(new Vector3(1, 0.6f, 0.8f), 0.15f),
         "sphere" => f.Sphere(0.5f),
         "flat sphere" => f.Sphere(0.5f, 8, flat: true),
+        "bead" => f.Sphere(0.05f, 6, flat: true),
+        "spot" => f.Ellipsoid(new Vector3(0.05f, 0.01f, 0.05f), 6, flat: true),
         "ellipsoid" => f.Ellipsoid(new Vector3(0.2f, 0.1f, 0.4f), 10),
         "capsule" => f.Capsule(0.2f, 1f),
         "round capsule" => f.Capsule(0.3f, 0.6f),
@@ -88,6 +90,33 @@ public class MeshFactoryTests
         // Round shapes of few sides fall short of their radius across their flats.
         Assert.InRange(mesh.BoundsExtents.X, ex * 0.7f, ex + 1e-3f);
         Assert.InRange(mesh.BoundsExtents.Z, ez * 0.7f, ez + 1e-3f);
+    }
+
+    [Theory]
+    [InlineData("ellipsoid", true)]
+    [InlineData("sphere", true)]
+    [InlineData("cone", true)]
+    [InlineData("leg", true)]
+    [InlineData("three-sided leg", true)]
+    [InlineData("flat sphere", false)]
+    [InlineData("bead", true)]
+    [InlineData("spot", true)]
+    [InlineData("box", false)]
+    [InlineData("rock", false)]
+    public void A_coarse_version_is_cheaper_fills_the_same_box_and_faces_out(string shape, bool hasCoarse)
+    {
+        var mesh = Make(new MeshFactory(), shape);
+        if (!hasCoarse)
+        {
+            Assert.Null(mesh.Coarse);
+            return;
+        }
+        var coarse = Assert.IsType<Mesh>(mesh.Coarse);
+        Assert.True(coarse.TriangleCount < mesh.TriangleCount, $"{shape}: {coarse.TriangleCount} coarse triangles against {mesh.TriangleCount}");
+        MeshChecks.AssertWindingMatchesNormals(coarse);
+        // The same box, so a model keeps its size and outline when it switches.
+        Assert.True(Vector3.Distance(mesh.BoundsCenter, coarse.BoundsCenter) < 1e-4f, $"{shape}: centre {coarse.BoundsCenter} against {mesh.BoundsCenter}");
+        Assert.True(Vector3.Distance(mesh.BoundsExtents, coarse.BoundsExtents) < 1e-4f, $"{shape}: extents {coarse.BoundsExtents} against {mesh.BoundsExtents}");
     }
 
     [Fact]
