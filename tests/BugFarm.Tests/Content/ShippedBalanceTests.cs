@@ -80,6 +80,8 @@ public sealed class ShippedBalanceTests : IClassFixture<ShippedGameFixture>
             used.Add(a.Index);
             used.Add(b.Index);
             Assert.True(b.Hp > a.Hp && b.DropGold > a.DropGold, $"farm {f}: the second prop is not the richer one");
+            // A farm's Dia prop pays a tenth of its second prop's gold, rounded down: it must come to a Dia at least.
+            Assert.True(b.DropGold >= 10, $"farm {f}: its Dia prop would pay no Dia");
             if (f == 0) continue;
             var (pa, pb) = (farms[f - 1].GoldPropList[0], farms[f - 1].GoldPropList[1]);
             Assert.True(a.Hp > pa.Hp && a.DropGold > pa.DropGold && b.Hp > pb.Hp && b.DropGold > pb.DropGold,
