@@ -20,6 +20,8 @@ namespace BugFarm.Bench;
 /// one of its frames the plain way: the very same part meshes one draw each with the same lit shader and a
 /// tint per draw, the same blob shadows, and the widgets as plain rectangles and one text call per piece.
 /// Run with "render [frames] [picture folder]"; with no display it runs itself again under a virtual one.
+/// With BUGFARM_RENDER_PALETTE=1 the game draws merged models by their parts' matrices on the GPU instead of as
+/// world-space vertices made on the CPU, to set the two side by side.
 /// </summary>
 public static class RenderBench
 {
@@ -62,6 +64,7 @@ public static class RenderBench
             var launch = new LaunchOptions { DataFolder = folder, Seed = FarmBench.Seed, AcceptTerms = true };
             app.Open(launch, unlimitedFrameRate: true, Width, Height);
             var engine = app.Engine;
+            if (Environment.GetEnvironmentVariable("BUGFARM_RENDER_PALETTE") == "1") app.Scene.WorldSpace = false;
             engine.Platform.Device.NetworkOverride = true;
             engine.SetGlobal<IClock>(new ManualClock(FarmBench.Now));
             GameSetup.Configure(engine, launch);
