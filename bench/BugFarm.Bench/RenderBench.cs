@@ -16,10 +16,12 @@ namespace BugFarm.Bench;
 
 /// <summary>
 /// The game's drawing in its real window at 1280 × 720, frame cap off: the farm with 5, 30 and 100 bugs
-/// (and a battle, when the battle scene is there), each followed by a bare raylib program that draws the
-/// same frame the plain way: the very same part meshes one draw each with the same lit shader and a
+/// (and a battle, when the battle scene is there), each measured in turns with a bare raylib program that draws
+/// one of its frames the plain way: the very same part meshes one draw each with the same lit shader and a
 /// tint per draw, the same blob shadows, and the widgets as plain rectangles and one text call per piece.
 /// Run with "render [frames] [picture folder]"; with no display it runs itself again under a virtual one.
+/// With BUGFARM_RENDER_PALETTE=1 the game draws merged models by their parts' matrices on the GPU instead of as
+/// world-space vertices made on the CPU, to set the two side by side.
 /// </summary>
 public static class RenderBench
 {
@@ -62,6 +64,7 @@ public static class RenderBench
             var launch = new LaunchOptions { DataFolder = folder, Seed = FarmBench.Seed, AcceptTerms = true };
             app.Open(launch, unlimitedFrameRate: true, Width, Height);
             var engine = app.Engine;
+            if (Environment.GetEnvironmentVariable("BUGFARM_RENDER_PALETTE") == "1") app.Scene.WorldSpace = false;
             engine.Platform.Device.NetworkOverride = true;
             engine.SetGlobal<IClock>(new ManualClock(FarmBench.Now));
             GameSetup.Configure(engine, launch);
@@ -89,11 +92,10 @@ public static class RenderBench
             while (engine.Time.UnscaledTime < settleUntil) app.Frame();
 
             AllocTypes? census = Environment.GetEnvironmentVariable("BUGFARM_RENDER_CENSUS") == "1" ? AllocTypes.Listen() : null;
-            var game = MeasureGame(app, name, frames);
+            var (game, bare) = Measure(app, name, frames);
             census?.Print(name);
             census?.Dispose();
             if (shots is not null) CompareLook(app, Path.Combine(Path.GetFullPath(shots), (battle ? "battle-" : "farm-") + bugs));
-            var bare = MeasureBare(app, name, frames);
             return (game, bare);
         }
         finally
@@ -135,33 +137,14 @@ public static class RenderBench
         Console.Error.WriteLine(FormattableString.Invariant($"render bench: {Path.GetFileName(stem)} part by part against merged: {off} of {w * h} pixels differ by more than 8 levels, mean difference {sum / (double)(w * h):0.000} levels"));
     }
 
-    private static Row MeasureGame(DesktopApp app, string name, int frames)
-    {
-        var ms = new double[frames];
-        long draws = 0, tris = 0, ui = 0, bytes = 0, frameBytes = 0, library = app.Engine.Physics.LibraryAllocatedBytes;
-        GC.Collect();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
-        {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            app.Frame();
-            frameBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-            var s = app.Stats;
-            ms[i] = (s.LastDrawTicks + s.LastPresentTicks) * 1000.0 / Stopwatch.Frequency;
-            draws += app.Scene.MeshDraws;
-            tris += app.Scene.Triangles;
-            ui += app.Fonts.TextCalls;
-            bytes += s.LastDrawAllocated;
-        }
-        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        library = app.Engine.Physics.LibraryAllocatedBytes - library;
-        Console.Error.WriteLine($"render bench: {name}: {app.Stats}; the whole window frame (step, draw, present) allocated {frameBytes / (double)frames:0.0} B/frame, "
-            + $"{library / (double)frames:0.0} B of it inside the physics library");
-        return Summarise(name, "game", ms, (int)(draws / frames), (int)(tris / frames), (int)(ui / frames), frames / wall, bytes / frames);
-    }
+    /// <summary>Frames drawn in a row by one program before the other takes over, so both see the same load on a shared machine.</summary>
+    public const int BlockFrames = 50;
 
-    /// <summary>Captures one of the game's frames part by part, then draws it again and again the plain way.</summary>
-    private static Row MeasureBare(DesktopApp app, string name, int frames)
+    /// <summary>
+    /// Captures one of the game's frames part by part for the bare program, then measures the game and the bare
+    /// program in alternating blocks of <see cref="BlockFrames"/> frames, each for <paramref name="frames"/> frames in all.
+    /// </summary>
+    private static (Row Game, Row Bare) Measure(DesktopApp app, string name, int frames)
     {
         var parts = new List<SceneRenderer.CapturedPart>();
         app.Scene.Capture = parts;
@@ -174,16 +157,43 @@ public static class RenderBench
         var vp = ViewProjection.For(cam, w, h);
         var background = SceneRenderer.ToRaylib(cam.BackgroundColor);
         var widgets = BareWidget.Collect(app.Ui.Items, h, app.Fonts);
-
         using var bare = new BareProgram(parts, shadows, widgets, app.Fonts.RegularPath);
         for (int i = 0; i < 30; i++) bare.Frame(vp, background);
-        var ms = new double[frames];
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) ms[i] = bare.Frame(vp, background);
-        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        int tris = 0;
-        foreach (var p in parts) tris += p.Mesh.TriangleCount;
-        return Summarise(name, "bare", ms, parts.Count, tris, widgets.Count, frames / wall, 0);
+
+        var gameMs = new double[frames];
+        var bareMs = new double[frames];
+        long draws = 0, tris = 0, ui = 0, bytes = 0, frameBytes = 0, library = app.Engine.Physics.LibraryAllocatedBytes;
+        long gameTicks = 0, bareTicks = 0;
+        GC.Collect();
+        for (int done = 0; done < frames; done += BlockFrames)
+        {
+            int end = Math.Min(frames, done + BlockFrames);
+            long start = Stopwatch.GetTimestamp();
+            for (int i = done; i < end; i++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                app.Frame();
+                frameBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                var s = app.Stats;
+                gameMs[i] = (s.LastDrawTicks + s.LastPresentTicks) * 1000.0 / Stopwatch.Frequency;
+                draws += app.Scene.MeshDraws;
+                tris += app.Scene.Triangles;
+                ui += app.Fonts.TextCalls;
+                bytes += s.LastDrawAllocated;
+            }
+            gameTicks += Stopwatch.GetTimestamp() - start;
+            start = Stopwatch.GetTimestamp();
+            for (int i = done; i < end; i++) bareMs[i] = bare.Frame(vp, background);
+            bareTicks += Stopwatch.GetTimestamp() - start;
+        }
+        library = app.Engine.Physics.LibraryAllocatedBytes - library;
+        Console.Error.WriteLine($"render bench: {name}: {app.Stats}; the whole window frame (step, draw, present) allocated {frameBytes / (double)frames:0.0} B/frame, "
+            + $"{library / (double)frames:0.0} B of it inside the physics library");
+        int bareTris = 0;
+        foreach (var p in parts) bareTris += p.Mesh.TriangleCount;
+        double Fps(long ticks) => frames * (double)Stopwatch.Frequency / ticks;
+        return (Summarise(name, "game", gameMs, (int)(draws / frames), (int)(tris / frames), (int)(ui / frames), Fps(gameTicks), bytes / frames),
+            Summarise(name, "bare", bareMs, parts.Count, bareTris, widgets.Count, Fps(bareTicks), 0));
     }
 
     private static Row Summarise(string scene, string program, double[] ms, int draws, int tris, int ui, double fps, long bytes)
@@ -195,7 +205,7 @@ public static class RenderBench
     private static void Print(TextWriter w, List<(Row Game, Row Bare)> rows, int frames)
     {
         var inv = CultureInfo.InvariantCulture;
-        w.WriteLine($"render at {Width} × {Height}, frame cap off, {frames} frames a run");
+        w.WriteLine($"render at {Width} × {Height}, frame cap off, {frames} frames a program, in turns of {BlockFrames}");
         w.WriteLine("| scene | program | mesh draws | triangles | text calls | draw + present ms (median) | p95 ms | fps | draw bytes/frame | game / bare |");
         w.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var (g, b) in rows)

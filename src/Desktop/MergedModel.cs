@@ -28,6 +28,9 @@ internal sealed class MergedModel : IDisposable
 
     private Shared[] _parts = Array.Empty<Shared>();
 
+    /// <summary>Each part's vertices with the repeats folded, in list order.</summary>
+    internal Shared[] Parts => _parts;
+
     public Chunk[] Chunks { get; private init; } = Array.Empty<Chunk>();
     public bool Valid { get; private init; }
 

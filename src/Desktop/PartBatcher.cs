@@ -60,6 +60,9 @@ internal sealed class PartBatcher : IDisposable
         public MergedModel Model = null!;
         public Vector4[] Data = Array.Empty<Vector4>();
 
+        /// <summary>Each part's world matrix this frame, for drawing from world-space vertices.</summary>
+        public Matrix4x4[] Worlds = Array.Empty<Matrix4x4>();
+
         /// <summary>Each part's chunk, and per chunk the parts seen this frame (bit i: the chunk's part i).</summary>
         public int[] ChunkOf = Array.Empty<int>();
         public uint[] Seen = Array.Empty<uint>();
@@ -94,6 +97,7 @@ internal sealed class PartBatcher : IDisposable
                 return false;
             }
             Write(Data.AsSpan(Cursor * VectorsPerPart, VectorsPerPart), world, viewProjection, colour, unlit);
+            Worlds[Cursor] = world;
             int chunk = ChunkOf[Cursor];
             Seen[chunk] |= 1u << (Cursor - Model.Chunks[chunk].FirstPart);
             var centre = Vector3.Transform(mesh.BoundsCenter, world);
@@ -208,6 +212,7 @@ internal sealed class PartBatcher : IDisposable
             Meshes = meshes,
             Model = model,
             Data = new Vector4[meshes.Length * VectorsPerPart],
+            Worlds = new Matrix4x4[meshes.Length],
             ChunkOf = chunkOf,
             Seen = new uint[model.Chunks.Length],
         };

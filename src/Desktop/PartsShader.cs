@@ -31,7 +31,8 @@ internal sealed class PartsShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = "#version 330\n" + LitShader.Lighting + """
+    /// <summary>Lights a fragment from its interpolated normal and its part's flat colour and unlit switch.</summary>
+    internal const string FragmentSource = "#version 330\n" + LitShader.Lighting + """
         in vec3 fragNormal;
         flat in vec4 fragTint;
         flat in float fragUnlit;

@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _shader;
     private readonly PartsShader _partsShader;
+    private readonly WorldBatch _world;
     private readonly PartBatcher _batcher = new();
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, int Triangles)> _groupParts = new();
     private readonly Texture2D _shadowTexture;
@@ -41,6 +42,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether models of many parts go to the GPU merged, one draw each (else part by part, as a check of the look).</summary>
     public bool Batching { get; set; } = true;
 
+    /// <summary>Whether merged models reach the GPU as world-space vertices made on the CPU (else each vertex finds its part's matrices on the GPU).</summary>
+    public bool WorldSpace { get; set; } = true;
+
     /// <summary>What the last <see cref="Draw"/> sent to the GPU: mesh draws and their triangles.</summary>
     public int MeshDraws { get; private set; }
     public int Triangles { get; private set; }
@@ -54,7 +58,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public const float DefaultCoarseBelowPixels = 96f;
 
-    /// <summary>Of the last frame's mesh draws, those of coarse meshes.</summary>
+    /// <summary>Of the last frame's merged chunks, those drawn with coarse meshes.</summary>
     public int CoarseDraws { get; private set; }
 
     /// <summary>Merged meshes the renderer has made, one for each list of parts and set of them seen visible.</summary>
@@ -72,6 +76,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader = new LitShader();
         _partsShader = new PartsShader();
+        _world = new WorldBatch();
         // The blob shadow: a solid core to 60 % of the radius, then a soft rim that fades to nothing.
         var img = Raylib.GenImageGradientRadial(64, 64, 0.6f, RColor.White, new RColor(255, 255, 255, 0));
         _shadowTexture = Raylib.LoadTextureFromImage(img);
@@ -165,6 +170,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _shader.SetLight(direction, color, ambient);
         _partsShader.SetLight(direction, color, ambient);
+        _world.SetLight(direction, color, ambient);
     }
 
     internal static void Begin3D(in ViewProjection vp)
@@ -253,6 +259,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var g in _bigGroups) DrawChunks(g);
         _bigGroups.Clear();
+        // The big models were queued last, so they are drawn after the rest in the same batches.
+        MeshDraws += _world.Flush();
     }
 
     /// <summary>The radius of the group's bounds on screen, in pixels (infinite when its centre is at or behind the eye).</summary>
@@ -271,12 +279,19 @@ internal sealed class SceneRenderer : IDisposable
         bool coarse = model.Coarse is not null && PixelRadius(group) < CoarseBelowPixels;
         if (coarse) model = model.Coarse!;
         var chunks = model.Chunks;
+        bool world = WorldSpace && _world.Ready;
         for (int c = 0; c < chunks.Length; c++)
         {
             // Only the parts seen this frame are in the mesh drawn; a chunk with none is not drawn.
             uint seen = group.Seen[c];
             if (seen == 0) continue;
             var chunk = chunks[c];
+            if (world && _world.Add(model, chunk, seen, group) is var queued and >= 0)
+            {
+                Triangles += queued;
+                if (coarse) CoarseDraws++;
+                continue;
+            }
             var mesh = model.MeshFor(chunk, seen);
             _partsShader.SetParts(data.Slice(chunk.FirstPart * PartBatcher.VectorsPerPart, chunk.PartCount * PartBatcher.VectorsPerPart));
             Raylib.DrawMesh(mesh.Mesh, _partsShader.Material, Matrix4x4.Identity);
@@ -429,6 +444,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _batcher.Dispose();
+        _world.Dispose();
         _partsShader.Dispose();
         _shader.Dispose();
         Raylib.UnloadTexture(_shadowTexture);

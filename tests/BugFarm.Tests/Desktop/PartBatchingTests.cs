@@ -193,6 +193,55 @@ public sealed class PartBatchingTests
         }
     }
 
+    [WindowFact]
+    public void A_model_sent_as_world_space_vertices_draws_the_same_pixels_as_one_whose_vertices_find_their_parts_matrices_on_the_gpu()
+    {
+        var app = _fixture.App;
+        GameObject model = null!;
+        LoadScene(app.Engine, "world space", e =>
+        {
+            AddCamera(e, new Vector3(0, 3, -7), new Vector3(0, 0.5f, 0));
+            model = new GameObject(e, "Model");
+            // Squashed, turned, mirrored and unlit parts, and one hidden, each its own colour.
+            for (int i = 0; i < 6; i++)
+            {
+                var part = new GameObject(e, "P" + i, model.Transform);
+                part.Transform.LocalPosition = new Vector3((i - 2.5f) * 0.9f, (i % 2) * 0.6f, 0);
+                part.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.5f, i * 0.3f, 0.2f);
+                part.Transform.LocalScale = i == 1 ? new Vector3(-0.6f, 0.6f, 0.6f) : new Vector3(0.7f, 0.3f + 0.1f * i, 0.6f);
+                var mr = part.AddComponent<MeshRenderer>();
+                mr.Mesh = TestMeshes.Cube();
+                mr.Material = new Material("m" + i, new EColor(0.15f * i, 0.9f - 0.1f * i, 0.4f)) { Unlit = i == 4 };
+            }
+        });
+        model.Transform.GetChild(5).GameObject.SetActive(false);
+        var pictures = new Image[2];
+        try
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                app.Scene.WorldSpace = k == 1;
+                pictures[k] = Capture(app);
+            }
+            int covered = 0, off = 0;
+            for (int y = 0; y < pictures[0].Height; y++)
+                for (int x = 0; x < pictures[0].Width; x++)
+                {
+                    var a = Raylib.GetImageColor(pictures[0], x, y);
+                    var b = Raylib.GetImageColor(pictures[1], x, y);
+                    if (!IsSky(a)) covered++;
+                    if (Math.Abs(a.R - b.R) > 2 || Math.Abs(a.G - b.G) > 2 || Math.Abs(a.B - b.B) > 2) off++;
+                }
+            Assert.True(covered > 2000, $"the model covers {covered} pixels");
+            Assert.True(off <= 12, $"{off} of the model's {covered} pixels differ between the two ways");
+        }
+        finally
+        {
+            app.Scene.WorldSpace = true;
+            foreach (var p in pictures) if (p.Width > 0) Raylib.UnloadImage(p);
+        }
+    }
+
     private static void Compare(DesktopApp app, string what)
     {
         app.Frame();
