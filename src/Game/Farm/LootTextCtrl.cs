@@ -43,6 +43,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         FindParts();
         // Made with the pooled copy, not at its first payout.
         _lifeRun = new DelayedAction(() => GameObject.Tag = GameTags.REMOVE);
+        _life = IdleRoutine();
     }
 
     /// <summary>Starts the text with an amount, for gold or for Dia.</summary>
