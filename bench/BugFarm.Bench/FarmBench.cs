@@ -39,10 +39,9 @@ public static class FarmBench
         {
             var host = Boot(folder, bugs);
             var farm = host.Engine.FindObjectOfType<MainUnitManager>() ?? throw new InvalidOperationException("no farm");
-            host.Step(WarmupFrames);
             var game = host.Engine.FindObjectOfType<GameManager>() ?? throw new InvalidOperationException("no game manager");
             var watch = new FarmWatch(farm, game);
-            var cost = FrameMeter.Measure(host, 0, MeasuredFrames, watch.AfterFrame);
+            var cost = FrameMeter.Measure(host, WarmupFrames, MeasuredFrames, watch.AfterFrame, watch.Reset);
             var scene = $"farm 0: {watch.Units} bugs, {watch.Props} props, {watch.NewProps} props spawned, {host.Engine.Physics.ContactCount} contacts; bytes without the saves";
             // The periodic save of the player is weighed apart (the line printed below); the row holds the frames in between.
             var result = new BenchResult($"farm ({bugs} bugs)", scene, MeasuredFrames, cost with { BytesPerFrame = watch.SteadyBytesPerFrame }, TargetMs: 1.0, TargetBytes: 0, TargetMaxMs: MaxFrameMs);
@@ -108,7 +107,7 @@ public static class FarmBench
         private int _lastSaves;
         private readonly GoldObjectCtrl?[] _last = new GoldObjectCtrl?[64];
         private int _lastCount;
-        private int _unitsMin = int.MaxValue, _unitsMax, _propsMin = int.MaxValue, _propsMax;
+        private int _unitsMin, _unitsMax, _propsMin, _propsMax;
 
         private long _saveBytes, _churnBytes, _quietBytes;
         private int _saveFrames, _churnFrames, _quietFrames;
@@ -127,8 +126,19 @@ public static class FarmBench
         {
             _farm = farm;
             _game = game;
-            _lastSaves = game.SaveCount;
+            Reset();
+        }
+
+        /// <summary>Forgets every frame heard so far: the watch starts again from the farm as it stands.</summary>
+        public void Reset()
+        {
+            _lastSaves = _game.SaveCount;
             Remember();
+            _unitsMin = _propsMin = int.MaxValue;
+            _unitsMax = _propsMax = 0;
+            _saveBytes = _churnBytes = _quietBytes = 0;
+            _saveFrames = _churnFrames = _quietFrames = 0;
+            NewProps = 0;
         }
 
         public string Units => Range(_unitsMin, _unitsMax);

@@ -10,26 +10,63 @@ public static class FrameMeter
     public const double SlowMs = 2.0;
 
     /// <summary>
+    /// Frames the meter runs through its own loop, unweighed, before a measure that asks for it: the meter's code
+    /// and the watcher's are then compiled and optimised before the first measured frame, so the methods compiled
+    /// during the measure, and the frames they slow, are the game's.
+    /// </summary>
+    public const int MeterWarmupFrames = 1000;
+
+    /// <summary>
     /// Times each measured frame and adds up what it allocated, the game's own bytes apart from what the physics
     /// library allocated inside its steps; <paramref name="afterFrame"/>, when given, hears each frame's own bytes
-    /// and runs between frames, outside both the timing and the weighing.
+    /// and runs between frames, outside both the timing and the weighing. With <paramref name="meterWarmedUp"/>,
+    /// the last <see cref="MeterWarmupFrames"/> of the warm-up go through the meter too (afterFrame hears them), and
+    /// it is called before the measure, to forget what they told.
     /// </summary>
-    public static FrameCost Measure(HeadlessHost host, int warmupFrames, int frames, Action<long>? afterFrame = null)
+    public static FrameCost Measure(HeadlessHost host, int warmupFrames, int frames, Action<long>? afterFrame = null, Action? meterWarmedUp = null)
     {
-        host.Step(warmupFrames);
+        int metered = meterWarmedUp is null ? 0 : Math.Min(warmupFrames, MeterWarmupFrames);
+        host.Step(warmupFrames - metered);
+        if (meterWarmedUp is not null)
+        {
+            Run(host, new Tally(metered), afterFrame);
+            meterWarmedUp();
+        }
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        var physics = host.Engine.Physics;
-        var times = new double[frames];
-        long bytes = 0, library = 0;
-        double totalMs = 0;
+        var tally = new Tally(frames);
         int gcs = GC.CollectionCount(0);
         long compiled0 = System.Runtime.JitInfo.GetCompiledMethodCount();
-        int slow = 0, slowGc = 0, slowJit = 0, slowPreempted = 0;
+        bool preemptionsKnown = Run(host, tally, afterFrame);
+        // A collection of any generation counts in generation 0 too.
+        gcs = GC.CollectionCount(0) - gcs;
+
+        var times = tally.Times;
+        Array.Sort(times);
+        return new FrameCost(tally.TotalMs / frames, times[(int)(frames * 0.95)], times[^1], tally.Bytes / (double)frames, tally.Library / (double)frames, gcs)
+        {
+            Spikes = (tally.Slow, tally.SlowGc, tally.SlowJit, preemptionsKnown ? tally.SlowPreempted : -1, (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiled0)),
+        };
+    }
+
+    /// <summary>What the frames of one pass cost, frame by frame.</summary>
+    private sealed class Tally(int frames)
+    {
+        public readonly double[] Times = new double[frames];
+        public long Bytes, Library;
+        public double TotalMs;
+        public int Slow, SlowGc, SlowJit, SlowPreempted;
+    }
+
+    /// <summary>Steps the tally's frames, timing and weighing each; says whether the preemptions could be read.</summary>
+    private static bool Run(HeadlessHost host, Tally tally, Action<long>? afterFrame)
+    {
+        var physics = host.Engine.Physics;
+        var times = tally.Times;
         using var preemptions = new Preemptions();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < times.Length; i++)
         {
             long switches0 = preemptions.Read();
             int gc0 = GC.CollectionCount(0);
@@ -41,25 +78,18 @@ public static class FrameMeter
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long lib = physics.LibraryAllocatedBytes - lib0;
             long b = GC.GetAllocatedBytesForCurrentThread() - b0 - lib;
-            bytes += b;
-            library += lib;
-            totalMs += times[i];
+            tally.Bytes += b;
+            tally.Library += lib;
+            tally.TotalMs += times[i];
             if (times[i] > SlowMs)
             {
-                slow++;
-                if (GC.CollectionCount(0) != gc0) slowGc++;
-                if (System.Runtime.JitInfo.GetCompiledMethodCount() != jit0) slowJit++;
-                if (preemptions.Read() != switches0) slowPreempted++;
+                tally.Slow++;
+                if (GC.CollectionCount(0) != gc0) tally.SlowGc++;
+                if (System.Runtime.JitInfo.GetCompiledMethodCount() != jit0) tally.SlowJit++;
+                if (preemptions.Read() != switches0) tally.SlowPreempted++;
             }
             afterFrame?.Invoke(b);
         }
-        // A collection of any generation counts in generation 0 too.
-        gcs = GC.CollectionCount(0) - gcs;
-
-        Array.Sort(times);
-        return new FrameCost(totalMs / frames, times[(int)(frames * 0.95)], times[^1], bytes / (double)frames, library / (double)frames, gcs)
-        {
-            Spikes = (slow, slowGc, slowJit, preemptions.Available ? slowPreempted : -1, (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - compiled0)),
-        };
+        return preemptions.Available;
     }
 }

@@ -31,7 +31,8 @@ public sealed class AttackCtrl : Behaviour
     public LowRangedSkillType lowSkillType = new();
     public bool NoGrowl;
 
-    private readonly List<Collider> _hits = new();
+    // Sized ahead for a crowd in the attack box: a list that grew to a new largest crowd mid-battle would allocate.
+    private readonly List<Collider> _hits = new(64);
 
     protected override void Awake()
     {

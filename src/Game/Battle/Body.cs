@@ -93,6 +93,9 @@ public sealed partial class Body : Behaviour
         rigid = GetComponent<Rigidbody>();
         ani = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
         targetCtrl = new TargetCtrl();
+        // Made with the body, so its death, mid-battle, allocates nothing.
+        _death = new DeathRoutine(this);
+        _dieC = IdleRoutine();
         AttackId = Animator.StringToHash("Attack");
         MovingId = Animator.StringToHash("Moving");
         AttackTypeId = Animator.StringToHash("AttackType");

@@ -32,18 +32,72 @@ public sealed partial class GameManager
             SaveFailed(_saveBlocked);
             return;
         }
-        try
+        // A write still in flight lands first, so an older picture of the player never lands over this one.
+        WaitForSave();
+        Exception? failure = null;
+        try { AtomicFile.WriteAllBytes(SavePath, _saveBuffer.Write(player)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { failure = e; }
+        SaveDone(failure);
+    }
+
+    // The autosave's write in flight on a worker thread, and the copy of the save it writes.
+    private Task<Exception?>? _pendingWrite;
+    private byte[] _writeBytes = [];
+
+    /// <summary>
+    /// Saves as <see cref="PlayerSave"/> does, with the same picture of the player taken now, but flushes the file to
+    /// the disk on a worker thread, so a slow disk never holds up a frame; the outcome is heard on a later frame.
+    /// </summary>
+    public void PlayerSaveInBackground()
+    {
+        SaveCount++;
+        SaveLastLoginTime();
+        if (_saveBlocked is not null)
         {
-            AtomicFile.WriteAllBytes(SavePath, _saveBuffer.Write(player));
-            if (!_saveFailing) return;
-            _saveFailing = false;
-            Engine.Platform.Notices.Clear(SaveNotice);
-            Engine.Log.Info($"The save file {SavePath} is written again.");
+            SaveFailed(_saveBlocked);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        WaitForSave();
+        var encoded = _saveBuffer.Write(player);
+        if (_writeBytes.Length < encoded.Length) _writeBytes = new byte[encoded.Length * 2];
+        encoded.CopyTo(_writeBytes);
+        var (bytes, length, path) = (_writeBytes, encoded.Length, SavePath);
+        _pendingWrite = Task.Run(() =>
         {
-            SaveFailed($"the save file {SavePath} could not be written ({e.Message})");
+            try
+            {
+                AtomicFile.WriteAllBytes(path, bytes.AsSpan(0, length));
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e; }
+        });
+    }
+
+    /// <summary>Waits for the autosave's write in flight, if any, and hears how it went. Every other save waits for it first.</summary>
+    public void WaitForSave()
+    {
+        if (_pendingWrite is not { } write) return;
+        _pendingWrite = null;
+        SaveDone(write.Result);
+    }
+
+    // Called every frame: hears a finished background write without waiting for one still going.
+    private void PollSave()
+    {
+        if (_pendingWrite is { IsCompleted: true }) WaitForSave();
+    }
+
+    private void SaveDone(Exception? failure)
+    {
+        if (failure is not null)
+        {
+            SaveFailed($"the save file {SavePath} could not be written ({failure.Message})");
+            return;
         }
+        if (!_saveFailing) return;
+        _saveFailing = false;
+        Engine.Platform.Notices.Clear(SaveNotice);
+        Engine.Log.Info($"The save file {SavePath} is written again.");
     }
 
     private void SaveFailed(string why)
@@ -216,7 +270,7 @@ public sealed partial class GameManager
         while (true)
         {
             yield return wait;
-            PlayerSave();
+            PlayerSaveInBackground();
         }
     }
 

@@ -128,7 +128,9 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (_duplicate || PublishMode) return;
+        if (_duplicate) return;
+        PollSave();
+        if (PublishMode) return;
         if (Engine.Input.GetKeyDown(Key.A))
         {
             player = new Player();
@@ -159,7 +161,9 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!_duplicate && Instance(Engine) == this) Engine.SetGlobal<GameManager>(null);
+        if (_duplicate) return;
+        WaitForSave();
+        if (Instance(Engine) == this) Engine.SetGlobal<GameManager>(null);
     }
 
     public bool GetLoadComplted() => LoadDataCompleted;

@@ -17,6 +17,8 @@ public sealed class CoinEffectCtrl : Behaviour, ICoinEffect
 
     protected override void Awake()
     {
+        _life = IdleRoutine();
+        _lifeRun = new DelayedAction(GoldReturn, DeleatTime);
         particleList.Clear();
         if (GetComponent<ParticleBurst>() is { } own) particleList.Add(own);
         for (int i = 0; i < Transform.ChildCount; i++)

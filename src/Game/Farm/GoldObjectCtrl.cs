@@ -38,6 +38,13 @@ public sealed class GoldObjectCtrl : Behaviour
 
     public bool Parked { get; private set; }
 
+    // Made with the copy, so its first arrival allocates nothing, like every later one.
+    protected override void Awake()
+    {
+        _arrivalBody = new Arrival(this);
+        _arrival = IdleRoutine();
+    }
+
     /// <summary>Sets the prop up on its loot point and starts its arrival.</summary>
     public void Default(MainMenuManager _main, GoldData targetData, LootPos _lootPos)
     {

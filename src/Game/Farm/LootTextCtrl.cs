@@ -42,7 +42,10 @@ public sealed class LootTextCtrl : Behaviour, ILootText
     {
         FindParts();
         // Made with the pooled copy, not at its first payout.
-        _lifeRun = new DelayedAction(() => GameObject.Tag = GameTags.REMOVE);
+        _lifeRun = new DelayedAction(() => GameObject.Tag = GameTags.REMOVE, DeleatTime);
+        _life = IdleRoutine();
+        // The label's number buffer too, sized with the copy rather than at its first payout.
+        CurencyText?.SetNumber(0, "D", "<color=#FFFFFF>", "</color>");
     }
 
     /// <summary>Starts the text with an amount, for gold or for Dia.</summary>

@@ -83,6 +83,12 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine StartRoutine(IEnumerator routine, Routine? reuse) => Engine.Routines.Start(this, routine, reuse);
 
+    /// <summary>
+    /// A handle of this behaviour's that runs nothing: made with a pooled copy and passed as the reuse handle, it
+    /// lets the copy's first routine, not only the later ones, start without allocating a handle.
+    /// </summary>
+    public Routine IdleRoutine() => Engine.Routines.Idle(this);
+
     public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);

@@ -12,6 +12,9 @@ public sealed class DelayedAction : System.Collections.IEnumerator
 
     public DelayedAction(Action action) => _action = action ?? throw new ArgumentNullException(nameof(action));
 
+    /// <summary>The same with the wait for its usual delay made now, so a first <see cref="Begin"/> of that delay allocates nothing.</summary>
+    public DelayedAction(Action action, float seconds) : this(action) => _wait = new WaitForSeconds(seconds);
+
     public object? Current => _wait;
 
     /// <summary>Rewinds the body to wait <paramref name="seconds"/> before its action; returns itself to hand to StartRoutine.</summary>

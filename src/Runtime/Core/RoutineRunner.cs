@@ -43,6 +43,9 @@ public sealed class RoutineRunner
         return r;
     }
 
+    /// <summary>A finished handle of the owner's, never in the list: the reuse handle of a routine not started yet.</summary>
+    internal Routine Idle(Behaviour owner) => new() { Owner = owner, IsDone = true };
+
     internal void Stop(Routine? r)
     {
         if (r is null) return;

@@ -14,11 +14,14 @@ public class AutoSaveTests
         h.Host.StepSeconds(59);
         Assert.DoesNotContain("\"Gold\":1111", File.ReadAllText(h.SavePath));
         h.Host.StepSeconds(1.1);
+        // The autosave flushes its file on a worker thread, so a frame never waits on the disk.
+        h.Gm.WaitForSave();
         var saved = File.ReadAllText(h.SavePath);
         Assert.Contains("\"Gold\":1111", saved);
         Assert.Contains(TimeText.Format(GameHarness.Epoch.AddMinutes(30)), saved);
         h.Gm.player.info.Gold = 2222;
         h.Host.StepSeconds(60);
+        h.Gm.WaitForSave();
         Assert.Contains("\"Gold\":2222", File.ReadAllText(h.SavePath));
 
         // The process dies here, with no quit. The next launch counts the time away from the last save.

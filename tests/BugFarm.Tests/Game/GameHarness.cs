@@ -71,6 +71,8 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        // An autosave still flushing on its worker thread would write into the folder as it goes.
+        GameManager.Instance(Engine)?.WaitForSave();
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (DirectoryNotFoundException) { }
     }

@@ -77,6 +77,8 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Single(h.Engine.Platform.Notices.Lines);
         Directory.Delete(blocker);
         h.Host.StepSeconds(60);
+        // The minute's save is flushed on a worker thread; its outcome is heard once it is done.
+        h.Gm.WaitForSave();
         Assert.Contains("\"Gold\":999", File.ReadAllText(h.SavePath));
         Assert.Contains(h.Log.Lines, l => l.Contains("is written again"));
     }

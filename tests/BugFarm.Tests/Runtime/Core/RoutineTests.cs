@@ -134,6 +134,19 @@ public class RoutineTests
         var other = new GameObject(host.Engine, "other").AddComponent<Host>();
         h.StopRoutine(again);
         Assert.NotSame(again, other.StartRoutine(Named("d", log), again)); // another behaviour's handle
+
+        // An idle handle, made ahead, runs nothing until a first body is started in it, then runs it as a new one would.
+        var idle = h.IdleRoutine();
+        Assert.True(idle.IsDone);
+        Assert.NotSame(idle, other.StartRoutine(Named("e", log), idle));
+        log.Clear();
+        host.Step();
+        Assert.DoesNotContain("a2", log);
+        Assert.Same(idle, h.StartRoutine(Named("f", log), idle));
+        Assert.False(idle.IsDone);
+        log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "b", "c", "d", "e", "f" }, log); // in start order, the idle one last
     }
 
     [Fact]
