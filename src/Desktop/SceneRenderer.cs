@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Light> _lightScratch = new();
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new();
     private Vector3 _eye;
+    // Whether the view is a perspective one (its projection's last column is (0, 0, −1, 0)), so faces turned from the eye are back faces.
+    private bool _perspective;
     private Matrix4x4 _viewProjection;
     private float _pixelsPerUnit;
     private const int ParticleSegments = 8;
@@ -99,6 +101,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Begin3D(vp);
         _viewProjection = vp.ViewProjectionMatrix;
+        _perspective = vp.Projection.M44 == 0f;
         _pixelsPerUnit = vp.Projection.M22 * height * 0.5f;
         MeshDraws = 0;
         CoarseDraws = 0;
@@ -128,6 +131,7 @@ internal sealed class SceneRenderer : IDisposable
         SetLight(sunDirection ?? DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
         Begin3D(vp);
         _viewProjection = vp.ViewProjectionMatrix;
+        _perspective = vp.Projection.M44 == 0f;
         // Pictures for the menus are drawn close up and in full.
         _pixelsPerUnit = float.PositiveInfinity;
         _shadows.Clear();
@@ -260,7 +264,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var g in _bigGroups) DrawChunks(g);
         _bigGroups.Clear();
         // The big models were queued last, so they are drawn after the rest in the same batches.
-        MeshDraws += _world.Flush();
+        MeshDraws += _world.Flush(_eye, _perspective);
     }
 
     /// <summary>The radius of the group's bounds on screen, in pixels (infinite when its centre is at or behind the eye).</summary>

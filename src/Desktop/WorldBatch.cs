@@ -72,6 +72,10 @@ internal sealed class WorldBatch : IDisposable
     private readonly SpreadWork _spread = new(Math.Min(7, Environment.ProcessorCount - 1));
     private readonly SunUniforms _sun;
     private int _open;
+    // Per queued chunk: the indices it kept after the back faces were left out.
+    private int[] _kept = new int[64];
+    private Vector3 _eye;
+    private bool _cull;
 
     public Shader Shader { get; }
     public Material Material;
@@ -110,16 +114,23 @@ internal sealed class WorldBatch : IDisposable
             b = _batches[_open];
         }
         _jobs.Add(new Job(parts, group, chunk.FirstPart, chunk.PartCount, seen, _open, b.Vertices, b.Triangles * 3));
+        if (_kept.Length < _jobs.Count) Array.Resize(ref _kept, _jobs.Count * 2);
         b.Vertices += vertices;
         b.Triangles += triangles;
         return triangles;
     }
 
-    /// <summary>Turns every queued chunk into world space across the cores, uploads and draws each batch; returns the draws made.</summary>
-    public int Flush()
+    /// <summary>
+    /// Turns every queued chunk into world space across the cores, uploads and draws each batch; returns the draws made.
+    /// With a perspective view from <paramref name="eye"/> the triangles facing away from it are left out here, as
+    /// the graphics library would cull them, so it never sets them up.
+    /// </summary>
+    public int Flush(Vector3 eye, bool perspective)
     {
         if (_jobs.Count == 0) return 0;
+        (_eye, _cull) = (eye, perspective);
         _spread.Run(_jobs.Count, _transform);
+        if (_cull) Compact();
         int draws = 0;
         for (int i = 0; i <= _open && i < _batches.Count; i++)
         {
@@ -171,10 +182,56 @@ internal sealed class WorldBatch : IDisposable
             }
             b.Colours.AsSpan(v, pos.Length).Fill(colour);
             var idx = src.Indices;
-            for (int i = 0; i < idx.Length; i++) b.Indices[k + i] = (ushort)(idx[i] + v);
+            if (_cull) k = FrontFaces(b, idx, v, k);
+            else
+            {
+                for (int i = 0; i < idx.Length; i++) b.Indices[k + i] = (ushort)(idx[i] + v);
+                k += idx.Length;
+            }
             v += pos.Length;
-            k += idx.Length;
         }
+        _kept[j] = k - job.IndexBase;
+    }
+
+    // Writes the part's triangles that face the eye (counter-clockwise seen from it, as the graphics library's
+    // culling keeps them); a mirrored part's flipped winding is already in its world-space corners.
+    private int FrontFaces(Batch b, int[] idx, int v, int k)
+    {
+        var positions = b.Positions;
+        var indices = b.Indices;
+        var eye = _eye;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            int i0 = idx[i] + v, i1 = idx[i + 1] + v, i2 = idx[i + 2] + v;
+            var a = positions[i0];
+            var normal = Vector3.Cross(positions[i1] - a, positions[i2] - a);
+            if (Vector3.Dot(normal, eye - a) <= 0f) continue;
+            indices[k] = (ushort)i0;
+            indices[k + 1] = (ushort)i1;
+            indices[k + 2] = (ushort)i2;
+            k += 3;
+        }
+        return k;
+    }
+
+    // Closes the gaps the left-out triangles leave: each batch's chunks' indices, in order, from its start.
+    private void Compact()
+    {
+        int batch = -1, write = 0;
+        for (int j = 0; j < _jobs.Count; j++)
+        {
+            var job = _jobs[j];
+            if (job.Batch != batch)
+            {
+                if (batch >= 0) _batches[batch].Triangles = write / 3;
+                batch = job.Batch;
+                write = 0;
+            }
+            var indices = _batches[batch].Indices;
+            indices.AsSpan(job.IndexBase, _kept[j]).CopyTo(indices.AsSpan(write));
+            write += _kept[j];
+        }
+        if (batch >= 0) _batches[batch].Triangles = write / 3;
     }
 
     private static Batch NewBatch()
