@@ -31,7 +31,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Vector3 Position, float Radius)> _shadows = new();
     private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new();
     private readonly List<Light> _lightScratch = new();
-    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new();
+    // Sized for a battle's worth of fading bugs (some 25 parts each), so the dead fading out never grow it mid-fight.
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new(1536);
     private Vector3 _eye;
     // Whether the view is a perspective one (its projection's last column is (0, 0, −1, 0)), so faces turned from the eye are back faces.
     private bool _perspective;
