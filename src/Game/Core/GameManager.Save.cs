@@ -14,30 +14,45 @@ public sealed partial class GameManager
 
     private const string SaveNotice = "save";
 
-    /// <summary>
-    /// Writes the player to the save file: a temporary file in the same folder, renamed over the old one.
-    /// Every save renews the time away is counted from, so a crash never pays the same minutes twice.
-    /// </summary>
     private readonly SaveFileJson.Buffer _saveBuffer = new();
 
     /// <summary>Saves attempted since the game started, written or not.</summary>
     public int SaveCount { get; private set; }
 
+    /// <summary>
+    /// Writes the player to the save file: a temporary file in the same folder, renamed over the old one.
+    /// Every save renews the time away is counted from, so a crash never pays the same minutes twice.
+    /// </summary>
     public void PlayerSave()
+    {
+        if (!BeginSave()) return;
+        SaveDone(TryWrite(SavePath, _saveBuffer.Write(player)));
+    }
+
+    // What every save does first: count it, renew the time away is counted from, and let a write still in flight land,
+    // so an older picture of the player never lands over this one. False when saving is blocked (said already).
+    private bool BeginSave()
     {
         SaveCount++;
         SaveLastLoginTime();
         if (_saveBlocked is not null)
         {
             SaveFailed(_saveBlocked);
-            return;
+            return false;
         }
-        // A write still in flight lands first, so an older picture of the player never lands over this one.
         WaitForSave();
-        Exception? failure = null;
-        try { AtomicFile.WriteAllBytes(SavePath, _saveBuffer.Write(player)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { failure = e; }
-        SaveDone(failure);
+        return true;
+    }
+
+    // Writes the save file whole or not at all; the failure, if any, for SaveDone to hear.
+    private static Exception? TryWrite(string path, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, bytes);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e; }
     }
 
     // The autosave's write in flight on a worker thread, and the copy of the save it writes.
@@ -50,27 +65,12 @@ public sealed partial class GameManager
     /// </summary>
     public void PlayerSaveInBackground()
     {
-        SaveCount++;
-        SaveLastLoginTime();
-        if (_saveBlocked is not null)
-        {
-            SaveFailed(_saveBlocked);
-            return;
-        }
-        WaitForSave();
+        if (!BeginSave()) return;
         var encoded = _saveBuffer.Write(player);
         if (_writeBytes.Length < encoded.Length) _writeBytes = new byte[encoded.Length * 2];
         encoded.CopyTo(_writeBytes);
         var (bytes, length, path) = (_writeBytes, encoded.Length, SavePath);
-        _pendingWrite = Task.Run(() =>
-        {
-            try
-            {
-                AtomicFile.WriteAllBytes(path, bytes.AsSpan(0, length));
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e; }
-        });
+        _pendingWrite = Task.Run(() => TryWrite(path, bytes.AsSpan(0, length)));
     }
 
     /// <summary>Waits for the autosave's write in flight, if any, and hears how it went. Every other save waits for it first.</summary>
