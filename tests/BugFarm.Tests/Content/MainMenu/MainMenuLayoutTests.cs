@@ -9,17 +9,7 @@ public sealed class MainMenuLayoutTests
 {
     [Theory]
     [InlineData(null)]
-    [InlineData(MainMenuPaths.EggPanel)]
-    [InlineData(MainMenuPaths.EggOpenPanel)]
-    [InlineData(MainMenuPaths.FoundPanel)]
-    [InlineData(MainMenuPaths.MergePanel)]
-    [InlineData(MainMenuPaths.MergeOpenPanel)]
-    [InlineData(MainMenuPaths.Inventory)]
-    [InlineData(MainMenuPaths.Dictionary)]
-    [InlineData(MainMenuPaths.CollectionRewardPanel)]
-    [InlineData(MainMenuPaths.UpgradePanel)]
-    [InlineData(MainMenuPaths.FundPanel)]
-    [InlineData(MainMenuPaths.SettingPanel)]
+    [MemberData(nameof(MainMenuRig.Panels), MemberType = typeof(MainMenuRig))]
     public void Nothing_spills_off_the_screen_or_out_of_its_label(string? panel)
     {
         foreach (var (w, h) in Screens)

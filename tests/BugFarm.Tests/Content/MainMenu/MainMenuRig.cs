@@ -11,6 +11,15 @@ internal sealed class MainMenuRig
     public Engine Engine => Host.Engine;
     public MainMenuNodes Nodes { get; private set; } = null!;
 
+    /// <summary>The menu's panels, each opened from the farm view and hidden at the start.</summary>
+    public static TheoryData<string> Panels => new()
+    {
+        MainMenuPaths.EggPanel, MainMenuPaths.EggOpenPanel, MainMenuPaths.FoundPanel, MainMenuPaths.MergePanel,
+        MainMenuPaths.MergeOpenPanel, MainMenuPaths.Inventory, MainMenuPaths.Dictionary,
+        MainMenuPaths.CollectionRewardPanel, MainMenuPaths.UpgradePanel, MainMenuPaths.FundPanel,
+        MainMenuPaths.SettingPanel,
+    };
+
     public MainMenuRig(MainMenuContent? content = null, int width = 1920, int height = 1080)
     {
         Host = new HeadlessHost(width: width, height: height);

@@ -62,17 +62,7 @@ public sealed class MainMenuSceneContractTests
     public void Every_named_node_exists(string path) => Rig.Node(path);
 
     [Theory]
-    [InlineData(MainMenuPaths.EggPanel)]
-    [InlineData(MainMenuPaths.EggOpenPanel)]
-    [InlineData(MainMenuPaths.FoundPanel)]
-    [InlineData(MainMenuPaths.MergePanel)]
-    [InlineData(MainMenuPaths.MergeOpenPanel)]
-    [InlineData(MainMenuPaths.Inventory)]
-    [InlineData(MainMenuPaths.Dictionary)]
-    [InlineData(MainMenuPaths.CollectionRewardPanel)]
-    [InlineData(MainMenuPaths.UpgradePanel)]
-    [InlineData(MainMenuPaths.FundPanel)]
-    [InlineData(MainMenuPaths.SettingPanel)]
+    [MemberData(nameof(MainMenuRig.Panels), MemberType = typeof(MainMenuRig))]
     [InlineData(MainMenuPaths.AcquiredText)]
     [InlineData(MainMenuPaths.CanvasLock)]
     [InlineData(MainMenuPaths.BattleButtonEmpty)]
