@@ -70,13 +70,15 @@ public static class BootBench
         return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2;
     }
 
-    // The steps of one run's trace ("boot: AT ms (+SINCE) STEP"), its frames folded into the way's stages: the first
-    // picture, the first scene's frames until the start scene, the start scene's frames, the farm's first frame.
+    // The steps of one run's trace ("boot: AT ms (+SINCE) STEP [jit ...]"), its frames folded into the way's stages: the
+    // first scene's frames stepped while the window opens, the first picture, the first scene's frames after it, the
+    // start scene's frames, the farm's first frame.
     private static List<(string Step, double At)> Stages(string trace)
     {
         var steps = new List<(string, double)>();
         string? phase = null;
         double phaseEnd = 0;
+        bool pictured = false;
         foreach (var line in trace.Split('\n'))
         {
             if (!line.StartsWith("boot: ", StringComparison.Ordinal)) continue;
@@ -84,12 +86,21 @@ public static class BootBench
             int ms = rest.IndexOf(" ms", StringComparison.Ordinal), close = rest.IndexOf(") ", StringComparison.Ordinal);
             if (ms < 0 || close < 0) continue;
             double at = double.Parse(rest[..ms], CultureInfo.InvariantCulture);
-            var step = rest[(close + 2)..].Trim();
-            string? framePhase = !step.StartsWith("frame ", StringComparison.Ordinal) ? null
-                : step.StartsWith("frame 1 ", StringComparison.Ordinal) ? "the first picture (the cover)"
-                : step.Contains(" MainMenu", StringComparison.Ordinal) ? "the farm's first frame"
-                : step.Contains(" 0.StartScene", StringComparison.Ordinal) ? "the start scene's frames (tables, player, sound)"
-                : "the first scene's frames (its waits)";
+            var step = rest[(close + 2)..];
+            // The compiler's running count is not part of a step's name.
+            int jit = step.IndexOf(" [jit", StringComparison.Ordinal);
+            step = (jit >= 0 ? step[..jit] : step).Trim();
+            string? framePhase = null;
+            if (step.StartsWith("frame ", StringComparison.Ordinal))
+            {
+                bool drawn = step.Contains(", draw ", StringComparison.Ordinal);
+                framePhase = step.Contains("(before the window)", StringComparison.Ordinal) ? "the first scene's frames while the window opens"
+                    : drawn && !pictured ? "the first picture (the cover)"
+                    : step.Contains(" MainMenu", StringComparison.Ordinal) ? "the farm's first frame"
+                    : step.Contains(" 0.StartScene", StringComparison.Ordinal) ? "the start scene's frames (tables, player, sound)"
+                    : "the first scene's frames in the window (its waits)";
+                pictured |= drawn;
+            }
             if (framePhase != phase && phase is not null) steps.Add((phase, phaseEnd));
             if (framePhase is null) steps.Add((step, at));
             phase = framePhase;

@@ -39,7 +39,7 @@ internal sealed class BootTrace
         // The engine's worker notes its step too.
         lock (_lines)
         {
-            _lines.Add(string.Create(CultureInfo.InvariantCulture, $"boot: {now,7:0.0} ms (+{now - _last,6:0.0}) {step}"));
+            _lines.Add(string.Create(CultureInfo.InvariantCulture, $"boot: {now,7:0.0} ms (+{now - _last,6:0.0}) {step} [jit {System.Runtime.JitInfo.GetCompiledMethodCount(),5} methods, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,6:0.0} ms]"));
             _last = now;
         }
     }

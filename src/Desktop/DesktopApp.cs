@@ -80,19 +80,27 @@ internal sealed class DesktopApp : IDisposable
     /// Opens the window and the sound device, and builds an engine on a desktop platform. <paramref name="prepare"/>,
     /// when given, puts the game into the engine on a worker thread while the window opens (it touches no window).
     /// </summary>
+    /// <remarks>
+    /// With <paramref name="stepWhileOpening"/>, the worker then steps the engine's first scene (its frames, nothing drawn)
+    /// until the window is open, so the way a returning player passes through it (its waits count game time) runs
+    /// beside the window's opening instead of after it. It stops at the first change of scene: the start scene, which
+    /// starts the music, waits for the window and the sound device.
+    /// </remarks>
     public void Open(LaunchOptions launch, bool unlimitedFrameRate = false, int width = DefaultWidth, int height = DefaultHeight,
-        Action<Engine>? prepare = null)
+        Action<Engine>? prepare = null, bool stepWhileOpening = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The text faces rasterise and measure on worker threads while the window opens.
         _fonts = new FontSet();
         _audio = new RaylibAudioBackend();
         _trace.Mark("fonts started");
+        _windowReady = false;
         var engineMade = Task.Run(() =>
         {
             CreateEngine(launch, width, height);
             prepare?.Invoke(Engine);
             _trace.Mark("engine made and the game put in it (on a worker)");
+            if (stepWhileOpening) StepUntilWindowOpen();
         });
         try
         {
@@ -101,15 +109,44 @@ internal sealed class DesktopApp : IDisposable
         catch
         {
             // The engine is not left half made by its worker while the caller cleans up.
+            _windowReady = true;
             try { engineMade.Wait(); }
             catch (AggregateException) { }
             throw;
         }
+        _windowReady = true;
         engineMade.GetAwaiter().GetResult();
         Engine.Screen.Width = Raylib.GetScreenWidth();
         Engine.Screen.Height = Raylib.GetScreenHeight();
         _trace.Mark("engine ready");
     }
+
+    // Set by the thread that opens the window once it can take the engine's frames.
+    private volatile bool _windowReady;
+
+    /// <summary>Time between the first scene's frames stepped on the worker: about the pace of its frames in the window.</summary>
+    private const int OpeningStepMilliseconds = 2;
+
+    // On the engine's worker, before the window is open: the first scene's frames, each by the wall time since the last.
+    private void StepUntilWindowOpen()
+    {
+        var engine = Engine;
+        string? first = engine.Scenes.ActiveScene;
+        long last = Stopwatch.GetTimestamp();
+        while (!_windowReady && !engine.QuitRequested && engine.Scenes.ActiveScene == first)
+        {
+            long now = Stopwatch.GetTimestamp();
+            float dt = engine.Time.FrameCount == 0 ? 1f / 60f : Math.Min((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, 0.25f);
+            last = now;
+            engine.Step(dt);
+            if (_trace.On) _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {engine.Time.FrameCount} {engine.Scenes.ActiveScene} (before the window): step {Stopwatch.GetElapsedTime(now).TotalMilliseconds:0.0}"));
+            Thread.Sleep(OpeningStepMilliseconds);
+        }
+        _openingStepEnd = last;
+    }
+
+    // When the worker's last frame before the window began, so the window's first frame counts the time since.
+    private long _openingStepEnd;
 
     // The window, the sound device and the passes that draw into the window (on the thread that draws).
     private void OpenWindow(FontSet fonts, int width, int height, bool unlimitedFrameRate)
@@ -210,6 +247,9 @@ internal sealed class DesktopApp : IDisposable
     {
         // After frames that were stepped but not drawn, raylib's frame time would count them again.
         float dt = step ?? (_afterQuiet ? (float)Stopwatch.GetElapsedTime(_lastFrameEnd).TotalSeconds : Raylib.GetFrameTime());
+        // The first frame in the window goes on from the last one its worker stepped while it opened.
+        if (_openingStepEnd != 0 && step is null) dt = (float)Stopwatch.GetElapsedTime(_openingStepEnd).TotalSeconds;
+        _openingStepEnd = 0;
         _afterQuiet = false;
         // Back from idle ticks, which stepped the farm themselves: the time since the last picture is spent already.
         if (Engine.Time.FrameCount == 0 || dt <= 0f || _wasIdle) dt = 1f / 60f;

@@ -71,7 +71,7 @@ public static class Program
         try
         {
             var size = options.Size ?? (DesktopApp.DefaultWidth, DesktopApp.DefaultHeight);
-            // The game goes into its engine and the first scene is built while the window opens.
+            // The game goes into its engine and the first scene is built, and its first frames run, while the window opens.
             app.Open(options.Launch, unlimitedFrameRate: options.FrameStats, size.Width, size.Height, engine =>
             {
                 // The console hears the log from the start, so a log file that cannot be written is said there too.
@@ -82,7 +82,7 @@ public static class Program
                 // A fault in one behaviour is logged and the game goes on, as a player would want.
                 engine.ThrowOnBehaviourError = false;
                 GameSetup.Start(engine);
-            });
+            }, stepWhileOpening: true);
             var engine = app.Engine;
             var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));
             if (fault is not null)
