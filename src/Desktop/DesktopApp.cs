@@ -48,6 +48,8 @@ internal sealed class DesktopApp : IDisposable
     private readonly BootTrace _trace;
     private Game.Services.PrivacyManager? _privacy;
     private long _lastFrameEnd;
+    // Pictures shown so far: the early ones have the spare time for work the farm's first frame would otherwise do.
+    private int _pictures;
     private bool _afterQuiet;
     private bool _quietLoading;
 
@@ -127,22 +129,14 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>Time between the first scene's frames stepped on the worker: about the pace of its frames in the window.</summary>
     private const int OpeningStepMilliseconds = 2;
 
-    // On the engine's worker, before the window is open: the first scene's frames, each by the wall time since the last.
+    // On the engine's worker, before the window is open: the first scene's frames.
     private void StepUntilWindowOpen()
     {
         var engine = Engine;
-        string? first = engine.Scenes.ActiveScene;
-        long last = Stopwatch.GetTimestamp();
-        while (!_windowReady && !engine.QuitRequested && engine.Scenes.ActiveScene == first)
-        {
-            long now = Stopwatch.GetTimestamp();
-            float dt = engine.Time.FrameCount == 0 ? 1f / 60f : Math.Min((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, 0.25f);
-            last = now;
-            engine.Step(dt);
-            if (_trace.On) _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {engine.Time.FrameCount} {engine.Scenes.ActiveScene} (before the window): step {Stopwatch.GetElapsedTime(now).TotalMilliseconds:0.0}"));
-            Thread.Sleep(OpeningStepMilliseconds);
-        }
-        _openingStepEnd = last;
+        double last = OpeningFrames.Run(engine, () => _windowReady, () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency,
+            () => Thread.Sleep(OpeningStepMilliseconds),
+            _trace.On ? ms => _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {engine.Time.FrameCount} {engine.Scenes.ActiveScene} (before the window): step {ms * 1000:0.0}")) : null);
+        _openingStepEnd = (long)(last * Stopwatch.Frequency);
     }
 
     // When the worker's last frame before the window began, so the window's first frame counts the time since.
@@ -286,14 +280,15 @@ internal sealed class DesktopApp : IDisposable
             picture = Raylib.LoadImageFromScreen();
         }
         Rlgl.DrawRenderBatchActive();
-        // The text faces not drawn yet upload in the early frames, one a frame, then the 3D renderer is made; not
-        // before the first two pictures are out (the way to the farm counts its waits from there).
-        if (Engine.Time.FrameCount is > 2 and < 30 && !_fonts!.WarmOne()) _ = Scene;
+        // The text faces not drawn yet upload in the early pictures, one a picture, then the 3D renderer is made; not
+        // before the first two pictures are out, so the cover shows as soon as it can.
+        if (_pictures is >= 2 and < 29 && !_fonts!.WarmOne()) _ = Scene;
         long t2 = Stopwatch.GetTimestamp();
         long alloc2 = GC.GetAllocatedBytesForCurrentThread();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();
         _lastFrameEnd = t3;
+        _pictures++;
         if (!_bootSeen && _trace.On) _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {Engine.Time.FrameCount} {Engine.Scenes.ActiveScene}: step {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0}, draw {Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds:0.0}, present {Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds:0.0}"));
         if (!_bootSeen && Engine.Scenes.ActiveScene == Game.Content.Scenes.SceneNames.MainMenu) NoteBoot();
         _stats.Add(t1 - t0, t2 - t1, t3 - t2, alloc1 - alloc0, alloc2 - alloc1);
