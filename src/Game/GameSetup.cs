@@ -1,3 +1,4 @@
+using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
@@ -43,12 +44,12 @@ public static class GameSetup
         engine.SetGlobal(Core.SaveReadAhead.Start(platform.DataFolder + Core.GameManager.SaveFolderName + Core.GameManager.SaveFileName, Core.GameManager.CurrentSaveVersion));
 
         content ??= GameContent.Start();
-        var art = content.Art.GetAwaiter().GetResult();
+        // The models and sounds are first wanted by the start scene, after the consent pass: they finish meanwhile.
+        GameArt Art() => content.Art.GetAwaiter().GetResult();
         engine.Scenes.Register(SceneNames.Consent, ConsentScene.Build);
-        // The sounds are first wanted by the start scene, after the consent pass: they finish meanwhile.
-        engine.Scenes.Register(SceneNames.Start, e => StartScene.Build(e, art, content.Sounds.GetAwaiter().GetResult()));
-        MainMenuSetup.Register(engine, art);
-        BattleStageScene.Register(engine, art);
+        engine.Scenes.Register(SceneNames.Start, e => StartScene.Build(e, Art(), content.Sounds.GetAwaiter().GetResult()));
+        MainMenuSetup.Register(engine, Art);
+        BattleStageScene.Register(engine, Art);
 
         if (options.Autoplay)
         {

@@ -39,8 +39,11 @@ public static class BattleStageScene
 
     public const int LootTextCount = 30;
 
-    public static void Register(Engine engine, GameArt art) =>
-        engine.Scenes.Register(SceneNames.BattleStage, e => Build(e, art));
+    public static void Register(Engine engine, GameArt art) => Register(engine, () => art);
+
+    /// <summary>Registers the scene with its models asked for when it is first built (they may still be in the making).</summary>
+    public static void Register(Engine engine, Func<GameArt> art) =>
+        engine.Scenes.Register(SceneNames.BattleStage, e => Build(e, art()));
 
     public static void Build(Engine engine, GameArt art)
     {

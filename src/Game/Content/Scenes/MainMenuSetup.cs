@@ -26,13 +26,17 @@ public static class MainMenuSetup
     public static readonly Color LootGoldColor = new(1f, 0.86f, 0.25f);
     public static readonly Color LootDiaColor = new(0.5f, 0.9f, 1f);
 
-    public static void Register(Engine engine, GameArt art) =>
+    public static void Register(Engine engine, GameArt art) => Register(engine, () => art);
+
+    /// <summary>Registers the scene with its models asked for when it is first built (they may still be in the making).</summary>
+    public static void Register(Engine engine, Func<GameArt> art) =>
         MainMenuScene.Register(engine, new MainMenuContent
         {
             Built = nodes =>
             {
-                MainMenuBinding.Bind(nodes, art);
-                PlaceGround(nodes, art);
+                var models = art();
+                MainMenuBinding.Bind(nodes, models);
+                PlaceGround(nodes, models);
             },
         });
 
