@@ -4,7 +4,7 @@ namespace BugFarm.Bench;
 
 /// <summary>
 /// The steady-state cost of one benchmark and the targets it is held to: the game's own bytes a frame against
-/// its target, the physics library's against the allowance the allocation smoke grants it.
+/// its target, the physics library's against the budget the allocation smoke holds it to.
 /// </summary>
 public sealed record BenchResult(
     string Name, string Scene, int Frames, FrameCost Cost, double TargetMs, double TargetBytes, double TargetMaxMs = double.PositiveInfinity)
@@ -14,7 +14,7 @@ public sealed record BenchResult(
     public double MaxMs => Cost.MaxMs;
     public double BytesPerFrame => Cost.BytesPerFrame;
 
-    public bool Passed => MeanMs <= TargetMs && BytesPerFrame <= TargetBytes && Cost.LibraryBytesPerFrame <= Smoke.LibraryAllowanceBytes
+    public bool Passed => MeanMs <= TargetMs && BytesPerFrame <= TargetBytes && Cost.LibraryBytesPerFrame <= Smoke.LibraryBudgetBytes
         && MaxMs <= TargetMaxMs;
 
     public static void PrintTable(TextWriter w, IReadOnlyList<BenchResult> results)

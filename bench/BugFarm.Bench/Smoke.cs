@@ -10,7 +10,7 @@ namespace BugFarm.Bench;
 /// The allocation check CI runs: a few hundred seeded frames of the 100-bug farm and of the battle, headless,
 /// after a warm-up, weighing what the engine thread allocates on each frame. The game's own bytes on a quiet
 /// frame must stay at the budget; what the physics library allocates inside its step is weighed apart and held
-/// to its own allowance. Times are never judged here: the machine running CI is not ours to time.
+/// to its own budget. Times are never judged here: the machine running CI is not ours to time.
 /// </summary>
 public static class Smoke
 {
@@ -23,13 +23,10 @@ public static class Smoke
     public const double GameBudgetBytes = 0;
 
     /// <summary>
-    /// The physics library keeps its collision islands and each body's contact lists in sets that grow, never shrink,
-    /// to the largest crowd they have held; bugs gathering around a prop keep finding a slightly larger crowd long
-    /// after the warm-up (after these warm-ups 1 to 3 B a frame, on the farm and in the battle alike, fading over
-    /// minutes of play). Its public surface offers no way to size them ahead, so its share has this allowance
-    /// instead of zero: about five times what it takes, so that only a real change in how the game uses it trips it.
+    /// What the physics library may allocate inside its step on a quiet frame, on average. Its sets and pools are
+    /// sized ahead when the world and each body are made, so a settled farm or battle costs it nothing either.
     /// </summary>
-    public const double LibraryAllowanceBytes = 16;
+    public const double LibraryBudgetBytes = 0;
 
     public static int Run()
     {
@@ -43,16 +40,16 @@ public static class Smoke
         }
         foreach (var r in over)
             Console.Error.WriteLine($"allocation budget exceeded: {r.Name}: the game {Per(r.GameBytes, r.Frames)} B a quiet frame (budget {GameBudgetBytes}), "
-                + $"the physics library {Per(r.LibraryBytes, r.Frames)} B (allowance {LibraryAllowanceBytes})");
+                + $"the physics library {Per(r.LibraryBytes, r.Frames)} B (budget {LibraryBudgetBytes})");
         return 1;
     }
 
     private sealed record Result(string Name, int Frames, long GameBytes, long LibraryBytes, string Extra)
     {
-        public bool Passed => GameBytes <= GameBudgetBytes * Frames && LibraryBytes <= LibraryAllowanceBytes * Frames;
+        public bool Passed => GameBytes <= GameBudgetBytes * Frames && LibraryBytes <= LibraryBudgetBytes * Frames;
 
         public string Line => $"{Name}: {Frames} quiet frames, the game {Per(GameBytes, Frames)} B/frame (budget {GameBudgetBytes.ToString(CultureInfo.InvariantCulture)}), "
-            + $"the physics library {Per(LibraryBytes, Frames)} B/frame (allowance {LibraryAllowanceBytes.ToString(CultureInfo.InvariantCulture)}){Extra}";
+            + $"the physics library {Per(LibraryBytes, Frames)} B/frame (budget {LibraryBudgetBytes.ToString(CultureInfo.InvariantCulture)}){Extra}";
     }
 
     private static Result Farm()

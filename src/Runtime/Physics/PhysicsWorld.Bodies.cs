@@ -63,6 +63,7 @@ public sealed partial class PhysicsWorld
     {
         var body = new PhysicsBody(rb.Transform, rb);
         var j = _world.CreateRigidBody();
+        _sizing.Fit(_world, j, isStatic: false);
         body.J = j;
         rb.Body = body;
         rb.Configure(j);
@@ -226,6 +227,7 @@ public sealed partial class PhysicsWorld
         {
             var sj = _world.CreateRigidBody();
             sj.MotionType = MotionType.Static;
+            _sizing.Fit(_world, sj, isStatic: true);
             body.J = sj;
             TakePose(body);
             AddBody(body);

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _triggers = new();
     private readonly Dictionary<ulong, ColliderShape> _shapes = new();
     private readonly ContactTracker _contacts;
+    private readonly LibrarySizing _sizing = new();
     private readonly List<Collider> _subtree = new();
     private readonly int[] _ignoredLayers = new int[32];
     private int _nextColliderId;
@@ -46,6 +47,7 @@ public sealed partial class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
         };
         _world.NarrowPhaseFilter = new ContactFilter(this);
+        _sizing.FitWorld(_world);
         _contacts = new ContactTracker(engine);
         _rayPre = RayPreFilter;
     }
@@ -107,6 +109,7 @@ public sealed partial class PhysicsWorld
             KeepGoodState(body);
         }
 
+        _sizing.FitSearchLists();
         long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, false);
         LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
