@@ -21,15 +21,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PartsShader _partsShader;
     private readonly WorldBatch _world;
     private readonly PartBatcher _batcher = new();
-    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, int Triangles)> _groupParts = new();
+    // The frame's lists are sized for a crowded farm or battle, so a busier frame than any before does not grow them.
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, int Triangles)> _groupParts = new(PartBatcher.MaxGroupParts);
     private readonly Texture2D _shadowTexture;
-    private readonly List<PartBatcher.PartGroup> _bigGroups = new();
+    private readonly List<PartBatcher.PartGroup> _bigGroups = new(16);
 
     /// <summary>Models wider than this (grounds, fields) are drawn after the rest, so what stands on them hides their pixels before they are shaded.</summary>
     private const float BigRadius = 6f;
     private readonly GpuMeshCache _meshes = new();
-    private readonly List<(Vector3 Position, float Radius)> _shadows = new();
-    private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new();
+    private readonly List<(Vector3 Position, float Radius)> _shadows = new(512);
+    private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new(128);
     private readonly List<Light> _lightScratch = new();
     // Sized for a battle's worth of fading bugs (some 25 parts each), so the dead fading out never grow it mid-fight.
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new(1536);
@@ -113,6 +114,7 @@ internal sealed class SceneRenderer : IDisposable
         _eye = camera.Transform.Position;
         _batcher.BeginFrame();
         var roots = engine.Objects.Roots;
+        LookAheadAfterLoad(engine);
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
@@ -146,6 +148,40 @@ internal sealed class SceneRenderer : IDisposable
         _shadows.Clear();
         _bursts.Clear();
         End3D();
+    }
+
+    // The scene (and engine) drawn last, and how many frames since it came.
+    private string? _drawnScene;
+    private Engine? _drawnEngine;
+    private int _framesInScene;
+
+    /// <summary>Frames after a scene arrives before its hidden objects are looked into: not its first, which the player waits for.</summary>
+    private const int LookAheadFrame = 2;
+
+    /// <summary>
+    /// A little after a scene arrives, every object in it with parts below it is looked into, hidden ones too: the
+    /// pooled copies (coin effects, loot texts) a frame shows later then find their merged meshes made, so their
+    /// first showing allocates nothing.
+    /// </summary>
+    private void LookAheadAfterLoad(Engine engine)
+    {
+        if (engine.Scenes.ActiveScene != _drawnScene || !ReferenceEquals(engine, _drawnEngine))
+        {
+            _drawnScene = engine.Scenes.ActiveScene;
+            _drawnEngine = engine;
+            _framesInScene = 0;
+        }
+        if (_framesInScene++ != LookAheadFrame || !Batching || !_partsShader.Ready) return;
+        var roots = engine.Objects.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].Exists) LookInto(roots[i]);
+    }
+
+    private void LookInto(GameObject obj)
+    {
+        _ = _batcher.GroupAt(obj);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) LookInto(t.GetChild(i).GameObject);
     }
 
     private void SetUpLight(Engine engine)

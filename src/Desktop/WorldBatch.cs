@@ -66,14 +66,17 @@ internal sealed class WorldBatch : IDisposable
         public int Vertices, Triangles;
     }
 
-    private readonly List<Job> _jobs = new();
+    /// <summary>Chunks a frame queues at most before its list of them grows: a crowded farm's or battle's, with room to spare.</summary>
+    private const int JobRoom = 1024;
+
+    private readonly List<Job> _jobs = new(JobRoom);
     private readonly List<Batch> _batches = new();
     private readonly Action<int> _transform;
     private readonly SpreadWork _spread = new(Math.Min(7, Environment.ProcessorCount - 1));
     private readonly SunUniforms _sun;
     private int _open;
     // Per queued chunk: the indices it kept after the back faces were left out.
-    private int[] _kept = new int[64];
+    private int[] _kept = new int[JobRoom];
     private Vector3 _eye;
     private bool _cull;
 

@@ -7,9 +7,10 @@ namespace BugFarm.Runtime.UI;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<TextPiece> _pieces = new();
-    private readonly List<TextLine> _lines = new();
-    private readonly List<Atom> _atoms = new();
+    // Room for a short label from the start, so a label's first layout (a pooled copy's first showing) allocates nothing.
+    private readonly List<TextPiece> _pieces = new(4);
+    private readonly List<TextLine> _lines = new(2);
+    private readonly List<Atom> _atoms = new(8);
     private bool _splitWord;
 
     public IReadOnlyList<TextPiece> Pieces => _pieces;
