@@ -110,18 +110,10 @@ public static class RenderBench
     {
         Directory.CreateDirectory(Path.GetDirectoryName(stem)!);
         app.Frame();
-        var pictures = new Raylib_cs.Image[2];
-        for (int k = 0; k < 2; k++)
-        {
-            app.Scene.Batching = k == 1;
-            Raylib.BeginDrawing();
-            app.Draw();
-            Rlgl.DrawRenderBatchActive();
-            pictures[k] = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
-            Raylib.ExportImage(pictures[k], stem + (k == 0 ? "-parts.png" : "-merged.png"));
-        }
-        app.Scene.Batching = true;
+        var (parts, merged) = app.DrawPartsAndMerged();
+        var pictures = new[] { parts, merged };
+        Raylib.ExportImage(parts, stem + "-parts.png");
+        Raylib.ExportImage(merged, stem + "-merged.png");
         int w = pictures[0].Width, h = pictures[0].Height, off = 0;
         long sum = 0;
         for (int y = 0; y < h; y++)

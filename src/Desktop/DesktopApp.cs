@@ -308,6 +308,34 @@ internal sealed class DesktopApp : IDisposable
         _linkNotice.Draw(_fonts!, w, h);
     }
 
+    /// <summary>
+    /// Draws the current moment twice without stepping it, part by part and then merged, and hands back both pictures
+    /// (the caller unloads them): a check that merging models changes nothing in the look.
+    /// </summary>
+    internal (Image Parts, Image Merged) DrawPartsAndMerged()
+    {
+        var pictures = new Image[2];
+        try
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                Scene.Batching = k == 1;
+                Raylib.BeginDrawing();
+                Draw();
+                Rlgl.DrawRenderBatchActive();
+                pictures[k] = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+            }
+        }
+        catch
+        {
+            foreach (var p in pictures) if (p.Width > 0) Raylib.UnloadImage(p);
+            throw;
+        }
+        finally { Scene.Batching = true; }
+        return (pictures[0], pictures[1]);
+    }
+
     /// <summary>The notice a link button leaves on screen.</summary>
     internal LinkNotice LinkNotice => _linkNotice;
 

@@ -171,7 +171,7 @@ internal sealed class SceneRenderer : IDisposable
             _drawnEngine = engine;
             _framesInScene = 0;
         }
-        if (_framesInScene++ != LookAheadFrame || !Batching || !_partsShader.Ready) return;
+        if (_framesInScene > LookAheadFrame || _framesInScene++ != LookAheadFrame || !Batching || !_partsShader.Ready) return;
         var roots = engine.Objects.Roots;
         for (int i = 0; i < roots.Count; i++)
             if (roots[i].Exists) LookInto(roots[i]);

@@ -245,18 +245,10 @@ public sealed class PartBatchingTests
     private static void Compare(DesktopApp app, string what)
     {
         app.Frame();
-        var pictures = new Image[2];
+        var (parts, merged) = app.DrawPartsAndMerged();
+        var pictures = new[] { parts, merged };
         try
         {
-            for (int k = 0; k < 2; k++)
-            {
-                app.Scene.Batching = k == 1;
-                Raylib.BeginDrawing();
-                app.Draw();
-                Rlgl.DrawRenderBatchActive();
-                pictures[k] = Raylib.LoadImageFromScreen();
-                Raylib.EndDrawing();
-            }
             int off = 0;
             for (int y = 0; y < pictures[0].Height; y += 2)
                 for (int x = 0; x < pictures[0].Width; x += 2)
@@ -269,8 +261,7 @@ public sealed class PartBatchingTests
         }
         finally
         {
-            app.Scene.Batching = true;
-            foreach (var p in pictures) if (p.Width > 0) Raylib.UnloadImage(p);
+            foreach (var p in pictures) Raylib.UnloadImage(p);
         }
     }
 }
