@@ -175,15 +175,10 @@ internal sealed class UiPass : IDisposable
         switch (shape)
         {
             case ImageShape.RoundedRect when radius > 0.5f:
-                {
-                    float shorter = MathF.Min(w.Width, w.Height);
-                    float roundness = shorter <= 0 ? 0 : Math.Clamp(radius * 2f / shorter, 0f, 1f);
-                    int segments = Math.Clamp((int)(radius / 2f), 4, 16);
-                    Raylib.DrawRectangleRounded(w, roundness, segments, colour);
-                    break;
-                }
+                FlatShapes.RoundedRect(w, radius, colour);
+                break;
             case ImageShape.Circle:
-                Raylib.DrawEllipse((int)MathF.Round(w.X + w.Width / 2), (int)MathF.Round(w.Y + w.Height / 2), w.Width / 2, w.Height / 2, colour);
+                FlatShapes.Ellipse(new Vector2(MathF.Round(w.X + w.Width / 2), MathF.Round(w.Y + w.Height / 2)), w.Width / 2, w.Height / 2, colour);
                 break;
             default:
                 Raylib.DrawRectangleRec(w, colour);
