@@ -20,6 +20,7 @@ namespace BugFarm.Bench;
 /// one of its frames the plain way: the very same part meshes one draw each with the same lit shader and a
 /// tint per draw, the same blob shadows, and the widgets as plain rectangles and one text call per piece.
 /// Run with "render [frames] [picture folder]"; with no display it runs itself again under a virtual one.
+/// BUGFARM_RENDER_SCENES="100 bugs" (any part of a scene's name) measures only the scenes named so.
 /// With BUGFARM_RENDER_PALETTE=1 the game draws merged models by their parts' matrices on the GPU instead of as
 /// world-space vertices made on the CPU, to set the two side by side.
 /// </summary>
@@ -37,6 +38,7 @@ public static class RenderBench
         string? shots = args.Length > 2 ? args[2] : null;
         var scenes = new List<(string Name, int Bugs, bool Battle)> { ("farm, 5 bugs", 5, false), ("farm, 30 bugs", 30, false), ("farm, 100 bugs", 100, false) };
         if (HasBattleScene()) scenes.Add(("battle, 60 units", 60, true));
+        if (Environment.GetEnvironmentVariable("BUGFARM_RENDER_SCENES") is { Length: > 0 } only) scenes.RemoveAll(s => !s.Name.Contains(only, StringComparison.Ordinal));
         var rows = new List<(Row Game, Row Bare)>();
         foreach (var (name, bugs, battle) in scenes)
         {
@@ -154,7 +156,7 @@ public static class RenderBench
 
         var gameMs = new double[frames];
         var bareMs = new double[frames];
-        long draws = 0, tris = 0, ui = 0, bytes = 0, frameBytes = 0, library = app.Engine.Physics.LibraryAllocatedBytes;
+        long draws = 0, tris = 0, sent = 0, ui = 0, bytes = 0, frameBytes = 0, library = app.Engine.Physics.LibraryAllocatedBytes;
         long gameTicks = 0, bareTicks = 0;
         GC.Collect();
         for (int done = 0; done < frames; done += BlockFrames)
@@ -170,6 +172,7 @@ public static class RenderBench
                 gameMs[i] = (s.LastDrawTicks + s.LastPresentTicks) * 1000.0 / Stopwatch.Frequency;
                 draws += app.Scene.MeshDraws;
                 tris += app.Scene.Triangles;
+                sent += app.Scene.TrianglesSent;
                 ui += app.Fonts.TextCalls;
                 bytes += s.LastDrawAllocated;
             }
@@ -179,6 +182,7 @@ public static class RenderBench
             bareTicks += Stopwatch.GetTimestamp() - start;
         }
         library = app.Engine.Physics.LibraryAllocatedBytes - library;
+        Console.Error.WriteLine($"render bench: {name}: of the game's {tris / frames} triangles a frame, {sent / frames} reached the graphics library, the rest faced away or covered no pixel's centre");
         Console.Error.WriteLine($"render bench: {name}: {app.Stats}; the whole window frame (step, draw, present) allocated {frameBytes / (double)frames:0.0} B/frame, "
             + $"{library / (double)frames:0.0} B of it inside the physics library");
         int bareTris = 0;

@@ -300,7 +300,8 @@ internal sealed class DesktopApp : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var cam = Engine.MainCamera;
-        if (cam is not null) Scene.Draw(Engine, cam, w, h);
+        // The 3D view fills the window's pixels (more than its size where the desktop scales windows up).
+        if (cam is not null) Scene.Draw(Engine, cam, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
         _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);

@@ -87,7 +87,7 @@ internal sealed class IconCache : IDisposable
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             // Lit from over the viewer's shoulder, so the side the picture shows is the bright one.
-            renderer.DrawIsolated(root, vp, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)));
+            renderer.DrawIsolated(root, vp, IconSize, IconSize, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)));
             Raylib.EndTextureMode();
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             return target.Texture;

@@ -44,6 +44,29 @@ internal static unsafe class NativeCalls
         fixed (short* p = samples) Raylib.UpdateAudioStream(stream, p, frames);
     }
 
+    // Where raylib's GL loader keeps its glFlush entry point (read at each call: it is filled in when the window opens).
+    private static nint _glFlushSlot = -1;
+
+    /// <summary>
+    /// Hands the graphics library the commands given so far to carry out now, so a software GL's rasterizer threads
+    /// start on them while the frame goes on; nothing where the entry point cannot be found.
+    /// </summary>
+    public static void FlushGl()
+    {
+        var flush = GlFlushEntry();
+        if (flush != null) flush();
+    }
+
+    /// <summary>Whether <see cref="FlushGl"/> reaches the graphics library (once the window is open).</summary>
+    public static bool CanFlushGl => GlFlushEntry() != null;
+
+    private static delegate* unmanaged<void> GlFlushEntry()
+    {
+        if (_glFlushSlot == -1)
+            _glFlushSlot = NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) && NativeLibrary.TryGetExport(lib, "glad_glFlush", out var slot) ? slot : 0;
+        return _glFlushSlot == 0 ? null : *(delegate* unmanaged<void>*)_glFlushSlot;
+    }
+
     /// <summary>The sound device mixes in stereo floats.</summary>
     public const int OutputChannels = 2;
 

@@ -53,6 +53,15 @@ internal sealed class SceneRenderer : IDisposable
     public int MeshDraws { get; private set; }
     public int Triangles { get; private set; }
 
+    /// <summary>Of the last frame's triangles, those handed to the graphics library: the rest faced away or covered no pixel's centre.</summary>
+    public int TrianglesSent { get; private set; }
+
+    // Triangles queued for the world-space batches this frame, before those that draw nothing were left out.
+    private int _worldQueued;
+
+    /// <summary>Whether the world-space batches leave out triangles that cover no pixel's centre (off to compare the pictures).</summary>
+    internal bool LeaveOutEmpty { get; set; } = true;
+
     /// <summary>
     /// A merged model drawn smaller than this (the radius of the sphere around its parts, on screen, in pixels) is
     /// drawn with its parts' coarse meshes. Every bug on the farm's view is below it (a bug there is 40 to 90 pixels
@@ -93,7 +102,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Clears to the camera's background colour and draws the scene as the camera sees it into the current target.</summary>
+    /// <summary>Clears to the camera's background colour and draws the scene as the camera sees it into the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Engine engine, Camera camera, int width, int height)
     {
         var bg = camera.BackgroundColor;
@@ -112,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         _bursts.Clear();
         _transparent.Clear();
         _eye = camera.Transform.Position;
+        BeginWorld(width, height);
         _batcher.BeginFrame();
         var roots = engine.Objects.Roots;
         LookAheadAfterLoad(engine);
@@ -126,10 +136,20 @@ internal sealed class SceneRenderer : IDisposable
         DrawTransparent();
         DrawParticles(engine, camera);
         End3D();
+        TrianglesSent = Triangles - _worldQueued + _world.TrianglesSent;
     }
 
-    /// <summary>Draws one object tree alone (pictures for the menus), lit by the default sun or one from <paramref name="sunDirection"/>, from a given view.</summary>
-    public void DrawIsolated(GameObject root, in ViewProjection vp, Vector3? sunDirection = null)
+    private void BeginWorld(int width, int height)
+    {
+        _worldQueued = 0;
+        _world.Begin(_eye, _perspective, _viewProjection, LeaveOutEmpty ? width : 0, LeaveOutEmpty ? height : 0);
+    }
+
+    /// <summary>
+    /// Draws one object tree alone (pictures for the menus) into the current target, <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels, lit by the default sun or one from <paramref name="sunDirection"/>, from a given view.
+    /// </summary>
+    public void DrawIsolated(GameObject root, in ViewProjection vp, int width, int height, Vector3? sunDirection = null)
     {
         SetLight(sunDirection ?? DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
         Begin3D(vp);
@@ -141,6 +161,7 @@ internal sealed class SceneRenderer : IDisposable
         _bursts.Clear();
         _transparent.Clear();
         _eye = Matrix4x4.Invert(vp.View, out var inv) ? inv.Translation : Vector3.Zero;
+        BeginWorld(width, height);
         var parent = root.Transform.Parent;
         DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null);
         DrawBigGroups();
@@ -301,7 +322,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var g in _bigGroups) DrawChunks(g);
         _bigGroups.Clear();
         // The big models were queued last, so they are drawn after the rest in the same batches.
-        MeshDraws += _world.Flush(_eye, _perspective);
+        MeshDraws += _world.Flush();
     }
 
     /// <summary>The radius of the group's bounds on screen, in pixels (infinite when its centre is at or behind the eye).</summary>
@@ -330,6 +351,7 @@ internal sealed class SceneRenderer : IDisposable
             if (world && _world.Add(model, chunk, seen, group) is var queued and >= 0)
             {
                 Triangles += queued;
+                _worldQueued += queued;
                 if (coarse) CoarseDraws++;
                 continue;
             }

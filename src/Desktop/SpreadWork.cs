@@ -21,21 +21,41 @@ internal sealed class SpreadWork : IDisposable
     /// <summary>Calls <paramref name="body"/> once for each index below <paramref name="count"/>, returning when all are done; a fault in any is thrown here.</summary>
     public void Run(int count, Action<int> body)
     {
-        int helpers = Math.Min(_helpers.Length, count - 1);
-        if (helpers <= 0)
-        {
-            for (int i = 0; i < count; i++) body(i);
-            return;
-        }
+        Start(count, body, Math.Min(_helpers.Length, count - 1));
+        Wait();
+    }
+
+    /// <summary>
+    /// Starts calling <paramref name="body"/> for each index below <paramref name="count"/> on the helpers alone and returns
+    /// at once, so the calling thread goes on with other work; <see cref="Wait"/> finishes the run. One run at a time.
+    /// </summary>
+    public void Start(int count, Action<int> body) => Start(count, body, Math.Min(_helpers.Length, count));
+
+    private void Start(int count, Action<int> body, int helpers)
+    {
+        if (_body is not null) throw new InvalidOperationException("a run is still going: wait for it first");
         _body = body;
         _count = count;
         _fault = null;
         Volatile.Write(ref _next, -1);
+        helpers = Math.Max(0, helpers);
         _done.Reset(helpers);
         for (int i = 0; i < helpers; i++) ThreadPool.UnsafeQueueUserWorkItem(_helpers[i], preferLocal: false);
+    }
+
+    /// <summary>Takes what is left of the run on the calling thread too and returns when all of it is done; a fault in any is thrown here. Nothing when no run is going.</summary>
+    public void Wait()
+    {
+        if (_body is null) return;
         try
         {
             Drain();
+        }
+        catch (Exception e)
+        {
+            // A fault on this thread is told as one on a helper would be, and the helpers stop taking indices.
+            Interlocked.CompareExchange(ref _fault, e, null);
+            Volatile.Write(ref _next, int.MaxValue - 1024);
         }
         finally
         {

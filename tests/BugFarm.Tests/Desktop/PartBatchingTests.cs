@@ -242,6 +242,69 @@ public sealed class PartBatchingTests
         }
     }
 
+    [WindowFact]
+    public void A_crowd_too_big_for_one_batch_draws_the_same_world_space_as_on_the_gpu_and_leaving_out_triangles_that_cover_no_pixel_centre_changes_no_pixel()
+    {
+        var app = _fixture.App;
+        LoadScene(app.Engine, "crowd", e =>
+        {
+            AddCamera(e, new Vector3(0, 9, -14), new Vector3(0, 0, 0));
+            var crowd = new GameObject(e, "Crowd");
+            // 8 × 8 models of 24 cubes: more vertices than two batches hold. The grid runs off the picture's sides, and
+            // each model's cubes go from a few pixels down to well under one.
+            for (int m = 0; m < 64; m++)
+            {
+                var model = new GameObject(e, "Model" + m, crowd.Transform);
+                model.Transform.LocalPosition = new Vector3((m % 8 - 3.5f) * 3.4f, 0, (m / 8 - 3.5f) * 1.6f);
+                model.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(m * 0.7f, 0, 0);
+                for (int i = 0; i < 24; i++)
+                {
+                    var part = new GameObject(e, "P" + i, model.Transform);
+                    part.Transform.LocalPosition = new Vector3((i % 6 - 2.5f) * 0.25f, (i / 6) * 0.2f, 0);
+                    part.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.4f, i * 0.25f, 0);
+                    part.Transform.LocalScale = new Vector3(0.2f * MathF.Pow(0.72f, i));
+                    var mr = part.AddComponent<MeshRenderer>();
+                    mr.Mesh = TestMeshes.Cube();
+                    mr.Material = new Material("c" + (m + i) % 7, new EColor(0.1f + 0.12f * ((m + i) % 7), 0.8f - 0.1f * (i % 5), 0.3f + 0.1f * (m % 4)));
+                }
+            }
+        });
+        var pictures = new Image[3];
+        var sent = new int[3];
+        try
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                app.Scene.WorldSpace = k > 0;
+                app.Scene.LeaveOutEmpty = k == 2;
+                pictures[k] = CaptureSaved(app, "crowd-" + k);
+                sent[k] = app.Scene.TrianglesSent;
+                if (k > 0) Assert.True(app.Scene.MeshDraws >= 3, $"{app.Scene.MeshDraws} draws for a crowd of three batches");
+            }
+            int covered = 0, offGpu = 0, offLeftOut = 0;
+            for (int y = 0; y < pictures[0].Height; y++)
+                for (int x = 0; x < pictures[0].Width; x++)
+                {
+                    var gpu = Raylib.GetImageColor(pictures[0], x, y);
+                    var all = Raylib.GetImageColor(pictures[1], x, y);
+                    var some = Raylib.GetImageColor(pictures[2], x, y);
+                    if (!IsSky(gpu)) covered++;
+                    if (Math.Abs(gpu.R - all.R) > 2 || Math.Abs(gpu.G - all.G) > 2 || Math.Abs(gpu.B - all.B) > 2) offGpu++;
+                    if (all.R != some.R || all.G != some.G || all.B != some.B) offLeftOut++;
+                }
+            Assert.True(covered > 8000, $"the crowd covers {covered} pixels");
+            Assert.True(offGpu <= covered / 1000, $"{offGpu} of the crowd's {covered} pixels differ between world space and the GPU's matrices");
+            Assert.Equal(0, offLeftOut);
+            Assert.True(sent[2] < sent[1] * 0.9, $"{sent[2]} triangles sent with the empty ones left out, {sent[1]} with them in");
+        }
+        finally
+        {
+            app.Scene.WorldSpace = true;
+            app.Scene.LeaveOutEmpty = true;
+            foreach (var p in pictures) if (p.Width > 0) Raylib.UnloadImage(p);
+        }
+    }
+
     private static void Compare(DesktopApp app, string what)
     {
         app.Frame();
