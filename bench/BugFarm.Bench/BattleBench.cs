@@ -85,8 +85,8 @@ public static class BattleBench
         }
     }
 
-    // More bugs through the stage's own spawn, every kind of the table in turn, released at once.
-    private static void Fill(StageManager stage, GameManager gm, List<Body> side, Body.UnitTeam team)
+    /// <summary>More bugs through the stage's own spawn, every kind of the table in turn, released at once, to <see cref="PerSide"/> a side.</summary>
+    internal static void Fill(StageManager stage, GameManager gm, List<Body> side, Body.UnitTeam team)
     {
         var units = gm.TotalUnitList;
         for (int k = side.Count; side.Count < PerSide; k++)
@@ -96,7 +96,8 @@ public static class BattleBench
         }
     }
 
-    private static void Toughen(Body b)
+    /// <summary>Too tough to die, so a fight goes on as long as it is measured.</summary>
+    internal static void Toughen(Body b)
     {
         b.stat.Hp = 1e9f;
         b.stat.DefaultHp = 1e9f;

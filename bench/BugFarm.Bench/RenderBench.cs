@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using BugFarm.Desktop;
 using BugFarm.Game;
+using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
@@ -37,7 +38,8 @@ public static class RenderBench
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultFrames;
         string? shots = args.Length > 2 ? args[2] : null;
         var scenes = new List<(string Name, int Bugs, bool Battle)> { ("farm, 5 bugs", 5, false), ("farm, 30 bugs", 30, false), ("farm, 100 bugs", 100, false) };
-        if (HasBattleScene()) scenes.Add(("battle, 60 units", 60, true));
+        // The battle: a line-up of 30 against as many, too tough to die, fighting as the frames are measured.
+        if (HasBattleScene()) scenes.Add(("battle, 60 units", BattleBench.PerSide, true));
         if (Environment.GetEnvironmentVariable("BUGFARM_RENDER_SCENES") is { Length: > 0 } only) scenes.RemoveAll(s => !s.Name.Contains(only, StringComparison.Ordinal));
         var rows = new List<(Row Game, Row Bare)>();
         foreach (var (name, bugs, battle) in scenes)
@@ -86,10 +88,22 @@ public static class RenderBench
                     if (i > 600) throw new TimeoutException($"{name}: the battle did not open");
                     app.Frame();
                 }
+                StageManager? stage = null;
+                for (int i = 0; (stage = engine.FindObjectOfType<StageManager>()) is not { CurrentStage: not null }; i++)
+                {
+                    if (i > 600) throw new TimeoutException($"{name}: the stage did not start");
+                    app.Frame();
+                }
+                var gm = GameManager.Instance(engine) ?? throw new InvalidOperationException("no game manager");
+                BattleBench.Fill(stage, gm, stage.PlayerBodyList, Body.UnitTeam.Player);
+                BattleBench.Fill(stage, gm, stage.EnemyBodyList, Body.UnitTeam.Enemy);
+                foreach (var b in stage.PlayerBodyList) BattleBench.Toughen(b);
+                foreach (var b in stage.EnemyBodyList) BattleBench.Toughen(b);
             }
-            // On the farm, many frames of the game without drawing first (fast), so every pooled copy has been out once and the
-            // frames measured are steady ones; then the props come out over 2.4 s of game time and the mining settles.
-            if (!battle) for (int i = 0; i < FarmBench.WarmupFrames; i++) engine.Step(1f / 60f);
+            // Many frames of the game without drawing first (fast), so every pooled copy has been out once, the fight has
+            // had its first blows and knock-ups and the frames measured are steady ones; then on the farm the props come
+            // out over 2.4 s of game time and the mining settles.
+            for (int i = 0, n = battle ? BattleBench.WarmupFrames : FarmBench.WarmupFrames; i < n; i++) engine.Step(1f / 60f);
             double settleUntil = engine.Time.UnscaledTime + 6.0;
             while (engine.Time.UnscaledTime < settleUntil) app.Frame();
 
@@ -97,7 +111,7 @@ public static class RenderBench
             var (game, bare) = Measure(app, name, frames);
             census?.Print(name);
             census?.Dispose();
-            if (shots is not null) CompareLook(app, Path.Combine(Path.GetFullPath(shots), (battle ? "battle-" : "farm-") + bugs));
+            if (shots is not null) CompareLook(app, Path.Combine(Path.GetFullPath(shots), (battle ? "battle-" + 2 * bugs : "farm-" + bugs)));
             return (game, bare);
         }
         finally
