@@ -57,9 +57,6 @@ internal static unsafe class NativeCalls
         if (flush != null) flush();
     }
 
-    /// <summary>Whether <see cref="FlushGl"/> reaches the graphics library (once the window is open).</summary>
-    public static bool CanFlushGl => GlFlushEntry() != null;
-
     private static delegate* unmanaged<void> GlFlushEntry()
     {
         if (_glFlushSlot == -1)

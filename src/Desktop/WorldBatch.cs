@@ -83,7 +83,7 @@ internal sealed class WorldBatch : IDisposable
     private Job[] _jobs = new Job[JobRoom];
     private int _jobCount;
     private readonly List<Batch> _batches = new();
-    private readonly Action<int> _transform, _transformPending;
+    private readonly Action<int> _transformPending;
     private readonly SpreadWork _spread = new(Math.Min(7, Environment.ProcessorCount - 1));
     private readonly SunUniforms _sun;
     // The batch being filled, and the full one the helpers are making while the walk goes on (null when none).
@@ -98,10 +98,12 @@ internal sealed class WorldBatch : IDisposable
     // The view the batches are drawn with, and the size in pixels of what they are drawn into (0 when not known).
     private Matrix4x4 _viewProjection;
     private float _halfWidth, _halfHeight;
-    private bool _filter;
 
     /// <summary>Triangles handed to the graphics library since <see cref="Begin"/>, after those that draw nothing were left out.</summary>
     public int TrianglesSent { get; private set; }
+
+    // Whether any triangle may be left out of this view's batches.
+    private bool Filter => _cull || _halfWidth > 0f;
 
     public Shader Shader { get; }
     public Material Material;
@@ -114,7 +116,6 @@ internal sealed class WorldBatch : IDisposable
         Ready = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
-        _transform = Transform;
         _transformPending = j => Transform(_pendingFirst + j);
     }
 
@@ -132,7 +133,6 @@ internal sealed class WorldBatch : IDisposable
         (_eye, _cull) = (eye, perspective);
         _viewProjection = viewProjection;
         (_halfWidth, _halfHeight) = width > 0 && height > 0 ? (width * 0.5f, height * 0.5f) : (0f, 0f);
-        _filter = _cull || (width > 0 && height > 0);
         _draws = 0;
         TrianglesSent = 0;
     }
@@ -221,7 +221,7 @@ internal sealed class WorldBatch : IDisposable
 
     private void Draw(Batch b)
     {
-        if (_filter) Compact(b);
+        if (Filter) Compact(b);
         if (b.Triangles > 0)
         {
             Raylib.UpdateMeshBuffer(b.Mesh, 0, (ReadOnlySpan<Vector3>)b.Positions.AsSpan(0, b.Vertices), 0);
@@ -279,7 +279,7 @@ internal sealed class WorldBatch : IDisposable
             }
             b.Colours.AsSpan(v, pos.Length).Fill(colour);
             var idx = src.Indices;
-            if (_filter) k = Visible(b, idx, v, k);
+            if (Filter) k = Visible(b, idx, v, k);
             else
             {
                 for (int i = 0; i < idx.Length; i++) b.Indices[k + i] = (ushort)(idx[i] + v);
