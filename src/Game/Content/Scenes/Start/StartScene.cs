@@ -5,7 +5,7 @@ using BugFarm.Game.Core;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 
-namespace BugFarm.Game.Content.Scenes;
+namespace BugFarm.Game.Content.Scenes.Start;
 
 /// <summary>"0.StartScene": the persistent game manager with the coin-effect pool on the same object, and the sound manager.</summary>
 public static class StartScene
