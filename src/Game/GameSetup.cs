@@ -1,5 +1,6 @@
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Platform;

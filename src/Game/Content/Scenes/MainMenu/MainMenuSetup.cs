@@ -1,12 +1,11 @@
 using BugFarm.Game.Content.Art;
-using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Content.Scenes;
+namespace BugFarm.Game.Content.Scenes.MainMenu;
 
 /// <summary>
 /// The "MainMenu" scene as the game registers it: the node tree of the scene builder, then its binding
