@@ -99,12 +99,21 @@ public sealed class MainMenuSceneContractTests
     }
 
     [Fact]
-    public void Bottom_row_holds_the_six_panel_buttons_in_panel_order_each_with_a_press_animation()
+    public void Bottom_row_holds_one_button_per_entry_in_row_order_each_with_a_press_animation_and_its_marks_hidden()
     {
         var row = Rig.Node(MainMenuPaths.BottomButtons);
         var names = MainMenuRig.Children(row).Select(c => c.Name).ToArray();
+        Assert.Equal(BottomRow.Entries.Select(b => b.Name), names);
         Assert.Equal(new[] { "EggButton", "BagButton", "MergeButton", "UpgradeButton", "CollectionButton", "FundButton" }, names);
-        Assert.Equal("Notify", row.Transform.GetChild(2).Find("Notify")!.Name);
+        foreach (var entry in BottomRow.Entries)
+        {
+            var button = Rig.Node(entry.Path);
+            Assert.Equal(entry.Caption, button.Find("Text")!.GetComponent<Text>()!.Value);
+            Assert.Equal(entry.Notify, button.Find("Notify") is not null);
+            if (entry.NotifyPath is { } mark) Assert.False(Rig.Node(mark).ActiveSelf, mark + " should start hidden");
+        }
+        Assert.Equal(MainMenuPaths.MergeButtonNotify, BottomRow.Merge.NotifyPath);
+        Assert.Equal(MainMenuPaths.FundButtonNotify, BottomRow.Funds.NotifyPath);
         foreach (var b in MainMenuRig.Children(row).Append(Rig.Node(MainMenuPaths.BattleButton)))
         {
             Assert.NotNull(b.GetComponent<Button>());

@@ -26,7 +26,7 @@ public static class TutorialPanelTemplate
     /// <summary>Where each step's button sits, in reference canvas units from the bottom left.</summary>
     public static IReadOnlyList<Vector2> Targets { get; } = Array.AsReadOnly(new[]
     {
-        MainMenuHud.BottomButtonCenter(0),
+        MainMenuHud.BottomButtonCenter(BottomRow.IndexOf(BottomRow.Eggs)),
         new Vector2(351, 350),
         new Vector2(960, 202),
         new Vector2(1792, 852),
