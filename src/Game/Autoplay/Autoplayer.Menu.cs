@@ -29,7 +29,7 @@ public sealed partial class Autoplayer
         if (tutorial is not null)
         {
             for (int i = 0; i < tutorial.TutorialStepObjects.Count; i++)
-                if (tutorial.TutorialStepObjects[i].ActiveSelf) return Press(tutorial.TutorialStepObjects[i].Find("Button"), "tutorial step " + i);
+                if (tutorial.TutorialStepObjects[i].ActiveSelf) return Press(tutorial.TutorialStepObjects[i].Find(TutorialPanelPaths.StepButton), "tutorial step " + i);
             return false;
         }
 

@@ -71,10 +71,10 @@ public static class MainMenuSetup
         var ctrl = o.AddComponent<TutorialPanelCtrl>();
         for (int i = 0; i < TutorialPanelTemplate.StepCount; i++)
         {
-            var step = o.Find("Step" + i);
+            var step = o.Find(TutorialPanelPaths.Step(i));
             if (step is null) continue;
             ctrl.TutorialStepObjects.Add(step);
-            var button = step.Find("Button")?.GetComponent<Button>();
+            var button = step.Find(TutorialPanelPaths.StepButton)?.GetComponent<Button>();
             Action? action = i switch
             {
                 0 => ctrl.A_Step0ButtonDown,
