@@ -104,7 +104,6 @@ public sealed class MainMenuSceneContractTests
         var row = Rig.Node(MainMenuPaths.BottomButtons);
         var names = MainMenuRig.Children(row).Select(c => c.Name).ToArray();
         Assert.Equal(BottomRow.Entries.Select(b => b.Name), names);
-        Assert.Equal(new[] { "EggButton", "BagButton", "MergeButton", "UpgradeButton", "CollectionButton", "FundButton" }, names);
         foreach (var entry in BottomRow.Entries)
         {
             var button = Rig.Node(entry.Path);

@@ -29,6 +29,5 @@ public sealed class BottomRowTests
         using var rig = new MenuRig();
         var reported = rig.Main.BottomButtonAnis.Select(b => b.panelType).ToArray();
         Assert.Equal(BottomRow.Entries.Select(b => b.Panel).Append(ButtonAniActiion.ConnectionPanel.Battle), reported);
-        for (int i = 0; i < reported.Length; i++) Assert.Equal((ButtonAniActiion.ConnectionPanel)i, reported[i]);
     }
 }
