@@ -3,6 +3,7 @@ using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Content.Scenes.Consent;
 using BugFarm.Game.Content.Scenes.Start;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Platform;

@@ -9,9 +9,6 @@ namespace BugFarm.Game.Autoplay;
 
 public sealed partial class Autoplayer
 {
-    /// <summary>The bottom row's buttons, by position.</summary>
-    private const int EggButton = 0, MergeButton = 2, UpgradeButton = 3, CollectionButton = 4, FundButton = 5;
-
     /// <summary>Upgrades in the order they are bought in turn: the line-up size first, then damage, hit points, speed.</summary>
     private static readonly int[] UpgradeOrder = { 2, 1, 0, 3 };
 
@@ -32,7 +29,7 @@ public sealed partial class Autoplayer
         if (tutorial is not null)
         {
             for (int i = 0; i < tutorial.TutorialStepObjects.Count; i++)
-                if (tutorial.TutorialStepObjects[i].ActiveSelf) return Press(tutorial.TutorialStepObjects[i].Find("Button"), "tutorial step " + i);
+                if (tutorial.TutorialStepObjects[i].ActiveSelf) return Press(tutorial.TutorialStepObjects[i].Find(TutorialPanelPaths.StepButton), "tutorial step " + i);
             return false;
         }
 
@@ -81,17 +78,17 @@ public sealed partial class Autoplayer
             if (owned || info.Gold >= gm.goldFarmList[farm + 1].UnLockPrice)
                 return Press(main.GoldRightButton, owned ? "next farm" : "to the farm for sale", gm.goldFarmList[farm + 1].FarmName);
         }
-        if (MergeCandidate(gm, info) is not null) return OpenPanel(main, MergeButton, "open merge");
-        if (ClaimableClass(gm, info) >= 0) return OpenPanel(main, CollectionButton, "open dictionary");
-        if (WantedUpgrade(gm, info) >= 0) return OpenPanel(main, UpgradeButton, "open upgrades");
-        if (FundsNearCap(gm, info) && Now - _lastFundVisit >= FundVisitGap) return OpenPanel(main, FundButton, "open funds");
+        if (MergeCandidate(gm, info) is not null) return OpenPanel(main, BottomRow.Merge, "open merge");
+        if (ClaimableClass(gm, info) >= 0) return OpenPanel(main, BottomRow.Collection, "open dictionary");
+        if (WantedUpgrade(gm, info) >= 0) return OpenPanel(main, BottomRow.Upgrade, "open upgrades");
+        if (FundsNearCap(gm, info) && Now - _lastFundVisit >= FundVisitGap) return OpenPanel(main, BottomRow.Funds, "open funds");
         // Fighting and shopping take turns: one visit to the egg shop between two battles worth fighting
         // (a stage never lost, the next one after a win, or a lost one once the line-up grew enough).
         bool fight = CanFight(main, gm) && LikelyToWin(gm, info);
         if (fight && _shoppedSinceFight) return PressBattle(main, info);
-        if (WantedUnlock(gm, info) >= 0 || WantedEgg(gm, info) >= 0) return OpenPanel(main, EggButton, "open eggs");
+        if (WantedUnlock(gm, info) >= 0 || WantedEgg(gm, info) >= 0) return OpenPanel(main, BottomRow.Eggs, "open eggs");
         if (fight) return PressBattle(main, info);
-        if (FundsWorthIt(gm, info)) return OpenPanel(main, FundButton, "open funds");
+        if (FundsWorthIt(gm, info)) return OpenPanel(main, BottomRow.Funds, "open funds");
         Timeline!.WithinReach(Now, SomethingWithinReach(gm, info));
         return false;
     }
@@ -106,8 +103,11 @@ public sealed partial class Autoplayer
         return false;
     }
 
-    private bool OpenPanel(MainMenuManager main, int button, string action) =>
-        button < main.BottomButtonAnis.Count && Press(main.BottomButtonAnis[button].GameObject, action);
+    private bool OpenPanel(MainMenuManager main, BottomRowEntry button, string action)
+    {
+        int index = BottomRow.IndexOf(button);
+        return index < main.BottomButtonAnis.Count && Press(main.BottomButtonAnis[index].GameObject, action);
+    }
 
     private bool Progressed(bool pressed)
     {

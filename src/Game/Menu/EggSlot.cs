@@ -1,4 +1,5 @@
 using System.Globalization;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
@@ -34,23 +35,23 @@ public sealed class EggSlot : Behaviour
         gm = _GM;
         thisData = _thisData;
         var g = GameObject;
-        EggTitle = g.Find("Title")?.GetComponent<Text>();
-        EggSprite = g.Find("EggImage/Image")?.GetComponent<Image>();
-        var buy = g.Find("BuyButton");
+        EggTitle = g.Find(EggSlotPaths.Title)?.GetComponent<Text>();
+        EggSprite = g.Find(EggSlotPaths.EggSprite)?.GetComponent<Image>();
+        var buy = g.Find(EggSlotPaths.BuyButton);
         EggBuyButtonImage = buy?.GetComponent<Image>();
         EggBuyButtonButton = buy?.GetComponent<Button>();
-        EggBuyButtonOring = buy?.Find("Oring");
-        EggLockImage = g.Find("EggImage/Image/Lock")?.GetComponent<Image>();
-        EggPriceText = g.Find("BuyButton/Price")?.GetComponent<Text>();
-        QaObj = g.Find("Qa");
-        Lock = g.Find("Lock");
-        RequirementText = Lock?.Find("RequireMent")?.GetComponent<Text>();
-        UnlockButton = Lock?.Find("BuyButton");
-        EggUnlockPriceText = UnlockButton?.Find("Price")?.GetComponent<Text>();
-        PersentInfoPanel = g.Find("PersentInfo");
+        EggBuyButtonOring = g.Find(EggSlotPaths.BuyOring);
+        EggLockImage = g.Find(EggSlotPaths.EggLock)?.GetComponent<Image>();
+        EggPriceText = g.Find(EggSlotPaths.BuyPrice)?.GetComponent<Text>();
+        QaObj = g.Find(EggSlotPaths.Qa);
+        Lock = g.Find(EggSlotPaths.Lock);
+        RequirementText = g.Find(EggSlotPaths.Requirement)?.GetComponent<Text>();
+        UnlockButton = g.Find(EggSlotPaths.UnlockButton);
+        EggUnlockPriceText = g.Find(EggSlotPaths.UnlockPrice)?.GetComponent<Text>();
+        PersentInfoPanel = g.Find(EggSlotPaths.PersentInfo);
         EggBuyButtonOring?.SetActive(false);
         persentSlots.Clear();
-        var grid = PersentInfoPanel?.Find("PersentGrid");
+        var grid = g.Find(EggSlotPaths.PersentGrid);
         if (grid is not null)
             for (int i = 0; i < grid.Transform.ChildCount; i++) persentSlots.Add(grid.Transform.GetChild(i).GameObject);
         PersentInfoPanel?.SetActive(false);
@@ -76,7 +77,7 @@ public sealed class EggSlot : Behaviour
         EggBuyButtonButton?.OnClick.AddListener(EggBuyButton);
         UnlockButton?.GetComponent<Button>()?.OnClick.AddListener(EggUnlockButton);
         QaObj?.GetComponent<Button>()?.OnClick.AddListener(ActivePersentInfo);
-        PersentInfoPanel?.Find("CloseButton")?.GetComponent<Button>()?.OnClick.AddListener(ClosePersentInfo);
+        GameObject.Find(EggSlotPaths.PersentClose)?.GetComponent<Button>()?.OnClick.AddListener(ClosePersentInfo);
         PersentInfoPanel?.GetComponent<Button>()?.OnClick.AddListener(ClosePersentInfo);
     }
 
@@ -103,12 +104,12 @@ public sealed class EggSlot : Behaviour
             if (chances[i] <= 0f) continue;
             var row = persentSlots[i];
             row.SetActive(true);
-            if (row.Find("ClassName")?.GetComponent<Text>() is { } name)
+            if (row.Find(EggSlotPaths.RowClassName)?.GetComponent<Text>() is { } name)
             {
                 name.Value = i < gm.ClassNameList.Count ? gm.ClassNameList[i] : "";
                 if (i < gm.ClassColorList.Count) name.Color = gm.ClassColorList[i];
             }
-            if (row.Find("Persentage")?.GetComponent<Text>() is { } pct)
+            if (row.Find(EggSlotPaths.RowPersentage)?.GetComponent<Text>() is { } pct)
                 pct.Value = string.Format(CultureInfo.InvariantCulture, "{0:0.##}%", chances[i]);
         }
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
@@ -21,26 +22,18 @@ public sealed partial class MainMenuManager
         NormalButtonSound();
     }
 
-    /// <summary>The press animation's event: lifts the lock, hides the middle strip and opens the button's panel.</summary>
+    /// <summary>The press animation's event: lifts the lock, hides the middle strip and opens the button's panel (its entry of <see cref="BottomRow"/>), or starts the battle.</summary>
     public void BottomButtonContentsOpen(ButtonAniActiion.ConnectionPanel targetPanel)
     {
         CanvasLockObject?.SetActive(false);
         MidPanelActiveCtrl(false);
-        switch (targetPanel)
+        if (targetPanel == ButtonAniActiion.ConnectionPanel.Battle)
         {
-            case ButtonAniActiion.ConnectionPanel.EggPanel:
-                EggPanelOpen();
-                break;
-            case ButtonAniActiion.ConnectionPanel.Battle:
-                CanvasLockObject?.SetActive(true);
-                StartRoutine(battleDelay());
-                break;
-            case ButtonAniActiion.ConnectionPanel.BagPanel: InventoryPanelOpen(); break;
-            case ButtonAniActiion.ConnectionPanel.MergePanel: MergePanelOpen(); break;
-            case ButtonAniActiion.ConnectionPanel.UpgradePanel: UpgradePanelOpen(); break;
-            case ButtonAniActiion.ConnectionPanel.CollectionPanel: DictionaryPanelOpen(); break;
-            case ButtonAniActiion.ConnectionPanel.FundsPanel: FundPanelOpen(); break;
+            CanvasLockObject?.SetActive(true);
+            StartRoutine(battleDelay());
+            return;
         }
+        BottomRow.For(targetPanel)?.Open(this);
     }
 
     public void EggPanelOpen()

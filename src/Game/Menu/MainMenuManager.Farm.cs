@@ -40,6 +40,10 @@ public sealed partial class MainMenuManager
     public bool acquiredCbool;
 
     private int _popUnits = -1, _popSize = -1;
+    private FarmEconomy? _economy;
+
+    /// <summary>The farm economy of the game manager found (payouts, the farm for sale, farm moves, funds); none before there is one.</summary>
+    public FarmEconomy? Economy => gm is null ? null : _economy is { } e && ReferenceEquals(e.Gm, gm) ? e : _economy = new FarmEconomy(gm);
 
     /// <summary>A bug's hit on a prop.</summary>
     public void GoldHit(GoldObjectCtrl targetGold, float damage) => targetGold.UnitHit(damage);
@@ -48,9 +52,8 @@ public sealed partial class MainMenuManager
     public void GoldMiddleGoldCtrl(GoldObjectCtrl targetGold)
     {
         var p = targetGold.Transform.Position;
-        int amount = GoldObjectCtrl.Payout(targetGold.hitGold);
+        int amount = Economy?.PayHalfMark(targetGold.hitGold) ?? GoldObjectCtrl.Payout(targetGold.hitGold);
         mm?.LootText_MemoryPool(amount, p, true, LootTextHeight);
-        gm?.AddCurrency(GameManager.CurrencyType.Gold, amount);
         ShootGoldEffect(p, 1);
         sound?.GoldExplosionSound(1);
     }
@@ -60,9 +63,9 @@ public sealed partial class MainMenuManager
     {
         if (dieGold.lootPos is not null) dieGold.lootPos.isIn = false;
         var p = dieGold.Transform.Position;
-        int amount = GoldObjectCtrl.DeathPayout(goldData.DropGold, dieGold.hitGold, instatnDeathCheck);
-        bool isDia = goldData.propType == GoldData.PropType.Dia;
-        gm?.AddCurrency(isDia ? GameManager.CurrencyType.Dia : GameManager.CurrencyType.Gold, amount);
+        int amount = Economy?.PayDeath(goldData, dieGold.hitGold, instatnDeathCheck)
+            ?? GoldObjectCtrl.DeathPayout(goldData.DropGold, dieGold.hitGold, instatnDeathCheck);
+        bool isDia = FarmEconomy.DeathCurrency(goldData.propType) == GameManager.CurrencyType.Dia;
         mm?.LootText_MemoryPool(amount, p, !isDia, LootTextHeight);
         ui?.SetUnitUiCtrl(dieGold, true);
         if (mainUnit is not null) mainUnit.RetireProp(dieGold);
@@ -124,11 +127,11 @@ public sealed partial class MainMenuManager
     /// <summary>Sets the current farm up: props and touch on a bought farm, the purchase ground on one not bought.</summary>
     public void GoldFarmDefault()
     {
-        if (gm is null) return;
+        if (gm is null || Economy is not { } economy) return;
         int i = gm.GetPlayerEquipFarmIndex();
-        bool unbought = i >= 0 && i < gm.player.info.goldFarmList.Count && !gm.GetPlayerGoldFarm(i).Purchase;
+        bool unbought = economy.ForSale(i);
         FarmInfoPanel?.SetActive(true);
-        if (FarmInfoText is not null) FarmInfoText.Value = i < 0 || i >= gm.goldFarmList.Count ? "Home" : gm.goldFarmList[i].FarmName;
+        if (FarmInfoText is not null) FarmInfoText.Value = economy.FarmName(i);
         if (!unbought)
         {
             if (i >= 0 && farmManager is not null && farmManager.CurrentFarm is not null) farmManager.StartRoutine(farmManager.GoldLoader());
@@ -142,8 +145,7 @@ public sealed partial class MainMenuManager
         BattleButtonObj?.SetActive(false);
         BattleButtonEmpty?.SetActive(false);
         int price = gm.goldFarmList[i].UnLockPrice;
-        if (BuyGroundText is not null)
-            BuyGroundText.Value = price <= 9999 ? price.ToString("N0", CultureInfo.InvariantCulture) : gm.GetFormatString_int(price);
+        if (BuyGroundText is not null) BuyGroundText.Value = economy.PriceLabel(price);
         touchZone?.GameObject.SetActive(false);
         MidPanelButtonCtrl(i, true);
     }
@@ -152,13 +154,12 @@ public sealed partial class MainMenuManager
     public void GoldFarmUnlock()
     {
         var farm = farmManager?.CurrentFarm;
-        if (gm is null || farm is null) return;
-        if (gm.GetCurrency(GameManager.CurrencyType.Gold) - farm.UnLockPrice < 0)
+        if (Economy is not { } economy || farm is null) return;
+        if (!economy.TryBuy(farm))
         {
             CurrencyAni?.SetTrigger("Gold");
             return;
         }
-        gm.PlayerUnlockFarm(farm);
         BuyGround?.SetActive(false);
         BottomButtonGrid?.SetActive(true);
         BattleButtonCtrl();
@@ -201,9 +202,9 @@ public sealed partial class MainMenuManager
     /// <summary>Moves to the neighbouring farm by reloading the scene; nothing is saved.</summary>
     public void GoldMoveScene(bool isRight)
     {
-        if (gm is null) return;
+        if (gm is null || Economy is not { } economy) return;
         NormalButtonSound();
-        gm.PlayerEquipFarm(gm.GetPlayerEquipFarmIndex() + (isRight ? 1 : -1));
+        economy.MoveToNeighbour(isRight);
         gm.SceneMoveCtrl(SceneNames.MainMenu);
     }
 

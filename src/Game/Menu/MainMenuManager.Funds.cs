@@ -1,6 +1,3 @@
-using System.Globalization;
-using BugFarm.Game.Core;
-
 namespace BugFarm.Game.Menu;
 
 /// <summary>The funds panel: what has piled up while away, and collecting it.</summary>
@@ -25,24 +22,19 @@ public partial class MainMenuManager
             _shownFundDia = info.FundDia;
             FundDiaText.Value = FundLabel(info.FundDia, gm.GetFundDia());
         }
-        bool any = info.FundGold > 0 || info.FundDia > 0;
+        bool any = Economy is { HasFunds: true };
         FundButton?.SetActive(any);
         FundEmptyButton?.SetActive(!any);
     }
 
     /// <summary>A fund's label: the amount held and, smaller, what it gathers per minute.</summary>
-    public static string FundLabel(long amount, long perMinute) =>
-        amount.ToString("N0", CultureInfo.InvariantCulture) + " <size=92%>(+" + perMinute.ToString(CultureInfo.InvariantCulture) + "/m)</size>";
+    public static string FundLabel(long amount, long perMinute) => FarmEconomy.FundLabel(amount, perMinute);
 
     /// <summary>The receive button: moves both funds into the purse.</summary>
     public void FundRecieve()
     {
-        if (gm is null) return;
-        var info = gm.player.info;
-        gm.AddCurrency_longType(GameManager.CurrencyType.Gold, info.FundGold);
-        gm.AddCurrency_longType(GameManager.CurrencyType.Dia, info.FundDia);
-        info.FundGold = 0;
-        info.FundDia = 0;
+        if (Economy is not { } economy) return;
+        economy.CollectFunds();
         NormalButtonSound();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Services;
@@ -77,7 +78,7 @@ public sealed partial class MainMenuManager : Behaviour
         for (int i = 0; i < BottomButtonAnis.Count; i++)
         {
             var entry = BottomButtonAnis[i];
-            entry.panelType = (ButtonAniActiion.ConnectionPanel)i;
+            entry.panelType = BottomRow.PanelAt(i);
             int index = i;
             var button = entry.thisButton ?? entry.GetComponent<Button>();
             button?.OnClick.AddListener(() => BottomButtonClickStart(index));

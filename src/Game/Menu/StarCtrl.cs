@@ -1,4 +1,5 @@
 using System.Globalization;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 
@@ -20,8 +21,8 @@ public sealed class StarCtrl : Behaviour
     {
         if (_found) return;
         _found = true;
-        contents = GameObject.Find("Contents");
-        damage = contents?.Find("Text")?.GetComponent<Text>();
+        contents = GameObject.Find(DamageLabelPaths.Contents);
+        damage = GameObject.Find(DamageLabelPaths.Text)?.GetComponent<Text>();
     }
 
     protected override void Awake() => FindParts();

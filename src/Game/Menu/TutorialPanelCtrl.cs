@@ -1,4 +1,5 @@
 using System.Collections;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Runtime.Core;
 
@@ -36,7 +37,7 @@ public sealed class TutorialPanelCtrl : Behaviour
     public void A_Step0ButtonDown()
     {
         Step(0, false);
-        main?.BottomButtonClickStart(0);
+        main?.BottomButtonClickStart(BottomRow.IndexOf(BottomRow.Eggs));
         StartRoutine(delay());
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using BugFarm.Game;
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;

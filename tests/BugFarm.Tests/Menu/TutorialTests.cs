@@ -1,3 +1,4 @@
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
 using BugFarm.Tests.Farm;
@@ -71,7 +72,7 @@ public sealed class TutorialTests
     }
 
     private static void Press(FarmGame g, TutorialPanelCtrl tutorial, int step) =>
-        g.Click(tutorial.TutorialStepObjects[step].Find("Button") ?? throw new Xunit.Sdk.XunitException("step " + step + " has no button"));
+        g.Click(tutorial.TutorialStepObjects[step].Find(TutorialPanelPaths.StepButton) ?? throw new Xunit.Sdk.XunitException("step " + step + " has no button"));
 
     private static void AssertShown(TutorialPanelCtrl tutorial, int? step)
     {

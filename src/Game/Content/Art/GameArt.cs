@@ -91,7 +91,7 @@ public sealed class GameArt
             PlayerMaterials.Add(new Material("Player " + r, tint));
             EnemyMaterials.Add(new Material("Enemy " + r, new Color(tint.R * 0.55f + 0.4f, tint.G * 0.45f, tint.B * 0.45f)));
         }
-        TutorialPanel = Scenes.MainMenuSetup.TutorialPanel;
+        TutorialPanel = Scenes.MainMenu.MainMenuSetup.TutorialPanel;
         for (int k = 0; k < CoinEffectKinds; k++) CoinEffects.Add(FarmTemplates.CoinEffect(models.Effects, k));
     }
 

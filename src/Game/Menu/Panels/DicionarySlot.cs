@@ -1,4 +1,5 @@
 using System.Globalization;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
@@ -21,11 +22,11 @@ public sealed class DicionarySlot : Behaviour
     {
         main = _main;
         thisImage = GameObject.GetComponent<Image>();
-        UnitSprite = GameObject.Find("UnitSprite")?.GetComponent<Image>();
-        UnitTitle = GameObject.Find("Title")?.GetComponent<Text>();
-        AtkText = GameObject.Find("StatGrid/Atk/Text")?.GetComponent<Text>();
-        HpText = GameObject.Find("StatGrid/Hp/Text")?.GetComponent<Text>();
-        Lock = GameObject.Find("Lock");
+        UnitSprite = GameObject.Find(DictionaryCardPaths.UnitSprite)?.GetComponent<Image>();
+        UnitTitle = GameObject.Find(DictionaryCardPaths.Title)?.GetComponent<Text>();
+        AtkText = GameObject.Find(DictionaryCardPaths.AtkText)?.GetComponent<Text>();
+        HpText = GameObject.Find(DictionaryCardPaths.HpText)?.GetComponent<Text>();
+        Lock = GameObject.Find(DictionaryCardPaths.Lock);
     }
 
     public void SlotUpdate(UnitData targetUnit, bool isLock)

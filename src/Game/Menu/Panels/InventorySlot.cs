@@ -1,4 +1,5 @@
 using System.Globalization;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
@@ -22,8 +23,8 @@ public sealed class InventorySlot : Behaviour
     {
         main = _main;
         SlotSprite = GameObject.GetComponent<Image>();
-        UnitSprite = GameObject.Find("Mask/UnitSprite")?.GetComponent<Image>();
-        AtkText = GameObject.Find("Atk")?.GetComponent<Text>();
+        UnitSprite = GameObject.Find(BugSlotPaths.UnitSprite)?.GetComponent<Image>();
+        AtkText = GameObject.Find(BugSlotPaths.Atk)?.GetComponent<Text>();
         outLine = GameObject.GetComponent<Outline>();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
@@ -27,10 +28,10 @@ public sealed class MergeSlot : Behaviour
         mergePanel = panel;
         thisButton = GameObject.GetComponent<Button>();
         SlotSprite = GameObject.GetComponent<Image>();
-        UnitSprite = GameObject.Find("Mask/UnitSprite")?.GetComponent<Image>();
-        CountText = GameObject.Find("Count")?.GetComponent<Text>();
+        UnitSprite = GameObject.Find(BugSlotPaths.UnitSprite)?.GetComponent<Image>();
+        CountText = GameObject.Find(BugSlotPaths.Count)?.GetComponent<Text>();
         outLine = GameObject.GetComponent<Outline>();
-        Lock = GameObject.Find("Lock");
+        Lock = GameObject.Find(BugSlotPaths.Lock);
         thisButton?.OnClick.AddListener(SlotDown);
     }
 

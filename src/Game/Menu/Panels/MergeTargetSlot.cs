@@ -1,3 +1,4 @@
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 
@@ -15,14 +16,14 @@ public sealed class MergeTargetSlot
     /// <summary>Finds the place's pictures: frame <paramref name="slot"/> with "Contents/Image", line <paramref name="line"/> with "fill".</summary>
     public static MergeTargetSlot From(GameObject? slot, GameObject? line)
     {
-        var contents = slot?.Find("Contents");
+        var contents = slot?.Find(MergeDiagramPaths.SlotContents);
         return new MergeTargetSlot
         {
             Line_Out = line?.GetComponent<Image>(),
-            Line_In = line?.Find("fill")?.GetComponent<Image>(),
+            Line_In = line?.Find(MergeDiagramPaths.LineFill)?.GetComponent<Image>(),
             Slot = slot?.GetComponent<Image>(),
             ContentsImage = contents?.GetComponent<Image>(),
-            UnitSprite = contents?.Find("Image")?.GetComponent<Image>(),
+            UnitSprite = slot?.Find(MergeDiagramPaths.SlotImage)?.GetComponent<Image>(),
         };
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Runtime.Animation;
 using BugFarm.Runtime.Core;
@@ -30,13 +31,13 @@ public sealed class UpgradeSlot : Behaviour
         thisData = _thisData;
         ani = GameObject.GetComponent<Animator>();
         thisButton = GameObject.GetComponent<Button>();
-        Title = GameObject.Find("Contents/Title")?.GetComponent<Text>();
-        Dia = GameObject.Find("Contents/Dia/PriceText")?.GetComponent<Text>();
-        Lv = GameObject.Find("Contents/LvText")?.GetComponent<Text>();
-        MaxObject = GameObject.Find("Contents/Max");
-        OringObject = GameObject.Find("OringObject");
+        Title = GameObject.Find(UpgradeSlotPaths.Title)?.GetComponent<Text>();
+        Dia = GameObject.Find(UpgradeSlotPaths.PriceText)?.GetComponent<Text>();
+        Lv = GameObject.Find(UpgradeSlotPaths.LvText)?.GetComponent<Text>();
+        MaxObject = GameObject.Find(UpgradeSlotPaths.Max);
+        OringObject = GameObject.Find(UpgradeSlotPaths.OringObject);
         Icons.Clear();
-        var icons = GameObject.Find("Contents/Icons");
+        var icons = GameObject.Find(UpgradeSlotPaths.Icons);
         if (icons is not null)
             for (int i = 0; i < icons.Transform.ChildCount; i++) Icons.Add(icons.Transform.GetChild(i).GameObject);
         for (int i = 0; i < Icons.Count; i++) Icons[i].SetActive(false);

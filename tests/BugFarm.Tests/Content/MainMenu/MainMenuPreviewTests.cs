@@ -31,10 +31,10 @@ public sealed class MainMenuPreviewTests
             Show(e, MainMenuPaths.EggPanel);
             Hide(e, MainMenuPaths.Bottom, MainMenuPaths.Mid);
             var grid = e.Objects.Find(MainMenuPaths.EggGrid)!.Transform;
-            grid.GetChild(0).GameObject.Find("Lock")!.SetActive(false);
-            grid.GetChild(1).GameObject.Find("PersentInfo")!.SetActive(true);
-            grid.GetChild(2).GameObject.Find("Lock/BuyButton")!.SetActive(false);
-            grid.GetChild(2).GameObject.Find("EggImage/Image/Lock")!.SetActive(true);
+            grid.GetChild(0).GameObject.Find(EggSlotPaths.Lock)!.SetActive(false);
+            grid.GetChild(1).GameObject.Find(EggSlotPaths.PersentInfo)!.SetActive(true);
+            grid.GetChild(2).GameObject.Find(EggSlotPaths.UnlockButton)!.SetActive(false);
+            grid.GetChild(2).GameObject.Find(EggSlotPaths.EggLock)!.SetActive(true);
         }),
         ("egg-open", e => { Show(e, MainMenuPaths.EggOpenPanel); Hide(e, MainMenuPaths.Mid); }),
         ("found", e => { Show(e, MainMenuPaths.FoundPanel); Hide(e, MainMenuPaths.Mid); }),
@@ -44,19 +44,18 @@ public sealed class MainMenuPreviewTests
             Hide(e, MainMenuPaths.Mid);
             var grid = e.Objects.Find(MainMenuPaths.MergeGrid)!.Transform;
             for (int i = 0; i < 7; i++) Tint(grid.GetChild(i).GameObject, i / 3);
-            grid.GetChild(0).GameObject.Find("Lock")!.SetActive(false);
+            grid.GetChild(0).GameObject.Find(BugSlotPaths.Lock)!.SetActive(false);
             for (int i = 7; i < grid.ChildCount; i++) grid.GetChild(i).GameObject.SetActive(false);
-            var target = e.Objects.Find(MainMenuPaths.MergeTarget)!;
-            foreach (var s in Kids(target.Find("Slots")!)) s.Find("Contents")!.SetActive(true);
-            foreach (var l in Kids(target.Find("Lines")!)) l.Find("fill")!.SetActive(true);
-            target.Find("MergeButton/Content")!.SetActive(true);
-            target.Find("MergeButton/OutBg")!.GetComponent<Image>()!.Color = MenuPalette.Green;
-            target.Find("MergeButton")!.GetComponent<Button>()!.Interactable = true;
+            foreach (var s in Kids(e.Objects.Find(MainMenuPaths.MergeTargetSlots)!)) s.Find(MergeDiagramPaths.SlotContents)!.SetActive(true);
+            foreach (var l in Kids(e.Objects.Find(MainMenuPaths.MergeTargetLines)!)) l.Find(MergeDiagramPaths.LineFill)!.SetActive(true);
+            e.Objects.Find(MainMenuPaths.MergeButtonContent)!.SetActive(true);
+            e.Objects.Find(MainMenuPaths.MergeButtonOutBg)!.GetComponent<Image>()!.Color = MenuPalette.Green;
+            e.Objects.Find(MainMenuPaths.MergeButton)!.GetComponent<Button>()!.Interactable = true;
         }),
         ("merge-open", e =>
         {
             Show(e, MainMenuPaths.MergeOpenPanel);
-            foreach (var s in Kids(e.Objects.Find(MainMenuPaths.MergeOpenSlots)!)) s.Find("Contents")!.SetActive(true);
+            foreach (var s in Kids(e.Objects.Find(MainMenuPaths.MergeOpenSlots)!)) s.Find(MergeDiagramPaths.SlotContents)!.SetActive(true);
         }),
         ("inventory", e =>
         {
@@ -72,8 +71,8 @@ public sealed class MainMenuPreviewTests
             Show(e, MainMenuPaths.Dictionary);
             Hide(e, MainMenuPaths.Mid);
             var grid = e.Objects.Find(MainMenuPaths.DictionaryGrid)!.Transform;
-            grid.GetChild(2).GameObject.Find("Lock")!.SetActive(true);
-            grid.GetChild(2).GameObject.Find("StatGrid")!.SetActive(false);
+            grid.GetChild(2).GameObject.Find(DictionaryCardPaths.Lock)!.SetActive(true);
+            grid.GetChild(2).GameObject.Find(DictionaryCardPaths.StatGrid)!.SetActive(false);
         }),
         ("reward", e => { Show(e, MainMenuPaths.Dictionary, MainMenuPaths.CollectionRewardPanel, MainMenuPaths.ClaimLock); Hide(e, MainMenuPaths.Mid); }),
         ("upgrade", e =>
@@ -81,15 +80,15 @@ public sealed class MainMenuPreviewTests
             Show(e, MainMenuPaths.UpgradePanel);
             Hide(e, MainMenuPaths.Mid, MainMenuPaths.BottomButtons);
             var last = e.Objects.Find(MainMenuPaths.UpgradeGrid)!.Transform.GetChild(3).GameObject;
-            Show(e, "Canvas/UpgradePanel/Content/Grid/" + last.Name + "/OringObject", "Canvas/UpgradePanel/Content/Grid/" + last.Name + "/Contents/Max");
-            Hide(e, "Canvas/UpgradePanel/Content/Grid/" + last.Name + "/Contents/Dia");
+            Show(e, "Canvas/UpgradePanel/Content/Grid/" + last.Name + "/" + UpgradeSlotPaths.OringObject, "Canvas/UpgradePanel/Content/Grid/" + last.Name + "/" + UpgradeSlotPaths.Max);
+            Hide(e, "Canvas/UpgradePanel/Content/Grid/" + last.Name + "/" + UpgradeSlotPaths.Dia);
         }),
         ("funds", e => { Show(e, MainMenuPaths.FundPanel); Hide(e, MainMenuPaths.Mid); }),
         ("settings", e => { Show(e, MainMenuPaths.SettingPanel); }),
         ("tutorial", e =>
         {
             var t = e.Instantiate(TutorialPanelTemplate.Template, e.Objects.Find("Canvas")!.Transform);
-            t.Find("Step0")!.SetActive(true);
+            t.Find(TutorialPanelPaths.Step(0))!.SetActive(true);
         }),
     };
 

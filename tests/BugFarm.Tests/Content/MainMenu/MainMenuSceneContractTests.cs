@@ -99,12 +99,20 @@ public sealed class MainMenuSceneContractTests
     }
 
     [Fact]
-    public void Bottom_row_holds_the_six_panel_buttons_in_panel_order_each_with_a_press_animation()
+    public void Bottom_row_holds_one_button_per_entry_in_row_order_each_with_a_press_animation_and_its_marks_hidden()
     {
         var row = Rig.Node(MainMenuPaths.BottomButtons);
         var names = MainMenuRig.Children(row).Select(c => c.Name).ToArray();
-        Assert.Equal(new[] { "EggButton", "BagButton", "MergeButton", "UpgradeButton", "CollectionButton", "FundButton" }, names);
-        Assert.Equal("Notify", row.Transform.GetChild(2).Find("Notify")!.Name);
+        Assert.Equal(BottomRow.Entries.Select(b => b.Name), names);
+        foreach (var entry in BottomRow.Entries)
+        {
+            var button = Rig.Node(entry.Path);
+            Assert.Equal(entry.Caption, button.Find("Text")!.GetComponent<Text>()!.Value);
+            Assert.Equal(entry.Notify, button.Find("Notify") is not null);
+            if (entry.NotifyPath is { } mark) Assert.False(Rig.Node(mark).ActiveSelf, mark + " should start hidden");
+        }
+        Assert.Equal(MainMenuPaths.MergeButtonNotify, BottomRow.Merge.NotifyPath);
+        Assert.Equal(MainMenuPaths.FundButtonNotify, BottomRow.Funds.NotifyPath);
         foreach (var b in MainMenuRig.Children(row).Append(Rig.Node(MainMenuPaths.BattleButton)))
         {
             Assert.NotNull(b.GetComponent<Button>());
@@ -119,13 +127,12 @@ public sealed class MainMenuSceneContractTests
     public void Grids_hold_the_configured_slots_each_with_the_nodes_its_slot_finds()
     {
         var content = new MainMenuContent();
-        AssertSlots(MainMenuPaths.EggGrid, content.EggSlotCount, EggSlotPaths);
-        AssertSlots(MainMenuPaths.MergeGrid, content.BugTypeSlotCount, new[] { "Mask/UnitSprite", "Count", "Lock" });
-        AssertSlots(MainMenuPaths.EquipGrid, content.EquipSlotCount, new[] { "Mask/UnitSprite", "Atk" });
-        AssertSlots(MainMenuPaths.BagGrid, content.BugTypeSlotCount, new[] { "Mask/UnitSprite", "Atk" });
-        AssertSlots(MainMenuPaths.DictionaryGrid, content.DictionaryCardCount, new[] { "UnitSprite", "Title", "StatGrid/Atk/Text", "StatGrid/Hp/Text", "Lock" });
-        AssertSlots(MainMenuPaths.UpgradeGrid, content.UpgradeSlotCount,
-            new[] { "Contents/Title", "Contents/Icons", "Contents/Dia/PriceText", "Contents/LvText", "Contents/Max", "OringObject" });
+        AssertSlots(MainMenuPaths.EggGrid, content.EggSlotCount, EggSlotPaths.All);
+        AssertSlots(MainMenuPaths.MergeGrid, content.BugTypeSlotCount, BugSlotPaths.Merge);
+        AssertSlots(MainMenuPaths.EquipGrid, content.EquipSlotCount, BugSlotPaths.Inventory);
+        AssertSlots(MainMenuPaths.BagGrid, content.BugTypeSlotCount, BugSlotPaths.Inventory);
+        AssertSlots(MainMenuPaths.DictionaryGrid, content.DictionaryCardCount, DictionaryCardPaths.All);
+        AssertSlots(MainMenuPaths.UpgradeGrid, content.UpgradeSlotCount, UpgradeSlotPaths.All);
 
         foreach (var slot in MainMenuRig.Children(Rig.Node(MainMenuPaths.MergeGrid)))
         {
@@ -136,17 +143,11 @@ public sealed class MainMenuSceneContractTests
         {
             Assert.NotNull(slot.GetComponent<Button>());
             Assert.True(slot.GetComponent<Animator>()!.HasParameter("Touch"));
-            Assert.Equal(4, slot.Find("Contents/Icons")!.Transform.ChildCount);
+            Assert.Equal(4, slot.Find(UpgradeSlotPaths.Icons)!.Transform.ChildCount);
         }
     }
 
-    internal static readonly string[] EggSlotPaths =
-    {
-        "Title", "EggImage/Image", "EggImage/Image/Lock", "BuyButton", "BuyButton/Oring", "BuyButton/Price", "Qa",
-        "Lock", "Lock/RequireMent", "Lock/BuyButton", "Lock/BuyButton/Price", "PersentInfo", "PersentInfo/PersentGrid", "PersentInfo/CloseButton",
-    };
-
-    private static void AssertSlots(string gridPath, int count, string[] slotPaths)
+    private static void AssertSlots(string gridPath, int count, IReadOnlyList<string> slotPaths)
     {
         var grid = Rig.Node(gridPath);
         Assert.Equal(count, grid.Transform.ChildCount);
@@ -158,12 +159,12 @@ public sealed class MainMenuSceneContractTests
     [Fact]
     public void Chances_panel_has_one_row_per_class_with_its_two_labels()
     {
-        var rows = Rig.Node(MainMenuPaths.EggGrid).Transform.GetChild(0).GameObject.Find("PersentInfo/PersentGrid")!;
+        var rows = Rig.Node(MainMenuPaths.EggGrid).Transform.GetChild(0).GameObject.Find(EggSlotPaths.PersentGrid)!;
         Assert.Equal(8, rows.Transform.ChildCount);
         foreach (var row in MainMenuRig.Children(rows))
         {
-            Assert.NotNull(row.Find("ClassName")!.GetComponent<Text>());
-            Assert.NotNull(row.Find("Persentage")!.GetComponent<Text>());
+            Assert.NotNull(row.Find(EggSlotPaths.RowClassName)!.GetComponent<Text>());
+            Assert.NotNull(row.Find(EggSlotPaths.RowPersentage)!.GetComponent<Text>());
         }
     }
 
@@ -177,13 +178,13 @@ public sealed class MainMenuSceneContractTests
         foreach (var s in MainMenuRig.Children(slots))
         {
             Assert.NotNull(s.GetComponent<Image>());
-            Assert.NotNull(s.Find("Contents")!.GetComponent<Image>());
-            Assert.NotNull(s.Find("Contents/Image")!.GetComponent<Image>());
+            Assert.NotNull(s.Find(MergeDiagramPaths.SlotContents)!.GetComponent<Image>());
+            Assert.NotNull(s.Find(MergeDiagramPaths.SlotImage)!.GetComponent<Image>());
         }
         if (!lines) return;
         var all = Rig.Node(path + "/Lines");
         Assert.Equal(5, all.Transform.ChildCount);
-        foreach (var l in MainMenuRig.Children(all)) Assert.NotNull(l.Find("fill")!.GetComponent<Image>());
+        foreach (var l in MainMenuRig.Children(all)) Assert.NotNull(l.Find(MergeDiagramPaths.LineFill)!.GetComponent<Image>());
         var merge = Rig.Node(path + "/MergeButton");
         Assert.False(merge.GetComponent<Button>()!.Interactable);
     }
@@ -216,7 +217,7 @@ public sealed class MainMenuSceneContractTests
         }
         var stars = Rig.Node(MainMenuPaths.StarPanel);
         Assert.Equal(new MainMenuContent().DamageLabelCount, stars.Transform.ChildCount);
-        foreach (var star in MainMenuRig.Children(stars)) Assert.NotNull(star.Find("Contents/Text")!.GetComponent<Text>());
+        foreach (var star in MainMenuRig.Children(stars)) Assert.NotNull(star.Find(DamageLabelPaths.Text)!.GetComponent<Text>());
         foreach (var g in Rig.Node(MainMenuPaths.InGameCanvas).GetComponentsInChildren<Graphic>(includeInactive: true))
             Assert.False(g.RaycastTarget, g.GameObject.Name + " would block presses on the farm");
     }
@@ -226,12 +227,12 @@ public sealed class MainMenuSceneContractTests
     {
         var e = new HeadlessHost().Engine;
         var egg = e.Instantiate(EggSlotTemplate.Template);
-        foreach (var p in EggSlotPaths) Assert.NotNull(egg.Find(p));
-        Assert.NotNull(e.Instantiate(BugSlotTemplates.MergeSlot).Find("Mask/UnitSprite"));
-        Assert.NotNull(e.Instantiate(BugSlotTemplates.InventorySlot).Find("Atk"));
-        Assert.NotNull(e.Instantiate(DictionaryCardTemplate.Template).Find("StatGrid/Hp/Text"));
-        Assert.NotNull(e.Instantiate(UpgradeSlotTemplate.Template).Find("Contents/Dia/PriceText"));
-        Assert.NotNull(e.Instantiate(FarmFeedbackTemplates.DamageLabel).Find("Contents/Text"));
+        foreach (var p in EggSlotPaths.All) Assert.NotNull(egg.Find(p));
+        Assert.NotNull(e.Instantiate(BugSlotTemplates.MergeSlot).Find(BugSlotPaths.UnitSprite));
+        Assert.NotNull(e.Instantiate(BugSlotTemplates.InventorySlot).Find(BugSlotPaths.Atk));
+        Assert.NotNull(e.Instantiate(DictionaryCardTemplate.Template).Find(DictionaryCardPaths.HpText));
+        Assert.NotNull(e.Instantiate(UpgradeSlotTemplate.Template).Find(UpgradeSlotPaths.PriceText));
+        Assert.NotNull(e.Instantiate(FarmFeedbackTemplates.DamageLabel).Find(DamageLabelPaths.Text));
 
         var loot = e.Instantiate(FarmFeedbackTemplates.LootText);
         Assert.NotNull(loot.GetComponent<Text>());
@@ -241,9 +242,9 @@ public sealed class MainMenuSceneContractTests
         var tutorial = e.Instantiate(TutorialPanelTemplate.Template);
         for (int i = 0; i < TutorialPanelTemplate.StepCount; i++)
         {
-            var step = tutorial.Find("Step" + i)!;
+            var step = tutorial.Find(TutorialPanelPaths.Step(i))!;
             Assert.False(step.ActiveSelf);
-            Assert.NotNull(step.Find("Button")!.GetComponent<Button>());
+            Assert.NotNull(step.Find(TutorialPanelPaths.StepButton)!.GetComponent<Button>());
         }
     }
 

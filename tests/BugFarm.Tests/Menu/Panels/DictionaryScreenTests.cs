@@ -52,11 +52,11 @@ public sealed class DictionaryScreenTests
         var cards = rig.Node(MainMenuPaths.DictionaryGrid);
         var found = cards.Transform.GetChild(0).GameObject;
         var hidden = cards.Transform.GetChild(1).GameObject;
-        Assert.False(found.Find("Lock")!.ActiveSelf);
-        Assert.Equal("10", found.Find("StatGrid/Atk/Text")!.GetComponent<Text>()!.Value);
-        Assert.True(hidden.Find("Lock")!.ActiveSelf);
-        Assert.False(hidden.Find("StatGrid/Atk/Text")!.ActiveSelf);
-        Assert.Equal(rig.Gm.GetUnit_UsingId("0_1").Name, hidden.Find("Title")!.GetComponent<Text>()!.Value);
+        Assert.False(found.Find(DictionaryCardPaths.Lock)!.ActiveSelf);
+        Assert.Equal("10", found.Find(DictionaryCardPaths.AtkText)!.GetComponent<Text>()!.Value);
+        Assert.True(hidden.Find(DictionaryCardPaths.Lock)!.ActiveSelf);
+        Assert.False(hidden.Find(DictionaryCardPaths.AtkText)!.ActiveSelf);
+        Assert.Equal(rig.Gm.GetUnit_UsingId("0_1").Name, hidden.Find(DictionaryCardPaths.Title)!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

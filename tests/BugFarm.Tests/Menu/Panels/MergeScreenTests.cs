@@ -92,8 +92,8 @@ public sealed class MergeScreenTests
         var slot = rig.Node(Slots + "MergeSlot (" + (3 * classNumber) + ")");
         Assert.True(slot.ActiveSelf);
         Assert.False(slot.GetComponent<Button>()!.Interactable);
-        Assert.True(slot.Find("Lock")!.ActiveSelf);
-        Assert.Equal(PanelLook.Grey168, slot.Find("Count")!.GetComponent<Text>()!.Color);
+        Assert.True(slot.Find(BugSlotPaths.Lock)!.ActiveSelf);
+        Assert.Equal(PanelLook.Grey168, slot.Find(BugSlotPaths.Count)!.GetComponent<Text>()!.Color);
         var notify = rig.Node(MainMenuPaths.MergeButtonNotify);
         Assert.True(notify.ActiveSelf);
 

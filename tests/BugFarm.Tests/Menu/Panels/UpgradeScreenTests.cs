@@ -16,10 +16,10 @@ public sealed class UpgradeScreenTests
         Assert.True(rig.Node(MainMenuPaths.BattleButton).ActiveInHierarchy || rig.Node(MainMenuPaths.BattleButtonEmpty).ActiveInHierarchy);
         for (int i = 0; i < 4; i++)
         {
-            Assert.Equal("Lvl <size=120%><color=green>1</color></size>", rig.TextOf(Slot(i) + "/Contents/LvText"));
-            Assert.Equal(rig.Gm.UpgradeList[i].BaseCost.ToString(), rig.TextOf(Slot(i) + "/Contents/Dia/PriceText"));
-            Assert.Equal(rig.Gm.UpgradeList[i].UpgradeName, rig.TextOf(Slot(i) + "/Contents/Title"));
-            var icons = rig.Node(Slot(i) + "/Contents/Icons").Transform;
+            Assert.Equal("Lvl <size=120%><color=green>1</color></size>", rig.TextOf(Slot(i) + "/" + UpgradeSlotPaths.LvText));
+            Assert.Equal(rig.Gm.UpgradeList[i].BaseCost.ToString(), rig.TextOf(Slot(i) + "/" + UpgradeSlotPaths.PriceText));
+            Assert.Equal(rig.Gm.UpgradeList[i].UpgradeName, rig.TextOf(Slot(i) + "/" + UpgradeSlotPaths.Title));
+            var icons = rig.Node(Slot(i) + "/" + UpgradeSlotPaths.Icons).Transform;
             for (int k = 0; k < icons.ChildCount; k++) Assert.Equal(k == i, icons.GetChild(k).GameObject.ActiveSelf);
         }
         rig.Main.UpgradePanelClose();
@@ -41,7 +41,7 @@ public sealed class UpgradeScreenTests
         rig.Click(Slot(1));
         Assert.Equal(1, rig.Gm.GetPlayerMainStatLv(1));
         Assert.Equal(0, rig.Gm.player.info.Dia);
-        Assert.Equal("Lvl <size=120%><color=green>2</color></size>", rig.TextOf(Slot(1) + "/Contents/LvText"));
+        Assert.Equal("Lvl <size=120%><color=green>2</color></size>", rig.TextOf(Slot(1) + "/" + UpgradeSlotPaths.LvText));
         Assert.Equal(rig.Gm.GetAttackStatusValue(10f), rig.Main.UpdateTargetDamage(10f));
         Assert.True(rig.Main.UpdateTargetDamage(10f) > 10f);
     }
@@ -56,9 +56,9 @@ public sealed class UpgradeScreenTests
         rig.Main.UpgradePanelOpen();
         rig.Click(Slot(3));
         Assert.Equal(cap, rig.Gm.GetPlayerMainStatLv(3));
-        Assert.False(rig.Node(Slot(3) + "/Contents/Dia/PriceText").ActiveInHierarchy);
-        Assert.True(rig.Node(Slot(3) + "/Contents/Max").ActiveSelf);
-        Assert.True(rig.Node(Slot(3) + "/OringObject").ActiveSelf);
+        Assert.False(rig.Node(Slot(3) + "/" + UpgradeSlotPaths.PriceText).ActiveInHierarchy);
+        Assert.True(rig.Node(Slot(3) + "/" + UpgradeSlotPaths.Max).ActiveSelf);
+        Assert.True(rig.Node(Slot(3) + "/" + UpgradeSlotPaths.OringObject).ActiveSelf);
         Assert.False(rig.Get<Button>(Slot(3)).Interactable);
         long dia = rig.Gm.player.info.Dia;
         rig.Click(Slot(3));

@@ -29,7 +29,7 @@ public static class BugSlotTemplates
         outline.EffectColor = merge ? new Color(0.8862745f, 0.8862745f, 0.8862745f, 1f) : Color.White;
         outline.EffectDistance = new Vector2(5f, -5f);
         var t = root.Transform;
-        var mask = MenuUi.Panel(e, "Mask", t, MenuUi.Top, new Vector2(130, 112), new Vector2(0, -10), MenuPalette.SlotBack, 20f);
+        var mask = MenuUi.Panel(e, BugSlotPaths.Mask, t, MenuUi.Top, new Vector2(130, 112), new Vector2(0, -10), MenuPalette.SlotBack, 20f);
         mask.RaycastTarget = false;
         if (merge)
         {
@@ -41,7 +41,7 @@ public static class BugSlotTemplates
         else bg.RaycastTarget = false;
         mask.GameObject.AddComponent<Mask>();
         // The picture is framed on the bug's outline, so at the mask's width it fills the cell.
-        MenuUi.Icon(e, "UnitSprite", mask.Transform, MenuUi.Center, new Vector2(128, 128), Vector2.Zero, Color.White, ImageShape.RoundedRect);
+        MenuUi.Icon(e, SceneBinder.NameOf(BugSlotPaths.UnitSprite), mask.Transform, MenuUi.Center, new Vector2(128, 128), Vector2.Zero, Color.White, ImageShape.RoundedRect);
 
         if (merge)
         {
@@ -49,7 +49,7 @@ public static class BugSlotTemplates
             var back = MenuUi.Panel(e, "CountBack", t, MenuUi.Bottom, new Vector2(100, 38), new Vector2(0, 10), new Color(0f, 0f, 0f, 0.32f), 19f);
             back.RaycastTarget = false;
         }
-        var label = MenuUi.Label(e, merge ? "Count" : "Atk", t, MenuUi.Bottom, new Vector2(140, 46), new Vector2(0, 6),
+        var label = MenuUi.Label(e, merge ? BugSlotPaths.Count : BugSlotPaths.Atk, t, MenuUi.Bottom, new Vector2(140, 46), new Vector2(0, 6),
             merge ? "X5" : MenuFormat.N0(1250), 32f, MenuPalette.White, bold: true);
         var rim = label.GameObject.AddComponent<Outline>();
         rim.EffectColor = new Color(0f, 0f, 0f, 0.5f);
@@ -59,7 +59,7 @@ public static class BugSlotTemplates
         {
             // Not mergeable: a light veil over the picture only, so the bug stays recognisable, and a small
             // padlock in its corner; the count below stays clear of it.
-            var veil = MenuUi.Panel(e, "Lock", t, MenuUi.Top, new Vector2(130, 112), new Vector2(0, -10), new Color(0.2f, 0.16f, 0.27f, 0.28f), 20f);
+            var veil = MenuUi.Panel(e, BugSlotPaths.Lock, t, MenuUi.Top, new Vector2(130, 112), new Vector2(0, -10), new Color(0.2f, 0.16f, 0.27f, 0.28f), 20f);
             veil.RaycastTarget = false;
             var pad = MenuUi.Padlock(e, veil.Transform, Vector2.Zero, 40f, MenuPalette.Darker(GameManagerSettings.ClassColorList[0], 0.45f));
             pad.SetAnchored(MenuUi.TopRight, new Vector2(40f, 40f), new Vector2(-4f, -4f));

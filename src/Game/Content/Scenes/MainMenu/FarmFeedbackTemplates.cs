@@ -53,12 +53,12 @@ public static class FarmFeedbackTemplates
     private static GameObject BuildDamageLabel(Engine e)
     {
         var c = WorldCanvas(e, "Star", new Vector2(160, 56));
-        var contents = MenuUi.Stretch(e, "Contents", c.Transform);
+        var contents = MenuUi.Stretch(e, DamageLabelPaths.Contents, c.Transform);
         contents.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var chip = MenuUi.StretchPanel(e, "Bg", contents.Transform, new Color(0.16f, 0.12f, 0.09f, 0.6f), 28f);
         chip.RaycastTarget = false;
         MenuUi.Icon(e, "Icon", contents.Transform, MenuUi.Left, new Vector2(40, 40), new Vector2(8, 0), MenuPalette.Orange);
-        MenuUi.Label(e, "Text", contents.Transform, MenuUi.Right, new Vector2(104, 56), new Vector2(-8, 0), "15", 36f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(DamageLabelPaths.Text), contents.Transform, MenuUi.Right, new Vector2(104, 56), new Vector2(-8, 0), "15", 36f, MenuPalette.White, bold: true);
         return c.GameObject;
     }
 

@@ -9,23 +9,12 @@ namespace BugFarm.Game.Content.Scenes.MainMenu;
 /// <summary>
 /// The always-there parts of the main canvas: the touch zone behind everything, the top bar (currency
 /// panel, farm name, settings), the middle strip with the farm arrows, the bottom row of panel buttons
-/// with the battle button, the gained-bug notice, and the input lock over everything.
+/// (one button per entry of <see cref="BottomRow"/>) with the battle button, the gained-bug notice, and the input lock over everything.
 /// </summary>
 public static class MainMenuHud
 {
     public const float TopBarHeight = 140f;
     public const float BottomBarHeight = 230f;
-
-    /// <summary>The bottom row's buttons, in panel order (egg, bag, merge, upgrade, collection, funds).</summary>
-    public static IReadOnlyList<string> BottomButtonNames { get; } =
-        Array.AsReadOnly(new[] { "EggButton", "BagButton", "MergeButton", "UpgradeButton", "CollectionButton", "FundButton" });
-
-    private static readonly string[] Captions = { "Eggs", "Bag", "Merge", "Upgrade", "Book", "Funds" };
-
-    private static readonly Color[] ButtonColors =
-    {
-        MenuPalette.Orange, MenuPalette.Teal, MenuPalette.Purple, MenuPalette.Blue, MenuPalette.Pink, MenuPalette.Green,
-    };
 
     public const float BottomButtonSize = 176f;
     public const float BottomButtonSpacing = 16f;
@@ -104,12 +93,12 @@ public static class MainMenuHud
         bottom.AnchorMax = new Vector2(1f, 0f);
         bottom.SizeDelta = new Vector2(0f, BottomBarHeight);
 
-        int count = BottomButtonNames.Count;
+        int count = BottomRow.Entries.Count;
         float rowWidth = count * BottomButtonSize + (count - 1) * BottomButtonSpacing;
         var buttons = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.BottomButtons), bottom.Transform, MenuUi.BottomLeft, new Vector2(rowWidth, BottomButtonSize), new Vector2(BottomRowLeft, 24));
         var row = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = BottomButtonSpacing;
-        for (int i = 0; i < count; i++) PanelButton(e, buttons.Transform, i);
+        for (int i = 0; i < count; i++) PanelButton(e, buttons.Transform, BottomRow.Entries[i]);
 
         var battle = MenuUi.Button(e, SceneBinder.NameOf(MainMenuPaths.BattleButton), bottom.Transform, MenuUi.BottomRight, new Vector2(400, 176), new Vector2(-36, 24), MenuPalette.Red, 46f);
         battle.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press("BattleButton", opensContents: true);
@@ -122,62 +111,19 @@ public static class MainMenuHud
         MenuUi.Label(e, "Stage", empty.Transform, MenuUi.Bottom, new Vector2(360, 50), new Vector2(0, 20), "Every stage is won", MenuUi.SmallSize, MenuPalette.White);
     }
 
-    private static void PanelButton(Engine e, Transform row, int index)
+    private static void PanelButton(Engine e, Transform row, BottomRowEntry entry)
     {
-        var color = ButtonColors[index];
-        var b = MenuUi.Button(e, BottomButtonNames[index], row, MenuUi.TopLeft, new Vector2(BottomButtonSize, BottomButtonSize), Vector2.Zero, color, 40f);
-        b.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press(BottomButtonNames[index], opensContents: true);
+        var color = entry.Color;
+        var b = MenuUi.Button(e, entry.Name, row, MenuUi.TopLeft, new Vector2(BottomButtonSize, BottomButtonSize), Vector2.Zero, color, 40f);
+        b.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press(entry.Name, opensContents: true);
         var badge = MenuUi.Icon(e, "Icon", b.Transform, MenuUi.Top, new Vector2(96, 96), new Vector2(0, -18), MenuPalette.Lighter(color, 0.55f));
-        Glyph(e, badge.Transform, index, MenuPalette.Darker(color, 0.1f), MenuPalette.Lighter(color, 0.55f));
-        MenuUi.Label(e, "Text", b.Transform, MenuUi.Bottom, new Vector2(BottomButtonSize, 56), new Vector2(0, 14), Captions[index], 36f, MenuPalette.White, bold: true);
-        if (index == 2 || index == 5)
+        entry.Glyph(e, badge.Transform, MenuPalette.Darker(color, 0.1f), MenuPalette.Lighter(color, 0.55f));
+        MenuUi.Label(e, "Text", b.Transform, MenuUi.Bottom, new Vector2(BottomButtonSize, 56), new Vector2(0, 14), entry.Caption, 36f, MenuPalette.White, bold: true);
+        if (entry.Notify)
         {
             var notify = MenuUi.Icon(e, "Notify", b.Transform, MenuUi.TopRight, new Vector2(46, 46), new Vector2(8, 8), MenuPalette.Red);
             MenuUi.StretchLabel(e, "Text", notify.Transform, "!", 34f, MenuPalette.White, bold: true);
             notify.GameObject.SetActive(false);
-        }
-    }
-
-    // The little picture on a bottom button, drawn from plain shapes in the button's dark colour on its
-    // light badge: an egg, a bag, three bugs becoming one, rising bars, an open book, a coin.
-    private static void Glyph(Engine e, Transform badge, int index, Color ink, Color paper)
-    {
-        void Shape(string name, Vector2 size, Vector2 pos, Color c, ImageShape shape = ImageShape.Circle) =>
-            MenuUi.Icon(e, name, badge, MenuUi.Center, size, pos, c, shape);
-
-        switch (index)
-        {
-            case 0:
-                Shape("Mark", new Vector2(44, 56), new Vector2(0, -2), ink);
-                Shape("Shine", new Vector2(12, 16), new Vector2(-9, 10), new Color(1f, 1f, 1f, 0.6f));
-                break;
-            case 1:
-                Shape("Handle", new Vector2(30, 26), new Vector2(0, 14), ink, ImageShape.RoundedRect);
-                Shape("Hole", new Vector2(16, 14), new Vector2(0, 16), paper, ImageShape.RoundedRect);
-                Shape("Mark", new Vector2(54, 40), new Vector2(0, -9), ink, ImageShape.RoundedRect);
-                break;
-            case 2:
-                Shape("Left", new Vector2(22, 22), new Vector2(-16, 14), ink);
-                Shape("Right", new Vector2(22, 22), new Vector2(16, 14), ink);
-                Shape("Mark", new Vector2(34, 34), new Vector2(0, -12), ink);
-                break;
-            case 3:
-                for (int i = 0; i < 3; i++)
-                {
-                    float h = 18f + 12f * i;
-                    Shape(i == 2 ? "Mark" : "Bar" + i, new Vector2(13, h), new Vector2(-17 + 17 * i, -21 + h * 0.5f), ink, ImageShape.RoundedRect);
-                }
-                break;
-            case 4:
-                Shape("Mark", new Vector2(25, 42), new Vector2(-14, 0), ink, ImageShape.RoundedRect);
-                Shape("Page", new Vector2(25, 42), new Vector2(14, 0), ink, ImageShape.RoundedRect);
-                Shape("Spine", new Vector2(4, 44), Vector2.Zero, paper, ImageShape.Rect);
-                break;
-            default:
-                Shape("Mark", new Vector2(48, 48), Vector2.Zero, ink);
-                Shape("Rim", new Vector2(32, 32), Vector2.Zero, paper);
-                Shape("Face", new Vector2(20, 20), Vector2.Zero, ink);
-                break;
         }
     }
 

@@ -82,7 +82,7 @@ internal static class MergePanelBuilder
             for (int i = 0; i < TargetCount; i++)
             {
                 var line = MenuUi.Icon(e, "Line (" + i + ")", lines.Transform, MenuUi.Center, new Vector2(22, 120), new Vector2(x0 + i * (slot + gap), 0), EmptyColor, ImageShape.RoundedRect);
-                var fill = MenuUi.Icon(e, "fill", line.Transform, MenuUi.Center, new Vector2(10, 108), Vector2.Zero, MenuPalette.GoldCoin, ImageShape.RoundedRect);
+                var fill = MenuUi.Icon(e, MergeDiagramPaths.LineFill, line.Transform, MenuUi.Center, new Vector2(10, 108), Vector2.Zero, MenuPalette.GoldCoin, ImageShape.RoundedRect);
                 fill.GameObject.SetActive(false);
             }
         }
@@ -90,8 +90,8 @@ internal static class MergePanelBuilder
         for (int i = 0; i < TargetCount; i++)
         {
             var frame = MenuUi.Icon(e, "Slot (" + i + ")", slots.Transform, MenuUi.Center, new Vector2(slot, slot), new Vector2(x0 + i * (slot + gap), 0), EmptyColor, ImageShape.RoundedRect);
-            var contents = MenuUi.Icon(e, "Contents", frame.Transform, MenuUi.Center, new Vector2(slot - 16, slot - 16), Vector2.Zero, GameManagerSettings.ClassColorList[0], ImageShape.RoundedRect);
-            MenuUi.Icon(e, "Image", contents.Transform, MenuUi.Center, new Vector2(slot - 32, slot - 32), Vector2.Zero, Color.White, ImageShape.RoundedRect);
+            var contents = MenuUi.Icon(e, MergeDiagramPaths.SlotContents, frame.Transform, MenuUi.Center, new Vector2(slot - 16, slot - 16), Vector2.Zero, GameManagerSettings.ClassColorList[0], ImageShape.RoundedRect);
+            MenuUi.Icon(e, SceneBinder.NameOf(MergeDiagramPaths.SlotImage), contents.Transform, MenuUi.Center, new Vector2(slot - 32, slot - 32), Vector2.Zero, Color.White, ImageShape.RoundedRect);
             contents.GameObject.SetActive(false);
         }
     }

@@ -26,7 +26,7 @@ public static class TutorialPanelTemplate
     /// <summary>Where each step's button sits, in reference canvas units from the bottom left.</summary>
     public static IReadOnlyList<Vector2> Targets { get; } = Array.AsReadOnly(new[]
     {
-        MainMenuHud.BottomButtonCenter(0),
+        MainMenuHud.BottomButtonCenter(BottomRow.IndexOf(BottomRow.Eggs)),
         new Vector2(351, 350),
         new Vector2(960, 202),
         new Vector2(1792, 852),
@@ -103,7 +103,7 @@ public static class TutorialPanelTemplate
     {
         // The step itself swallows every press except on its own button; the screen is dimmed all round
         // the control it points at, which stays bright.
-        var step = MenuUi.StretchPanel(e, "Step" + index, parent, MenuPalette.Invisible);
+        var step = MenuUi.StretchPanel(e, TutorialPanelPaths.Step(index), parent, MenuPalette.Invisible);
         var t = step.Transform;
         var target = Targets[index];
         var size = TargetSizes[index];
@@ -111,7 +111,7 @@ public static class TutorialPanelTemplate
         Shade(e, t, target, size + new Vector2(36, 36));
         Frame(e, t, target, size + new Vector2(36, 36));
         // Clear, so the control it stands for shows as it is; a press on it is the step's action.
-        var b = MenuUi.Button(e, "Button", t, MenuUi.BottomLeft, size, target - size * 0.5f, MenuPalette.Invisible, MathF.Min(size.X, size.Y) * 0.3f);
+        var b = MenuUi.Button(e, TutorialPanelPaths.StepButton, t, MenuUi.BottomLeft, size, target - size * 0.5f, MenuPalette.Invisible, MathF.Min(size.X, size.Y) * 0.3f);
         b.GetComponent<Outline>()!.Enabled = false;
 
         var (at, bubbleSize) = BubbleRect(index);

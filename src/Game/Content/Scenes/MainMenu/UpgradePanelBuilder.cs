@@ -23,8 +23,8 @@ internal static class UpgradePanelBuilder
             var slot = e.Instantiate(UpgradeSlotTemplate.Template, grid.Transform);
             slot.Name = "UpgradeSlot (" + i + ")";
             int stat = i % Titles.Length;
-            slot.Find("Contents/Title")!.GetComponent<Text>()!.Value = Titles[stat];
-            var icons = slot.Find("Contents/Icons")!.Transform;
+            slot.Find(UpgradeSlotPaths.Title)!.GetComponent<Text>()!.Value = Titles[stat];
+            var icons = slot.Find(UpgradeSlotPaths.Icons)!.Transform;
             for (int k = 0; k < icons.ChildCount; k++) icons.GetChild(k).GameObject.SetActive(k == stat);
         }
         panel.SetActive(false);

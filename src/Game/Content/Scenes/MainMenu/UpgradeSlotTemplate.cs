@@ -34,29 +34,29 @@ public static class UpgradeSlotTemplate
         root.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press("UpgradeSlot", opensContents: false);
         var t = root.Transform;
 
-        var glow = MenuUi.StretchPanel(e, "OringObject", t, new Color(1f, 0.85f, 0.3f, 0.35f), 36f);
+        var glow = MenuUi.StretchPanel(e, UpgradeSlotPaths.OringObject, t, new Color(1f, 0.85f, 0.3f, 0.35f), 36f);
         glow.RaycastTarget = false;
         glow.GameObject.SetActive(false);
 
-        var contents = MenuUi.Stretch(e, "Contents", t);
+        var contents = MenuUi.Stretch(e, UpgradeSlotPaths.Contents, t);
         var c = contents.Transform;
-        var icons = MenuUi.Node(e, "Icons", c, MenuUi.Left, new Vector2(170, 170), new Vector2(30, 0));
+        var icons = MenuUi.Node(e, SceneBinder.NameOf(UpgradeSlotPaths.Icons), c, MenuUi.Left, new Vector2(170, 170), new Vector2(30, 0));
         for (int i = 0; i < IconNames.Count; i++)
         {
             var icon = MenuUi.Icon(e, IconNames[i], icons.Transform, MenuUi.Center, new Vector2(170, 170), Vector2.Zero, IconColors[i], ImageShape.RoundedRect);
             MenuUi.StretchLabel(e, "Text", icon.Transform, IconCaptions[i], 48f, MenuPalette.White, bold: true);
             if (i != 0) icon.GameObject.SetActive(false);
         }
-        MenuUi.Label(e, "Title", c, MenuUi.TopLeft, new Vector2(300, 70), new Vector2(226, -28), "Bug Health", 44f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        MenuUi.Label(e, "LvText", c, MenuUi.BottomLeft, new Vector2(290, 70), new Vector2(226, 34),
+        MenuUi.Label(e, SceneBinder.NameOf(UpgradeSlotPaths.Title), c, MenuUi.TopLeft, new Vector2(300, 70), new Vector2(226, -28), "Bug Health", 44f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(UpgradeSlotPaths.LvText), c, MenuUi.BottomLeft, new Vector2(290, 70), new Vector2(226, 34),
             "Lvl <size=120%><color=green>1</color></size>", 40f, MenuPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
 
-        var price = MenuUi.Panel(e, "Dia", c, MenuUi.Right, new Vector2(210, 96), new Vector2(-26, 0), MenuPalette.Blue, 48f);
+        var price = MenuUi.Panel(e, SceneBinder.NameOf(UpgradeSlotPaths.Dia), c, MenuUi.Right, new Vector2(210, 96), new Vector2(-26, 0), MenuPalette.Blue, 48f);
         price.RaycastTarget = false;
         MenuUi.CurrencyIcon(e, "Icon", price.Transform, MenuUi.Left, 60f, new Vector2(16, 0), gold: false);
-        MenuUi.Label(e, "PriceText", price.Transform, MenuUi.Right, new Vector2(124, 96), new Vector2(-12, 0), "50", 44f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(UpgradeSlotPaths.PriceText), price.Transform, MenuUi.Right, new Vector2(124, 96), new Vector2(-12, 0), "50", 44f, MenuPalette.White, bold: true);
 
-        var max = MenuUi.Panel(e, "Max", c, MenuUi.Right, new Vector2(210, 96), new Vector2(-26, 0), MenuPalette.GoldCoin, 48f);
+        var max = MenuUi.Panel(e, SceneBinder.NameOf(UpgradeSlotPaths.Max), c, MenuUi.Right, new Vector2(210, 96), new Vector2(-26, 0), MenuPalette.GoldCoin, 48f);
         max.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", max.Transform, "MAX", 48f, MenuPalette.White, bold: true);
         max.GameObject.SetActive(false);

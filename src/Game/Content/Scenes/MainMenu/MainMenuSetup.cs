@@ -1,12 +1,11 @@
 using BugFarm.Game.Content.Art;
-using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Content.Scenes;
+namespace BugFarm.Game.Content.Scenes.MainMenu;
 
 /// <summary>
 /// The "MainMenu" scene as the game registers it: the node tree of the scene builder, then its binding
@@ -72,10 +71,10 @@ public static class MainMenuSetup
         var ctrl = o.AddComponent<TutorialPanelCtrl>();
         for (int i = 0; i < TutorialPanelTemplate.StepCount; i++)
         {
-            var step = o.Find("Step" + i);
+            var step = o.Find(TutorialPanelPaths.Step(i));
             if (step is null) continue;
             ctrl.TutorialStepObjects.Add(step);
-            var button = step.Find("Button")?.GetComponent<Button>();
+            var button = step.Find(TutorialPanelPaths.StepButton)?.GetComponent<Button>();
             Action? action = i switch
             {
                 0 => ctrl.A_Step0ButtonDown,

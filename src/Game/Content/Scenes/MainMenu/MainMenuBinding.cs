@@ -1,6 +1,5 @@
 using System.Numerics;
 using BugFarm.Game.Content.Art;
-using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
@@ -12,7 +11,7 @@ using BugFarm.Runtime.Platform;
 using BugFarm.Runtime.Rendering;
 using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Content.Scenes;
+namespace BugFarm.Game.Content.Scenes.MainMenu;
 
 /// <summary>
 /// The "MainMenu" scene's binding step, run once inside the scene's build batch: it puts every behaviour
