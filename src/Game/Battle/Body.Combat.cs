@@ -43,7 +43,7 @@ public sealed partial class Body
         state.MovingBool = state.Attacking = false;
         BodyTargetBodyNull();
         ani?.SetTrigger(HitChargingId);
-        if (aiType is UnitData.UnitAiype.Dasher or UnitData.UnitAiype.FlyDasher) ChargeDefault();
+        if (Kind.Dashes) ChargeDefault();
         state.unitState = UnitState.State.HitCharging;
     }
 
@@ -230,7 +230,7 @@ public sealed partial class Body
         {
             var p = Transform.Position;
             if (p.Y <= 0f) Transform.Position = new Vector3(p.X, 0f, p.Z);
-            if (aiType == UnitData.UnitAiype.Dasher)
+            if (Kind.Dashes)
             {
                 ani?.SetBool(DashingId, state.Dashing);
                 ChargeDefault();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using BugFarm.Game.Content.Animation;
+using BugFarm.Game.Content.Kinds;
 using BugFarm.Game.Core;
 using BugFarm.Runtime.Animation;
 using BugFarm.Runtime.Core;
@@ -105,7 +107,8 @@ public sealed partial class Body : Behaviour
     /// <summary>The full battle set-up of a bug of <paramref name="unitData"/> for a side, with its percent bonuses.</summary>
     public void Default(UnitData unitData, UnitTeam _unitTeam, float HpPer, float DamagePer, float SpeedPer)
     {
-        if (ani is not null && newController is not null) ani.Controller = newController;
+        // The battle animation set of the bug's kind, unless this one bug was given its own.
+        if (ani is not null) ani.Controller = newController ?? BattleAnimations.Controller(Engine, BugKinds.Of(unitData.aiType).Style);
         thisData = unitData;
         unitTeam = _unitTeam;
         aiType = unitData.aiType;
@@ -197,30 +200,29 @@ public sealed partial class Body : Behaviour
     /// </summary>
     public void AiDefault(UnitData.UnitAiype targetAiType)
     {
-        switch (targetAiType)
+        var kind = BugKinds.Of(targetAiType);
+        if (kind.Flies)
         {
-            case UnitData.UnitAiype.Ground: Enable<NormalUnitAi>(); break;
-            case UnitData.UnitAiype.Dasher: Enable<DashUnitAi>(); break;
-            case UnitData.UnitAiype.Ranger: Enable<RangerAi>(); break;
-            case UnitData.UnitAiype.SkillUser: Enable<SkillUnitAi>(); break;
-            case UnitData.UnitAiype.Fly:
-            case UnitData.UnitAiype.FlyDasher:
-                {
-                    var p = Transform.Position;
-                    Transform.Position = new Vector3(p.X, gm?.FlyDefaultY ?? 0f, p.Z);
-                    Enable<FlyUnitAi>();
-                    break;
-                }
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, gm?.FlyDefaultY ?? 0f, p.Z);
         }
-    }
-
-    private void Enable<T>() where T : Behaviour
-    {
-        var ai = GetComponent<T>();
+        var ai = BehaviourOf(GameObject, kind);
         if (ai is not null) ai.Enabled = true;
     }
 
-    private bool IsFlyKind => aiType is UnitData.UnitAiype.Fly or UnitData.UnitAiype.FlyDasher;
+    /// <summary>The registered kind of the bug's behaviour column value.</summary>
+    public BugKind Kind => BugKinds.Of(aiType);
+
+    /// <summary>The battle behaviour of <paramref name="kind"/> among the components of <paramref name="obj"/>, if it has one.</summary>
+    public static UnitAi? BehaviourOf(GameObject obj, BugKind kind)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UnitAi ai && ai.GetType() == kind.Behaviour) return ai;
+        return null;
+    }
+
+    private bool IsFlyKind => Kind.Flies;
 
     /// <summary>Back to standing: state, tag and layer of the side, rigid body and pose.</summary>
     public void DefaultState(UnitTeam targetTeam)
@@ -249,7 +251,7 @@ public sealed partial class Body : Behaviour
         if (IsFlyKind)
         {
             if (rigid is not null) rigid.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
-            if (aiType == UnitData.UnitAiype.FlyDasher) ChargeDefault();
+            if (Kind.Dashes) ChargeDefault();
         }
         else
         {
@@ -257,7 +259,7 @@ public sealed partial class Body : Behaviour
                 rigid.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ | RigidbodyConstraints.FreezePositionY;
             var p = Transform.Position;
             Transform.Position = new Vector3(p.X, 0f, p.Z);
-            if (aiType == UnitData.UnitAiype.Dasher) ChargeDefault();
+            if (Kind.Dashes) ChargeDefault();
         }
         Transform.Rotation = YawOnly(Transform.Rotation);
     }

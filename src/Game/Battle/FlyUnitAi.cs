@@ -1,9 +1,12 @@
 namespace BugFarm.Game.Battle;
 
 /// <summary>A flier: climbs to its flying height, chases in three dimensions and may use a special attack.</summary>
-public sealed class FlyUnitAi : UnitAi
+public sealed class FlyUnitAi : UnitAi, ISpecialAttackEnd
 {
     public SpeicifcAttackInfo specificAttackInfo = new();
+
+    /// <inheritdoc/>
+    public override SpeicifcAttackInfo? SpecialAttack { get => specificAttackInfo; set => specificAttackInfo = value ?? new(); }
 
     // Drawn when the behaviour is first switched on (never on the farm).
     protected override void Start()

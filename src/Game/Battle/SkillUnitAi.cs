@@ -1,9 +1,12 @@
 namespace BugFarm.Game.Battle;
 
 /// <summary>A ground bug with a special attack it uses every so often on a target in range and near the ground.</summary>
-public sealed class SkillUnitAi : UnitAi
+public sealed class SkillUnitAi : UnitAi, ISpecialAttackEnd
 {
     public SpeicifcAttackInfo specificAttackInfo = new();
+
+    /// <inheritdoc/>
+    public override SpeicifcAttackInfo? SpecialAttack { get => specificAttackInfo; set => specificAttackInfo = value ?? new(); }
 
     // Drawn when the behaviour is first switched on, so a farm bug, whose battle behaviours stay off, draws nothing.
     protected override void Start()

@@ -19,6 +19,9 @@ public abstract class UnitAi : Behaviour
 
     protected override void Awake() => body = GetComponent<Body>();
 
+    /// <summary>The special attack the behaviour starts every so often; none for a behaviour without one.</summary>
+    public virtual SpeicifcAttackInfo? SpecialAttack { get => null; set { } }
+
     protected override void Update()
     {
         var b = body;

@@ -1,3 +1,6 @@
+using BugFarm.Game.Content.Kinds;
+using BugFarm.Game.Content.Models;
+
 namespace BugFarm.Game.Core;
 
 /// <summary>The rules the built tables must keep because the code uses one list for another.</summary>
@@ -15,6 +18,7 @@ public static class TableRules
                 faults.Add(new TableException(TableNames.Unit, unit.GlobalIndex, "LocalIndex",
                     $"class {unit.unitClass} expects local index {nextLocal[c]} next, not {unit.LocalIndex}"));
             if (c < nextLocal.Length) nextLocal[c] = unit.LocalIndex + 1;
+            KindFault(unit, faults);
         }
         for (int i = 0; i < gm.EggList.Count; i++)
         {
@@ -45,6 +49,24 @@ public static class TableRules
             }
         }
         return faults;
+    }
+
+    // The behaviour column names a registered kind, and the kind and the bug's model agree on flying: a flier
+    // needs a model with beating wings, and a bug on the ground must not have them.
+    private static void KindFault(UnitData unit, List<TableException> faults)
+    {
+        if (!BugKinds.TryOf(unit.aiType, out var kind))
+        {
+            faults.Add(new TableException(TableNames.Unit, unit.GlobalIndex, "AI", $"the behaviour {unit.aiType} is not a registered bug kind"));
+            return;
+        }
+        int c = (int)unit.unitClass;
+        if (c >= BugCatalog.Classes || unit.LocalIndex < 0 || unit.LocalIndex >= BugCatalog.PerClass) return;
+        var design = BugCatalog.Get(c, unit.LocalIndex);
+        if (kind.Flies != design.Flies)
+            faults.Add(new TableException(TableNames.Unit, unit.GlobalIndex, "AI", kind.Flies
+                ? $"{unit.aiType} bugs fly, but the model of {unit.UnitId} ({design.Species}) has no beating wings"
+                : $"{unit.aiType} bugs stay on the ground, but the model of {unit.UnitId} ({design.Species}) is built to fly"));
     }
 
     /// <summary>Stops at the first broken rule.</summary>

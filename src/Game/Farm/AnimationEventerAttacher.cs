@@ -50,11 +50,7 @@ public sealed class AnimationEventerAttacher : Behaviour
     public void SpecificEnd()
     {
         if (body is null) return;
-        var skill = body.GetComponent<SkillUnitAi>();
-        if (skill is not null && skill.Enabled) { skill.SpecificEnd(); return; }
-        var fly = body.GetComponent<FlyUnitAi>();
-        if (fly is not null && fly.Enabled) { fly.SpecificEnd(); return; }
-        var ground = body.GetComponent<NormalUnitAi>();
-        if (ground is not null && ground.Enabled) ground.SpecificEnd();
+        var ai = Body.BehaviourOf(body.GameObject, body.Kind);
+        if (ai is ISpecialAttackEnd special && ai.Enabled) special.SpecificEnd();
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using BugFarm.Game.Battle;
+using BugFarm.Game.Content.Kinds;
 using BugFarm.Game.Core;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
@@ -53,34 +55,24 @@ public sealed partial class MainUnitManager
         if (Pack is not null) obj.Transform.SetParent(Pack.Transform, true);
         var unit = obj.GetComponent<UnitCtrl>() ?? obj.AddComponent<UnitCtrl>();
         unit.Default(main, targetUnit);
-        DisableBattleComponent(obj, "Body");
-        DisableBattleComponent(obj, "AttackCtrl");
+        DisableBattleComponent(obj, typeof(Body));
+        DisableBattleComponent(obj, typeof(AttackCtrl));
         AiEnableCtrl(targetUnit, obj);
         TotalUnitList.Add(unit);
         main.StarActiveCtrla(obj, unit.ReturnDamage(), targetUnit.HpBarHeight);
         return unit;
     }
 
-    /// <summary>Switches off the battle behaviour of the bug's kind; fliers keep theirs.</summary>
-    public void AiEnableCtrl(UnitData targetUnit, GameObject targetOb)
-    {
-        string? name = targetUnit.aiType switch
-        {
-            UnitData.UnitAiype.Ground => "NormalUnitAi",
-            UnitData.UnitAiype.Dasher => "DashUnitAi",
-            UnitData.UnitAiype.Ranger => "RangerAi",
-            UnitData.UnitAiype.SkillUser => "SkillUnitAi",
-            _ => null,
-        };
-        if (name is not null) DisableBattleComponent(targetOb, name);
-    }
+    /// <summary>Switches off the battle behaviour of the bug's kind (the template made it off already; the farm keeps it so).</summary>
+    public void AiEnableCtrl(UnitData targetUnit, GameObject targetOb) =>
+        DisableBattleComponent(targetOb, BugKinds.Of(targetUnit.aiType).Behaviour);
 
-    // The battle behaviours live with the battle scene's code; the farm only needs them off, found by type name.
-    private static void DisableBattleComponent(GameObject obj, string typeName)
+    // The battle parts stay on a farm bug, switched off.
+    private static void DisableBattleComponent(GameObject obj, Type type)
     {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.GetType().Name == typeName) b.Enabled = false;
+            if (comps[i] is Behaviour b && b.GetType() == type) b.Enabled = false;
     }
 
     /// <summary>The throw: a straight line raised by a half sine whose top is a quarter of the distance, at 12 units a second.</summary>

@@ -19,7 +19,7 @@ public sealed class BattleHarness : IDisposable
 {
     private static readonly GameArt Art = new();
 
-    public const string Ant = "0_0", Fly = "0_1", Beetle = "1_0", Wasp = "2_0", Mantis = "3_0", Ranger = "4_0";
+    public const string Ant = "0_0", Fly = "0_2", Beetle = "1_0", Wasp = "2_1", Mantis = "3_0", Ranger = "4_0";
 
     /// <summary>Stage indexes of the fixture's stage table.</summary>
     public const int ThreeAnts = 0, FiveAnts = 1, NoEnemy = 2, RangerStage = 3;
@@ -33,12 +33,15 @@ public sealed class BattleHarness : IDisposable
         var tables = new FixtureTables();
         tables.Texts[TableNames.Unit] = FixtureTables.UnitHeader + "\n"
             + "Ant,0,10,Common,Ground,1,1.5,100,10,3,1,1\n"
-            + "Fly,1,12,Common,Fly,0.8,1.5,80,12,3.5,1,1.2\n"
+            + "Dung,1,11,Common,Dasher,1,1.5,100,10,3,1,1\n"
+            + "Fly,2,12,Common,Fly,0.8,1.5,80,12,3.5,1,1.2\n"
             + "Beetle,0,30,Rare,Dasher,1.2,1.8,250,25,3,1,1\n"
-            + "Wasp,0,60,Epic,FlyDasher,1.2,1.8,600,60,3,1,1\n"
+            + "Stag,0,50,Epic,Dasher,1.2,1.8,600,60,3,1,1\n"
+            + "Wasp,1,60,Epic,FlyDasher,1.2,1.8,600,60,3,1,1\n"
             + "Mantis,0,120,Legendary,SkillUser,1.3,2,1500,150,3,1,1\n"
             + "Archer,0,240,Mythic,Ranger,1.4,2,300,35,3,1,1\n"
-            + "Hornet,0,480,Divine,Fly,1.5,2.2,8000,800,3,1,1\n"
+            + "Goliath,0,400,Divine,Ground,1.5,2.2,8000,800,3,1,1\n"
+            + "Hornet,1,480,Divine,Fly,1.5,2.2,8000,800,3,1,1\n"
             + "Scarab,0,960,Eternal,SkillUser,1.6,2.4,20000,2000,3,1,1\n";
         tables.Texts[TableNames.Stage] = "Index,DropGold,EnemyLv,Mob_0,Count_0,Mob_1,Count_1,Mob_2,Count_2,Mob_3,Count_3,Mob_4,Count_4,Mob_5,Count_5,Mob_6,Count_6\n"
             + "0,15,0,0_0,3,-,0,-,0,-,0,-,0,-,0,-,0\n"

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BugFarm.Game.Battle;
+using BugFarm.Game.Content.Animation;
 using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Core;
 using static BugFarm.Tests.Battle.BattleHarness;
@@ -235,6 +236,8 @@ public sealed class BattleUnitTests
             {
                 Assert.True(f.GetComponent<FlyUnitAi>()!.Enabled);
                 Assert.Equal(b.Gm.FlyDefaultY, f.Transform.Position.Y, 2);
+                // The battle swaps in the hovering set of the flier's kind, made in the battle's own engine.
+                Assert.Same(BattleAnimations.Controller(b.Engine, BattleAnimations.Stinger), f.ani!.Controller);
             }
         }
         using var g = new BattleGame();
@@ -243,6 +246,7 @@ public sealed class BattleUnitTests
         {
             Assert.False(u.GetComponent<FlyUnitAi>()!.Enabled);
             Assert.False(u.GetComponent<Body>()!.Enabled);
+            Assert.NotSame(BattleAnimations.Controller(g.Engine, BattleAnimations.Stinger), u.GetComponent<Body>()!.ani!.Controller);
         }
     }
 

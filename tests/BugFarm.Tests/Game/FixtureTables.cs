@@ -12,12 +12,12 @@ public sealed class FixtureTables : ITextResources
     {
         [TableNames.Unit] = UnitHeader + "\n"
             + "Ant,0,10,Common,Ground,1,1.5,100,10,3,1,1\n"
-            + "Fly,1,12,Common,Fly,0.8,1.5,80,12,3.5,1,1.2\n"
+            + "Fly,1,12,Common,Dasher,0.8,1.5,80,12,3.5,1,1.2\n"
             + "Beetle,0,30,Rare,Dasher,1.2,1.8,250,25,3,1,1\n"
-            + "Wasp,0,60,Epic,FlyDasher,1.2,1.8,600,60,3,1,1\n"
+            + "Wasp,0,60,Epic,Dasher,1.2,1.8,600,60,3,1,1\n"
             + "Mantis,0,120,Legendary,SkillUser,1.3,2,1500,150,3,1,1\n"
             + "Stag,0,240,Mythic,Ground,1.4,2,3500,350,3,1,1\n"
-            + "Hornet,0,480,Divine,Fly,1.5,2.2,8000,800,3,1,1\n"
+            + "Hornet,0,480,Divine,Ground,1.5,2.2,8000,800,3,1,1\n"
             + "Scarab,0,960,Eternal,SkillUser,1.6,2.4,20000,2000,3,1,1\n",
         [TableNames.Egg] = "Name,Index,UnlockStage,EggPrice,UnlockPrice,Description,Common,Rare,Epic,Legendary,Mythic,Divine,Eternal\n"
             + "Meadow Egg,0,0,100,0,First egg,90,10,0,0,0,0,0\n"

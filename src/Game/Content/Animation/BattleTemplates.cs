@@ -1,5 +1,6 @@
 using System.Numerics;
 using BugFarm.Game.Battle;
+using BugFarm.Game.Content.Kinds;
 using BugFarm.Game.Content.Models;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Rendering;
@@ -9,10 +10,10 @@ using ImpulsePower = BugFarm.Game.Battle.ImpulseAttack.ImpulsePower;
 namespace BugFarm.Game.Content.Animation;
 
 /// <summary>
-/// The battle parts of a bug's object template: its body (size, battle animation set), its attacks
-/// (attack box in front of it, knock-up strength), and every behaviour kind switched off, with the
-/// special-attack and dash settings of its model. The stage switches on the one behaviour of the bug's
-/// kind; the farm never does, and while the body waits for the start every behaviour stays inert.
+/// The battle parts of a bug's object template: its body (size), its attacks (attack box in front of it,
+/// knock-up strength), and every registered behaviour switched off, with the special-attack and dash
+/// settings of its kind. The stage switches on the one behaviour of the bug's kind (and its battle
+/// animation set); the farm never does, and while the body waits for the start every behaviour stays inert.
 /// </summary>
 public static class BattleTemplates
 {
@@ -32,14 +33,6 @@ public static class BattleTemplates
         _ => Body.MeshType.Super,
     };
 
-    public static BattleAnimations.Style StyleOf(BugDesign d) => d.Kind switch
-    {
-        BugKindHint.Fly or BugKindHint.FlyDasher => BattleAnimations.Stinger,
-        BugKindHint.SkillUser => BattleAnimations.Slasher,
-        BugKindHint.Dasher => BattleAnimations.Rammer,
-        _ => BattleAnimations.Biter,
-    };
-
     /// <summary>Puts the battle parts on a bug's root; <paramref name="scale"/> is the root's scale (world units per model unit).</summary>
     public static void AddBattleParts(GameObject root, BugModelInfo info, float scale, SideLook? sideLook = null)
     {
@@ -47,7 +40,6 @@ public static class BattleTemplates
         var body = root.AddComponent<Body>();
         body.sideLook = sideLook;
         body.meshType = SizeOf(d.UnitClass);
-        body.newController = BattleAnimations.Controller(root.Engine, StyleOf(d));
         body.BattleReady = true;
 
         // The attack box: in front of the jaws, as wide as the bug and a little more, at body height.
@@ -73,21 +65,23 @@ public static class BattleTemplates
             TargetDirection = d.Flies ? ImpulseDirection.Circle : ImpulseDirection.BackUp,
         };
 
-        Off(root.AddComponent<NormalUnitAi>());
-        var skill = root.AddComponent<SkillUnitAi>();
-        skill.specificAttackInfo = new SpeicifcAttackInfo { Activated = true, MinRange = 0f, MaxRange = 2.5f + r * scale, TargetActiveTime = 6f };
-        Off(skill);
-        var fly = root.AddComponent<FlyUnitAi>();
-        fly.specificAttackInfo = new SpeicifcAttackInfo { Activated = true, MinRange = 0.5f, MaxRange = 4f, TargetActiveTime = 7f };
-        Off(fly);
-        var dash = root.AddComponent<DashUnitAi>();
-        dash.TargetDetectMin = 2f;
-        dash.TargetDetectMax = 8f;
-        // The heaviest beetles leap instead of running.
-        dash.JumpPossible = d.Plan == BugPlan.Beetle && d.UnitClass >= 4;
-        dash.JumpSpeed = 2f;
-        Off(dash);
-        Off(root.AddComponent<RangerAi>());
+        // Every registered behaviour, each set up from its kind and switched off.
+        float reach = r * scale;
+        foreach (var kind in BugKinds.BehaviourSetters)
+        {
+            var ai = root.AddComponent((UnitAi)Activator.CreateInstance(kind.Behaviour)!);
+            if (kind.Special is { } s)
+                ai.SpecialAttack = new SpeicifcAttackInfo { Activated = true, MinRange = s.MinRange, MaxRange = s.MaxRangeFor(reach), TargetActiveTime = s.Cooldown };
+            if (ai is DashUnitAi dash && kind.Dash is { } ds)
+            {
+                dash.TargetDetectMin = ds.DetectMin;
+                dash.TargetDetectMax = ds.DetectMax;
+                // The heaviest beetles leap instead of running.
+                dash.JumpPossible = d.Plan == BugPlan.Beetle && d.UnitClass >= 4;
+                dash.JumpSpeed = ds.JumpSpeed;
+            }
+            Off(ai);
+        }
     }
 
     private static void Off(Behaviour b) => b.Enabled = false;

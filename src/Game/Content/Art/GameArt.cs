@@ -16,7 +16,6 @@ namespace BugFarm.Game.Content.Art;
 public sealed class GameArt
 {
     public const int ClassCount = 8;
-    public const int UnitsPerClass = 3;
     public const int GoldPropCount = 32;
     public const int EggCount = 32;
     public const int FarmCount = 32;
@@ -52,7 +51,7 @@ public sealed class GameArt
         {
             var data = new UnitGameData { ListName = GameManagerSettings.ClassNameList[c] };
             // Celestial has no bugs: no egg or merge yields it.
-            int units = c < ClassCount - 1 ? UnitsPerClass : 0;
+            int units = c < ClassCount - 1 ? BugCatalog.PerClass : 0;
             for (int l = 0; l < units; l++)
             {
                 var name = "Bug " + UnitData.MakeId(c, l);
@@ -78,9 +77,9 @@ public sealed class GameArt
         DiaPrefab = FarmTemplates.Prop("Dia", models.Props.DiaProp, models.Props.DiaPropInfo);
         FarmUnlockEffect = models.Effects.FarmUnlockEffect;
         // One material per unit row; the rows go class by class, three to a class.
-        for (int r = 0; r < ClassCount * UnitsPerClass; r++)
+        for (int r = 0; r < ClassCount * BugCatalog.PerClass; r++)
         {
-            int c = r / UnitsPerClass, l = r % UnitsPerClass;
+            int c = r / BugCatalog.PerClass, l = r % BugCatalog.PerClass;
             if (c < ClassCount - 1)
             {
                 PlayerMaterials.Add(models.Bugs.PlayerMaterial(c, l));

@@ -2,13 +2,12 @@ using BugFarm.Game.Core;
 
 namespace BugFarm.Game.Content.Models;
 
-/// <summary>What one bug of the unit table looks like: its body plan, colours, features and the kind it is shaped for.</summary>
+/// <summary>What one bug of the unit table looks like: its body plan, colours and features.</summary>
 public sealed record BugDesign(
     int UnitClass,
     int LocalIndex,
     string Species,
     BugPlan Plan,
-    BugKindHint Kind,
     int BodyRgb,
     int AccentRgb,
     int DetailRgb,
@@ -20,7 +19,8 @@ public sealed record BugDesign(
     /// <summary>The shell and head a beetle is built with (only beetles read it).</summary>
     public BeetleForm Form { get; init; }
 
-    public bool Flies => Kind is BugKindHint.Fly or BugKindHint.FlyDasher;
+    /// <summary>Whether the body plan is built to fly, with beating wings (a flying kind needs one; a ground kind must not have one).</summary>
+    public bool Flies => Plan is BugPlan.Gnat or BugPlan.Bee or BugPlan.Dragonfly or BugPlan.Moth;
 
     /// <summary>The one bug whose own colours stay in slot 0 and whose side colour goes to slot 1.</summary>
     public bool KeepsOwnMaterial => UnitData.KeepsOwnMaterialOf(UnitClass, LocalIndex);

@@ -1,7 +1,4 @@
-using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Animation;
-using BugFarm.Game.Content.Models;
-using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Hosting;
 
 namespace BugFarm.Tests.Content.Animation;
@@ -25,12 +22,5 @@ public sealed class BattleAnimationSetTests
         swingA.EventAtFraction(0.9f, BattleAnimations.ImpulseAttack);
         Assert.Equal(events + 1, swingA.Events.Count);
         Assert.Equal(events, swingB.Events.Count);
-
-        // A bug's battle parts take the set of the engine the bug is made in.
-        var bugs = new ModelLibrary().Bugs;
-        var root = new GameObject(b, "Bug");
-        BattleTemplates.AddBattleParts(root, bugs.Info(0, 0), 1f);
-        var style = BattleTemplates.StyleOf(bugs.Design(0, 0));
-        Assert.Same(BattleAnimations.Controller(b, style), root.GetComponent<Body>()!.newController);
     }
 }
