@@ -1,4 +1,5 @@
 using System.Collections;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BugFarm.Game.Core.Tables;
 
 namespace BugFarm.Game.Core;
 

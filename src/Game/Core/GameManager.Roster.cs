@@ -1,3 +1,6 @@
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Tables;
+
 namespace BugFarm.Game.Core;
 
 public sealed partial class GameManager

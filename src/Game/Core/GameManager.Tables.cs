@@ -1,4 +1,5 @@
 using System.Globalization;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Core;

@@ -1,4 +1,6 @@
 using System.Collections;
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Rendering;

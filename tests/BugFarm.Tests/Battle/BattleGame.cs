@@ -2,6 +2,7 @@ using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Hosting;
 using BugFarm.Runtime.UI;

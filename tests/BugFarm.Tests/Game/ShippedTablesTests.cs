@@ -1,7 +1,7 @@
 using BugFarm.Game;
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Platform;
-using static BugFarm.Game.Core.UnitData;
+using static BugFarm.Game.Core.Tables.UnitData;
 
 namespace BugFarm.Tests.Game;
 

@@ -4,6 +4,7 @@ using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Hosting;
