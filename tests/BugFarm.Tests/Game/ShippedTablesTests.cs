@@ -15,7 +15,7 @@ public class ShippedTablesTests
         h.Boot();
         var gm = h.Gm;
         Assert.Null(gm.BootFault);
-        Assert.Empty(TableRules.Violations(gm));
+        Assert.Empty(TableRules.Violations(gm.Tables));
 
         // 21 bugs, 7 classes × 3, class by class, local indexes 0–2, no Ranger, every kind but Ranger in use.
         Assert.Equal(21, gm.TotalUnitList.Count);

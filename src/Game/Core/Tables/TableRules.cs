@@ -4,11 +4,11 @@ namespace BugFarm.Game.Core.Tables;
 public static class TableRules
 {
     /// <summary>Every broken rule, as table faults; empty when the tables are sound.</summary>
-    public static List<TableException> Violations(GameManager gm)
+    public static List<TableException> Violations(GameTables tables)
     {
         var faults = new List<TableException>();
-        var nextLocal = new int[gm.UnitListByClass.Count];
-        foreach (var unit in gm.TotalUnitList)
+        var nextLocal = new int[tables.UnitListByClass.Count];
+        foreach (var unit in tables.TotalUnitList)
         {
             int c = (int)unit.unitClass;
             if (c < nextLocal.Length && unit.LocalIndex != nextLocal[c])
@@ -16,31 +16,31 @@ public static class TableRules
                     $"class {unit.unitClass} expects local index {nextLocal[c]} next, not {unit.LocalIndex}"));
             if (c < nextLocal.Length) nextLocal[c] = unit.LocalIndex + 1;
         }
-        for (int i = 0; i < gm.EggList.Count; i++)
+        for (int i = 0; i < tables.EggList.Count; i++)
         {
-            var egg = gm.EggList[i];
+            var egg = tables.EggList[i];
             if (egg.EggIndex != i)
                 faults.Add(new TableException(TableNames.Egg, i, "Index", $"the egg in row position {i} has index {egg.EggIndex}"));
-            for (int c = 0; c < egg.Probabilitys.Count && c < gm.UnitListByClass.Count; c++)
-                if (egg.Probabilitys[c] > 0 && gm.UnitListByClass[c].UnitList.Count == 0)
-                    faults.Add(new TableException(TableNames.Egg, i, gm.UnitListByClass[c].Class,
-                        $"the egg can hatch class {gm.UnitListByClass[c].Class}, which has no bugs"));
+            for (int c = 0; c < egg.Probabilitys.Count && c < tables.UnitListByClass.Count; c++)
+                if (egg.Probabilitys[c] > 0 && tables.UnitListByClass[c].UnitList.Count == 0)
+                    faults.Add(new TableException(TableNames.Egg, i, tables.UnitListByClass[c].Class,
+                        $"the egg can hatch class {tables.UnitListByClass[c].Class}, which has no bugs"));
         }
-        for (int i = 0; i < gm.goldFarmList.Count; i++)
-            if (gm.goldFarmList[i].FarmIndex != i)
-                faults.Add(new TableException(TableNames.Farm, i, "Index", $"the farm in row position {i} has index {gm.goldFarmList[i].FarmIndex}"));
+        for (int i = 0; i < tables.goldFarmList.Count; i++)
+            if (tables.goldFarmList[i].FarmIndex != i)
+                faults.Add(new TableException(TableNames.Farm, i, "Index", $"the farm in row position {i} has index {tables.goldFarmList[i].FarmIndex}"));
         int eternal = (int)UnitData.UnitClass.Eternal;
-        for (int c = 0; c < eternal && c + 1 < gm.UnitListByClass.Count; c++)
-            if (gm.UnitListByClass[c].UnitList.Count > 0 && gm.UnitListByClass[c + 1].UnitList.Count == 0)
+        for (int c = 0; c < eternal && c + 1 < tables.UnitListByClass.Count; c++)
+            if (tables.UnitListByClass[c].UnitList.Count > 0 && tables.UnitListByClass[c + 1].UnitList.Count == 0)
                 faults.Add(new TableException(TableNames.Unit, -1, "Class",
-                    $"class {gm.UnitListByClass[c].Class} can be merged but class {gm.UnitListByClass[c + 1].Class} has no bugs"));
-        for (int s = 0; s < gm.MainStageList.Count; s++)
+                    $"class {tables.UnitListByClass[c].Class} can be merged but class {tables.UnitListByClass[c + 1].Class} has no bugs"));
+        for (int s = 0; s < tables.MainStageList.Count; s++)
         {
-            var stage = gm.MainStageList[s];
+            var stage = tables.MainStageList[s];
             for (int k = 0; k < stage.unitSet.Count; k++)
             {
                 var id = stage.unitSet[k].UnitId;
-                if (id is not null && !gm.IsKnownUnitId(id))
+                if (id is not null && !tables.IsKnownUnitId(id))
                     faults.Add(new TableException(TableNames.Stage, s, "Mob_" + k, $"\"{id}\" is not the id of a bug in the unit table"));
             }
         }
@@ -48,9 +48,9 @@ public static class TableRules
     }
 
     /// <summary>Stops at the first broken rule.</summary>
-    public static void Enforce(GameManager gm)
+    public static void Enforce(GameTables tables)
     {
-        var faults = Violations(gm);
+        var faults = Violations(tables);
         if (faults.Count > 0) throw faults[0];
     }
 }
