@@ -11,8 +11,10 @@ namespace BugFarm.Game.Core;
 
 /// <summary>
 /// The one object that lives through every scene change: boots the game (tables, player, sound,
-/// fund accrual), owns the tables and the player record, saves on pause and quit, moves between
-/// scenes and offers every rule on currency, roster and progression (the other partial files).
+/// fund accrual), holds the player record, saves on pause and quit and moves between scenes. Its rules
+/// live in the parts it owns: <see cref="Tables"/>, <see cref="Wallet"/> (currency, funds, upgrades),
+/// <see cref="Roster"/> (bag, line-up, eggs, dictionary, progression) and <see cref="SaveStore"/>; the
+/// manager's own operations and table lists (the other partial files) forward to them.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
