@@ -24,11 +24,7 @@ public class GameTablesTests : IClassFixture<BootedGame>
             EnemyMatierlaList = gm.EnemyMatierlaList,
             UpgradeList = [.. gm.UpgradeList.Select(u => new UpgradeData { UpgradeName = u.UpgradeName, StartValue = u.StartValue })],
         };
-        t.csvDatas.UnitCSVdata = CSVReader.Read(TableNames.Unit, fixture);
-        t.csvDatas.EggCSVdata = CSVReader.Read(TableNames.Egg, fixture);
-        t.csvDatas.StageCSVdata = CSVReader.Read(TableNames.Stage, fixture);
-        t.csvDatas.GoldCSVdata = CSVReader.Read(TableNames.Gold, fixture);
-        t.csvDatas.FarmCSVdata = CSVReader.Read(TableNames.Farm, fixture);
+        t.ReadShipped(fixture, ahead: null);
         return t;
     }
 

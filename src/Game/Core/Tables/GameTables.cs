@@ -1,5 +1,6 @@
 using System.Globalization;
 using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
 using BugFarm.Runtime.Rendering;
 using BugFarm.Runtime.UI;
 
@@ -30,6 +31,19 @@ public sealed class GameTables
 
     // The egg table has a chance column named after each class but the last, which no egg hatches.
     private static readonly string[] ClassColumns = Enum.GetNames<UnitData.UnitClass>()[..^1];
+
+    /// <summary>Parses the five shipped tables from the resources, taking those parsed ahead while the first scene showed.</summary>
+    public void ReadShipped(ITextResources resources, TableReadAhead? ahead)
+    {
+        csvDatas.EggCSVdata = Read(TableNames.Egg);
+        csvDatas.GoldCSVdata = Read(TableNames.Gold);
+        csvDatas.StageCSVdata = Read(TableNames.Stage);
+        csvDatas.UnitCSVdata = Read(TableNames.Unit);
+        csvDatas.FarmCSVdata = Read(TableNames.Farm);
+
+        List<Dictionary<string, object>> Read(string name) =>
+            ahead is not null && ahead.TryTake(name, resources, out var rows) ? rows : CSVReader.Read(name, resources);
+    }
 
     /// <summary>Builds every record list from the five parsed tables; a fault names its table, row and column. Stages of more than 30 bugs are logged.</summary>
     public void Build(Log log)
