@@ -1,5 +1,8 @@
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.Battle;
+using BugFarm.Game.Content.Scenes.Consent;
+using BugFarm.Game.Content.Scenes.Start;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Platform;

@@ -1,3 +1,4 @@
+using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Core;
 using BugFarm.Game.Core.PlayerData;
 using BugFarm.Game.Menu;
@@ -10,7 +11,7 @@ public sealed partial class Autoplayer
     /// <summary>After a defeat a stage is fought again once the line-up's strength has grown by this factor.</summary>
     public const double RetryGrowth = 1.25;
 
-    /// <summary>A battle with no result after this long is left by its back button (a stalled fight, or a battle screen that never ends).</summary>
+    /// <summary>A battle with no result after this long is left by its back button (a stalled fight).</summary>
     public const double BattleGiveUp = 240;
 
     /// <summary>The fewest bugs the player takes into a first fight.</summary>
@@ -61,8 +62,8 @@ public sealed partial class Autoplayer
     // The battle plays itself; the player waits for the result and goes back, or leaves a fight that never ends.
     private bool BattleStep(PlayerInfoData info)
     {
-        var canvas = Engine.Objects.FindRoot("Canvas");
-        if (canvas is null) return false;
+        var objects = Engine.Objects;
+        if (objects.FindRoot(BattlePaths.Canvas) is null) return false;
         if (_fightStage < 0)
         {
             // Came in without pressing the battle button (a restart inside a battle): count from now.
@@ -70,23 +71,18 @@ public sealed partial class Autoplayer
             _fightPower = Strength(Gm!, info);
             _fightStart = Now;
         }
-        var result = canvas.Find("StageClearPanel");
-        if (result is { ActiveInHierarchy: true })
+        if (objects.Find(BattlePaths.StageClearPanel) is { ActiveInHierarchy: true })
         {
             bool won = info.PlayerStageIndex > _fightStage;
-            if (!Press(result.Find("Contents/MainButton"), won ? "leave battle won" : "leave battle lost", "Stage " + (_fightStage + 1))) return false;
+            if (!Press(objects.Find(BattlePaths.MainButton), won ? "leave battle won" : "leave battle lost", "Stage " + (_fightStage + 1))) return false;
             EndFight(won);
             return true;
         }
-        if (Now - _fightStart < (IsStandIn(canvas) ? MinPause * 2 : BattleGiveUp)) return false;
-        var back = canvas.Find("BackButton") ?? canvas.Find("Content/BackButton");
-        if (!Press(back, "leave battle", "Stage " + (_fightStage + 1))) return false;
+        if (Now - _fightStart < BattleGiveUp) return false;
+        if (!Press(objects.Find(BattlePaths.BackButton), "leave battle", "Stage " + (_fightStage + 1))) return false;
         EndFight(info.PlayerStageIndex > _fightStage);
         return true;
     }
-
-    // The battle screen with no fighters (only the line-up's pictures and a way back) never ends by itself.
-    private static bool IsStandIn(GameObject canvas) => canvas.Find("StageClearPanel") is null;
 
     private void EndFight(bool won)
     {

@@ -27,6 +27,12 @@ public sealed class StageManager : Behaviour
     /// <summary>Seconds between the end of the fight and the result panel.</summary>
     public const float ResultDelay = 1f;
 
+    /// <summary>The gold an enemy killed pays: twice the stage's <c>DropGold</c>.</summary>
+    public static int KillGold(int dropGold) => 2 * dropGold;
+
+    /// <summary>The stage gold once a reward clip was watched to its end: twice what the fight earned.</summary>
+    public static int DoubledByClip(int stageGold) => 2 * stageGold;
+
     private static readonly int TouchId = Animator.StringToHash("Touch");
 
     public MemoryPoolManager? mm;
@@ -305,7 +311,7 @@ public sealed class StageManager : Behaviour
     {
         if (targetBody.unitTeam == Body.UnitTeam.Enemy)
         {
-            int amount = 2 * (CurrentStage?.DropGold ?? 0);
+            int amount = KillGold(CurrentStage?.DropGold ?? 0);
             StageGold += amount;
             goldPanelAni?.SetTrigger(TouchId);
             mm?.LootText_MemoryPool(amount, targetBody.Transform.Position, true, targetBody.HpbarHeight);
@@ -332,7 +338,7 @@ public sealed class StageManager : Behaviour
 
     public void AdClaimCompleted()
     {
-        StageGold *= 2;
+        StageGold = DoubledByClip(StageGold);
         stageClearPanelCtrl?.RequestGoldX2(StageGold);
     }
 

@@ -45,17 +45,26 @@ public sealed class FarmManager : Behaviour
         if (farmIndex < 0 || farmIndex >= gm.goldFarmList.Count) return;
         CurrentFarm = gm.goldFarmList[farmIndex];
         var baseProp = CurrentFarm.GoldPropList[1];
-        int baseGold = baseProp.DropGold;
-        float baseHp = baseProp.Hp;
 
-        chests[0].ChestData = Special(chests[0].Prefab, baseGold * 3, baseHp * 1.5f, GoldData.PropType.Chest);
+        chests[0].ChestData = ChestOf(baseProp, chests[0].Prefab);
         chests[0].AvailbeCount = 2;
-        fruits[0].ChestData = Special(farmIndex < gm.FruitPrefabList.Count ? gm.FruitPrefabList[farmIndex] : null,
-            baseGold * 30, baseHp * 15f, GoldData.PropType.Fruit);
+        fruits[0].ChestData = FruitOf(baseProp, farmIndex < gm.FruitPrefabList.Count ? gm.FruitPrefabList[farmIndex] : null);
         fruits[0].AvailbeCount = 1;
-        dia[0].ChestData = Special(dia[0].Prefab, Math.Min(baseGold / 10, 100), baseHp * 2f, GoldData.PropType.Dia);
+        dia[0].ChestData = DiaOf(baseProp, dia[0].Prefab);
         dia[0].AvailbeCount = 1;
     }
+
+    /// <summary>A farm's chest, made from its base prop: three times its gold, one and a half times its hit points.</summary>
+    public static GoldData ChestOf(GoldData baseProp, Template? prefab) =>
+        Special(prefab, baseProp.DropGold * 3, baseProp.Hp * 1.5f, GoldData.PropType.Chest);
+
+    /// <summary>A farm's fruit, made from its base prop: thirty times its gold, fifteen times its hit points.</summary>
+    public static GoldData FruitOf(GoldData baseProp, Template? prefab) =>
+        Special(prefab, baseProp.DropGold * 30, baseProp.Hp * 15f, GoldData.PropType.Fruit);
+
+    /// <summary>A farm's Dia prop, made from its base prop: a tenth of its gold (rounded down, at most 100) in Dia, twice its hit points.</summary>
+    public static GoldData DiaOf(GoldData baseProp, Template? prefab) =>
+        Special(prefab, Math.Min(baseProp.DropGold / 10, 100), baseProp.Hp * 2f, GoldData.PropType.Dia);
 
     private static GoldData Special(Template? prefab, int dropGold, float hp, GoldData.PropType kind) =>
         new() { Prefab = prefab, DropGold = dropGold, Hp = hp, propType = kind };

@@ -28,6 +28,18 @@ public sealed class GoldObjectCtrl : Behaviour
     /// <summary>The template this prop was made from; a prop that dies waits, parked, to come back as another of its kind.</summary>
     public Template? Source;
 
+    /// <summary>A prop's half-hit-point share of its value: a third of its <c>DropGold</c>, rounded down.</summary>
+    public static int HitGoldOf(int dropGold) => dropGold / 3;
+
+    /// <summary>What a farm payout credits and shows: twice the value it pays for (the half-hit-point share, or the value at death).</summary>
+    public static int Payout(int value) => value * 2;
+
+    /// <summary>
+    /// The payout of a prop's death: its <c>DropGold</c>, plus its half-hit-point share when one blow took it from
+    /// above half to nothing (that share was never paid), paid twice over.
+    /// </summary>
+    public static int DeathPayout(int dropGold, int hitGold, bool instantDeath) => Payout(dropGold + (instantDeath ? hitGold : 0));
+
     /// <summary>Where a parked prop waits: far under the field, out of every bug's and the player's reach.</summary>
     public static readonly Vector3 ParkedPosition = new(0f, -1000f, 0f);
 
@@ -57,7 +69,7 @@ public sealed class GoldObjectCtrl : Behaviour
         GameObject.Layer = GameLayers.GOLD;
         lootPos = _lootPos;
         TargetingCount = 0;
-        hitGold = targetData.DropGold / 3;
+        hitGold = HitGoldOf(targetData.DropGold);
         _lootPos.isIn = true;
         if (targetData.propType != GoldData.PropType.Normal) middleGold = true;
         if (targetData.propType == GoldData.PropType.Fruit)

@@ -1,3 +1,4 @@
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
@@ -32,8 +33,8 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         if (_found) return;
         _found = true;
         CurencyText = GetComponent<Text>();
-        GoldImage = GameObject.Find("Gold")?.GetComponent<Image>();
-        DiaImage = GameObject.Find("Dia")?.GetComponent<Image>();
+        GoldImage = GameObject.Find(LootTextPaths.GoldIcon)?.GetComponent<Image>();
+        DiaImage = GameObject.Find(LootTextPaths.DiaIcon)?.GetComponent<Image>();
         GoldOriginColor = GoldImage?.Color ?? Color.White;
         DiaOirignColor = DiaImage?.Color ?? Color.White;
     }

@@ -49,7 +49,7 @@ public sealed partial class MainMenuManager
     public void GoldMiddleGoldCtrl(GoldObjectCtrl targetGold)
     {
         var p = targetGold.Transform.Position;
-        int amount = targetGold.hitGold * 2;
+        int amount = GoldObjectCtrl.Payout(targetGold.hitGold);
         mm?.LootText_MemoryPool(amount, p, true, LootTextHeight);
         gm?.AddCurrency(GameManager.CurrencyType.Gold, amount);
         ShootGoldEffect(p, 1);
@@ -61,7 +61,7 @@ public sealed partial class MainMenuManager
     {
         if (dieGold.lootPos is not null) dieGold.lootPos.isIn = false;
         var p = dieGold.Transform.Position;
-        int amount = (goldData.DropGold + (instatnDeathCheck ? dieGold.hitGold : 0)) * 2;
+        int amount = GoldObjectCtrl.DeathPayout(goldData.DropGold, dieGold.hitGold, instatnDeathCheck);
         bool isDia = goldData.propType == GoldData.PropType.Dia;
         gm?.AddCurrency(isDia ? GameManager.CurrencyType.Dia : GameManager.CurrencyType.Gold, amount);
         mm?.LootText_MemoryPool(amount, p, !isDia, LootTextHeight);

@@ -1,3 +1,4 @@
+using BugFarm.Game.Content.Scenes.Consent;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 
@@ -17,7 +18,7 @@ public sealed class AcceptTermsPlayer : Behaviour
     {
         if (Engine.Platform.Consent is DesktopConsentService { FormShowing: true })
         {
-            Click(Engine.Objects.FindRoot("MainCanvas")?.Find(DesktopConsentService.FormName + "/Card/" + DesktopConsentService.AcceptName));
+            Click(Engine.Objects.Find(ConsentPaths.AcceptButton));
             return;
         }
         if (_step > 2) return;

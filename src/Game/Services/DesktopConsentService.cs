@@ -1,3 +1,5 @@
+using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.Consent;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Platform;
 using BugFarm.Runtime.UI;
@@ -18,11 +20,6 @@ public sealed class DesktopConsentService : IConsentService, IEngineBound
 
     /// <summary>The store key holding the player's answer: 1 accepted, 0 declined; absent until answered.</summary>
     public const string AnswerKey = "AdConsentAnswer";
-
-    /// <summary>The form's node under "MainCanvas" and its two buttons.</summary>
-    public const string FormName = "ConsentForm";
-    public const string AcceptName = "AcceptButton";
-    public const string DeclineName = "DeclineButton";
 
     private Engine? _engine;
     private Action<string?>? _pending;
@@ -51,12 +48,12 @@ public sealed class DesktopConsentService : IConsentService, IEngineBound
     public void ShowConsentForm(Action<string?> onDismissed)
     {
         var engine = _engine;
-        var form = engine?.Objects.FindRoot("MainCanvas")?.Find(FormName);
-        var accept = form?.Find("Card/" + AcceptName)?.GetComponent<Button>();
-        var decline = form?.Find("Card/" + DeclineName)?.GetComponent<Button>();
+        var form = engine?.Objects.Find(ConsentPaths.ConsentForm);
+        var accept = engine?.Objects.Find(ConsentPaths.AcceptButton)?.GetComponent<Button>();
+        var decline = engine?.Objects.Find(ConsentPaths.DeclineButton)?.GetComponent<Button>();
         if (engine is null || form is null || accept is null || decline is null)
         {
-            Answer(() => onDismissed("the consent form cannot be shown: this scene has no \"" + FormName + "\""));
+            Answer(() => onDismissed("the consent form cannot be shown: this scene has no \"" + SceneBinder.NameOf(ConsentPaths.ConsentForm) + "\""));
             return;
         }
         _form = form;

@@ -4,20 +4,24 @@ using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Services;
 
-/// <summary>The loot-text pool of one scene: shows texts from copies made in advance and takes finished ones back each frame.</summary>
+/// <summary>
+/// The loot-text pool of one scene: shows texts from copies made in advance under the scene's loot panel
+/// (handed over by the scene's binding step) and takes finished ones back each frame.
+/// </summary>
 public sealed class MemoryPoolManager : Behaviour
 {
     public Template? LootText;
+    public GameObject? LootPanel;
     public int LootMaxCount;
     public MemoryPoolTable? LootTextMemory;
     public bool LootTextMemoryTableCheck;
 
     protected override void Awake()
     {
-        var container = Engine.Objects.Find("InGameCanvas/LootPanel");
+        var container = LootPanel;
         if (container is null)
         {
-            Engine.Log.Error("The loot-text pool found no \"InGameCanvas/LootPanel\"; no loot texts are shown.");
+            Engine.Log.Error("The loot-text pool has no loot panel; no loot texts are shown.");
             return;
         }
         if (LootText is null) return;

@@ -1,4 +1,5 @@
 using System.Collections;
+using BugFarm.Game.Content.Scenes;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Platform;
 
@@ -25,7 +26,7 @@ public sealed class PrivacyManager : Behaviour
     public IConsentService? _consentForm;
     public string gdprKey = "IsEuropeanUser";
     public string privacyKey = "UserConsent";
-    public string startSceneName = "0.StartScene";
+    public string startSceneName = SceneNames.Start;
 
     private KeyValueStore Store => Engine.Platform.Prefs;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Hosting;

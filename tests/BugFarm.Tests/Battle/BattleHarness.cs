@@ -1,6 +1,7 @@
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Core;
 using BugFarm.Game.Core.PlayerData;
 using BugFarm.Game.Core.Tables;

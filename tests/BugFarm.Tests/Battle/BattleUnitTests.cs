@@ -131,9 +131,9 @@ public sealed class BattleUnitTests
         b.Host.Step();
         Assert.Equal((GameTags.DEATH, GameLayers.DEATH), (v.GameObject.Tag, v.GameObject.Layer));
         Assert.DoesNotContain(v, s.EnemyBodyList);
-        Assert.Equal(2 * FiveAntsGold, s.StageGold);
+        Assert.Equal(StageManager.KillGold(FiveAntsGold), s.StageGold);
         b.Host.Step(10);
-        Assert.Equal(2 * FiveAntsGold, s.StageGold);
+        Assert.Equal(StageManager.KillGold(FiveAntsGold), s.StageGold);
         Assert.Equal("4", b.Label(BattlePaths.EnemyPopText).Value);
         b.Host.StepSeconds(5.8);
         Assert.True(v.Exists);

@@ -62,7 +62,7 @@ public sealed class StageFlowTests
         var s = b.Enter(ThreeAnts, Ant, Ant, Ant);
         Kill(s.EnemyBodyList);
         b.Host.Step(2);
-        Assert.Equal(3 * 2 * ThreeAntsGold, s.StageGold);
+        Assert.Equal(3 * StageManager.KillGold(ThreeAntsGold), s.StageGold);
         Assert.Equal("90", b.Label(BattlePaths.GoldText).Value);
         b.WaitForResult();
         Assert.Equal("90", b.Label(BattlePaths.ClearGold).Value);
@@ -90,10 +90,10 @@ public sealed class StageFlowTests
         b.Click(BattlePaths.BackButton);
         Assert.True(s.ScreenLock!.ActiveSelf);
         b.Host.StepUntil(() => b.Engine.Scenes.ActiveScene == SceneNames.MainMenu, 60, "the way back");
-        Assert.Equal(gold + 4 * FiveAntsGold, b.Info.Gold);
+        Assert.Equal(gold + 2 * StageManager.KillGold(FiveAntsGold), b.Info.Gold);
         Assert.Equal(FiveAnts, b.Info.PlayerStageIndex);
         // The way back saves the gold.
-        Assert.Contains("\"Gold\":" + (gold + 4 * FiveAntsGold), File.ReadAllText(b.Harness.SavePath).Replace(" ", ""));
+        Assert.Contains("\"Gold\":" + (gold + 2 * StageManager.KillGold(FiveAntsGold)), File.ReadAllText(b.Harness.SavePath).Replace(" ", ""));
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public sealed class StageFlowTests
         int kills = finish ? 3 : 2;
         b.Engine.Quit();
         var saved = File.ReadAllText(b.Harness.SavePath).Replace(" ", "");
-        Assert.True(saved.Contains("\"Gold\":" + (gold + kills * 2 * ThreeAntsGold), StringComparison.Ordinal), when);
+        Assert.True(saved.Contains("\"Gold\":" + (gold + kills * StageManager.KillGold(ThreeAntsGold)), StringComparison.Ordinal), when);
         Assert.Contains("\"PlayerStageIndex\":" + (finish ? ThreeAnts + 1 : ThreeAnts), saved);
     }
 
@@ -141,7 +141,7 @@ public sealed class StageFlowTests
         Assert.Equal("VICTORY", g.Label(BattlePaths.VictoryTitle));
         Assert.Equal("Cleared Stage 1", g.Label(BattlePaths.ClearTitle));
         int won = g.Stage.StageGold;
-        Assert.Equal(2 * g.Gm.GetStage(0).DropGold * g.Gm.GetStage(0).unitSet.Sum(u => string.IsNullOrEmpty(u.UnitId) ? 0 : u.Count), won);
+        Assert.Equal(StageManager.KillGold(g.Gm.GetStage(0).DropGold) * g.Gm.GetStage(0).unitSet.Sum(u => string.IsNullOrEmpty(u.UnitId) ? 0 : u.Count), won);
         g.Click(BattlePaths.MainButton);
         g.Farm.WaitForMenu();
         Assert.Equal(1, g.Info.PlayerStageIndex);

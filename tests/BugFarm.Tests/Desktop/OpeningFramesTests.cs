@@ -1,5 +1,6 @@
 using BugFarm.Desktop;
 using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.Consent;
 using BugFarm.Game.Core;
 using BugFarm.Runtime.Platform;
 using BugFarm.Tests.Game;

@@ -28,12 +28,13 @@ public class PayoutTests
         var prop = g.PutProp(g.PropType(100, drop, kind), Vector3.Zero);
         g.Host.Step();
         long gold0 = g.Info.Gold, dia0 = g.Info.Dia;
+        int half = GoldObjectCtrl.Payout(GoldObjectCtrl.HitGoldOf(drop));
         if (!oneBlow)
         {
             g.Main.GoldHit(prop, -50f);
             g.Host.Step();
-            // The half payout is a normal prop's only: 2 × (DropGold / 3).
-            Assert.Equal(kind == GoldData.PropType.Normal ? 2 * (drop / 3) : 0, g.Info.Gold - gold0);
+            // The half payout is a normal prop's only.
+            Assert.Equal(kind == GoldData.PropType.Normal ? half : 0, g.Info.Gold - gold0);
         }
         Clear(g);
         g.Main.GoldHit(prop, oneBlow ? -120f : -50f);
@@ -42,7 +43,7 @@ public class PayoutTests
         Assert.Equal((gold, dia), (g.Info.Gold - gold0, g.Info.Dia - dia0));
         Assert.Equal(effect, ActiveEffect(g));
         var text = ShownLootText(g);
-        Assert.Equal("<color=#FFFFFF>" + (gold + dia - (oneBlow || kind != GoldData.PropType.Normal ? 0 : 2 * (drop / 3))) + "</color>", text.CurencyText!.Value);
+        Assert.Equal("<color=#FFFFFF>" + (gold + dia - (oneBlow || kind != GoldData.PropType.Normal ? 0 : half)) + "</color>", text.CurencyText!.Value);
         Assert.Equal(kind != GoldData.PropType.Dia, text.GoldImage!.GameObject.ActiveSelf);
         Assert.Equal(kind == GoldData.PropType.Dia, text.DiaImage!.GameObject.ActiveSelf);
         Assert.Equal(2f, text.Transform.Position.Y, 1);

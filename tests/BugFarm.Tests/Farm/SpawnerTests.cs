@@ -13,13 +13,26 @@ public class SpawnerTests
         g.Equip(0);
         var baseProp = g.Gm.goldFarmList[0].GoldPropList[1];
         var f = g.Farm;
-        Assert.Equal((baseProp.DropGold * 3, baseProp.Hp * 1.5f, GoldData.PropType.Chest, 2), Of(f.chests[0]));
-        Assert.Equal((baseProp.DropGold * 30, baseProp.Hp * 15f, GoldData.PropType.Fruit, 1), Of(f.fruits[0]));
-        Assert.Equal((Math.Min(baseProp.DropGold / 10, 100), baseProp.Hp * 2f, GoldData.PropType.Dia, 1), Of(f.dia[0]));
+        Assert.Equal((Of(FarmManager.ChestOf(baseProp, null)), 2), (Of(f.chests[0].ChestData!), f.chests[0].AvailbeCount));
+        Assert.Equal((Of(FarmManager.FruitOf(baseProp, null)), 1), (Of(f.fruits[0].ChestData!), f.fruits[0].AvailbeCount));
+        Assert.Equal((Of(FarmManager.DiaOf(baseProp, null)), 1), (Of(f.dia[0].ChestData!), f.dia[0].AvailbeCount));
         Assert.Same(g.Gm.FruitPrefabList[0], f.fruits[0].ChestData!.Prefab);
-
-        static (int, float, GoldData.PropType, int) Of(FarmManager.ChestTable t) => (t.ChestData!.DropGold, t.ChestData.Hp, t.ChestData.propType, t.AvailbeCount);
     }
+
+    [Theory]
+    // base gold, base hit points; chest, fruit and Dia prop as (DropGold, Hp)
+    [InlineData(100, 10f, 300, 15f, 3000, 150f, 10, 20f)]
+    [InlineData(9, 4f, 27, 6f, 270, 60f, 0, 8f)]
+    [InlineData(2500, 1f, 7500, 1.5f, 75000, 15f, 100, 2f)]
+    public void Special_props_scale_the_base_prop_and_a_dia_prop_pays_at_most_100(int gold, float hp, int chestGold, float chestHp, int fruitGold, float fruitHp, int dia, float diaHp)
+    {
+        var baseProp = new GoldData { DropGold = gold, Hp = hp };
+        Assert.Equal((chestGold, chestHp, GoldData.PropType.Chest), Of(FarmManager.ChestOf(baseProp, null)));
+        Assert.Equal((fruitGold, fruitHp, GoldData.PropType.Fruit), Of(FarmManager.FruitOf(baseProp, null)));
+        Assert.Equal((dia, diaHp, GoldData.PropType.Dia), Of(FarmManager.DiaOf(baseProp, null)));
+    }
+
+    private static (int, float, GoldData.PropType) Of(GoldData d) => (d.DropGold, d.Hp, d.propType);
 
     [Fact]
     public void Only_one_special_prop_stands_at_a_time_and_a_spent_source_refills_only_while_none_of_its_kind_stands()

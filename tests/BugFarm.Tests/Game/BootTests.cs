@@ -122,7 +122,7 @@ public class BootTests
         h.Engine.Platform.Device.IsHandheld = true;
         h.Engine.Scenes.Register("0.StartScene.dev", e =>
         {
-            BugFarm.Game.Content.Scenes.StartScene.Build(e, new BugFarm.Game.Content.Art.GameArt(), new BugFarm.Game.Content.Sounds.SoundLibrary());
+            BugFarm.Game.Content.Scenes.Start.StartScene.Build(e, new BugFarm.Game.Content.Art.GameArt(), new BugFarm.Game.Content.Sounds.SoundLibrary());
             var gm = e.Objects.FindObjectOfType<GameManager>(true)!;
             gm.PublishMode = false;
             gm.TagetTimeScale = 3f;

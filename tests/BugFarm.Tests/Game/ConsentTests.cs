@@ -1,4 +1,5 @@
 using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.Consent;
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
@@ -48,7 +49,7 @@ public class ConsentTests
         f.H.Engine.Platform.Settings[LinkSettings.PrivacyPolicyKey] = "https://pages.test/privacy";
         f.Start();
         var opened = ((RecordingUrlOpener)f.H.Engine.Platform.Browser.Opener).Opened;
-        var text = f.Node("MainCanvas/DetailContent/Explanation").GetComponent<Text>()!;
+        var text = f.Node(ConsentPaths.Explanation).GetComponent<Text>()!;
         Assert.NotNull(text.GetComponent<BugFarm.Game.Menu.Panels.TextLink>());
         foreach (var address in new[] { "https://pages.test/privacy", LinkSettings.TermsOfUseDefault })
         {
@@ -171,15 +172,15 @@ public class ConsentTests
     {
         using var f = new Flow();
         f.Start();
-        f.Click("MainCanvas/DetailContent/PrivacyLink");
-        f.Click("MainCanvas/DetailContent/TermsLink");
+        f.Click(ConsentPaths.PrivacyLink);
+        f.Click(ConsentPaths.TermsLink);
         var opened = ((RecordingUrlOpener)f.H.Engine.Platform.Browser.Opener).Opened;
         Assert.Equal(new[] { "https://bugfarm.example/privacy", "https://bugfarm.example/terms" }, opened.Select(u => u.ToString()));
     }
 
     [Theory]
-    [InlineData("AcceptButton", 1)]
-    [InlineData("DeclineButton", 0)]
+    [InlineData(ConsentPaths.AcceptButton, 1)]
+    [InlineData(ConsentPaths.DeclineButton, 0)]
     public void The_desktop_consent_service_asks_in_the_window_only_when_a_setting_requires_it_and_keeps_either_answer(string press, int answer)
     {
         static DesktopConsentService Required(Flow flow)
@@ -198,7 +199,7 @@ public class ConsentTests
         f.Start();
         // The question waits for the player: nothing is stored until a button is pressed.
         Assert.True(desktop.FormShowing);
-        Assert.True(f.Node("MainCanvas/ConsentForm").ActiveInHierarchy);
+        Assert.True(f.Node(ConsentPaths.ConsentForm).ActiveInHierarchy);
         f.H.Host.Step(30);
         Assert.False(f.Store.HasKey("IsEuropeanUser"));
         Assert.False(f.Store.HasKey(DesktopConsentService.AnswerKey));
@@ -206,9 +207,9 @@ public class ConsentTests
         f.Click(ConsentPaths.PrivacyButton);
         Assert.False(f.Privacy.PrivacyButtonBool);
 
-        f.Click("MainCanvas/ConsentForm/Card/" + press);
+        f.Click(press);
         f.H.Host.Step(3);
-        Assert.False(f.Node("MainCanvas/ConsentForm").ActiveInHierarchy);
+        Assert.False(f.Node(ConsentPaths.ConsentForm).ActiveInHierarchy);
         Assert.Equal(ConsentStatus.Obtained, desktop.Status);
         Assert.Equal(1, f.Store.GetInt("IsEuropeanUser"));
         Assert.Equal(answer, f.Store.GetInt(DesktopConsentService.AnswerKey));

@@ -1,5 +1,6 @@
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.Start;
 using BugFarm.Game.Content.Sounds;
 using BugFarm.Game.Core;
 using BugFarm.Game.Core.PlayerData;

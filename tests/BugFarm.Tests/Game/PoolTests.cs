@@ -104,8 +104,9 @@ public class PoolTests
         e.Build(() =>
         {
             var canvas = new GameObject(e, "InGameCanvas");
-            _ = new GameObject(e, "LootPanel", canvas.Transform);
+            var panel = new GameObject(e, "LootPanel", canvas.Transform);
             loot = new GameObject(e, "MemoryPoolManager").AddComponent<MemoryPoolManager>();
+            loot.LootPanel = panel;
             loot.LootText = new Template("LootText", en => { var go = new GameObject(en, "LootText"); go.AddComponent<FakeLoot>(); return go; });
             loot.LootMaxCount = 2;
         });

@@ -47,6 +47,7 @@ public static class MainMenuBinding
         var bars = c.AddComponent<UiManager>();
         var pool = c.AddComponent<MemoryPoolManager>();
         pool.LootText = MainMenuSetup.LootText;
+        pool.LootPanel = scene.Node(MainMenuPaths.LootPanel);
         pool.LootMaxCount = MainMenuSetup.LootTextCount;
 
         foreach (var bar in scene.AddToChildren<GoldHpBarCtrl>(MainMenuPaths.HpPanel))

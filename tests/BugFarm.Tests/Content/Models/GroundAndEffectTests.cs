@@ -1,5 +1,5 @@
 using BugFarm.Game.Content.Models;
-using BugFarm.Game.Content.Scenes;
+using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Runtime.Hosting;
 using BugFarm.Runtime.Rendering;
 

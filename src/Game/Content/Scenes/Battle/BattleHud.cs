@@ -27,8 +27,8 @@ public static class BattleHud
         var t = canvas.Transform;
 
         var pop = MenuUi.Node(e, SceneBinder.NameOf(BattlePaths.PopPanel), t, MenuUi.TopLeft, new Vector2(560, 110), new Vector2(170, -24));
-        Counter(e, pop.Transform, SceneBinder.NameOf(BattlePaths.PlayerPop), new Vector2(0, 0), PlayerSide, "YOU");
-        Counter(e, pop.Transform, SceneBinder.NameOf(BattlePaths.EnemyPop), new Vector2(280, 0), EnemySide, "FOES");
+        Counter(e, pop.Transform, BattlePaths.PlayerPop, BattlePaths.PlayerPopText, new Vector2(0, 0), PlayerSide, "YOU");
+        Counter(e, pop.Transform, BattlePaths.EnemyPop, BattlePaths.EnemyPopText, new Vector2(280, 0), EnemySide, "FOES");
 
         var info = MenuUi.Panel(e, SceneBinder.NameOf(BattlePaths.StageInfo), t, MenuUi.Top, new Vector2(420, 100), new Vector2(0, -24), MenuPalette.Header, 50f);
         info.RaycastTarget = false;
@@ -52,16 +52,16 @@ public static class BattleHud
         return canvas;
     }
 
-    private static void Counter(Engine e, Transform parent, string name, Vector2 pos, Color side, string caption)
+    private static void Counter(Engine e, Transform parent, string path, string textPath, Vector2 pos, Color side, string caption)
     {
-        var pill = MenuUi.Panel(e, name, parent, MenuUi.Left, new Vector2(260, 100), pos + new Vector2(0, 0), MenuPalette.Pill, 50f);
+        var pill = MenuUi.Panel(e, SceneBinder.NameOf(path), parent, MenuUi.Left, new Vector2(260, 100), pos + new Vector2(0, 0), MenuPalette.Pill, 50f);
         pill.RaycastTarget = false;
         var rt = pill.GetComponent<RectTransform>()!;
         rt.Pivot = new Vector2(0f, 0.5f);
         var badge = MenuUi.Icon(e, "Badge", pill.Transform, MenuUi.Left, new Vector2(84, 84), new Vector2(8, 0), side);
         badge.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Caption", badge.Transform, caption, 24f, MenuPalette.White, bold: true);
-        MenuUi.Label(e, SceneBinder.NameOf(BattlePaths.PlayerPopText), pill.Transform, MenuUi.Right, new Vector2(150, 96), new Vector2(-20, 0), "0", 60f, MenuPalette.White, TextAnchor.MiddleRight, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(textPath), pill.Transform, MenuUi.Right, new Vector2(150, 96), new Vector2(-20, 0), "0", 60f, MenuPalette.White, TextAnchor.MiddleRight, bold: true);
     }
 
     private static void Shadowed(Text label)

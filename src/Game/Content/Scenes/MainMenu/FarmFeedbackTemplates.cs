@@ -77,8 +77,8 @@ public static class FarmFeedbackTemplates
         var rim = c.GameObject.AddComponent<Outline>();
         rim.EffectColor = new Color(0.25f, 0.15f, 0.05f, 0.85f);
         rim.EffectDistance = new Vector2(3f, -3f);
-        MenuUi.CurrencyIcon(e, "Gold", c.Transform, MenuUi.Right, 56f, new Vector2(-226, 0), gold: true);
-        var dia = MenuUi.CurrencyIcon(e, "Dia", c.Transform, MenuUi.Right, 56f, new Vector2(-226, 0), gold: false);
+        MenuUi.CurrencyIcon(e, LootTextPaths.GoldIcon, c.Transform, MenuUi.Right, 56f, new Vector2(-226, 0), gold: true);
+        var dia = MenuUi.CurrencyIcon(e, LootTextPaths.DiaIcon, c.Transform, MenuUi.Right, 56f, new Vector2(-226, 0), gold: false);
         dia.GameObject.SetActive(false);
         return c.GameObject;
     }

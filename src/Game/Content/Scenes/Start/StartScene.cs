@@ -5,9 +5,13 @@ using BugFarm.Game.Core;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 
-namespace BugFarm.Game.Content.Scenes;
+namespace BugFarm.Game.Content.Scenes.Start;
 
-/// <summary>"0.StartScene": the persistent game manager with the coin-effect pool on the same object, and the sound manager.</summary>
+/// <summary>
+/// "0.StartScene": the persistent game manager with the coin-effect pool on the same object, and the sound
+/// manager. Nothing finds these two objects by path (every scene reaches the managers by type), so the scene
+/// has neither a path table nor a binding step of its own: its authored values are put on as it is built.
+/// </summary>
 public static class StartScene
 {
     public static void Build(Engine engine, GameArt art, SoundLibrary sounds)

@@ -1,13 +1,12 @@
 using System.Numerics;
 using BugFarm.Game.Battle;
-using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Animation;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Content.Scenes;
+namespace BugFarm.Game.Content.Scenes.Battle;
 
 /// <summary>
 /// The "BattleStage" scene's binding step, run once inside the scene's build batch: it puts the stage
@@ -48,6 +47,7 @@ public static class BattleStageBinding
         var controllers = scene.Node(BattlePaths.StageManager);
         var pool = controllers.AddComponent<MemoryPoolManager>();
         pool.LootText = MainMenuSetup.LootText;
+        pool.LootPanel = scene.Node(BattlePaths.LootPanel);
         pool.LootMaxCount = BattleStageScene.LootTextCount;
         var sm = controllers.AddComponent<StageManager>();
         sm.Xrange = BattleStageScene.SpawnHalfX;

@@ -1,13 +1,15 @@
 using System.Numerics;
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Menu.Panels;
-using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 
-namespace BugFarm.Game.Content.Scenes;
+namespace BugFarm.Game.Content.Scenes.Consent;
 
-/// <summary>The first scene: a friendly terms panel with two check boxes, links and a play button, laid out at 1920 × 1080.</summary>
+/// <summary>
+/// The first scene: a friendly terms panel with two check boxes, links and a play button, laid out at
+/// 1920 × 1080, with the hidden advertising-consent form over it; then its binding step.
+/// </summary>
 public static class ConsentScene
 {
     private static readonly Color Sky = new(0.78f, 0.91f, 0.80f);
@@ -31,7 +33,7 @@ public static class ConsentScene
         var d = detail.Transform;
         var title = UiFactory.CreateText(engine, "Title", d, new Vector2(1000, 110), "Welcome to BugFarm!", 72, new Vector2(0, 290));
         Style(title, Ink, TextAnchor.MiddleCenter, bold: true);
-        var body = UiFactory.CreateText(engine, "Explanation", d, new Vector2(980, 170),
+        var body = UiFactory.CreateText(engine, SceneBinder.NameOf(ConsentPaths.Explanation), d, new Vector2(980, 170),
             "Before you start hatching bugs, please read and accept our " + LinkMarkup(LinkSettings.PrivacyPolicy(engine.Platform), "Privacy Policy")
             + " and " + LinkMarkup(LinkSettings.TermsOfUse(engine.Platform), "Terms of Use") + ". Your progress is saved on this device.", 34, new Vector2(0, 160));
         Style(body, Ink, TextAnchor.MiddleCenter, bold: false);
@@ -39,9 +41,9 @@ public static class ConsentScene
         body.RaycastTarget = true;
         body.GameObject.AddComponent<TextLink>();
 
-        CheckRow(engine, d, SceneBinder.NameOf(ConsentPaths.PrivacyButton), "I have read and agree to the Privacy Policy", "PrivacyLink", "Privacy Policy", 20,
+        CheckRow(engine, d, SceneBinder.NameOf(ConsentPaths.PrivacyButton), "I have read and agree to the Privacy Policy", SceneBinder.NameOf(ConsentPaths.PrivacyLink), "Privacy Policy", 20,
             LinkSettings.PrivacyPolicy(engine.Platform));
-        CheckRow(engine, d, SceneBinder.NameOf(ConsentPaths.TermsButton), "I have read and agree to the Terms of Use", "TermsLink", "Terms of Use", -100,
+        CheckRow(engine, d, SceneBinder.NameOf(ConsentPaths.TermsButton), "I have read and agree to the Terms of Use", SceneBinder.NameOf(ConsentPaths.TermsLink), "Terms of Use", -100,
             LinkSettings.TermsOfUse(engine.Platform));
 
         var play = UiFactory.CreateButton(engine, SceneBinder.NameOf(ConsentPaths.PlayButton), root, new Vector2(440, 120), new Vector2(0, -270));
@@ -77,34 +79,16 @@ public static class ConsentScene
         ConsentForm(engine, root);
 
         var controller = new GameObject(engine, SceneBinder.NameOf(ConsentPaths.PrivacyManager));
-        Bind(new SceneBinder(SceneNames.Consent, canvas.GameObject, controller), controller);
+        ConsentBinding.Bind(canvas.GameObject, controller);
     }
-
-    // The scene's binding step: the consent controller on its node, handed the nodes it works with, and its buttons.
-    private static void Bind(SceneBinder scene, GameObject controller) => scene.Run(() =>
-    {
-        var privacy = controller.AddComponent<PrivacyManager>();
-        privacy.PlayerSetConsent = scene.Node(ConsentPaths.PlayerSetContent);
-        privacy.GDPRbackground = scene.Node(ConsentPaths.GdprBackground);
-        privacy.WifiBackground = scene.Node(ConsentPaths.WifiBackground);
-        privacy.PrivacyButton = scene.Node(ConsentPaths.PrivacyButton);
-        privacy.PrivacyCheckOb = scene.Node(ConsentPaths.PrivacyCheck);
-        privacy.TermsButton = scene.Node(ConsentPaths.TermsButton);
-        privacy.TermsCheckOb = scene.Node(ConsentPaths.TermsCheck);
-        privacy.PlayButton = scene.Node(ConsentPaths.PlayButton);
-        privacy.PlayButtonEmpty = scene.Node(ConsentPaths.PlayButtonEmpty);
-        scene.OnClick(ConsentPaths.PrivacyButton, privacy.PrivacyCheckButton);
-        scene.OnClick(ConsentPaths.TermsButton, privacy.TermsButtonCheckButton);
-        scene.OnClick(ConsentPaths.PlayButton, privacy.AceeptButton);
-    });
 
     /// <summary>The advertising-consent form the desktop consent service shows where the law asks for it; hidden until then.</summary>
     private static void ConsentForm(Engine engine, Transform root)
     {
         // A dimmed wall over the terms: the question is answered first.
-        var wall = UiFactory.CreateStretched(engine, DesktopConsentService.FormName, root).GameObject.AddComponent<Image>();
+        var wall = UiFactory.CreateStretched(engine, SceneBinder.NameOf(ConsentPaths.ConsentForm), root).GameObject.AddComponent<Image>();
         wall.Color = new Color(0.1f, 0.14f, 0.12f, 0.72f);
-        var card = UiFactory.CreateImage(engine, "Card", wall.Transform, new Vector2(1240, 700), Vector2.Zero, Panel);
+        var card = UiFactory.CreateImage(engine, SceneBinder.NameOf(ConsentPaths.ConsentCard), wall.Transform, new Vector2(1240, 700), Vector2.Zero, Panel);
         card.Shape = ImageShape.RoundedRect;
         card.CornerRadius = 48;
         var c = card.Transform;
@@ -117,8 +101,8 @@ public static class ConsentScene
         Style(question, Ink, TextAnchor.MiddleCenter, bold: false);
         question.RaycastTarget = true;
         question.GameObject.AddComponent<TextLink>();
-        FormButton(engine, c, DesktopConsentService.AcceptName, "Accept", Leaf, Color.White, new Vector2(250, -220));
-        FormButton(engine, c, DesktopConsentService.DeclineName, "Decline", Box, Ink, new Vector2(-250, -220));
+        FormButton(engine, c, SceneBinder.NameOf(ConsentPaths.AcceptButton), "Accept", Leaf, Color.White, new Vector2(250, -220));
+        FormButton(engine, c, SceneBinder.NameOf(ConsentPaths.DeclineButton), "Decline", Box, Ink, new Vector2(-250, -220));
         wall.GameObject.SetActive(false);
     }
 

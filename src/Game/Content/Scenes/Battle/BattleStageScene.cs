@@ -1,13 +1,12 @@
 using System.Numerics;
 using BugFarm.Game.Content.Art;
-using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Physics;
 
-namespace BugFarm.Game.Content.Scenes;
+namespace BugFarm.Game.Content.Scenes.Battle;
 
 /// <summary>
 /// The "BattleStage" scene: a battlefield (one of the farm grounds, by stage, with a solid floor the
