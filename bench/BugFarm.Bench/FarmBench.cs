@@ -1,6 +1,9 @@
 using BugFarm.Game;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Save;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Farm;
 using BugFarm.Runtime.Hosting;
 using BugFarm.Runtime.Platform;

@@ -43,9 +43,9 @@ public static class GameSetup
 
         // The shipped tables never change: they are parsed meanwhile, for the boot to take.
         if (!options.Development)
-            engine.SetGlobal(Core.TableReadAhead.Start(shipped, Core.TableNames.Egg, Core.TableNames.Gold, Core.TableNames.Stage, Core.TableNames.Unit, Core.TableNames.Farm));
+            engine.SetGlobal(Core.Tables.TableReadAhead.Start(shipped, Core.Tables.TableNames.Egg, Core.Tables.TableNames.Gold, Core.Tables.TableNames.Stage, Core.Tables.TableNames.Unit, Core.Tables.TableNames.Farm));
         // The save is read and parsed meanwhile; the player's load takes it if the file is still the same.
-        engine.SetGlobal(Core.SaveReadAhead.Start(platform.DataFolder + Core.GameManager.SaveFolderName + Core.GameManager.SaveFileName, Core.GameManager.CurrentSaveVersion));
+        engine.SetGlobal(Core.Save.SaveReadAhead.Start(platform.DataFolder + Core.GameManager.SaveFolderName + Core.GameManager.SaveFileName, Core.GameManager.CurrentSaveVersion));
 
         content ??= GameContent.Start();
         // The models and sounds are first wanted by the start scene, after the consent pass: they finish meanwhile.

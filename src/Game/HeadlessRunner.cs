@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.Json;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Save;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Hosting;
 using BugFarm.Runtime.Platform;

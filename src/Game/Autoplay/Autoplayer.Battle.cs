@@ -1,5 +1,6 @@
 using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
 

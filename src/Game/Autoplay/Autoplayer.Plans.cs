@@ -1,4 +1,6 @@
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Menu.Panels;
 
 namespace BugFarm.Game.Autoplay;

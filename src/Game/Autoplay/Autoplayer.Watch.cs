@@ -1,4 +1,4 @@
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
 using BugFarm.Game.Services;
 
 namespace BugFarm.Game.Autoplay;

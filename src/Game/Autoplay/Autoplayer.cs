@@ -1,5 +1,6 @@
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 

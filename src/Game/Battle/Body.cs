@@ -2,6 +2,7 @@ using System.Numerics;
 using BugFarm.Game.Content.Animation;
 using BugFarm.Game.Content.Kinds;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Animation;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Physics;

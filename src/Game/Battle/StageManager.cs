@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Animation;

@@ -1,4 +1,5 @@
 using System.Collections;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 
@@ -64,19 +65,8 @@ public sealed partial class GameManager
 
     private void ReadPublishTables()
     {
-        csvDatas.EggCSVdata = ReadTable(TableNames.Egg);
-        csvDatas.GoldCSVdata = ReadTable(TableNames.Gold);
-        csvDatas.StageCSVdata = ReadTable(TableNames.Stage);
-        csvDatas.UnitCSVdata = ReadTable(TableNames.Unit);
-        csvDatas.FarmCSVdata = ReadTable(TableNames.Farm);
+        Tables.ReadShipped(Engine.Platform.Resources, Engine.GetGlobal<TableReadAhead>());
         SetCSVData();
-    }
-
-    // A table's rows, parsed while the first scene showed when they were.
-    private List<Dictionary<string, object>> ReadTable(string name)
-    {
-        var res = Engine.Platform.Resources;
-        return Engine.GetGlobal<TableReadAhead>() is { } ahead && ahead.TryTake(name, res, out var rows) ? rows : CSVReader.Read(name, res);
     }
 
     // A bad table stops the boot for good, with the table, row and column named.

@@ -1,93 +1,55 @@
-using System.Globalization;
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Tables;
 
 namespace BugFarm.Game.Core;
 
 public sealed partial class GameManager
 {
-    public long GetCurrency(CurrencyType currencyType) => currencyType switch
-    {
-        CurrencyType.Gold => player.info.Gold,
-        CurrencyType.Dia => player.info.Dia,
-        _ => 0,
-    };
+    public long GetCurrency(CurrencyType currencyType) => Wallet.GetCurrency(currencyType);
 
-    // Compared rather than subtracted, so a balance near the 64-bit limit cannot wrap the test.
-    public bool CheckCurrency(CurrencyType currencyType, int TargetValue) => GetCurrency(currencyType) >= TargetValue;
+    public bool CheckCurrency(CurrencyType currencyType, int TargetValue) => Wallet.CanAfford(currencyType, TargetValue);
 
     /// <summary>Adds (or, negative, spends) an amount; callers test affordability first. A balance stops at the 64-bit limits, never wraps.</summary>
-    public void AddCurrency(CurrencyType currencyType, int value) => AddCurrency_longType(currencyType, value);
+    public void AddCurrency(CurrencyType currencyType, int value) => Wallet.Add(currencyType, value);
 
-    public void AddCurrency_longType(CurrencyType currencyType, long value)
-    {
-        if (currencyType == CurrencyType.Gold) player.info.Gold = SaturatingAdd(player.info.Gold, value);
-        else if (currencyType == CurrencyType.Dia) player.info.Dia = SaturatingAdd(player.info.Dia, value);
-    }
+    public void AddCurrency_longType(CurrencyType currencyType, long value) => Wallet.Add(currencyType, value);
 
     /// <summary>a + b, held at the 64-bit maximum or minimum instead of wrapping.</summary>
-    public static long SaturatingAdd(long a, long b)
-    {
-        long sum = unchecked(a + b);
-        // Overflow happened exactly when both operands share a sign that the sum does not.
-        if (((a ^ sum) & (b ^ sum)) < 0) return a < 0 ? long.MinValue : long.MaxValue;
-        return sum;
-    }
+    public static long SaturatingAdd(long a, long b) => Wallet.SaturatingAdd(a, b);
 
-    public string GetFormatString_int(int targetValue) =>
-        targetValue < 1000 ? targetValue.ToString(CultureInfo.InvariantCulture) : Shorten(targetValue, targetValue);
+    public string GetFormatString_int(int targetValue) => Wallet.Format(targetValue);
 
-    public string GetFormatString_long(long targetValue) =>
-        targetValue < 1000 ? targetValue.ToString(CultureInfo.InvariantCulture) : Shorten(targetValue, targetValue);
+    public string GetFormatString_long(long targetValue) => Wallet.Format(targetValue);
 
-    public string GetFormatString_float(float targetValue) =>
-        targetValue < 1000f ? targetValue.ToString("G7", CultureInfo.InvariantCulture) : Shorten(targetValue, targetValue);
+    public string GetFormatString_float(float targetValue) => Wallet.Format(targetValue);
 
-    // The "B" step divides by 10^8, so 100 million already shows as 1B.
-    private static string Shorten(double compare, float value)
-    {
-        if (compare >= 100000000) return (value / 100000000f).ToString("0.#", CultureInfo.InvariantCulture) + "B";
-        if (compare >= 1000000) return (value / 1000000f).ToString("0.#", CultureInfo.InvariantCulture) + "M";
-        return (value / 1000f).ToString("0.#", CultureInfo.InvariantCulture) + "K";
-    }
+    public long GetFundGold() => Wallet.FundGoldRate;
 
-    public long GetFundGold() => gameSetting.FundGoldRate;
+    public long GetFundDia() => Wallet.FundDiaRate;
 
-    public long GetFundDia() => gameSetting.FundDiaRate;
+    public long GetMaxFundGold() => Wallet.MaxFundGold;
 
-    public long GetMaxFundGold() => gameSetting.MaxFundGold;
+    public long GetMaxFundDia() => Wallet.MaxFundDia;
 
-    public long GetMaxFundDia() => gameSetting.MaxFundDia;
+    public int GetPlayerMainStatLv(int Index) => Wallet.UpgradeLevel(Index);
 
-    public int GetPlayerMainStatLv(int Index) => player.info.mainStatLvList[Index];
+    public void PlayerUpgradeStat(int Index, int value) => Wallet.RaiseUpgrade(Index, value);
 
-    public void PlayerUpgradeStat(int Index, int value) => player.info.mainStatLvList[Index] += value;
-
-    public int GetStatMaxLv(int index) => gameSetting.MainStatMaxLv[index];
+    public int GetStatMaxLv(int index) => Wallet.UpgradeMaxLevel(index);
 
     /// <summary>Dia price of the level after <paramref name="currentLevel"/>: base cost plus a rounded square term.</summary>
-    public int GetUpgradeCost(UpgradeData targetStat, int currentLevel)
-    {
-        float x = targetStat.AdditionalCost * (float)(currentLevel + 1) * (float)currentLevel;
-        return targetStat.BaseCost + (int)Math.Round((double)x, MidpointRounding.ToEven);
-    }
+    public int GetUpgradeCost(UpgradeData targetStat, int currentLevel) => Wallet.UpgradeCost(targetStat, currentLevel);
 
-    public float GetStatusValue(float originValue, float variable, int targetLv) => (targetLv * variable / 100f + 1f) * originValue;
+    public float GetStatusValue(float originValue, float variable, int targetLv) => Wallet.StatusValue(originValue, variable, targetLv);
 
-    public float GetBattleStatusValue(int Index, int targetLv) => UpgradeList[Index].UpgradeVariable * targetLv;
+    public float GetBattleStatusValue(int Index, int targetLv) => Wallet.BattleStatusValue(Index, targetLv);
 
-    public float GetAttackStatusValue(float originDamage) =>
-        (UpgradeList[1].UpgradeVariable * GetPlayerMainStatLv(1) / 100f + 1f) * originDamage;
+    public float GetAttackStatusValue(float originDamage) => Wallet.AttackValue(originDamage);
 
-    public float GetSpeedStatusValue(float originSpeed) =>
-        (UpgradeList[3].UpgradeVariable * GetPlayerMainStatLv(3) / 100f + 1f) * originSpeed;
+    public float GetSpeedStatusValue(float originSpeed) => Wallet.SpeedValue(originSpeed);
 
     /// <summary>The line-up size: the start value raised by the line-up upgrade, rounded half to even.</summary>
-    public int GetPlayerMaxBugCount()
-    {
-        int lv = GetPlayerMainStatLv(2);
-        var u = UpgradeList[2];
-        float y = (u.UpgradeVariable * lv / 100f + 1f) * u.StartValue;
-        return (int)MathF.Round(y, MidpointRounding.ToEven);
-    }
+    public int GetPlayerMaxBugCount() => Wallet.LineUpSize();
 
     public int GetPlayerTouchAttackDamage() => playerAttackDamage;
 }

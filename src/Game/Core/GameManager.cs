@@ -1,4 +1,7 @@
 using System.Collections;
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Save;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Rendering;
@@ -8,8 +11,10 @@ namespace BugFarm.Game.Core;
 
 /// <summary>
 /// The one object that lives through every scene change: boots the game (tables, player, sound,
-/// fund accrual), owns the tables and the player record, saves on pause and quit, moves between
-/// scenes and offers every rule on currency, roster and progression (the other partial files).
+/// fund accrual), holds the player record, saves on pause and quit and moves between scenes. Its rules
+/// live in the parts it owns: <see cref="Tables"/>, <see cref="Wallet"/> (currency, funds, upgrades),
+/// <see cref="Roster"/> (bag, line-up, eggs, dictionary, progression) and <see cref="SaveStore"/>; the
+/// manager's own operations and table lists (the other partial files) forward to them.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
@@ -39,35 +44,55 @@ public sealed partial class GameManager : Behaviour
     public bool PublishMode = true;
     public bool LoadDataCompleted;
     public float TagetTimeScale = 1f;
-    public GameSetting gameSetting = new();
-    public CsvDatas csvDatas = new();
-    public List<UnitData> TotalUnitList = new();
-    public List<UnitGameData> UnitGameDataList = new();
-    public List<UnitClassifiy> UnitListByClass = new();
-    public List<EggData> EggList = new();
-    public List<Sprite> EggSprites = new();
-    public List<UpgradeData> UpgradeList = new();
-    public List<StageData> MainStageList = new();
     public IReadOnlyList<int> CollectionRewardList = [];
-    public List<FarmData> goldFarmList = new();
-    public UnitGameData GoldGameData = new();
-    public List<GoldData> GoldList = new();
     public List<Template> FruitPrefabList = new();
     public IReadOnlyList<Color> ClassColorList = [];
     public IReadOnlyList<string> ClassNameList = [];
     public Template? TutorialPanel;
     public float FlyDefaultY;
-    public int MaxStageIndex;
     public Player player = new();
     public bool bPaused;
     public bool Mobile;
-    public string PlayersaveDirectory = "";
-    public string PlayersaveFilename = "";
-    public List<int> testInt = new();
-    public List<Material> PlayerMatierlaList = new();
-    public List<Material> EnemyMatierlaList = new();
     public int playerAttackDamage;
     public int TargetVersion = CurrentSaveVersion;
+
+    /// <summary>The tables and the records built from them (the table lists below are its lists).</summary>
+    public GameTables Tables { get; } = new();
+
+    /// <summary>Currencies, funds and upgrades of the current player.</summary>
+    public Wallet Wallet { get; }
+
+    /// <summary>Bag, line-up, eggs, dictionary and progression of the current player.</summary>
+    public Roster Roster { get; }
+
+    /// <summary>The save file: its place, its writes and reads, and whether saving works.</summary>
+    public SaveStore SaveStore { get; }
+
+    public GameManager()
+    {
+        Wallet = new Wallet(Tables, () => player);
+        Roster = new Roster(Tables, Wallet, () => player);
+        SaveStore = new SaveStore(() => Engine.Log, () => Engine.Platform.Notices);
+    }
+
+    public GameSetting gameSetting { get => Tables.gameSetting; set => Tables.gameSetting = value; }
+    public CsvDatas csvDatas { get => Tables.csvDatas; set => Tables.csvDatas = value; }
+    public List<UnitData> TotalUnitList { get => Tables.TotalUnitList; set => Tables.TotalUnitList = value; }
+    public List<UnitGameData> UnitGameDataList { get => Tables.UnitGameDataList; set => Tables.UnitGameDataList = value; }
+    public List<UnitClassifiy> UnitListByClass { get => Tables.UnitListByClass; set => Tables.UnitListByClass = value; }
+    public List<EggData> EggList { get => Tables.EggList; set => Tables.EggList = value; }
+    public List<Sprite> EggSprites { get => Tables.EggSprites; set => Tables.EggSprites = value; }
+    public List<UpgradeData> UpgradeList { get => Tables.UpgradeList; set => Tables.UpgradeList = value; }
+    public List<StageData> MainStageList { get => Tables.MainStageList; set => Tables.MainStageList = value; }
+    public List<FarmData> goldFarmList { get => Tables.goldFarmList; set => Tables.goldFarmList = value; }
+    public UnitGameData GoldGameData { get => Tables.GoldGameData; set => Tables.GoldGameData = value; }
+    public List<GoldData> GoldList { get => Tables.GoldList; set => Tables.GoldList = value; }
+    public List<Material> PlayerMatierlaList { get => Tables.PlayerMatierlaList; set => Tables.PlayerMatierlaList = value; }
+    public List<Material> EnemyMatierlaList { get => Tables.EnemyMatierlaList; set => Tables.EnemyMatierlaList = value; }
+    public int MaxStageIndex { get => Tables.MaxStageIndex; set => Tables.MaxStageIndex = value; }
+    public List<int> testInt { get => Tables.testInt; set => Tables.testInt = value; }
+    public string PlayersaveDirectory { get => SaveStore.Directory; set => SaveStore.Directory = value; }
+    public string PlayersaveFilename { get => SaveStore.FileName; set => SaveStore.FileName = value; }
 
     /// <summary>The save version this build writes.</summary>
     public const int CurrentSaveVersion = 2;
@@ -84,7 +109,7 @@ public sealed partial class GameManager : Behaviour
     public IClock Clock => Engine.GetGlobal<IClock>() ?? MachineClock;
 
     /// <summary>The save file's full path.</summary>
-    public string SavePath => PlayersaveDirectory + PlayersaveFilename;
+    public string SavePath => SaveStore.Path;
 
     protected override void Awake()
     {
@@ -115,7 +140,7 @@ public sealed partial class GameManager : Behaviour
         player = new Player();
         PlayersaveDirectory = Engine.Platform.DataFolder + SaveFolderName;
         PlayersaveFilename = SaveFileName;
-        PrepareSaveFolder();
+        SaveStore.Prepare(Engine.Platform.DataFolder);
         FillAddresses();
         StartRoutine(GameLoaderC());
     }
@@ -129,7 +154,7 @@ public sealed partial class GameManager : Behaviour
     protected override void Update()
     {
         if (_duplicate) return;
-        PollSave();
+        SaveStore.Poll();
         if (PublishMode) return;
         if (Engine.Input.GetKeyDown(Key.A))
         {
@@ -206,8 +231,6 @@ public sealed partial class GameManager : Behaviour
         if (ads.IsRewardedVideoReady()) ads.ShowRewardedVideo(clearRewardComplete);
     }
 
-    public List<UnitData> GetTotalUnitList() => TotalUnitList;
-
     /// <summary>Fund accrual while the game runs: every 60 s of game time, a minute's gold and Dia up to the caps.</summary>
     public IEnumerator PlayerAutoCurrencyC()
     {
@@ -215,30 +238,14 @@ public sealed partial class GameManager : Behaviour
         while (true)
         {
             yield return wait;
-            var i = player.info;
-            i.FundGold = SaturatingAdd(i.FundGold, GetFundGold());
-            i.FundDia = SaturatingAdd(i.FundDia, GetFundDia());
-            if (i.FundGold >= GetMaxFundGold()) i.FundGold = GetMaxFundGold();
-            if (i.FundDia >= GetMaxFundDia()) i.FundDia = GetMaxFundDia();
+            Wallet.AccrueMinute();
         }
     }
 
-    /// <summary>Funds for the time away since the stored time, capped per login; never leaves a fund below zero.</summary>
+    /// <summary>Funds for the time away since the stored time, capped per login; never leaves a fund below zero. Then the time away counts from now.</summary>
     public void ApplyIdleRewards()
     {
-        var i = player.info;
-        var now = Clock.UtcNow;
-        if (!TimeText.TryParse(i.userOutdate, out var then)) then = now;
-        double total = Math.Truncate((now - then).TotalMinutes);
-        int minutes = (int)Math.Clamp(total, int.MinValue, int.MaxValue);
-        minutes = Math.Min(minutes, 10000);
-        long gold = GetFundGold() * minutes;
-        long dia = GetFundDia() * minutes;
-        if (gold >= GetMaxFundGold()) gold = GetMaxFundGold();
-        if (dia >= GetMaxFundDia()) dia = GetMaxFundDia();
-        // A clock set back may take funds away, but collecting them must never cost gold.
-        i.FundGold = Math.Max(0, SaturatingAdd(i.FundGold, gold));
-        i.FundDia = Math.Max(0, SaturatingAdd(i.FundDia, dia));
+        Wallet.CollectTimeAway(Clock.UtcNow);
         SaveLastLoginTime();
     }
 }

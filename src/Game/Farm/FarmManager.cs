@@ -1,5 +1,6 @@
 using System.Collections;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Kinds;
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 

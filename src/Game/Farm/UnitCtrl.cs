@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Animation;
 using BugFarm.Runtime.Core;

@@ -1,3 +1,4 @@
+using BugFarm.Game.Core.Tables;
 using System.Globalization;
 using BugFarm.Game.Core;
 using BugFarm.Game.Farm;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 

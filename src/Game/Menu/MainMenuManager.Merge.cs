@@ -1,4 +1,4 @@
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Menu.Panels;
 using BugFarm.Runtime.Core;
 

@@ -1,4 +1,5 @@
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Menu.Panels;
 using BugFarm.Runtime.Animation;
 using BugFarm.Runtime.Core;

@@ -1,6 +1,7 @@
 using System.Collections;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;

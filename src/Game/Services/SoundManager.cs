@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
 using BugFarm.Runtime.Audio;
 using BugFarm.Runtime.Core;
 

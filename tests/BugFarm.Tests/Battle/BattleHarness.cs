@@ -3,6 +3,8 @@ using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Scenes.Battle;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Hosting;
 using BugFarm.Runtime.Platform;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using BugFarm.Game;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
 using BugFarm.Tests.Game;
 
 namespace BugFarm.Tests.Battle;

@@ -4,6 +4,8 @@ using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;

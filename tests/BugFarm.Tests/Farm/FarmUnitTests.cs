@@ -1,5 +1,6 @@
 using System.Numerics;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Farm;
 using BugFarm.Runtime.Rendering;
 

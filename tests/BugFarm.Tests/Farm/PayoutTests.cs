@@ -1,6 +1,7 @@
 using System.Numerics;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Farm;
 
 namespace BugFarm.Tests.Farm;

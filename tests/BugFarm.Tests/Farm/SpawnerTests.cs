@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Farm;
 
 namespace BugFarm.Tests.Farm;

@@ -1,4 +1,4 @@
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 
 namespace BugFarm.Tests.Game;
 

@@ -1,4 +1,5 @@
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using static BugFarm.Game.Core.GameManager;
 
 namespace BugFarm.Tests.Game;

@@ -1,4 +1,4 @@
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Tests.Game;

@@ -3,6 +3,8 @@ using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Scenes.Start;
 using BugFarm.Game.Content.Sounds;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Save;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Audio;
 using BugFarm.Runtime.Core;

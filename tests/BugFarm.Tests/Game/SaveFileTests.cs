@@ -1,5 +1,7 @@
 using System.Text.Json;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
+using BugFarm.Game.Core.Save;
 
 namespace BugFarm.Tests.Game;
 

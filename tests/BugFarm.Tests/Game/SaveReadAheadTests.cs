@@ -1,4 +1,5 @@
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Save;
 
 namespace BugFarm.Tests.Game;
 

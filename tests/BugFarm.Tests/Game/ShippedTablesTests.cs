@@ -1,7 +1,7 @@
 using BugFarm.Game;
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Platform;
-using static BugFarm.Game.Core.UnitData;
+using static BugFarm.Game.Core.Tables.UnitData;
 
 namespace BugFarm.Tests.Game;
 
@@ -15,7 +15,7 @@ public class ShippedTablesTests
         h.Boot();
         var gm = h.Gm;
         Assert.Null(gm.BootFault);
-        Assert.Empty(TableRules.Violations(gm));
+        Assert.Empty(TableRules.Violations(gm.Tables));
 
         // 21 bugs, 7 classes × 3, class by class, local indexes 0–2, no Ranger, every kind but Ranger in use.
         Assert.Equal(21, gm.TotalUnitList.Count);

@@ -1,5 +1,5 @@
 using BugFarm.Game;
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Tests.Game;

@@ -1,4 +1,4 @@
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Menu;
 using BugFarm.Tests.Game;
 using static BugFarm.Game.Core.GameManager;

@@ -1,7 +1,7 @@
 using BugFarm.Game.Content.Animation;
 using BugFarm.Game.Content.Models;
 using BugFarm.Game.Content.Settings;
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Rendering;

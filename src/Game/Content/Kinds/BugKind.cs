@@ -1,5 +1,5 @@
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Content.Animation;
-using BugFarm.Game.Core;
 
 namespace BugFarm.Game.Content.Kinds;
 

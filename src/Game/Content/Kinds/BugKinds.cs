@@ -1,6 +1,6 @@
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Animation;
-using BugFarm.Game.Core;
 
 namespace BugFarm.Game.Content.Kinds;
 

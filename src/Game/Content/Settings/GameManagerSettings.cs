@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Core;
 
 namespace BugFarm.Game.Content.Settings;

@@ -1,4 +1,5 @@
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 

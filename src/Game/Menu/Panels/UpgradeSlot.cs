@@ -1,6 +1,6 @@
 using System.Globalization;
 using BugFarm.Game.Content.Scenes.MainMenu;
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Animation;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;

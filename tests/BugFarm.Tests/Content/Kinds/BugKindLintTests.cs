@@ -1,8 +1,8 @@
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game;
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Kinds;
 using BugFarm.Game.Content.Models;
-using BugFarm.Game.Core;
 using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Tests.Content.Kinds;

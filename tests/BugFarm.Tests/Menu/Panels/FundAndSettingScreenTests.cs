@@ -1,6 +1,6 @@
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Content.Settings;
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.Save;
 using BugFarm.Game.Menu.Panels;
 using BugFarm.Runtime.Platform;
 using BugFarm.Runtime.UI;

@@ -1,4 +1,4 @@
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
 using BugFarm.Tests.Content.MainMenu;
 
 namespace BugFarm.Tests.Menu.Panels;

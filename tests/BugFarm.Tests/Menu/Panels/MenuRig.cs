@@ -3,6 +3,7 @@ using BugFarm.Game;
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Hosting;

@@ -1,5 +1,6 @@
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Menu.Panels;
 using BugFarm.Runtime.UI;
 

@@ -1,4 +1,4 @@
-using BugFarm.Game.Core;
+using BugFarm.Game.Core.PlayerData;
 
 namespace BugFarm.Tests.Menu.Panels;
 

@@ -1,8 +1,0 @@
-namespace BugFarm.Game.Core;
-
-/// <summary>Claims of one class's collection reward: directly and through a rewarded video.</summary>
-public sealed class PlayerCollectionRewardData
-{
-    public bool normalClaim;
-    public bool adClaim;
-}

@@ -1,9 +1,0 @@
-namespace BugFarm.Game.Core;
-
-/// <summary>The player's state of one egg type.</summary>
-public sealed class PlayerEggData
-{
-    public bool isPurchase;
-    public bool isUnlock;
-    public int OpenCount;
-}

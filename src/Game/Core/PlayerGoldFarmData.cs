@@ -1,8 +1,0 @@
-namespace BugFarm.Game.Core;
-
-/// <summary>Whether one farm has been bought and opened.</summary>
-public sealed class PlayerGoldFarmData
-{
-    public bool Purchase;
-    public bool Unlock;
-}
