@@ -34,12 +34,9 @@ internal sealed class DesktopApp : IDisposable
     private RewardClipOverlay? _overlay;
     private NoticeBar? _notices;
     private readonly LinkNotice _linkNotice = new(Raylib.GetTime);
+    private readonly FrameClock _clock = new();
     private bool _focused = true;
     private bool _minimised;
-    private bool _wasIdle;
-    private long _lastIdleStep, _lastIdlePicture;
-    private double _idlePictureGap = IdlePacing.UnfocusedDrawSeconds;
-    private TimeSpan _cpuAtIdlePicture;
     private volatile bool _stopRequested;
     private bool _unlimited;
     private int _appliedFrameRate;
@@ -47,23 +44,24 @@ internal sealed class DesktopApp : IDisposable
     private Vector2 _cursorCheckedAt = new(float.NaN);
     private bool _handCursor;
     private bool _windowOpen;
-    private readonly bool _bootProbe = Environment.GetEnvironmentVariable(BootProbeVariable) == "1";
-    private bool _bootSeen;
     private readonly BootTrace _trace;
+    private readonly BootWatch _boot;
     private Game.Services.PrivacyManager? _privacy;
-    private long _lastFrameEnd;
     // Pictures shown so far: the early ones have the spare time for work the farm's first frame would otherwise do.
     private int _pictures;
-    private bool _afterQuiet;
     private bool _quietLoading;
 
-    public DesktopApp(BootTrace? trace = null) => _trace = trace ?? new BootTrace();
+    public DesktopApp(BootTrace? trace = null)
+    {
+        _trace = trace ?? new BootTrace();
+        _boot = new BootWatch(_trace);
+    }
 
     /// <summary>Set to 1, the game prints the time from its process start to its first farm frame and quits (the boot bench).</summary>
-    public const string BootProbeVariable = "BUGFARM_BOOT_PROBE";
+    public const string BootProbeVariable = BootWatch.ProbeVariable;
 
     /// <summary>Milliseconds from the process start to the first presented frame of the farm, once there was one.</summary>
-    public double? BootMs { get; private set; }
+    public double? BootMs => _boot.BootMs;
 
     public Engine Engine { get; private set; } = null!;
 
@@ -140,11 +138,8 @@ internal sealed class DesktopApp : IDisposable
         double last = OpeningFrames.Run(engine, () => _windowReady, () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency,
             () => Thread.Sleep(OpeningStepMilliseconds),
             _trace.On ? ms => _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {engine.Time.FrameCount} {engine.Scenes.ActiveScene} (before the window): step {ms * 1000:0.0}")) : null);
-        _openingStepEnd = (long)(last * Stopwatch.Frequency);
+        _clock.OpeningStepEnd = (long)(last * Stopwatch.Frequency);
     }
-
-    // When the worker's last frame before the window began, so the window's first frame counts the time since.
-    private long _openingStepEnd;
 
     // The window, the sound device and the passes that draw into the window (on the thread that draws).
     private void OpenWindow(FontSet fonts, int width, int height, bool unlimitedFrameRate)
@@ -241,40 +236,46 @@ internal sealed class DesktopApp : IDisposable
     /// One frame: input, step, draw; when asked, writes the picture to a PNG or hands it back (the caller unloads it)
     /// before it is shown. The game advances by the wall time since the last frame, or by <paramref name="step"/> seconds.
     /// </summary>
+    /// <remarks>
+    /// The steps: the frame's length from the <see cref="FrameClock"/>; the window's state and the input; the engine's
+    /// step; the picture (none on the way to the farm), with one piece of early warm-up; presenting it; then the
+    /// <see cref="BootWatch"/> and the <see cref="FrameStats"/> hear what the <see cref="FrameMarks"/> took.
+    /// </remarks>
     public Image? Frame(string? screenshotPath = null, bool capture = false, float? step = null)
     {
-        // After frames that were stepped but not drawn, raylib's frame time would count them again.
-        float dt = step ?? (_afterQuiet ? (float)Stopwatch.GetElapsedTime(_lastFrameEnd).TotalSeconds : Raylib.GetFrameTime());
-        // The first frame in the window goes on from the last one its worker stepped while it opened.
-        if (_openingStepEnd != 0 && step is null) dt = (float)Stopwatch.GetElapsedTime(_openingStepEnd).TotalSeconds;
-        _openingStepEnd = 0;
-        _afterQuiet = false;
-        // Back from idle ticks, which stepped the farm themselves: the time since the last picture is spent already.
-        if (Engine.Time.FrameCount == 0 || dt <= 0f || _wasIdle) dt = 1f / 60f;
-        _wasIdle = false;
-        // A stall (window dragged, debugger) must not turn into a burst of game time.
-        dt = Math.Min(dt, 0.25f);
-
+        float dt = _clock.NextStep(step, firstFrame: Engine.Time.FrameCount == 0);
         UpdateWindowState();
         FeedInput();
         UpdateCursor();
 
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
+        var marks = new FrameMarks();
+        marks.StepStarts();
         Engine.Step(dt);
         RewardClips.Update();
-        long t1 = Stopwatch.GetTimestamp();
-        long alloc1 = GC.GetAllocatedBytesForCurrentThread();
+        marks.StepEnded();
         if (screenshotPath is null && !capture && NothingToShow())
         {
             Raylib.PollInputEvents();
-            _afterQuiet = true;
-            _lastFrameEnd = t1;
-            if (_trace.On) _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {Engine.Time.FrameCount} {Engine.Scenes.ActiveScene} (not drawn): step {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0}"));
+            _clock.SteppedQuietly(marks.StepEnd);
+            _boot.NotDrawn(Engine, marks);
             return null;
         }
 
         Raylib.BeginDrawing();
+        var picture = DrawPicture(screenshotPath, capture);
+        WarmUpInEarlyPicture();
+        marks.DrawEnded();
+        Raylib.EndDrawing();
+        marks.PresentEnded();
+        _clock.Presented(marks.PresentEnd);
+        if (_boot.Shown(Engine, marks)) RequestStop();
+        _stats.Add(marks);
+        return picture;
+    }
+
+    // The frame's picture, written to a PNG or handed back when asked, and everything drawn sent to the GL.
+    private Image? DrawPicture(string? screenshotPath, bool capture)
+    {
         Draw();
         if (screenshotPath is not null) WriteScreenshot(screenshotPath);
         Image? picture = null;
@@ -284,19 +285,17 @@ internal sealed class DesktopApp : IDisposable
             picture = Raylib.LoadImageFromScreen();
         }
         Rlgl.DrawRenderBatchActive();
-        // The text faces not drawn yet upload in the early pictures, one a picture, then the 3D renderer is made; not
-        // before the first two pictures are out, so the cover shows as soon as it can.
-        if (_pictures is >= 2 and < 29 && !_fonts!.WarmOne()) _ = Scene;
-        long t2 = Stopwatch.GetTimestamp();
-        long alloc2 = GC.GetAllocatedBytesForCurrentThread();
-        Raylib.EndDrawing();
-        long t3 = Stopwatch.GetTimestamp();
-        _lastFrameEnd = t3;
-        _pictures++;
-        if (!_bootSeen && _trace.On) _trace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frame {Engine.Time.FrameCount} {Engine.Scenes.ActiveScene}: step {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.0}, draw {Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds:0.0}, present {Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds:0.0}"));
-        if (!_bootSeen && Engine.Scenes.ActiveScene == Game.Content.Scenes.SceneNames.MainMenu) NoteBoot();
-        _stats.Add(t1 - t0, t2 - t1, t3 - t2, alloc1 - alloc0, alloc2 - alloc1);
         return picture;
+    }
+
+    /// <summary>
+    /// The text faces not drawn yet upload in the early pictures, one a picture, then the 3D renderer is made; not
+    /// before the first two pictures are out, so the cover shows as soon as it can.
+    /// </summary>
+    private void WarmUpInEarlyPicture()
+    {
+        if (_pictures is >= 2 and < 29 && !_fonts!.WarmOne()) _ = Scene;
+        _pictures++;
     }
 
     /// <summary>The drawing of a frame, into whatever target is bound.</summary>
@@ -344,16 +343,6 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>The notice a link button leaves on screen.</summary>
     internal LinkNotice LinkNotice => _linkNotice;
 
-    private void NoteBoot()
-    {
-        _bootSeen = true;
-        BootMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        _trace.Flush();
-        if (!_bootProbe) return;
-        Console.Out.WriteLine(FormattableString.Invariant($"bugfarm: first farm frame {BootMs:0} ms after the process started"));
-        RequestStop();
-    }
-
     /// <summary>
     /// While the window is unfocused or minimised: one idle tick (a short sleep, the farm stepped through
     /// the time that passed, a picture only now and then, none minimised) and true; false at full speed.
@@ -363,36 +352,15 @@ internal sealed class DesktopApp : IDisposable
         UpdateWindowState();
         var mode = IdlePacing.For(_focused, _minimised);
         if (mode == IdlePacing.Mode.Full) return false;
-        long now = Stopwatch.GetTimestamp();
-        if (!_wasIdle)
-        {
-            _wasIdle = true;
-            _lastIdleStep = now;
-            _lastIdlePicture = now;
-            _idlePictureGap = IdlePacing.UnfocusedDrawSeconds;
-            _cpuAtIdlePicture = Environment.CpuUsage.TotalTime;
-        }
-        double sinceStep = Stopwatch.GetElapsedTime(_lastIdleStep, now).TotalSeconds;
-        if (sinceStep < IdlePacing.TickSeconds)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(IdlePacing.TickSeconds - sinceStep));
-            now = Stopwatch.GetTimestamp();
-            sinceStep = Stopwatch.GetElapsedTime(_lastIdleStep, now).TotalSeconds;
-        }
-        _lastIdleStep = now;
-        var (steps, step) = IdlePacing.CatchUp(sinceStep);
+        var (steps, step) = _clock.WaitForIdleTick();
         for (int i = 0; i < steps; i++) Engine.Step(step);
         RewardClips.Update();
-        if (IdlePacing.Draws(mode, Stopwatch.GetElapsedTime(_lastIdlePicture, now).TotalSeconds, _idlePictureGap))
+        if (_clock.IdlePictureDue(mode))
         {
-            _lastIdlePicture = now;
             Raylib.BeginDrawing();
             Draw();
             Raylib.EndDrawing();
-            // What the game cost since the last picture, this one included, sets the gap to the next.
-            var cpu = Environment.CpuUsage.TotalTime;
-            _idlePictureGap = IdlePacing.PictureGap((cpu - _cpuAtIdlePicture).TotalSeconds);
-            _cpuAtIdlePicture = cpu;
+            _clock.IdlePictureDrawn();
         }
         else Raylib.PollInputEvents();
         return true;
@@ -452,7 +420,7 @@ internal sealed class DesktopApp : IDisposable
     /// </summary>
     private bool Loading()
     {
-        if (_bootSeen) return false;
+        if (_boot.Seen) return false;
         var scene = Engine.Scenes.ActiveScene;
         if (scene == Game.Content.Scenes.SceneNames.Start) return true;
         if (scene != Game.Content.Scenes.SceneNames.Consent) return false;

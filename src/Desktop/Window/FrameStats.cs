@@ -25,6 +25,10 @@ internal sealed class FrameStats
         _frames++;
     }
 
+    /// <summary>One frame's costs, from the marks it took.</summary>
+    public void Add(in FrameMarks frame) =>
+        Add(frame.StepTicks, frame.DrawTicks, frame.PresentTicks, frame.StepAllocated, frame.DrawAllocated);
+
     public long Frames => _frames;
 
     /// <summary>The last frame's own costs (ticks and bytes), for a bench that looks frame by frame.</summary>
