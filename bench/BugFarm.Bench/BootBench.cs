@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using BugFarm.Desktop;
+using BugFarm.Desktop.Window;
 
 namespace BugFarm.Bench;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using BugFarm.Desktop;
+using BugFarm.Desktop.Rendering;
+using BugFarm.Desktop.Window;
 using BugFarm.Game;
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Scenes;

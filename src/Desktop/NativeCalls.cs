@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using BugFarm.Desktop.Audio;
 using Raylib_cs;
 
 namespace BugFarm.Desktop;

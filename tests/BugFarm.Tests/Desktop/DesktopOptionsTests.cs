@@ -1,4 +1,5 @@
-using BugFarm.Desktop;
+using BugFarm.Desktop.Cli;
+
 
 namespace BugFarm.Tests.Desktop;
 

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using BugFarm.Desktop;
+using BugFarm.Desktop.Audio;
+using BugFarm.Desktop.Rendering;
+using BugFarm.Desktop.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Hosting;
 using BugFarm.Runtime.Platform;

@@ -1,4 +1,5 @@
-using BugFarm.Desktop;
+using BugFarm.Desktop.Window;
+
 
 namespace BugFarm.Tests.Desktop;
 

@@ -1,4 +1,5 @@
-using BugFarm.Desktop;
+using BugFarm.Desktop.Audio;
+
 
 namespace BugFarm.Tests.Desktop;
 

@@ -1,4 +1,4 @@
-using BugFarm.Desktop;
+using BugFarm.Desktop.Window;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Content.Scenes.Consent;
 using BugFarm.Game.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using BugFarm.Desktop;
+using BugFarm.Desktop.Rendering;
+using BugFarm.Desktop.Window;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Rendering;
 using Raylib_cs;

@@ -1,4 +1,4 @@
-using BugFarm.Desktop;
+using BugFarm.Desktop.Services;
 using BugFarm.Runtime.Hosting;
 using BugFarm.Runtime.Platform;
 

@@ -1,4 +1,4 @@
-using BugFarm.Desktop;
+using BugFarm.Desktop.Window;
 using BugFarm.Game;
 
 namespace BugFarm.Tests.Desktop;

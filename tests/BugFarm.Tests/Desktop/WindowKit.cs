@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Desktop;
+using BugFarm.Desktop.Window;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Desktop;
+using BugFarm.Desktop.Window;
 using BugFarm.Game;
 using BugFarm.Game.Farm;
 using BugFarm.Game.Menu;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using BugFarm.Desktop;
+using BugFarm.Desktop.Rendering;
 
 namespace BugFarm.Tests.Desktop;
 

@@ -1,0 +1,515 @@
+using System.Numerics;
+using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace BugFarm.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene the engine holds: every enabled mesh renderer on an active object, lit by the scene's
+/// sun, then blob shadows and billboard particles. Walks the scene graph itself so the animators' poses can
+/// be slipped in between an object's own transform and its parent's.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.85f, 0.4f));
+    private static readonly Vector3 DefaultSunColor = new(1f, 0.93f, 0.8f);
+    private static readonly Vector3 DefaultAmbient = new(0.42f, 0.45f, 0.5f);
+
+    private readonly LitShader _shader;
+    private readonly PartsShader _partsShader;
+    private readonly WorldBatch _world;
+    private readonly PartBatcher _batcher = new();
+    // The frame's lists are sized for a crowded farm or battle, so a busier frame than any before does not grow them.
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, int Triangles)> _groupParts = new(PartBatcher.MaxGroupParts);
+    private readonly Texture2D _shadowTexture;
+    private readonly List<PartBatcher.PartGroup> _bigGroups = new(16);
+
+    /// <summary>Models wider than this (grounds, fields) are drawn after the rest, so what stands on them hides their pixels before they are shaded.</summary>
+    private const float BigRadius = 6f;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly List<(Vector3 Position, float Radius)> _shadows = new(512);
+    private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new(128);
+    private readonly List<Light> _lightScratch = new();
+    // Sized for a battle's worth of fading bugs (some 25 parts each), so the dead fading out never grow it mid-fight.
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new(1536);
+    private Vector3 _eye;
+    // Whether the view is a perspective one (its projection's last column is (0, 0, −1, 0)), so faces turned from the eye are back faces.
+    private bool _perspective;
+    private Matrix4x4 _viewProjection;
+    private float _pixelsPerUnit;
+    private const int ParticleSegments = 8;
+    private readonly float[] _fanCos = new float[ParticleSegments + 1];
+    private readonly float[] _fanSin = new float[ParticleSegments + 1];
+
+    /// <summary>Whether models of many parts go to the GPU merged, one draw each (else part by part, as a check of the look).</summary>
+    public bool Batching { get; set; } = true;
+
+    /// <summary>Whether merged models reach the GPU as world-space vertices made on the CPU (else each vertex finds its part's matrices on the GPU).</summary>
+    public bool WorldSpace { get; set; } = true;
+
+    /// <summary>What the last <see cref="Draw"/> sent to the GPU: mesh draws and their triangles.</summary>
+    public int MeshDraws { get; private set; }
+    public int Triangles { get; private set; }
+
+    /// <summary>Of the last frame's triangles, those handed to the graphics library: the rest faced away or covered no pixel's centre.</summary>
+    public int TrianglesSent { get; private set; }
+
+    // Triangles queued for the world-space batches this frame, before those that draw nothing were left out.
+    private int _worldQueued;
+
+    /// <summary>Whether the world-space batches leave out triangles that cover no pixel's centre (off to compare the pictures).</summary>
+    internal bool LeaveOutEmpty { get; set; } = true;
+
+    /// <summary>
+    /// A merged model drawn smaller than this (the radius of the sphere around its parts, on screen, in pixels) is
+    /// drawn with its parts' coarse meshes. Every bug on the farm's view is below it (a bug there is 40 to 90 pixels
+    /// long, its sphere 35 to 90 in radius) and looks the same either way; close-ups are drawn in full.
+    /// </summary>
+    public float CoarseBelowPixels { get; set; } = DefaultCoarseBelowPixels;
+
+    public const float DefaultCoarseBelowPixels = 96f;
+
+    /// <summary>Of the last frame's merged chunks, those drawn with coarse meshes.</summary>
+    public int CoarseDraws { get; private set; }
+
+    /// <summary>Merged meshes the renderer has made, one for each list of parts and set of them seen visible.</summary>
+    public int MergedMeshes => _batcher.MeshCount;
+
+    /// <summary>When set, each drawn part (its own mesh, world matrix and colour) is added here, part by part, whatever way it reached the GPU.</summary>
+    internal List<CapturedPart>? Capture { get; set; }
+
+    /// <summary>The blob shadows of the last frame (centre on the ground, radius).</summary>
+    internal List<(Vector3 Position, float Radius)> Shadows => _shadows;
+
+    internal readonly record struct CapturedPart(Runtime.Rendering.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit);
+
+    public SceneRenderer()
+    {
+        _shader = new LitShader();
+        _partsShader = new PartsShader();
+        _world = new WorldBatch();
+        // The blob shadow: a solid core to 60 % of the radius, then a soft rim that fades to nothing.
+        var img = Raylib.GenImageGradientRadial(64, 64, 0.6f, RColor.White, new RColor(255, 255, 255, 0));
+        _shadowTexture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(_shadowTexture, TextureFilter.Bilinear);
+        for (int i = 0; i <= ParticleSegments; i++)
+        {
+            _fanCos[i] = MathF.Cos(i * MathF.Tau / ParticleSegments);
+            _fanSin[i] = MathF.Sin(i * MathF.Tau / ParticleSegments);
+        }
+    }
+
+    /// <summary>Clears to the camera's background colour and draws the scene as the camera sees it into the current target, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(Engine engine, Camera camera, int width, int height)
+    {
+        var bg = camera.BackgroundColor;
+        Raylib.ClearBackground(ToRaylib(bg));
+        var vp = ViewProjection.For(camera, width, height);
+        SetUpLight(engine);
+
+        Begin3D(vp);
+        _viewProjection = vp.ViewProjectionMatrix;
+        _perspective = vp.Projection.M44 == 0f;
+        _pixelsPerUnit = vp.Projection.M22 * height * 0.5f;
+        MeshDraws = 0;
+        CoarseDraws = 0;
+        Triangles = 0;
+        _shadows.Clear();
+        _bursts.Clear();
+        _transparent.Clear();
+        _eye = camera.Transform.Position;
+        BeginWorld(width, height);
+        _batcher.BeginFrame();
+        var roots = engine.Objects.Roots;
+        LookAheadAfterLoad(engine);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var r = roots[i];
+            if (!r.Exists || !r.ActiveInHierarchy) continue;
+            DrawTree(r, Matrix4x4.Identity, null);
+        }
+        DrawBigGroups();
+        DrawShadows();
+        DrawTransparent();
+        DrawParticles(engine, camera);
+        End3D();
+        TrianglesSent = Triangles - _worldQueued + _world.TrianglesSent;
+    }
+
+    private void BeginWorld(int width, int height)
+    {
+        _worldQueued = 0;
+        _world.Begin(_eye, _perspective, _viewProjection, LeaveOutEmpty ? width : 0, LeaveOutEmpty ? height : 0);
+    }
+
+    /// <summary>
+    /// Draws one object tree alone (pictures for the menus) into the current target, <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels, lit by the default sun or one from <paramref name="sunDirection"/>, from a given view.
+    /// </summary>
+    public void DrawIsolated(GameObject root, in ViewProjection vp, int width, int height, Vector3? sunDirection = null)
+    {
+        SetLight(sunDirection ?? DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
+        Begin3D(vp);
+        _viewProjection = vp.ViewProjectionMatrix;
+        _perspective = vp.Projection.M44 == 0f;
+        // Pictures for the menus are drawn close up and in full.
+        _pixelsPerUnit = float.PositiveInfinity;
+        _shadows.Clear();
+        _bursts.Clear();
+        _transparent.Clear();
+        _eye = Matrix4x4.Invert(vp.View, out var inv) ? inv.Translation : Vector3.Zero;
+        BeginWorld(width, height);
+        var parent = root.Transform.Parent;
+        DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null);
+        DrawBigGroups();
+        DrawTransparent();
+        _shadows.Clear();
+        _bursts.Clear();
+        End3D();
+    }
+
+    // The scene (and engine) drawn last, and how many frames since it came.
+    private string? _drawnScene;
+    private Engine? _drawnEngine;
+    private int _framesInScene;
+
+    /// <summary>Frames after a scene arrives before its hidden objects are looked into: not its first, which the player waits for.</summary>
+    private const int LookAheadFrame = 2;
+
+    /// <summary>
+    /// A little after a scene arrives, every object in it with parts below it is looked into, hidden ones too: the
+    /// pooled copies (coin effects, loot texts) a frame shows later then find their merged meshes made, so their
+    /// first showing allocates nothing.
+    /// </summary>
+    private void LookAheadAfterLoad(Engine engine)
+    {
+        if (engine.Scenes.ActiveScene != _drawnScene || !ReferenceEquals(engine, _drawnEngine))
+        {
+            _drawnScene = engine.Scenes.ActiveScene;
+            _drawnEngine = engine;
+            _framesInScene = 0;
+        }
+        if (_framesInScene > LookAheadFrame || _framesInScene++ != LookAheadFrame || !Batching || !_partsShader.Ready) return;
+        var roots = engine.Objects.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].Exists) LookInto(roots[i]);
+    }
+
+    private void LookInto(GameObject obj)
+    {
+        _ = _batcher.GroupAt(obj);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) LookInto(t.GetChild(i).GameObject);
+    }
+
+    private void SetUpLight(Engine engine)
+    {
+        Light? sun = null;
+        var roots = engine.Objects.Roots;
+        for (int i = 0; i < roots.Count && sun is null; i++)
+        {
+            var r = roots[i];
+            if (!r.Exists || !r.ActiveInHierarchy) continue;
+            _lightScratch.Clear();
+            r.GetComponentsInChildren(_lightScratch);
+            foreach (var l in _lightScratch)
+                if (l.Enabled && l.Type == LightType.Directional && l.GameObject.ActiveInHierarchy) { sun = l; break; }
+        }
+        if (sun is null)
+        {
+            SetLight(DefaultSunDirection, DefaultSunColor, DefaultAmbient);
+            return;
+        }
+        var c = sun.Color;
+        var a = sun.Ambient;
+        SetLight(sun.Direction, new Vector3(c.R, c.G, c.B) * sun.Intensity, new Vector3(a.R, a.G, a.B));
+    }
+
+    private void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        _shader.SetLight(direction, color, ambient);
+        _partsShader.SetLight(direction, color, ambient);
+        _world.SetLight(direction, color, ambient);
+    }
+
+    internal static void Begin3D(in ViewProjection vp)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(vp.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(vp.View));
+        Rlgl.EnableDepthTest();
+        // The projection keeps the engine's left-handed frame, so outward faces wind clockwise on screen.
+        Rlgl.SetCullFace(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    internal static void End3D()
+    {
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawTree(GameObject obj, Matrix4x4 parentWorld, PartBatcher.PartGroup? group)
+    {
+        var t = obj.Transform;
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        var world = local * parentWorld;
+
+        bool starts = false;
+        if (group is null && Batching && _partsShader.Ready && (group = _batcher.GroupAt(obj)) is not null)
+        {
+            starts = true;
+            group.Begin();
+            _groupParts.Clear();
+        }
+
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case MeshRenderer mr when mr.Enabled:
+                    DrawRenderer(mr, world, group);
+                    if (mr.ShadowSize > 0) AddShadow(world, mr.ShadowSize);
+                    break;
+                case SkinnedMeshRenderer smr when smr.Enabled && smr.ShadowSize > 0:
+                    AddShadow(world, smr.ShadowSize);
+                    break;
+                case ParticleBurst pb:
+                    _bursts.Add((pb, world.Translation));
+                    break;
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveSelf) continue;
+            DrawTree(child, world, group);
+        }
+        if (starts) DrawGroup(obj, group!);
+    }
+
+    /// <summary>A model's parts, gathered by the walk: one draw a chunk, or part by part when its parts changed under it.</summary>
+    private void DrawGroup(GameObject obj, PartBatcher.PartGroup group)
+    {
+        if (group.Broken)
+        {
+            _batcher.Broke(obj);
+            foreach (var p in _groupParts) DrawPart(p.Mesh, p.World, p.Colour, p.Unlit, p.Triangles);
+            _groupParts.Clear();
+            return;
+        }
+        _groupParts.Clear();
+        if (group.Visible == 0) return;
+        if (group.Radius > BigRadius)
+        {
+            _bigGroups.Add(group);
+            return;
+        }
+        DrawChunks(group);
+    }
+
+    private void DrawBigGroups()
+    {
+        foreach (var g in _bigGroups) DrawChunks(g);
+        _bigGroups.Clear();
+        // The big models were queued last, so they are drawn after the rest in the same batches.
+        MeshDraws += _world.Flush();
+    }
+
+    /// <summary>The radius of the group's bounds on screen, in pixels (infinite when its centre is at or behind the eye).</summary>
+    private float PixelRadius(PartBatcher.PartGroup group)
+    {
+        var centre = (group.Min + group.Max) * 0.5f;
+        var m = _viewProjection;
+        float w = centre.X * m.M14 + centre.Y * m.M24 + centre.Z * m.M34 + m.M44;
+        return w <= 1e-3f ? float.PositiveInfinity : group.Radius * _pixelsPerUnit / w;
+    }
+
+    private void DrawChunks(PartBatcher.PartGroup group)
+    {
+        var data = group.Data.AsSpan();
+        var model = group.Model;
+        bool coarse = model.Coarse is not null && PixelRadius(group) < CoarseBelowPixels;
+        if (coarse) model = model.Coarse!;
+        var chunks = model.Chunks;
+        bool world = WorldSpace && _world.Ready;
+        for (int c = 0; c < chunks.Length; c++)
+        {
+            // Only the parts seen this frame are in the mesh drawn; a chunk with none is not drawn.
+            uint seen = group.Seen[c];
+            if (seen == 0) continue;
+            var chunk = chunks[c];
+            if (world && _world.Add(model, chunk, seen, group) is var queued and >= 0)
+            {
+                Triangles += queued;
+                _worldQueued += queued;
+                if (coarse) CoarseDraws++;
+                continue;
+            }
+            var mesh = model.MeshFor(chunk, seen);
+            _partsShader.SetParts(data.Slice(chunk.FirstPart * PartBatcher.VectorsPerPart, chunk.PartCount * PartBatcher.VectorsPerPart));
+            Raylib.DrawMesh(mesh.Mesh, _partsShader.Material, Matrix4x4.Identity);
+            MeshDraws++;
+            if (coarse) CoarseDraws++;
+            Triangles += mesh.Triangles;
+        }
+    }
+
+    private void DrawPart(Raylib_cs.Mesh gpu, in Matrix4x4 world, Vector4 colour, bool unlit, int triangles)
+    {
+        _shader.SetSurface(colour, unlit);
+        Raylib.DrawMesh(gpu, _shader.Material, Matrix4x4.Transpose(world));
+        MeshDraws++;
+        Triangles += triangles;
+    }
+
+    private void AddShadow(in Matrix4x4 world, float size)
+    {
+        // The shadow scales with the object's horizontal scale, never with a pose's bounce.
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        _shadows.Add((world.Translation, size * 0.5f * (sx + sz)));
+    }
+
+    private void DrawRenderer(MeshRenderer mr, in Matrix4x4 world, PartBatcher.PartGroup? group)
+    {
+        if (mr.Mesh is not { } mesh || !_meshes.TryGet(mesh, out var gpu)) return;
+        var mat = mr.CurrentMaterial;
+        var c = mat?.Color ?? new Runtime.Core.Color(0.8f, 0.8f, 0.8f);
+        var tint = mr.Tint;
+        var col = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+        if (col.W <= 0.003f) return;
+        bool unlit = mat?.Unlit ?? false;
+        Capture?.Add(new CapturedPart(mesh, world, col, unlit));
+        if (col.W < 0.995f)
+        {
+            // Fading parts are drawn after everything solid, farthest first, so they never hide what is behind them.
+            _transparent.Add((gpu, world, col, unlit, Vector3.DistanceSquared(world.Translation, _eye)));
+            return;
+        }
+        if (group is not null)
+        {
+            _groupParts.Add((gpu, world, col, unlit, mesh.TriangleCount));
+            group.Add(mr, mesh, world, _viewProjection, col, unlit);
+            return;
+        }
+        DrawPart(gpu, world, col, unlit, mesh.TriangleCount);
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        // Insertion sort, farthest first: few items, and no comparison delegate to allocate.
+        for (int i = 1; i < _transparent.Count; i++)
+        {
+            var item = _transparent[i];
+            int j = i - 1;
+            while (j >= 0 && _transparent[j].Depth < item.Depth)
+            {
+                _transparent[j + 1] = _transparent[j];
+                j--;
+            }
+            _transparent[j + 1] = item;
+        }
+        Rlgl.DisableDepthMask();
+        foreach (var t in _transparent) DrawPart(t.Mesh, t.World, t.Colour, t.Unlit, t.Mesh.TriangleCount);
+        Rlgl.EnableDepthMask();
+        _transparent.Clear();
+    }
+
+    private void DrawShadows()
+    {
+        if (_shadows.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        // Every shadow is one textured quad, all in one batch.
+        Rlgl.SetTexture(_shadowTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (pos, radius) in _shadows)
+        {
+            if (radius <= 0f) continue;
+            // The shadow fades as its caster rises (flying bugs, a tumble in the air).
+            float height = Math.Max(0f, pos.Y);
+            float alpha = Math.Clamp(0.4f - height * 0.06f, 0.1f, 0.4f);
+            Rlgl.Color4ub(20, 30, 20, (byte)(alpha * 255));
+            float x0 = pos.X - radius, x1 = pos.X + radius, z0 = pos.Z - radius, z1 = pos.Z + radius;
+            const float y = 0.01f;
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(x0, y, z0);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(x0, y, z1);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(x1, y, z1);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(x1, y, z0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        MeshDraws++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(Engine engine, Camera camera)
+    {
+        if (_bursts.Count == 0) return;
+        var rot = camera.Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        double now = engine.Time.Time;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var (burst, origin) in _bursts)
+        {
+            if (!burst.Exists || !burst.GameObject.ActiveInHierarchy) continue;
+            float age = ParticleMath.Age(burst, now);
+            if (float.IsNaN(age)) continue;
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = 0; i < burst.Count; i++)
+            {
+                if (!ParticleMath.Sample(burst, origin, i, age, out var p, out var c, out var size)) continue;
+                // Round flakes: a small fan facing the camera.
+                var rx = right * (size * 0.5f);
+                var uy = up * (size * 0.5f);
+                byte r = ToByte(c.R), g = ToByte(c.G), b = ToByte(c.B), a = ToByte(c.A);
+                for (int s = 0; s < ParticleSegments; s++)
+                {
+                    Rlgl.Color4ub(r, g, b, a);
+                    Vertex(p);
+                    Vertex(p + rx * _fanCos[s] + uy * _fanSin[s]);
+                    Vertex(p + rx * _fanCos[s + 1] + uy * _fanSin[s + 1]);
+                }
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
+
+    public static RColor ToRaylib(Runtime.Core.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _batcher.Dispose();
+        _world.Dispose();
+        _partsShader.Dispose();
+        _shader.Dispose();
+        Raylib.UnloadTexture(_shadowTexture);
+    }
+}
