@@ -49,7 +49,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         CurencyText?.SetNumber(0, "D", "<color=#FFFFFF>", "</color>");
     }
 
-    /// <summary>Starts the text with an amount, for gold or for Dia.</summary>
+    /// <summary>Starts the text with an amount, for gold or for Dia; a negative amount is a tap's hit on a prop, shown as the number alone.</summary>
     public void Default(int Amount, bool _isGold)
     {
         FindParts();
@@ -58,8 +58,9 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         CurencyText?.SetNumber(Amount, "D", "<color=#FFFFFF>", "</color>");
         VariableColorA = 255f;
         isGold = _isGold;
-        GoldImage?.GameObject.SetActive(_isGold);
-        DiaImage?.GameObject.SetActive(!_isGold);
+        bool paid = Amount >= 0;
+        GoldImage?.GameObject.SetActive(paid && _isGold);
+        DiaImage?.GameObject.SetActive(paid && !_isGold);
         TextColorCtrl(isGold, 255f);
         ImageColroCtrl(isGold, 255f);
         startGab = 0f;

@@ -77,7 +77,11 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         ani = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
         rigid = GetComponent<Rigidbody>();
+        Capsule = GetComponent<CapsuleCollider>();
     }
+
+    /// <summary>The body's capsule: where the bug is drawn and how large, for the press that picks it up.</summary>
+    public CapsuleCollider? Capsule { get; private set; }
 
     /// <summary>Sets the bug up for its type, with the upgraded damage and speed, and dresses it in the type's material.</summary>
     public void Default(MainMenuManager _main, UnitData unitData)

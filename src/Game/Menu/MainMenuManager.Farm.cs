@@ -54,6 +54,8 @@ public sealed partial class MainMenuManager
     {
         var p = targetGold.Transform.Position;
         int amount = Economy?.PayHalfMark(targetGold.hitGold) ?? GoldObjectCtrl.Payout(targetGold.hitGold);
+        // A share that rounds to nothing (the smallest stone's) pays nothing and shows nothing.
+        if (amount <= 0) return;
         mm?.LootText_MemoryPool(amount, p, true, LootTextHeight);
         ShootGoldEffect(p, 1);
         sound?.GoldExplosionSound(1);
@@ -67,7 +69,7 @@ public sealed partial class MainMenuManager
         int amount = Economy?.PayDeath(goldData, dieGold.hitGold, instatnDeathCheck)
             ?? GoldObjectCtrl.DeathPayout(goldData.DropGold, dieGold.hitGold, instatnDeathCheck);
         bool isDia = FarmEconomy.DeathCurrency(goldData.propType) == GameManager.CurrencyType.Dia;
-        mm?.LootText_MemoryPool(amount, p, !isDia, LootTextHeight);
+        if (amount > 0) mm?.LootText_MemoryPool(amount, p, !isDia, LootTextHeight);
         ui?.SetUnitUiCtrl(dieGold, true);
         if (mainUnit is not null) mainUnit.RetireProp(dieGold);
         else Engine.Destroy(dieGold.GameObject);
