@@ -46,6 +46,14 @@ public sealed partial class MainMenuManager
     /// <summary>The farm economy of the game manager found (payouts, the farm for sale, farm moves, funds); none before there is one.</summary>
     public FarmEconomy? Economy => gm is null ? null : _economy is { } e && ReferenceEquals(e.Gm, gm) ? e : _economy = new FarmEconomy(gm);
 
+    /// <summary>The visible answer to a purchase refused for want of a currency: the pressed button shakes, and for gold the gold display too.</summary>
+    public void RefusePurchase(GameObject? pressed, GameManager.CurrencyType currency)
+    {
+        RefusalShake.Play(pressed);
+        if (currency == GameManager.CurrencyType.Gold) CurrencyAni?.SetTrigger("Gold");
+        else RefusalShake.Play(DiaText?.Transform.Parent?.GameObject);
+    }
+
     /// <summary>A bug's hit on a prop.</summary>
     public void GoldHit(GoldObjectCtrl targetGold, float damage) => targetGold.UnitHit(damage);
 
