@@ -126,6 +126,87 @@ public sealed class FarmHandsWindowTests
         finally { Leave(app, folder); }
     }
 
+    [WindowFact]
+    public void The_screens_a_returning_player_meets_are_drawn_whole_the_notice_the_egg_shop_the_upgrades_the_book_and_the_settings()
+    {
+        var app = _fixture.App;
+        var folder = Path.Combine(Path.GetTempPath(), "bugfarm-screens-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Eight hours away; gold for two eggs but not the third, a slot whose stage is reached, Dia for some upgrades.
+            var save = BugFarm.Tests.Game.GameHarness.SaveText(p =>
+            {
+                var i = p.info;
+                i.PlayerTutorial = false;
+                i.Gold = 2000;
+                i.Dia = 45;
+                i.PlayerStageIndex = 10;
+                for (int k = 0; k < 3; k++) i.eggList[k].isPurchase = i.eggList[k].isUnlock = true;
+                i.eggList[3].isUnlock = true;
+                i.mainStatLvList[0] = 2;
+                BugFarm.Tests.Menu.Panels.Saves.Discover(p, "0_0", "0_2");
+                i.playerEquips[0] = new playerEuipData { UnitId = "0_0", Equipping = true };
+                BugFarm.Tests.Menu.Panels.Saves.Bag(p, 0, 2, 3);
+            }, DateTime.UtcNow - TimeSpan.FromHours(8));
+            Directory.CreateDirectory(Path.Combine(folder, "SaveFolder"));
+            File.WriteAllText(Path.Combine(folder, "SaveFolder", "SaveFile.txt"), save);
+            var launch = new LaunchOptions { DataFolder = folder, Seed = 5, AcceptTerms = true };
+            app.ReplaceEngine(launch);
+            Assert.True(app.Resize(1280, 720));
+            var e = app.Engine;
+            GameSetup.Configure(e, launch);
+            GameSetup.Start(e);
+            Until(app, () => e.Objects.Find(BugFarm.Game.Content.Scenes.MainMenu.MainMenuPaths.WelcomeBackPanel) is { ActiveSelf: true }, "the welcome-back notice");
+            Frames(app, 10);
+            Shot(app, "welcome-back");
+            Assert.StartsWith("You were away for 8 h", e.Objects.Find(BugFarm.Game.Content.Scenes.MainMenu.MainMenuPaths.WelcomeBackAway)!.GetComponent<BugFarm.Runtime.UI.Text>()!.Value);
+            var menu = Menu(e);
+            menu.welcomeBackPanelCtrl!.Close();
+
+            menu.EggPanelOpen();
+            Frames(app, 40);
+            Shot(app, "egg-shop");
+            Assert.Equal(PriceTag.State.CanPay, menu.eggSlotList[0].BuyState);
+            Assert.Equal(PriceTag.State.CannotPay, menu.eggSlotList[2].BuyState);
+            menu.EggPanelClose();
+            Frames(app, 20);
+
+            menu.UpgradePanelOpen();
+            Frames(app, 40);
+            Shot(app, "upgrades");
+            menu.UpgradePanelClose();
+            Frames(app, 20);
+
+            menu.InventoryPanelOpen();
+            Frames(app, 40);
+            var cell = menu.invenPanelCtrl!.bagSlots.Find(c => c.GameObject.ActiveSelf && c.SlotActiving)!;
+            var at = cell.GetComponent<BugFarm.Runtime.UI.RectTransform>()!.GetScreenRect().Center;
+            MoveMouse(at);
+            e.Input.PressPointer(at);
+            e.Input.ReleasePointer(at);
+            Frames(app, 10);
+            Assert.NotNull(menu.invenPanelCtrl.InfoShown);
+            Shot(app, "bag-card");
+            menu.InventoryPanelClose();
+            Frames(app, 20);
+
+            menu.DictionaryPanelOpen();
+            Frames(app, 40);
+            Shot(app, "book");
+            menu.DictionaryPanelClose();
+            Frames(app, 20);
+
+            menu.SettingPanelOpen();
+            Frames(app, 40);
+            Shot(app, "settings");
+            var problems = BugFarm.Tests.Content.MainMenu.LayoutCheck.Problems(e);
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+        finally { Leave(app, folder); }
+    }
+
+    private static void Shot(DesktopApp app, string name) => Raylib.UnloadImage(WindowKit.CaptureSaved(app, "hands-" + name, 1));
+
     // The farm in the window with the tutorial done and the given bugs in the line-up.
     private static Engine Farm(DesktopApp app, string folder, params string[] ids)
     {

@@ -57,7 +57,10 @@ public static class EggSlotTemplate
     {
         var b = MenuUi.Button(e, SceneBinder.NameOf(EggSlotPaths.BuyButton), parent, MenuUi.Bottom, new Vector2(300, 92), new Vector2(0, 24), color, 40f);
         MenuUi.CurrencyIcon(e, "Icon", b.Transform, MenuUi.Left, 56f, new Vector2(22, 0), gold: true);
-        MenuUi.Label(e, SceneBinder.NameOf(EggSlotPaths.BuyPrice), b.Transform, MenuUi.Right, new Vector2(216, 92), new Vector2(-14, 0), price, 40f, MenuPalette.White, TextAnchor.MiddleCenter, bold: true).ShrinkToFit = true;
+        var label = MenuUi.Label(e, SceneBinder.NameOf(EggSlotPaths.BuyPrice), b.Transform, MenuUi.Right, new Vector2(216, 92), new Vector2(-14, 0), price, 40f, MenuPalette.White, TextAnchor.MiddleCenter, bold: true);
+        // One line, shrunk to the button when long ("Unlock 1,900,000").
+        label.ShrinkToFit = true;
+        label.Overflow = TextOverflow.Overflow;
         return b;
     }
 

@@ -38,7 +38,7 @@ internal static class FundAndSettingPanelBuilder
         MenuUi.Header(e, b, "WELCOME BACK", 560f);
         var close = MenuUi.CloseButton(e, b);
         _ = close;
-        MenuUi.Label(e, "Away", b, MenuUi.Top, new Vector2(780, 56), new Vector2(0, -118), "You were away for 8 h 0 min.", 38f, MenuPalette.Ink, bold: true).ShrinkToFit = true;
+        MenuUi.Label(e, "Away", b, MenuUi.Top, new Vector2(780, 56), new Vector2(0, -118), "You were away for 8 h 0 min.", 38f, MenuPalette.Ink, bold: true).OneLine();
         MenuUi.Label(e, "Caption", b, MenuUi.Top, new Vector2(780, 48), new Vector2(0, -170), "Waiting in the Funds:", 32f, MenuPalette.InkSoft);
         WaitingRow(e, b, "Gold", new Vector2(-190, 10), gold: true);
         WaitingRow(e, b, "Dia", new Vector2(190, 10), gold: false);
@@ -51,7 +51,7 @@ internal static class FundAndSettingPanelBuilder
         var row = MenuUi.Panel(e, name, box, MenuUi.Center, new Vector2(340, 100), pos, MenuPalette.SlotInner, 50f);
         row.RaycastTarget = false;
         MenuUi.CurrencyIcon(e, "Icon", row.Transform, MenuUi.Left, 76f, new Vector2(14, 0), gold);
-        MenuUi.Label(e, "Text", row.Transform, MenuUi.Right, new Vector2(230, 100), new Vector2(-20, 0), "96,000", 44f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true).ShrinkToFit = true;
+        MenuUi.Label(e, "Text", row.Transform, MenuUi.Right, new Vector2(218, 100), new Vector2(-18, 0), "96,000", 44f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true).OneLine();
     }
 
     private static void FundRow(Engine e, Transform box, string name, Vector2 pos, bool gold, string text)
@@ -82,11 +82,11 @@ internal static class FundAndSettingPanelBuilder
         Switch(e, t, SceneBinder.NameOf(MainMenuPaths.FullScreenPanel), "Fullscreen (F11)", new Vector2(0, 82));
         Switch(e, t, SceneBinder.NameOf(MainMenuPaths.WelcomePanel), "Welcome-back notice", new Vector2(0, -32));
 
-        Link(e, t, SceneBinder.NameOf(MainMenuPaths.PrivacyButton), "Privacy Policy", new Vector2(-215, -146));
-        Link(e, t, SceneBinder.NameOf(MainMenuPaths.TermsButton), "Terms of Use", new Vector2(215, -146));
-        Link(e, t, SceneBinder.NameOf(MainMenuPaths.MoreGameButton), "More Games", new Vector2(-215, -250));
-        Link(e, t, SceneBinder.NameOf(MainMenuPaths.RateButton), "Rate Us", new Vector2(215, -250));
-        MenuUi.CaptionButton(e, SceneBinder.NameOf(MainMenuPaths.QuitButton), t, MenuUi.Center, new Vector2(400, 90), new Vector2(0, -390), MenuPalette.Red, "Quit Game", 38f);
+        Link(e, t, SceneBinder.NameOf(MainMenuPaths.PrivacyButton), "Privacy Policy", new Vector2(-215, -140));
+        Link(e, t, SceneBinder.NameOf(MainMenuPaths.TermsButton), "Terms of Use", new Vector2(215, -140));
+        Link(e, t, SceneBinder.NameOf(MainMenuPaths.MoreGameButton), "More Games", new Vector2(-215, -238));
+        Link(e, t, SceneBinder.NameOf(MainMenuPaths.RateButton), "Rate Us", new Vector2(215, -238));
+        MenuUi.CaptionButton(e, SceneBinder.NameOf(MainMenuPaths.QuitButton), t, MenuUi.Center, new Vector2(400, 90), new Vector2(0, -420), MenuPalette.Red, "Quit Game", 38f);
         panel.GameObject.SetActive(false);
     }
 
@@ -94,7 +94,7 @@ internal static class FundAndSettingPanelBuilder
     private static Button Switch(Engine e, Transform parent, string name, string caption, Vector2 pos, float captionWidth = 600f)
     {
         var b = MenuUi.Button(e, name, parent, MenuUi.Center, new Vector2(860, 100), pos, MenuPalette.SlotBack, 50f);
-        MenuUi.Label(e, "Caption", b.Transform, MenuUi.Left, new Vector2(captionWidth, 100), new Vector2(36, 0), caption, 40f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true).ShrinkToFit = true;
+        MenuUi.Label(e, "Caption", b.Transform, MenuUi.Left, new Vector2(captionWidth, 100), new Vector2(36, 0), caption, 40f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true).OneLine();
         var on = MenuUi.Panel(e, "On", b.Transform, MenuUi.Right, new Vector2(170, 72), new Vector2(-18, 0), MenuPalette.Green, 36f);
         on.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", on.Transform, "ON", 38f, MenuPalette.White, bold: true);
@@ -120,5 +120,5 @@ internal static class FundAndSettingPanelBuilder
     }
 
     private static void Link(Engine e, Transform parent, string name, string caption, Vector2 pos) =>
-        MenuUi.CaptionButton(e, name, parent, MenuUi.Center, new Vector2(400, 100), pos, MenuPalette.Blue, caption, 38f);
+        MenuUi.CaptionButton(e, name, parent, MenuUi.Center, new Vector2(400, 84), pos, MenuPalette.Blue, caption, 36f);
 }

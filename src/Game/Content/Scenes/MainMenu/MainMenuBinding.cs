@@ -128,6 +128,11 @@ public static class MainMenuBinding
         main.InventoryPanel = inventory.GameObject;
         inventory.scroll = scene.Get<ScrollRect>(MainMenuPaths.InventoryScroll);
         inventory.EquipCountText = scene.Get<Text>(MainMenuPaths.EquipCountText);
+        inventory.InfoCard = scene.Node(MainMenuPaths.InventoryInfo);
+        inventory.InfoName = scene.Get<Text>(MainMenuPaths.InventoryInfoName);
+        inventory.InfoClass = scene.Get<Text>(MainMenuPaths.InventoryInfoClass);
+        inventory.InfoStats = scene.Get<Text>(MainMenuPaths.InventoryInfoStats);
+        scene.OnClick(MainMenuPaths.InventoryInfo, inventory.HideInfo);
         inventory.equipSlots.AddRange(scene.AddToChildren<InventorySlot>(MainMenuPaths.EquipGrid));
         inventory.bagSlots.AddRange(scene.AddToChildren<InventorySlot>(MainMenuPaths.BagGrid));
         scene.OnClick(MainMenuPaths.InventoryClose, main.InventoryPanelClose);
@@ -245,7 +250,7 @@ public static class MainMenuBinding
     {
         string text = "By playing you agree to our <link=" + LinkSettings.TermsOfUse(platform) + "><color=#2F7BE0>Terms of Use</color></link> and <link="
             + LinkSettings.PrivacyPolicy(platform) + "><color=#2F7BE0>Privacy Policy</color></link>.";
-        var label = MenuUi.Label(panel.Engine, "LinkText", panel.Transform, MenuUi.Center, new Vector2(880, 60), new Vector2(0, -345), text, 30f, MenuPalette.InkSoft);
+        var label = MenuUi.Label(panel.Engine, "LinkText", panel.Transform, MenuUi.Center, new Vector2(880, 56), new Vector2(0, -322), text, 30f, MenuPalette.InkSoft);
         label.RaycastTarget = true;
         label.GameObject.AddComponent<TextLink>();
     }

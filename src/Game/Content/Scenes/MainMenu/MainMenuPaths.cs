@@ -84,6 +84,10 @@ public static class MainMenuPaths
     // ---- Inventory ----
     public const string Inventory = Canvas + "/Inventory";
     public const string InventoryClose = Inventory + "/Content/CloseButton";
+    public const string InventoryInfo = Inventory + "/Content/BugInfo";
+    public const string InventoryInfoName = InventoryInfo + "/Name";
+    public const string InventoryInfoClass = InventoryInfo + "/Class";
+    public const string InventoryInfoStats = InventoryInfo + "/Stats";
     public const string InventoryScroll = Inventory + "/Content/Scroll";
     public const string EquipGrid = InventoryScroll + "/Contents/EquipGrid";
     public const string BagGrid = InventoryScroll + "/Contents/BagGrid";
