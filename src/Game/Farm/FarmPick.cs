@@ -1,6 +1,7 @@
 using System.Numerics;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Physics;
+using BugFarm.Runtime.Rendering;
 
 namespace BugFarm.Game.Farm;
 
@@ -50,6 +51,41 @@ public static class FarmPick
         return true;
     }
 
+    /// <summary>
+    /// Where a model is drawn: the middle and the larger side of the screen box round its shown parts' meshes. False
+    /// when no part is shown in front of the camera.
+    /// </summary>
+    public static bool Drawn(Camera cam, MeshRenderer[] parts, out Vector2 middle, out float size)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        bool any = false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            if (part is null || !part.Exists || !part.Enabled || part.Mesh is not { } mesh || !part.GameObject.ActiveInHierarchy) continue;
+            var toWorld = part.Transform.LocalToWorld;
+            var c = mesh.BoundsCenter;
+            var x = mesh.BoundsExtents;
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = c + new Vector3((k & 1) == 0 ? -x.X : x.X, (k & 2) == 0 ? -x.Y : x.Y, (k & 4) == 0 ? -x.Z : x.Z);
+                var s = cam.WorldToScreenPoint(Vector3.Transform(corner, toWorld));
+                if (s.Z <= 0f) continue;
+                any = true;
+                min = Vector2.Min(min, new Vector2(s.X, s.Y));
+                max = Vector2.Max(max, new Vector2(s.X, s.Y));
+            }
+        }
+        middle = any ? (min + max) * 0.5f : default;
+        size = any ? Math.Max(max.X - min.X, max.Y - min.Y) : 0f;
+        return any;
+    }
+
+    /// <summary>Where a farm bug is drawn: round its model's parts, else round its body's capsule.</summary>
+    public static bool Drawn(Camera cam, UnitCtrl bug, out Vector2 middle, out float size) =>
+        Drawn(cam, bug.Parts, out middle, out size) || Drawn(cam, bug.Transform, bug.Capsule, out middle, out size);
+
     /// <summary>The farm bug drawn nearest to the pointer within its reach, or none: a bug that can be picked up and is shown.</summary>
     public static UnitCtrl? NearestBug(Camera cam, List<UnitCtrl> bugs, Vector2 pointer, float screenHeight)
     {
@@ -59,7 +95,7 @@ public static class FarmPick
         {
             var bug = bugs[i];
             if (bug is null || !bug.Exists || !bug.IsActiveAndEnabled) continue;
-            if (!Drawn(cam, bug.Transform, bug.Capsule, out var middle, out var size)) continue;
+            if (!Drawn(cam, bug, out var middle, out var size)) continue;
             float d = Vector2.Distance(middle, pointer);
             if (!InReach(d, size, screenHeight) || d >= bestDistance) continue;
             best = bug;

@@ -36,7 +36,7 @@ public sealed class FarmHandsWindowTests
             {
                 var bug = Walking(app, units);
                 var cam = e.MainCamera!;
-                Assert.True(FarmPick.Drawn(cam, bug.Transform, bug.Capsule, out var middle, out _));
+                Assert.True(FarmPick.Drawn(cam, bug, out var middle, out _));
                 // Beside the bug, across its way: the side away from the window's middle keeps clear of other bugs less often than not, so both sides are tried.
                 var press = middle + new Vector2(beside, 0f);
                 if (beside > 0 && Nearest(e, units, press) != bug) press = middle - new Vector2(beside, 0f);
@@ -55,7 +55,7 @@ public sealed class FarmHandsWindowTests
                     e.Input.MovePointer(p);
                     app.Frame(step: Step);
                 }
-                Assert.True(FarmPick.Drawn(cam, bug.Transform, bug.Capsule, out var carried, out _));
+                Assert.True(FarmPick.Drawn(cam, bug, out var carried, out _));
                 Assert.True(Vector2.Distance(carried - middle, to - press) < 12f, $"the drag moved the pointer by {to - press}, the bug by {carried - middle} (world {start} → {bug.Transform.Position})");
                 e.Input.ReleasePointer(to);
                 app.Frame(step: Step);
@@ -241,7 +241,7 @@ public sealed class FarmHandsWindowTests
         {
             foreach (var u in units.TotalUnitList)
             {
-                if (!u.MovingCheck || !FarmPick.Drawn(e.MainCamera!, u.Transform, u.Capsule, out var m, out _)) continue;
+                if (!u.MovingCheck || !FarmPick.Drawn(e.MainCamera!, u, out var m, out _)) continue;
                 if (m.X < 200 || m.X > e.Screen.Width - 200 || m.Y < e.Screen.Height * 0.25f || m.Y > e.Screen.Height * 0.7f) continue;
                 if (e.Events.RaycastUi(m) is { } ui && ui.Name != "TouchZone") continue;
                 return u;
@@ -263,7 +263,7 @@ public sealed class FarmHandsWindowTests
                 var p = new Vector2(x, y);
                 bool clear = true;
                 foreach (var u in units.TotalUnitList)
-                    if (FarmPick.Drawn(e.MainCamera!, u.Transform, u.Capsule, out var m, out _) && Vector2.Distance(m, p) < distance) clear = false;
+                    if (FarmPick.Drawn(e.MainCamera!, u, out var m, out _) && Vector2.Distance(m, p) < distance) clear = false;
                 if (clear && e.Events.RaycastUi(p) is { Name: "TouchZone" }) return p;
             }
         throw new Xunit.Sdk.XunitException("no point of the farm lies 200 px from every bug");

@@ -36,7 +36,7 @@ public class FarmPickTests
         Assert.True(cam.ScreenPointToPlane(new Vector2(g.Engine.Screen.Width * 0.5f, g.Engine.Screen.Height * 0.5f), 0f, out var middle));
         bugs[0].Transform.Position = middle;
         bugs[1].Transform.Position = middle + new Vector3(-20f, 0f, -6f);
-        Assert.True(FarmPick.Drawn(cam, bugs[0].Transform, bugs[0].Capsule, out var drawn, out var size));
+        Assert.True(FarmPick.Drawn(cam, bugs[0], out var drawn, out var size));
         Assert.InRange(size, 8f, 120f);
         var press = drawn + new Vector2(0f, beside);
         var camStart = cam.Transform.Position;
@@ -50,7 +50,7 @@ public class FarmPickTests
         Assert.False(bugs[1].dragging);
         if (picked)
         {
-            Assert.True(FarmPick.Drawn(cam, bugs[0].Transform, bugs[0].Capsule, out var carried, out _));
+            Assert.True(FarmPick.Drawn(cam, bugs[0], out var carried, out _));
             Assert.InRange(carried.X - drawn.X, 100f, 140f);
         }
         g.Host.Release(press + new Vector2(120f, 0f));
