@@ -25,6 +25,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
     public float VariableColorA;
 
     private bool _found;
+    private TextAnchor _payoutAlignment;
     private Routine? _life;
     private Camera? _cam;
 
@@ -35,6 +36,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         CurencyText = GetComponent<Text>();
         GoldImage = GameObject.Find(LootTextPaths.GoldIcon)?.GetComponent<Image>();
         DiaImage = GameObject.Find(LootTextPaths.DiaIcon)?.GetComponent<Image>();
+        _payoutAlignment = CurencyText?.Alignment ?? TextAnchor.MiddleLeft;
         GoldOriginColor = GoldImage?.Color ?? Color.White;
         DiaOirignColor = DiaImage?.Color ?? Color.White;
     }
@@ -59,6 +61,8 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         VariableColorA = 255f;
         isGold = _isGold;
         bool paid = Amount >= 0;
+        // A hit has no icon beside it: its number stands over the middle of the prop.
+        if (CurencyText is not null) CurencyText.Alignment = paid ? _payoutAlignment : TextAnchor.MiddleCenter;
         GoldImage?.GameObject.SetActive(paid && _isGold);
         DiaImage?.GameObject.SetActive(paid && !_isGold);
         TextColorCtrl(isGold, 255f);
