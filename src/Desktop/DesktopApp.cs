@@ -101,6 +101,7 @@ internal sealed class DesktopApp : IDisposable
         {
             CreateEngine(launch, width, height);
             prepare?.Invoke(Engine);
+            if (_fonts.FallbackNote is { } fontNote) Engine.Log.Info(fontNote);
             _trace.Mark("engine made and the game put in it (on a worker)");
             if (stepWhileOpening) StepUntilWindowOpen();
         });

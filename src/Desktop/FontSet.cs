@@ -67,10 +67,21 @@ internal sealed class FontSet : IDisposable
     /// <summary>The file the regular face came from, or null for raylib's built-in font.</summary>
     public string? RegularPath { get; }
 
+    /// <summary>Why the shipped face is not the one drawing (for the log, once), or null when it is.</summary>
+    public string? FallbackNote { get; }
+
     public FontSet()
     {
-        RegularPath = FirstExisting(RegularCandidates);
-        string? bold = FirstExisting(BoldCandidates) ?? RegularPath;
+        // The game's own face first; the system's faces only when its files are missing.
+        RegularPath = BundledFaces.Find(bold: false);
+        string? bold = BundledFaces.Find(bold: true);
+        if (RegularPath is null || bold is null)
+        {
+            RegularPath ??= FirstExisting(RegularCandidates);
+            bold ??= FirstExisting(BoldCandidates);
+            FallbackNote = BundledFaces.MissingNote(RegularPath);
+        }
+        bold ??= RegularPath;
         var codepoints = Codepoints();
         _regularLargeGlyphs = Rasterise(RegularPath, LargeSize, codepoints);
         _boldLargeGlyphs = Rasterise(bold, LargeSize, codepoints);

@@ -2,6 +2,7 @@ using System.Numerics;
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
 using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -57,6 +58,8 @@ internal static class FundAndSettingPanelBuilder
         Link(e, t, SceneBinder.NameOf(MainMenuPaths.TermsButton), "Terms of Use", new Vector2(215, -110));
         Link(e, t, SceneBinder.NameOf(MainMenuPaths.MoreGameButton), "More Games", new Vector2(-215, -240));
         Link(e, t, SceneBinder.NameOf(MainMenuPaths.RateButton), "Rate Us", new Vector2(215, -240));
+        MenuUi.Label(e, "About", t, MenuUi.Center, new Vector2(900, 44), new Vector2(0, -340),
+            $"Version {GameVersion.Current} \u00B7 saves in {e.Platform.DataFolder}", 26f, MenuPalette.InkSoft);
         panel.GameObject.SetActive(false);
     }
 
