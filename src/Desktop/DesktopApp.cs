@@ -154,6 +154,7 @@ internal sealed class DesktopApp : IDisposable
         }
         finally { fonts.WindowOpened(); }
         _trace.Mark("window open");
+        WindowIcon.Apply();
         // A window destroyed from outside or a lost display must still end with the quit save.
         X11Watch.Install(() => Engine?.Quit());
         Raylib.SetExitKey(KeyboardKey.Null);
