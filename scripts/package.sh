@@ -25,7 +25,7 @@ for rid in "${rids[@]}"; do
   case "$rid" in linux-x64|win-x64|osx-x64|osx-arm64) ;; *) echo "package: unknown system $rid"; exit 2 ;; esac
   echo "== $rid: BugFarm $version"
   stage=$dist/stage/$rid
-  rm -rf "$stage"
+  rm -rf "$stage" "$dist"/BugFarm-*-"$rid".*
   publish=$stage/publish
   start=$SECONDS
   # Untrimmed: the game, its scene binding and the physics library reach types by reflection (see the README).
