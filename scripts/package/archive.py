@@ -144,7 +144,9 @@ def check(path, rid):
     if not rid.startswith("win"):
         expect("the executable may be run (its mode)", exe is not None and bool(a.members[exe][0] & stat.S_IXUSR), "not executable")
     if rid == "osx-arm64":
-        expect("the executable is signed (Apple silicon runs no unsigned code)", macho_signed(exe_data), "no code signature")
+        unsigned = [n for n in names if n.endswith(".dylib") and not macho_signed(a.read(n))]
+        expect("the executable and every native library are signed (Apple silicon runs no unsigned code)",
+               macho_signed(exe_data) and not unsigned, f"unsigned: {unsigned or [exe]}")
     expect("the native raylib library is there, built for " + rid, lib is not None and built_for(a.read(lib), rid), f"library: {lib}")
     expect("the .NET runtime is inside (self-contained)",
            any(a.find(n) for n in ("libcoreclr.so", "coreclr.dll", "libcoreclr.dylib")) and bool(a.find("System.Private.CoreLib.dll")), "no coreclr")
