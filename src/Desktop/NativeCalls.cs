@@ -19,6 +19,7 @@ internal static unsafe class NativeCalls
         {
             var glyphs = Raylib.LoadFontData(f, file.Length, size, cp, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
+            BundledFaces.FillDrawn(glyphs, codepoints.Length);
             Rectangle* recs;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
             Raylib.ImageMipmaps(&atlas);
