@@ -48,7 +48,7 @@ public static class Program
         // icon folder: the game's icon drawn by its renderer, as PNGs of the icon sizes (scripts/make-icons.sh makes the rest).
         if (args.Length > 1 && args[0] == "icon")
         {
-            BugFarm.Desktop.IconWriter.Write(args[1]);
+            BugFarm.Desktop.Rendering.IconWriter.Write(args[1]);
             return 0;
         }
         // boot [runs] [bugs]: process start to the first farm frame of a returning player.

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using BugFarm.Desktop.Audio;
+using BugFarm.Desktop.Rendering;
 using Raylib_cs;
 
 namespace BugFarm.Desktop;

@@ -1,4 +1,4 @@
-using BugFarm.Desktop;
+using BugFarm.Desktop.Rendering;
 
 namespace BugFarm.Tests.Desktop;
 

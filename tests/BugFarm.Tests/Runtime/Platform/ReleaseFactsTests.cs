@@ -34,7 +34,7 @@ public sealed partial class ReleaseFactsTests
         Assert.True(written.Success, "Directory.Build.props holds no <Version>");
         Assert.Equal(written.Groups[1].Value, GameVersion.Current);
         // Every assembly of the game carries the same number.
-        foreach (var type in new[] { typeof(BugFarm.Game.GameSetup), typeof(BugFarm.Desktop.Program) })
+        foreach (var type in new[] { typeof(BugFarm.Game.GameSetup), typeof(BugFarm.Desktop.Cli.Program) })
             Assert.Equal(GameVersion.Current, GameVersion.Of(type.Assembly));
         Assert.Equal("BugFarm " + written.Groups[1].Value, GameVersion.Line);
     }

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace BugFarm.Desktop;
+namespace BugFarm.Desktop.Window;
 
 /// <summary>The window's icon: the game's ladybug tile, shipped beside the executable in icon/.</summary>
 internal static class WindowIcon

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace BugFarm.Desktop;
+namespace BugFarm.Desktop.Rendering;
 
 /// <summary>
 /// The game's own text face, shipped beside the executable in fonts/ (Comfortaa, under the SIL Open Font

@@ -4,9 +4,10 @@ using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Platform;
 using BugFarm.Runtime.Rendering;
+using BugFarm.Desktop.Window;
 using Raylib_cs;
 
-namespace BugFarm.Desktop;
+namespace BugFarm.Desktop.Rendering;
 
 /// <summary>
 /// Draws the game's icon with its own renderer: a ladybug close up, lit by the farm's sun, on a rounded tile of
