@@ -58,13 +58,22 @@ public static class RenderBench
         if (Environment.GetEnvironmentVariable("BUGFARM_RENDER_SCENES") is { Length: > 0 } only) scenes.RemoveAll(s => !(s.Name + ", " + s.Size).Contains(only, StringComparison.Ordinal));
         var rows = new List<(Scene Scene, List<Row> Rows)>();
         string? busyNote = null;
+        string loadBefore = LoadAverage();
         foreach (var scene in scenes)
         {
             rows.Add((scene, RunScene(scene, frames, shots, ref busyNote)));
             Console.Error.WriteLine($"render bench: {scene.Name}, {scene.Size} done");
         }
         Print(Console.Out, rows, frames, busyNote);
+        Console.Out.WriteLine($"load average (1, 5, 15 min) at the start {loadBefore}, at the end {LoadAverage()}, over {Environment.ProcessorCount} cores");
         return 0;
+    }
+
+    private static string LoadAverage()
+    {
+        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
     private static bool HasBattleScene()
@@ -288,16 +297,22 @@ public static class RenderBench
         return timings;
     }
 
-    /// <summary>Each peer's picture of the captured moment, written beside the game's and set against it, over the whole picture and over the 3D view above the widgets.</summary>
+    /// <summary>
+    /// Each peer's picture of the captured moment, written beside the game's and set against it, over the whole picture
+    /// and away from the widgets (the peers draw those plainly); what differs there is the game's particles, which the
+    /// peers leave out, and the naive peer's full meshes and fan shadows.
+    /// </summary>
     private static void ComparePeers(List<RenderPeer> peers, Raylib_cs.Image game, string stem, CapturedFrame frame)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(stem)!);
         Raylib.ExportImage(game, stem + "-game.png");
         // The pixels no widget covers: the peers draw widgets plainly (flat rectangles, raylib's text), the game its own way.
         var covered = new bool[game.Width * game.Height];
+        const float Margin = 6f;
         foreach (var wd in frame.Widgets)
         {
-            var r = wd.Text is null ? wd.Rect : new Rectangle(wd.At.X - 2, wd.At.Y - 2, wd.Size * Math.Max(1, wd.Text.Length) * 0.7f + 4, wd.Size + 4);
+            var r = wd.Text is null ? wd.Rect : new Rectangle(wd.At.X, wd.At.Y, wd.Size * Math.Max(1, wd.Text.Length) * 0.7f, wd.Size);
+            r = new Rectangle(r.X - Margin, r.Y - Margin, r.Width + 2 * Margin, r.Height + 2 * Margin);
             for (int y = Math.Max(0, (int)r.Y); y < Math.Min(game.Height, (int)MathF.Ceiling(r.Y + r.Height)); y++)
                 for (int x = Math.Max(0, (int)r.X); x < Math.Min(game.Width, (int)MathF.Ceiling(r.X + r.Width)); x++) covered[y * game.Width + x] = true;
         }
