@@ -231,7 +231,7 @@ public static class RenderBench
                 }
             }
             var rows = new List<Row> { new("game", counters.Draws, counters.Triangles, counters.UiCalls, counters.DrawBytes, quiet[0], busy?[0]) };
-            for (int i = 0; i < peers.Count; i++) rows.Add(new(peers[i].Name, peers[i].Draws, peers[i].Triangles, frame.Widgets.Count, 0, quiet[i + 1], busy?[i + 1]));
+            for (int i = 0; i < peers.Count; i++) rows.Add(new(peers[i].Name, peers[i].Draws, peers[i].Triangles, frame.Widgets.Count(wd => wd.Text is not null), 0, quiet[i + 1], busy?[i + 1]));
             return rows;
         }
         finally
