@@ -154,33 +154,27 @@ public static class RenderBench
         Directory.CreateDirectory(Path.GetDirectoryName(stem)!);
         app.Frame();
         var (parts, merged) = app.DrawPartsAndMerged();
-        var pictures = new[] { parts, merged };
         Raylib.ExportImage(parts, stem + "-parts.png");
         Raylib.ExportImage(merged, stem + "-merged.png");
-        int w = pictures[0].Width, h = pictures[0].Height, off = 0;
-        long sum = 0;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                var a = Raylib.GetImageColor(pictures[0], x, y);
-                var b = Raylib.GetImageColor(pictures[1], x, y);
-                int d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-                sum += d;
-                if (d > 8) off++;
-            }
-        foreach (var p in pictures) Raylib.UnloadImage(p);
-        Console.Error.WriteLine(FormattableString.Invariant($"render bench: {Path.GetFileName(stem)} part by part against merged: {off} of {w * h} pixels differ by more than 8 levels, mean difference {sum / (double)(w * h):0.000} levels"));
+        int w = parts.Width, h = parts.Height;
+        var (off, _, mean) = Difference(parts, merged);
+        Raylib.UnloadImage(parts);
+        Raylib.UnloadImage(merged);
+        Console.Error.WriteLine(FormattableString.Invariant($"render bench: {Path.GetFileName(stem)} part by part against merged: {off} of {w * h} pixels differ by more than 8 levels, mean difference {mean:0.000} levels"));
     }
 
-    /// <summary>Pixels of two pictures of one size that differ by more than 8 levels in a channel, and the mean largest difference.</summary>
-    private static (int Off, double Mean) Difference(Raylib_cs.Image a, Raylib_cs.Image b, Rectangle? within = null)
+    /// <summary>
+    /// Pixels of two pictures of one size that differ by more than 8 levels in a channel, and the mean largest difference;
+    /// over the pixels not marked in <paramref name="skip"/> (one flag a pixel, row by row), when given.
+    /// </summary>
+    private static (int Off, int Of, double Mean) Difference(Raylib_cs.Image a, Raylib_cs.Image b, bool[]? skip = null)
     {
-        var r = within ?? new Rectangle(0, 0, a.Width, a.Height);
         int off = 0, n = 0;
         long sum = 0;
-        for (int y = (int)r.Y; y < (int)(r.Y + r.Height); y++)
-            for (int x = (int)r.X; x < (int)(r.X + r.Width); x++)
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
             {
+                if (skip is not null && skip[y * a.Width + x]) continue;
                 var p = Raylib.GetImageColor(a, x, y);
                 var q = Raylib.GetImageColor(b, x, y);
                 int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
@@ -188,7 +182,7 @@ public static class RenderBench
                 n++;
                 if (d > 8) off++;
             }
-        return (off, n == 0 ? 0 : sum / (double)n);
+        return (off, n, n == 0 ? 0 : sum / (double)n);
     }
 
     /// <summary>Frames drawn in a row by one program before the next takes over, so all see the same load on a shared machine.</summary>
@@ -323,17 +317,8 @@ public static class RenderBench
             try
             {
                 Raylib.ExportImage(img, stem + "-peer-" + p.Name + ".png");
-                var (off, mean) = Difference(game, img);
-                int offScene = 0, scenePixels = 0;
-                for (int y = 0; y < game.Height; y++)
-                    for (int x = 0; x < game.Width; x++)
-                    {
-                        if (covered[y * game.Width + x]) continue;
-                        scenePixels++;
-                        var a = Raylib.GetImageColor(game, x, y);
-                        var b = Raylib.GetImageColor(img, x, y);
-                        if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 8) offScene++;
-                    }
+                var (off, _, mean) = Difference(game, img);
+                var (offScene, scenePixels, _) = Difference(game, img, covered);
                 Console.Error.WriteLine(FormattableString.Invariant($"render bench: {Path.GetFileName(stem)} {p.Name} against the game: {off} of {game.Width * game.Height} pixels differ by more than 8 levels (mean {mean:0.000}); away from the widgets {offScene} of {scenePixels}"));
             }
             finally { Raylib.UnloadImage(img); }
