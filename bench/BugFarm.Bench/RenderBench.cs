@@ -62,7 +62,7 @@ public static class RenderBench
         foreach (var scene in scenes)
         {
             rows.Add((scene, RunScene(scene, frames, shots, ref busyNote)));
-            Console.Error.WriteLine($"render bench: {scene.Name}, {scene.Size} done");
+            Console.Error.WriteLine($"render bench: {scene.Name}, {scene.Size} done, load average {LoadAverage()}");
         }
         Print(Console.Out, rows, frames, busyNote);
         Console.Out.WriteLine($"load average (1, 5, 15 min) at the start {loadBefore}, at the end {LoadAverage()}, over {Environment.ProcessorCount} cores");
