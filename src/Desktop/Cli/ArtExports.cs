@@ -44,11 +44,12 @@ internal static class ArtExports
             {
                 var file = Path.Combine(folder, clip.Name + ".wav");
                 File.WriteAllBytes(file, WavEncoder.Encode(clip.Samples, clip.SampleRate, clip.Channels));
-                float lufs = Loudness.Integrated(clip.Samples, clip.SampleRate);
+                float lufs = Loudness.Integrated(clip.Samples, clip.SampleRate, clip.Channels);
                 float volume = SoundSettings.MixVolume(manager, clip.Name);
                 table.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0,-24} {1,9:0.000} {2,9:0.0} {3,9:0.0} {4,7:0.00} {5,9:0.0}",
                     clip.Name, clip.Length, Loudness.PeakDb(clip.Samples), lufs, volume, lufs + 20f * MathF.Log10(volume)));
             }
+            foreach (string line in SoundReport.Lines(library)) table.AppendLine(line);
             File.WriteAllText(Path.Combine(folder, "levels.txt"), table.ToString());
             Console.Out.Write(table.ToString());
             Console.Out.WriteLine("bugfarm: wrote " + library.AllClips().Count() + " sounds and levels.txt to " + folder);

@@ -127,11 +127,13 @@ internal static class SoundEffects
     /// A bug's hit on a gold prop, which a busy farm plays several times a second: a soft, short wooden "tok"
     /// whose ring is a G (a note every track's key holds), low-passed so nothing hisses above a few kHz.
     /// </summary>
+    public const int GoldHitMidi = 79;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] GoldOreHit()
     {
         var buf = OneShot(0.12);
-        float hz = Synth.MidiToHz(79);
+        float hz = Synth.MidiToHz(GoldHitMidi);
         var o1 = new SineOscillator(hz);
         var o2 = new SineOscillator(hz * 2f);
         for (int i = 0; i < MixBuffer.At(0.25); i++)

@@ -7,6 +7,9 @@ public sealed class SoundLibrary
 {
     public const int SampleRate = Synth.SampleRate;
 
+    /// <summary>The note a gold hit rings on at pitch 1 (a G).</summary>
+    public static readonly float GoldHitHz = Synth.MidiToHz(SoundEffects.GoldHitMidi);
+
     public IReadOnlyList<AudioClip> MusicTracks { get; }
     public AudioClip EggClip { get; }
     public AudioClip DoubleEggClip { get; }
