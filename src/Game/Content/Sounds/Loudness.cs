@@ -77,6 +77,15 @@ public static class Loudness
         return total <= 0 ? 0f : (float)Math.Min(1.0, high / total);
     }
 
+    /// <summary>The mean K-weighted power (summed over the channels) of each whole block of <paramref name="blockFrames"/> frames.</summary>
+    internal static double[] BlockPowers(ReadOnlySpan<float> samples, int sampleRate, int channels, int blockFrames)
+    {
+        double[] power = WeightedPowerSums(samples, sampleRate, channels);
+        var blocks = new double[(power.Length - 1) / blockFrames];
+        for (int b = 0; b < blocks.Length; b++) blocks[b] = (power[(b + 1) * blockFrames] - power[b * blockFrames]) / blockFrames;
+        return blocks;
+    }
+
     // Running sums of the K-weighted power summed over the channels: entry i holds the frames before frame i.
     private static double[] WeightedPowerSums(ReadOnlySpan<float> samples, int sampleRate, int channels)
     {

@@ -123,12 +123,14 @@ internal static class SoundEffects
         return Finish(buf, SoundLevels.PropBreak);
     }
 
-    /// <summary>
-    /// A bug's hit on a gold prop, which a busy farm plays several times a second: a soft, short wooden "tok"
-    /// whose ring is a G (a note every track's key holds), low-passed so nothing hisses above a few kHz.
-    /// </summary>
+    /// <summary>The note a gold hit rings on at pitch 1.</summary>
     public const int GoldHitMidi = 79;
 
+    /// <summary>
+    /// A bug's hit on a gold prop, which a busy farm plays several times a second: a soft, short wooden "tok"
+    /// whose ring is a G (a note every track's key holds). It swells in over a few milliseconds with no noise in
+    /// it, so nothing ticks or hisses above a few kHz however often it repeats.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] GoldOreHit()
     {
@@ -136,18 +138,14 @@ internal static class SoundEffects
         float hz = Synth.MidiToHz(GoldHitMidi);
         var o1 = new SineOscillator(hz);
         var o2 = new SineOscillator(hz * 2f);
+        var body = new SineOscillator(hz * 0.5f);
+        const float attack = 0.004f;
         for (int i = 0; i < MixBuffer.At(0.25); i++)
         {
             float t = i * Synth.Dt;
-            buf.Add(i, Synth.AttackDecay(t, 0.002f, 0.035f) * (o1.Next() + 0.25f * o2.Next() * MathF.Exp(-t / 0.012f)));
-        }
-        var noise = new Noise(43);
-        var lp = new StateVariableFilter(1400f, 0.7f);
-        for (int i = 0; i < MixBuffer.At(0.05); i++)
-        {
-            float t = i * Synth.Dt;
-            lp.Process(noise.Next());
-            buf.Add(i, 0.5f * Synth.AttackDecay(t, 0.001f, 0.006f) * lp.Low);
+            float swell = t < attack ? 0.5f - 0.5f * MathF.Cos(MathF.PI * t / attack) : 1f;
+            float ring = o1.Next() * MathF.Exp(-t / 0.035f) + 0.25f * o2.Next() * MathF.Exp(-t / 0.012f);
+            buf.Add(i, swell * (ring + 0.35f * body.Next() * MathF.Exp(-t / 0.018f)));
         }
         return Finish(buf, SoundLevels.PropHit);
     }

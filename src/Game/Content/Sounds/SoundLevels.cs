@@ -14,7 +14,7 @@ internal static class SoundLevels
     public const float SpecialProp = -17f;
     public const float PropBreak = -20f;
     public const float PropHit = -25f;
-    public const float Attack = -20f;
+    public const float Attack = -24f;
 
     /// <summary>The highest peak any effect may reach, whatever its loudness target.</summary>
     public static readonly float EffectCeiling = Synth.EffectPeak;

@@ -44,10 +44,10 @@ public sealed class SoundLibrary
         // is first played (the desktop starts that on a worker thread and plays silence until it is ready).
         MusicTracks = new[]
         {
-            new AudioClip("music_meadow_morning", MusicComposer.MeadowMorningLength, MusicComposer.MeadowMorning, SampleRate),
-            new AudioClip("music_garden_parade", MusicComposer.GardenParadeLength, MusicComposer.GardenParade, SampleRate),
-            new AudioClip("music_firefly_lullaby", MusicComposer.FireflyLullabyLength, MusicComposer.FireflyLullaby, SampleRate),
-            new AudioClip("music_beetle_boogie", MusicComposer.BeetleBoogieLength, MusicComposer.BeetleBoogie, SampleRate),
+            new AudioClip("music_meadow_morning", MusicComposer.MeadowMorningLength, MusicComposer.MeadowMorning, SampleRate, channels: 2),
+            new AudioClip("music_garden_parade", MusicComposer.GardenParadeLength, MusicComposer.GardenParade, SampleRate, channels: 2),
+            new AudioClip("music_firefly_lullaby", MusicComposer.FireflyLullabyLength, MusicComposer.FireflyLullaby, SampleRate, channels: 2),
+            new AudioClip("music_beetle_boogie", MusicComposer.BeetleBoogieLength, MusicComposer.BeetleBoogie, SampleRate, channels: 2),
         };
     }
 
