@@ -46,6 +46,8 @@ public sealed class SoundManager : Behaviour
     public AudioSource? BGMSource;
     public AudioClip? EggClip, DoubleEggClip, ButtonClickClip, UnitUnlockClip, SellClip, FarmUnlockClip, EggUnlockClip;
     public List<AudioClip> SpecialPropClipList = new();
+    /// <summary>The found bug's sound after a hatch and after a merge, by class (Common first).</summary>
+    public List<AudioClip> HatchRevealClipList = new(), MergeRevealClipList = new();
     public List<AudioClip> GoldOreList = new();
     public AudioSource? Main_SFX_Source, Gold_SFX_Source, Chest_SFX_Source;
     public AudioClip? GameVictoryClip, GameDefeatClip;
@@ -99,6 +101,9 @@ public sealed class SoundManager : Behaviour
         if (_duplicate) return;
         SetBGMMute();
         SetSFXMute();
+        // The reveal sounds render in the background now, so the first found bug does not wait for one.
+        foreach (var c in HatchRevealClipList) c.Prepare();
+        foreach (var c in MergeRevealClipList) c.Prepare();
     }
 
     protected override void OnDestroy()
@@ -196,6 +201,23 @@ public sealed class SoundManager : Behaviour
         };
         Main_SFX_Source.Pitch = pitch;
         Main_SFX_Source.PlayOneShot(clip);
+    }
+
+    /// <summary>
+    /// The found bug's sound, rising with its class: the hatch or merge reveal of that class on the menu
+    /// source at pitch 1, or the dictionary unlock sound when no reveal is set for it.
+    /// </summary>
+    public void RevealSFXPlay(int unitClass, bool merge)
+    {
+        if (Main_SFX_Source is null) return;
+        var list = merge ? MergeRevealClipList : HatchRevealClipList;
+        if ((uint)unitClass >= (uint)list.Count)
+        {
+            MainMenuSFXPlay(MainSFXType.Unlock);
+            return;
+        }
+        Main_SFX_Source.Pitch = 1f;
+        Main_SFX_Source.PlayOneShot(list[unitClass]);
     }
 
     public void GoldExplosionSound(int Index)

@@ -43,6 +43,8 @@ public static class SoundSettings
         sm.SpecialPropClipList = new(sounds.SpecialPropClipList);
         sm.GoldOreList = new(sounds.GoldOreList);
         sm.BugAttackClipList = new(sounds.BugAttackClipList);
+        sm.HatchRevealClipList = new(sounds.HatchRevealClipList);
+        sm.MergeRevealClipList = new(sounds.MergeRevealClipList);
         sm.GameVictoryClip = sounds.GameVictoryClip;
         sm.GameDefeatClip = sounds.GameDefeatClip;
     }
