@@ -67,6 +67,7 @@ public sealed class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
         Assert.All(fresh.MusicTracks, t => Assert.False(t.IsReady, $"{t.Name} rendered while the library was made"));
         Assert.All(fresh.HatchRevealClipList, t => Assert.False(t.IsReady, $"{t.Name} rendered while the library was made"));
         Assert.True(fresh.MusicTracks.Count >= 4);
+        foreach (var track in _lib.MusicTracks) track.Prepare();
         foreach (var track in _lib.MusicTracks)
         {
             Assert.True(track.Length >= 300f, $"{track.Name} repeats after {track.Length} s");

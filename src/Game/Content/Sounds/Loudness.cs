@@ -59,6 +59,7 @@ public static class Loudness
     }
 
     /// <summary>The share (0..1) of a sound's energy above <paramref name="hz"/>, split by a fourth-order high pass.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static float ShareAbove(ReadOnlySpan<float> samples, int sampleRate, float hz, int channels = 1)
     {
         double total = 0, high = 0;
@@ -87,6 +88,7 @@ public static class Loudness
     }
 
     // Running sums of the K-weighted power summed over the channels: entry i holds the frames before frame i.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static double[] WeightedPowerSums(ReadOnlySpan<float> samples, int sampleRate, int channels)
     {
         int frames = samples.Length / channels;
@@ -114,9 +116,12 @@ public static class Loudness
     }
 
     /// <summary>Scales <paramref name="samples"/> to <paramref name="targetLufs"/>, but never past <paramref name="ceiling"/> peak.</summary>
-    public static void Normalize(float[] samples, int sampleRate, float targetLufs, float ceiling, int channels = 1)
+    public static void Normalize(float[] samples, int sampleRate, float targetLufs, float ceiling, int channels = 1) =>
+        Scale(samples, Integrated(samples, sampleRate, channels), targetLufs, ceiling);
+
+    /// <summary>Scales samples that measure <paramref name="now"/> LUFS to <paramref name="targetLufs"/>, never past <paramref name="ceiling"/> peak.</summary>
+    internal static void Scale(float[] samples, float now, float targetLufs, float ceiling)
     {
-        float now = Integrated(samples, sampleRate, channels);
         if (now <= Silence) return;
         float gain = MathF.Pow(10f, (targetLufs - now) / 20f);
         float peak = 0f;

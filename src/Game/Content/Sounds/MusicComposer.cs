@@ -328,8 +328,8 @@ internal static class MusicComposer
 
         Brighten(buf.Data, s.Air);
         Reverb.ApplyStereo(new Reverb(s.RoomSize, s.Damping), new Reverb(s.RoomSize, s.Damping, spread: 23), buf.Data, s.Wet, loop: true);
-        Leveller.LiftQuietPassages(buf.Data, Synth.SampleRate, FloorBelow);
-        Loudness.Normalize(buf.Data, Synth.SampleRate, SoundLevels.Music, Synth.MusicPeak, channels: 2);
+        float lufs = Leveller.LiftQuietPassages(buf.Data, Synth.SampleRate, FloorBelow);
+        Loudness.Scale(buf.Data, lufs, SoundLevels.Music, Synth.MusicPeak);
         return buf.Data;
     }
 
