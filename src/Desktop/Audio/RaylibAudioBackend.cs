@@ -223,6 +223,22 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             NativeCalls.UpdateStream(v.Stream, buf, StreamFrames);
             return;
         }
+        if (v.Clip.Pcm16 is { } pcm)
+        {
+            // A compact track is already 16-bit: copy it out, wrapping at the loop point.
+            int end = pcm.Length - pcm.Length % v.Clip.Channels;
+            if (end == 0) Array.Clear(buf);
+            for (int done = 0; end > 0 && done < buf.Length;)
+            {
+                int count = Math.Min(buf.Length - done, end - v.Cursor);
+                Array.Copy(pcm, v.Cursor, buf, done, count);
+                done += count;
+                v.Cursor += count;
+                if (v.Cursor >= end) v.Cursor = 0;
+            }
+            NativeCalls.UpdateStream(v.Stream, buf, StreamFrames);
+            return;
+        }
         var samples = v.Clip.Samples;
         int ch = v.Clip.Channels;
         int total = samples.Length - samples.Length % ch;

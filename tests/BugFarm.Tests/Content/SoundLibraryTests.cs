@@ -168,10 +168,11 @@ public sealed class SoundLibraryTests : IClassFixture<SoundLibraryFixture>
     [Fact]
     public void Music_tracks_differ_from_one_another()
     {
-        var tracks = _lib.MusicTracks;
+        // Their first minutes, taken once: a compact track hands out a fresh copy each time it is read.
+        var tracks = _lib.MusicTracks.Select(t => t.Samples.AsSpan(0, 60 * 44100 * t.Channels).ToArray()).ToList();
         for (int i = 0; i < tracks.Count; i++)
             for (int j = i + 1; j < tracks.Count; j++)
-                Assert.InRange(Correlation(tracks[i].Samples, tracks[j].Samples), -0.3f, 0.3f);
+                Assert.InRange(Correlation(tracks[i], tracks[j]), -0.3f, 0.3f);
     }
 
     [Fact]

@@ -49,13 +49,14 @@ public sealed class SoundLibrary
         HatchRevealClipList = Reveals("hatch", merge: false);
         MergeRevealClipList = Reveals("merge", merge: true);
         // The tracks are minutes long and only the one drawn at boot is ever heard, so each renders when it
-        // is first played (the desktop starts that on a worker thread and plays silence until it is ready).
+        // is first played (the desktop starts that on a worker thread and plays silence until it is ready),
+        // and is kept as 16-bit samples, as the sound output plays them.
         MusicTracks = new[]
         {
-            new AudioClip("music_meadow_morning", MusicComposer.MeadowMorningLength, MusicComposer.MeadowMorning, SampleRate, channels: 2),
-            new AudioClip("music_garden_parade", MusicComposer.GardenParadeLength, MusicComposer.GardenParade, SampleRate, channels: 2),
-            new AudioClip("music_firefly_lullaby", MusicComposer.FireflyLullabyLength, MusicComposer.FireflyLullaby, SampleRate, channels: 2),
-            new AudioClip("music_beetle_boogie", MusicComposer.BeetleBoogieLength, MusicComposer.BeetleBoogie, SampleRate, channels: 2),
+            new AudioClip("music_meadow_morning", MusicComposer.MeadowMorningLength, MusicComposer.MeadowMorning, SampleRate, channels: 2, compact: true),
+            new AudioClip("music_garden_parade", MusicComposer.GardenParadeLength, MusicComposer.GardenParade, SampleRate, channels: 2, compact: true),
+            new AudioClip("music_firefly_lullaby", MusicComposer.FireflyLullabyLength, MusicComposer.FireflyLullaby, SampleRate, channels: 2, compact: true),
+            new AudioClip("music_beetle_boogie", MusicComposer.BeetleBoogieLength, MusicComposer.BeetleBoogie, SampleRate, channels: 2, compact: true),
         };
     }
 
