@@ -101,9 +101,6 @@ public sealed class SoundManager : Behaviour
         if (_duplicate) return;
         SetBGMMute();
         SetSFXMute();
-        // The reveal sounds render in the background now, so the first found bug does not wait for one.
-        foreach (var c in HatchRevealClipList) c.Prepare();
-        foreach (var c in MergeRevealClipList) c.Prepare();
     }
 
     protected override void OnDestroy()
@@ -271,12 +268,28 @@ public sealed class SoundManager : Behaviour
         return false;
     }
 
+    /// <summary>Seconds after the sound manager starts before the reveal sounds begin to render in the background.</summary>
+    private const double RevealsPreparedAfter = 2.0;
+
+    private int _revealsPrepared;
+
     protected override void Update()
     {
         if (_duplicate) return;
+        PrepareReveals();
         ReleaseHeld(goldCindex);
         ReleaseHeld(bugAttackCindex);
         ReleaseHeld(chestCindex);
+    }
+
+    // Once the boot is well over, one reveal sound a frame starts rendering on a worker, so the first found bug
+    // does not wait for its sound and the boot does not share its cores with fourteen renders.
+    private void PrepareReveals()
+    {
+        int total = HatchRevealClipList.Count + MergeRevealClipList.Count;
+        if (_revealsPrepared >= total || Time.UnscaledTime < RevealsPreparedAfter) return;
+        int k = _revealsPrepared++;
+        (k < HatchRevealClipList.Count ? HatchRevealClipList[k] : MergeRevealClipList[k - HatchRevealClipList.Count]).Prepare();
     }
 
     private void ReleaseHeld(int flag)
