@@ -79,11 +79,26 @@ public static class Loudness
     }
 
     /// <summary>The mean K-weighted power (summed over the channels) of each whole block of <paramref name="blockFrames"/> frames.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal static double[] BlockPowers(ReadOnlySpan<float> samples, int sampleRate, int channels, int blockFrames)
     {
-        double[] power = WeightedPowerSums(samples, sampleRate, channels);
-        var blocks = new double[(power.Length - 1) / blockFrames];
-        for (int b = 0; b < blocks.Length; b++) blocks[b] = (power[(b + 1) * blockFrames] - power[b * blockFrames]) / blockFrames;
+        var blocks = new double[samples.Length / channels / blockFrames];
+        for (int c = 0; c < channels; c++)
+        {
+            var shelf = Biquad.HighShelf(sampleRate);
+            var pass = Biquad.HighPass(sampleRate);
+            int i = c;
+            for (int b = 0; b < blocks.Length; b++)
+            {
+                double sum = 0;
+                for (int k = 0; k < blockFrames; k++, i += channels)
+                {
+                    double w = pass.Process(shelf.Process(samples[i]));
+                    sum += w * w;
+                }
+                blocks[b] += sum / blockFrames;
+            }
+        }
         return blocks;
     }
 
