@@ -225,17 +225,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         if (v.Clip.Pcm16 is { } pcm)
         {
-            // A compact track is already 16-bit: copy it out, wrapping at the loop point.
-            int end = pcm.Length - pcm.Length % v.Clip.Channels;
-            if (end == 0) Array.Clear(buf);
-            for (int done = 0; end > 0 && done < buf.Length;)
-            {
-                int count = Math.Min(buf.Length - done, end - v.Cursor);
-                Array.Copy(pcm, v.Cursor, buf, done, count);
-                done += count;
-                v.Cursor += count;
-                if (v.Cursor >= end) v.Cursor = 0;
-            }
+            v.Cursor = FillLooping(pcm, v.Clip.Channels, v.Cursor, buf);
             NativeCalls.UpdateStream(v.Stream, buf, StreamFrames);
             return;
         }
@@ -255,6 +245,30 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             }
         }
         NativeCalls.UpdateStream(v.Stream, buf, StreamFrames);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="buf"/> from a looping 16-bit clip starting at sample <paramref name="cursor"/>,
+    /// wrapping at its last whole frame; returns where the next fill starts. An empty clip fills silence.
+    /// </summary>
+    internal static int FillLooping(short[] pcm, int channels, int cursor, short[] buf)
+    {
+        int end = pcm.Length - pcm.Length % channels;
+        if (end == 0)
+        {
+            Array.Clear(buf);
+            return 0;
+        }
+        if (cursor >= end) cursor = 0;
+        for (int done = 0; done < buf.Length;)
+        {
+            int count = Math.Min(buf.Length - done, end - cursor);
+            Array.Copy(pcm, cursor, buf, done, count);
+            done += count;
+            cursor += count;
+            if (cursor >= end) cursor = 0;
+        }
+        return cursor;
     }
 
     private bool TryClip(AudioClip clip, out ClipSound cs)
