@@ -215,7 +215,7 @@ internal static class MusicComposer
             new(4, Layer.Full | Layer.Pad),
             new(0, Layer.Bass | Layer.Arp | Layer.Hat | Layer.Pad | Layer.Release),
         ],
-        "chip", "marimba", true, true, 0.72f, 0.4f, 0.2f, 53, 2f);
+        "chip", "marimba", true, true, 0.72f, 0.4f, 0.2f, 53, 3f);
 
     // Where each part sits between the speakers (−1 left, 1 right).
     private const float LeadPan = -0.2f, CounterPan = 0.35f, ArpSpread = 0.5f, BellPan = -0.55f, HatPan = 0.4f, ClapPan = 0.12f;
@@ -329,7 +329,9 @@ internal static class MusicComposer
         Brighten(buf.Data, s.Air);
         Reverb.ApplyStereo(new Reverb(s.RoomSize, s.Damping), new Reverb(s.RoomSize, s.Damping, spread: 23), buf.Data, s.Wet, loop: true);
         float lufs = Leveller.LiftQuietPassages(buf.Data, Synth.SampleRate, FloorBelow);
-        Loudness.Scale(buf.Data, lufs, SoundLevels.Music, Synth.MusicPeak);
+        // Levelled by loudness, letting the sharpest hits go up to 4 dB over the ceiling, whose tips the limiter then takes off.
+        Loudness.Scale(buf.Data, lufs, SoundLevels.Music, Synth.MusicPeak * Synth.DbToGain(4f));
+        PeakLimiter.Limit(buf.Data, 2, Synth.MusicPeak, radius: MixBuffer.At(0.002));
         return buf.Data;
     }
 
@@ -419,7 +421,7 @@ internal static class MusicComposer
             {
                 int m = root + walk[beat];
                 var bass = notes.Get("pulsebass", m, 0, b => Instruments.PulseBass(b, 0, Synth.MidiToHz(m), length, 1f));
-                buf.Add(MixBuffer.At(barStart + beat * spb), bass, 0.3f * energy, 0f);
+                buf.Add(MixBuffer.At(barStart + beat * spb), bass, 0.24f * energy, 0f);
             }
             return;
         }
