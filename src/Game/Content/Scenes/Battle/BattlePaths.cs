@@ -8,6 +8,7 @@ namespace BugFarm.Game.Content.Scenes.Battle;
 public static class BattlePaths
 {
     public const string StageManager = "StageManager";
+    public const string MainCamera = "Main Camera";
     public const string PlayerOrigin = "PlayerOriginPos";
     public const string EnemyOrigin = "EnemyOriginPos";
     public const string Pack = "Pack";
@@ -36,4 +37,7 @@ public static class BattlePaths
     public const string AdButton = ClearContents + "/AdButton";
     public const string AdButtonEmpty = ClearContents + "/AdButton_Empty";
     public const string MainButton = ClearContents + "/MainButton";
+
+    /// <summary>The HUD's parts across the top of the screen, which no fighter is framed under.</summary>
+    public static readonly string[] TopHud = { PopPanel, StageInfo, GoldPanel, BackButton };
 }

@@ -70,6 +70,14 @@ public static class BattleStageBinding
         sm.ClearBackButtonAni = scene.Get<Animator>(BattlePaths.MainButton);
         sm.CanvasLock = scene.Node(BattlePaths.CanvasLock);
         sm.ScreenLock = scene.Node(BattlePaths.ScreenLock);
+        var layout = scene.Node(BattlePaths.HpPanel).AddComponent<HpBarLayout>();
+        layout.stage = sm;
+        layout.CanvasWidth = FarmFeedbackTemplates.HealthBarSize.X;
+        layout.CanvasHeight = FarmFeedbackTemplates.HealthBarSize.Y;
+        var follow = scene.Get<BattleCamera>(BattlePaths.MainCamera);
+        follow.stage = sm;
+        follow.bars = layout;
+        foreach (var path in BattlePaths.TopHud) follow.Hud.Add(scene.Get<RectTransform>(path));
         result.AdButton_Button.OnClick.AddListener(sm.AdClaimButton);
         result.MainButton_Button.OnClick.AddListener(sm.GotoMain);
 
