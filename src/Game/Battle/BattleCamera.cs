@@ -12,8 +12,11 @@ namespace BugFarm.Game.Battle;
 /// </summary>
 public sealed class BattleCamera : Behaviour
 {
-    /// <summary>Seconds the follow takes to close most of the way in (slow) and to widen for a fighter at the edge (quick).</summary>
-    public const float CloseInTime = 0.9f, WidenTime = 0.3f;
+    /// <summary>Seconds the follow takes to close in (slow) and to widen for a fighter at the edge (quick).</summary>
+    public const float CloseInTime = 0.9f, WidenTime = 0.2f;
+
+    /// <summary>The fastest the camera moves, in world units a second: a far throw never drags the picture along at once.</summary>
+    public const float MaxSpeed = 14f;
 
     /// <summary>The nearest the camera comes to its ground point, and how much farther than the base fit it may stand.</summary>
     public const float NearestDistance = 9f, FarthestShare = 1.15f;
@@ -22,7 +25,7 @@ public sealed class BattleCamera : Behaviour
     public const float FollowHeight = 2.6f;
 
     /// <summary>Pixels kept free round the playfield, at 1080 pixels of window height; the fit aims further inside still.</summary>
-    public const float Margin = 24f, Slack = 0.12f;
+    public const float Margin = 24f, Slack = 0.16f;
 
     public Camera? cam;
     public StageManager? stage;
@@ -32,7 +35,7 @@ public sealed class BattleCamera : Behaviour
     public readonly List<RectTransform> Hud = new();
 
     private Vector3[] _points = new Vector3[64 * 5];
-    private Vector3 _at;
+    private Vector3 _at, _speed;
     private bool _placed;
 
     protected override void Awake() => cam ??= GetComponent<Camera>();
@@ -75,7 +78,7 @@ public sealed class BattleCamera : Behaviour
         {
             // Widening to keep a fighter in view is quick; closing in is slow, so the picture never lurches.
             bool widening = Vector3.Dot(target - _at, f) < 0f || !AllInside(_at, rotation, aspect, n);
-            _at = Vector3.Lerp(_at, target, BattleFraming.Ease(dt, widening ? WidenTime : CloseInTime));
+            _at = BattleFraming.Glide(_at, target, ref _speed, widening ? WidenTime : CloseInTime, MaxSpeed, dt);
         }
         t.Position = _at;
     }

@@ -95,6 +95,23 @@ public static class BattleFraming
         return x >= rect.Left && x <= rect.Right && y >= rect.Bottom && y <= rect.Top;
     }
 
-    /// <summary>A step of the follow: the share of the way to close in a frame of <paramref name="dt"/> seconds at a time constant of <paramref name="tau"/>.</summary>
-    public static float Ease(float dt, float tau) => tau <= 0f ? 1f : 1f - MathF.Exp(-MathF.Max(0f, dt) / tau);
+    /// <summary>
+    /// One frame of a glide toward <paramref name="target"/>: a critically damped spring taking about
+    /// <paramref name="smoothTime"/> seconds, its speed (kept in <paramref name="velocity"/> from frame to frame) at
+    /// most <paramref name="maxSpeed"/>, so the camera eases in and out of every move and never jumps.
+    /// </summary>
+    public static Vector3 Glide(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float dt)
+    {
+        if (dt <= 0f) return current;
+        smoothTime = MathF.Max(1e-3f, smoothTime);
+        float omega = 2f / smoothTime, x = omega * dt;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        float most = maxSpeed * smoothTime;
+        if (change.LengthSquared() > most * most) change = Vector3.Normalize(change) * most;
+        var temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * decay;
+        var next = current - change + (change + temp) * decay;
+        return next;
+    }
 }
