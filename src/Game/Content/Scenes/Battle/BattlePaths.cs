@@ -31,8 +31,10 @@ public static class BattlePaths
     public const string ScreenLock = Canvas + "/ScreenLock";
     public const string StageClearPanel = Canvas + "/StageClearPanel";
     public const string ClearContents = StageClearPanel + "/Contents";
+    public const string Ribbon = ClearContents + "/Ribbon";
     public const string VictoryTitle = ClearContents + "/VictoryTitle";
     public const string ClearTitle = ClearContents + "/ClearTitle";
+    public const string DefeatHint = ClearContents + "/Hint";
     public const string ClearGold = ClearContents + "/Gold";
     public const string AdButton = ClearContents + "/AdButton";
     public const string AdButtonEmpty = ClearContents + "/AdButton_Empty";
