@@ -18,8 +18,18 @@ public sealed class BattleCamera : Behaviour
     /// <summary>The fastest the camera moves, in world units a second: a far throw never drags the picture along at once.</summary>
     public const float MaxSpeed = 14f;
 
-    /// <summary>The nearest the camera comes to its ground point, and how much farther than the base fit it may stand.</summary>
-    public const float NearestDistance = 9f, FarthestShare = 1.15f;
+    /// <summary>
+    /// The least span of ground, in world units, the view keeps across its narrower side (the height of a wide
+    /// window, the width of a tall one) however few are left; and how much farther than the base fit it may stand.
+    /// </summary>
+    public const float NearestSpan = 8f, FarthestShare = 1.15f;
+
+    /// <summary>The nearest the camera comes to its ground point for a view of this angle and shape.</summary>
+    public static float NearestDistance(float fovDegrees, float aspect)
+    {
+        float tanY = MathF.Tan(fovDegrees * 0.5f * MathUtil.Deg2Rad);
+        return NearestSpan * 0.5f / (tanY * MathF.Min(1f, aspect));
+    }
 
     /// <summary>The highest a thrown bug is followed: above it a knock-up does not widen the view.</summary>
     public const float FollowHeight = 2.6f;
@@ -65,10 +75,11 @@ public sealed class BattleCamera : Behaviour
         int n = GatherPoints();
         var arena = stage is null ? default : new BattleFraming.Arena(stage.ArenaCenter, stage.ArenaHalfX, stage.ArenaHalfZ);
         var f = t.Forward;
-        float baseDistance = f.Y < -0.05f ? -BaseStand.Y / f.Y : NearestDistance;
+        float nearest = NearestDistance(cam!.FieldOfView, aspect);
+        float baseDistance = f.Y < -0.05f ? -BaseStand.Y / f.Y : nearest;
         var aim = Shrunk(Playfield, Slack);
-        var target = BattleFraming.Fit(rotation, cam!.FieldOfView, aspect, aim, _points.AsSpan(0, n), BaseStand);
-        target = BattleFraming.Hold(target, rotation, arena, NearestDistance, baseDistance * FarthestShare);
+        var target = BattleFraming.Fit(rotation, cam.FieldOfView, aspect, aim, _points.AsSpan(0, n), BaseStand);
+        target = BattleFraming.Hold(target, rotation, arena, nearest, baseDistance * FarthestShare);
         if (!_placed)
         {
             _at = target;

@@ -45,7 +45,8 @@ public class BattleCameraTests
         var rect = BattleCamera.PlayfieldOf(width, height, hud);
         var points = Spreads[spread].SelectMany(p => new[] { p + new Vector3(-0.5f, 0f, 0f), p + new Vector3(0.5f, 0f, 0f), p + new Vector3(0f, 1.2f, 0f) }).ToArray();
 
-        var at = BattleFraming.Hold(BattleFraming.Fit(rotation, cam.FieldOfView, (float)width / height, rect, points, cam.Transform.Position), rotation, Arena, BattleCamera.NearestDistance, baseDistance * BattleCamera.FarthestShare);
+        float nearest = BattleCamera.NearestDistance(cam.FieldOfView, (float)width / height);
+        var at = BattleFraming.Hold(BattleFraming.Fit(rotation, cam.FieldOfView, (float)width / height, rect, points, cam.Transform.Position), rotation, Arena, nearest, baseDistance * BattleCamera.FarthestShare);
         cam.Transform.Position = at;
 
         foreach (var p in points)
@@ -57,7 +58,7 @@ public class BattleCameraTests
         var ground = at + f * t;
         float dx = (ground.X - Arena.Center.X) / Arena.HalfX, dz = (ground.Z - Arena.Center.Z) / Arena.HalfZ;
         Assert.True(dx * dx + dz * dz <= 1.001f, $"the camera looks at {ground}, outside the arena");
-        Assert.InRange(t, BattleCamera.NearestDistance - 1e-3f, baseDistance * BattleCamera.FarthestShare + 1e-3f);
+        Assert.InRange(t, nearest - 1e-3f, baseDistance * BattleCamera.FarthestShare + 1e-3f);
         GC.KeepAlive(host);
     }
 
