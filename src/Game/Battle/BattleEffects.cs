@@ -17,7 +17,10 @@ public sealed class BattleEffects : Behaviour
     public const string DamageNumbersSetting = "battle.damage-numbers";
 
     /// <summary>How many of each effect can be showing at once.</summary>
-    public const int SparkCount = 24, NumberCount = 24, PuffCount = 12, ConfettiCount = 6;
+    public const int SparkCount = 24, NumberCount = 16, PuffCount = 12, ConfettiCount = 6;
+
+    /// <summary>Seconds within which a bug's next blow adds to the number still rising off it instead of showing another.</summary>
+    public const float SumWindow = 0.35f;
 
     /// <summary>Seconds a damage number shows, how far it rises, and its height on screen at 1080 pixels of window height.</summary>
     public const float NumberTime = 0.75f, NumberRise = 0.9f, NumberPixels = 34f;
@@ -38,6 +41,8 @@ public sealed class BattleEffects : Behaviour
 
     private readonly double[] _shownAt = new double[NumberCount];
     private readonly Vector3[] _from = new Vector3[NumberCount];
+    private readonly Body?[] _owner = new Body?[NumberCount];
+    private readonly float[] _sum = new float[NumberCount];
     private int _spark, _dust, _puff, _number;
 
     /// <summary>Whether blows show their damage as numbers.</summary>
@@ -109,10 +114,18 @@ public sealed class BattleEffects : Behaviour
         spark.Direction = toward.LengthSquared() > 1e-6f ? Vector3.Normalize(Vector3.Normalize(toward) + Vector3.UnitY) : Vector3.UnitY;
         spark.Play();
         if (!ShowNumbers || damage <= 0f) return;
-        int i = _number;
-        _number = (_number + 1) % Numbers.Count;
+        // Blows in quick succession on one bug (a pile's) add up on one number, so a pile shows a few numbers, not a heap.
+        int i = Array.IndexOf(_owner, body);
+        if (i >= 0 && Numbers[i].GameObject.ActiveSelf && Time.Time - _shownAt[i] < SumWindow) _sum[i] += damage;
+        else
+        {
+            i = _number;
+            _number = (_number + 1) % Numbers.Count;
+            _owner[i] = body;
+            _sum[i] = damage;
+        }
         var label = Numbers[i];
-        label.SetNumber((long)MathF.Round(damage));
+        label.SetNumber((long)MathF.Round(_sum[i]));
         label.Color = body.unitTeam == Body.UnitTeam.Enemy ? EnemyHurt : PlayerHurt;
         _shownAt[i] = Time.Time;
         _from[i] = new Vector3(point.X, p.Y + body.HpbarHeight * 0.8f, point.Z);
@@ -168,6 +181,7 @@ public sealed class BattleEffects : Behaviour
             float age = (float)(Time.Time - _shownAt[i]);
             if (age >= NumberTime || age < 0f)
             {
+                _owner[i] = null;
                 label.GameObject.SetActive(false);
                 continue;
             }

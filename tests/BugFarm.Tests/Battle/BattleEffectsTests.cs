@@ -21,6 +21,9 @@ public sealed class BattleEffectsTests
         var number = Assert.Single(fx.Numbers, n => n.GameObject.ActiveSelf);
         Assert.Equal("12", number.Value);
         Assert.Equal(BattleEffects.EnemyHurt, number.Color with { A = 1f });
+        // A second blow straight after adds to the same number.
+        foe.UnitHit(-3f);
+        Assert.Equal("15", Assert.Single(fx.Numbers, n => n.GameObject.ActiveSelf).Value);
         b.Host.StepSeconds(BattleEffects.NumberTime + 0.05);
         Assert.DoesNotContain(fx.Numbers, n => n.GameObject.ActiveSelf);
 
