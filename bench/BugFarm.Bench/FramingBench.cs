@@ -39,7 +39,8 @@ public static class FramingBench
             foreach (int stage in Stages)
             {
                 var (inside, height, frames) = Case(stage, w, h);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"framing stage={stage} size={w}x{h} inside={inside:0.0}% height={height:0}px ({frames} bug-frames)"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"framing stage={stage} size={w}x{h} inside={inside:0.0}% height={height:0}px"));
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ({frames} bug-frames)"));
                 ok &= inside >= InsideTarget && height >= HeightTarget;
             }
         return ok ? 0 : 1;
