@@ -91,7 +91,8 @@ public static class Program
                 GameSetup.Start(engine);
             }, stepWhileOpening: true);
             var engine = app.Engine;
-            var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));
+            var shots = options.ShotsFolder is null ? null : new ShotSeries(options.ShotsFolder, options.ShotEvery, options.Launch.Battle);
+            var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine), shots);
             if (fault is not null)
             {
                 Console.Error.WriteLine("bugfarm: " + fault);
@@ -107,6 +108,7 @@ public static class Program
         finally { trace.Flush(); }
         if (options.FrameStats) Console.Out.WriteLine(app.Stats.ToString());
         if (options.ScreenshotPath is not null) Console.Out.WriteLine("bugfarm: wrote " + options.ScreenshotPath);
+        if (options.ShotsFolder is not null) Console.Out.WriteLine("bugfarm: wrote pictures into " + options.ShotsFolder);
         return 0;
     }
 }

@@ -56,7 +56,7 @@ public sealed class AttackCtrl : Behaviour
     {
         if (!Live) return;
         sound?.BugAttackSound();
-        if (thisBody!.TargetExists) thisBody.targetCtrl.TargetBody!.UnitHit(-thisBody.stat.Damage);
+        if (thisBody!.TargetExists) thisBody.targetCtrl.TargetBody!.UnitHit(-thisBody.stat.Damage, Transform.Position);
     }
 
     /// <summary>A knock-up hit on the current target, only while attacking.</summary>
@@ -65,7 +65,7 @@ public sealed class AttackCtrl : Behaviour
         if (!Live) return;
         var b = thisBody!;
         if (b.state.unitState != UnitState.State.Attack || !b.TargetExists) return;
-        b.targetCtrl.TargetBody!.UnitHitCharging(-b.stat.Damage, impulseType.TargetPower, impulseType.TargetDirection);
+        b.targetCtrl.TargetBody!.UnitHitCharging(-b.stat.Damage, impulseType.TargetPower, impulseType.TargetDirection, Transform.Position);
     }
 
     /// <summary>The attack sound, then one hit on every opposing bug in the attack box.</summary>
@@ -107,8 +107,8 @@ public sealed class AttackCtrl : Behaviour
         {
             var other = _hits[i].GameObject.GetComponentInParent<Body>();
             if (other is null) continue;
-            if (impulse) other.UnitHitCharging(-b.stat.Damage, impulseType.TargetPower, impulseType.TargetDirection);
-            else other.UnitHit(-b.stat.Damage);
+            if (impulse) other.UnitHitCharging(-b.stat.Damage, impulseType.TargetPower, impulseType.TargetDirection, Transform.Position);
+            else other.UnitHit(-b.stat.Damage, Transform.Position);
         }
         _hits.Clear();
     }

@@ -94,6 +94,7 @@ public static class MainMenuBinding
         main.BottomPanel = scene.Node(MainMenuPaths.Bottom);
         main.BottomButtonGrid = scene.Node(MainMenuPaths.BottomButtons);
         main.BattleButtonObj = scene.Node(MainMenuPaths.BattleButton);
+        main.BattleStageText = scene.Get<Text>(MainMenuPaths.BattleButtonStage);
         main.BattleButtonEmpty = scene.Node(MainMenuPaths.BattleButtonEmpty);
         main.BottomButtonAnis.Clear();
         main.BottomButtonAnis.AddRange(scene.AddToChildren<ButtonAniActiion>(MainMenuPaths.BottomButtons));
