@@ -110,6 +110,7 @@ internal sealed class DesktopApp : IDisposable
         {
             CreateEngine(launch, width, height);
             prepare?.Invoke(Engine);
+            if (_fonts.FallbackNote is { } fontNote) Engine.Log.Info(fontNote);
             _trace.Mark("engine made and the game put in it (on a worker)");
             if (stepWhileOpening) StepUntilWindowOpen();
         });
@@ -160,6 +161,7 @@ internal sealed class DesktopApp : IDisposable
         }
         finally { fonts.WindowOpened(); }
         _trace.Mark("window open");
+        WindowIcon.Apply();
         // A window destroyed from outside or a lost display must still end with the quit save.
         X11Watch.Install(() => Engine?.Quit());
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -250,8 +252,27 @@ internal sealed class DesktopApp : IDisposable
     /// Runs until the window closes (or, with a frame limit, for that many frames); then the engine hears
     /// the quit. Stops early, without the quit, when <paramref name="fault"/> reports one, and returns it.
     /// </summary>
-    public string? Run(int? frameLimit = null, string? screenshotPath = null, Func<string?>? fault = null)
+    public string? Run(int? frameLimit = null, string? screenshotPath = null, Func<string?>? fault = null) => Run(frameLimit, screenshotPath, fault, null);
+
+    /// <summary>
+    /// Runs as <see cref="Run(int?, string?, Func{string?})"/>; with a series of pictures it steps 1/60 s of game time
+    /// a frame (so the pictures fall on the game's time however slowly they are drawn), writes each picture when due,
+    /// and ends when the series does.
+    /// </summary>
+    internal string? Run(int? frameLimit, string? screenshotPath, Func<string?>? fault, ShotSeries? shots)
     {
+        if (shots is not null)
+        {
+            _quietLoading = false;
+            while (!Engine.QuitRequested)
+            {
+                if (fault?.Invoke() is { } f) return f;
+                if (Raylib.WindowShouldClose() || _stopRequested || X11Watch.WindowLost || shots.Done(Engine)) break;
+                Frame(shots.Due(Engine), step: 1f / 60f);
+            }
+            Engine.Quit();
+            return null;
+        }
         long frames = 0;
         // A run that counts frames (a screenshot) draws every one.
         _quietLoading = frameLimit is null;

@@ -35,6 +35,9 @@ public sealed partial class MainMenuManager : Behaviour
     public GameObject? BottomButtonGrid;
     public List<ButtonAniActiion> BottomButtonAnis = new();
     public GameObject? BattleButtonObj;
+
+    /// <summary>The battle button's second line: the stage it leads to.</summary>
+    public Text? BattleStageText;
     public GameObject? BattleButtonEmpty;
     public GameObject? MergeButtonNotify;
     public GameObject? EggPanel;

@@ -168,6 +168,7 @@ public sealed class FarmHandsWindowTests
             Shot(app, "egg-shop");
             Assert.Equal(PriceTag.State.CanPay, menu.eggSlotList[0].BuyState);
             Assert.Equal(PriceTag.State.CannotPay, menu.eggSlotList[2].BuyState);
+            Assert.Equal(PriceTag.State.CannotPay, menu.eggSlotList[3].UnlockState);
             menu.EggPanelClose();
             Frames(app, 20);
 

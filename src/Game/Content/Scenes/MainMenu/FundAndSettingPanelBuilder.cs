@@ -2,6 +2,7 @@ using System.Numerics;
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
 using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -67,7 +68,7 @@ internal static class FundAndSettingPanelBuilder
         // Its parts are direct children ("MusicPanel/On" …), drawn over the box "Bg".
         var panel = MenuUi.StretchPanel(e, SceneBinder.NameOf(MainMenuPaths.SettingPanel), canvas, MenuPalette.Dim);
         var t = panel.Transform;
-        // Tall enough for the line under the link buttons that names the two documents again.
+        // Tall enough for the line under the link buttons that names the two documents again, the version under it and the quit button.
         MenuUi.Panel(e, "Bg", t, MenuUi.Center, new Vector2(1000, 990), new Vector2(0, -20), MenuPalette.PanelCream, 48f);
         var header = MenuUi.Panel(e, "Header", t, MenuUi.Center, new Vector2(560, 92), new Vector2(0, 430), MenuPalette.Header, 46f);
         header.RaycastTarget = false;
@@ -86,7 +87,9 @@ internal static class FundAndSettingPanelBuilder
         Link(e, t, SceneBinder.NameOf(MainMenuPaths.TermsButton), "Terms of Use", new Vector2(215, -140));
         Link(e, t, SceneBinder.NameOf(MainMenuPaths.MoreGameButton), "More Games", new Vector2(-215, -238));
         Link(e, t, SceneBinder.NameOf(MainMenuPaths.RateButton), "Rate Us", new Vector2(215, -238));
-        MenuUi.CaptionButton(e, SceneBinder.NameOf(MainMenuPaths.QuitButton), t, MenuUi.Center, new Vector2(400, 90), new Vector2(0, -420), MenuPalette.Red, "Quit Game", 38f);
+        MenuUi.CaptionButton(e, SceneBinder.NameOf(MainMenuPaths.QuitButton), t, MenuUi.Center, new Vector2(400, 90), new Vector2(0, -434), MenuPalette.Red, "Quit Game", 38f);
+        MenuUi.Label(e, "About", t, MenuUi.Center, new Vector2(900, 40), new Vector2(0, -364),
+            $"Version {GameVersion.Current} \u00B7 saves in {e.Platform.DataFolder}", 26f, MenuPalette.InkSoft);
         panel.GameObject.SetActive(false);
     }
 

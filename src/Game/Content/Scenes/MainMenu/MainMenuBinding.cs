@@ -94,6 +94,7 @@ public static class MainMenuBinding
         main.BottomPanel = scene.Node(MainMenuPaths.Bottom);
         main.BottomButtonGrid = scene.Node(MainMenuPaths.BottomButtons);
         main.BattleButtonObj = scene.Node(MainMenuPaths.BattleButton);
+        main.BattleStageText = scene.Get<Text>(MainMenuPaths.BattleButtonStage);
         main.BattleButtonEmpty = scene.Node(MainMenuPaths.BattleButtonEmpty);
         main.BottomButtonAnis.Clear();
         main.BottomButtonAnis.AddRange(scene.AddToChildren<ButtonAniActiion>(MainMenuPaths.BottomButtons));
@@ -250,7 +251,7 @@ public static class MainMenuBinding
     {
         string text = "By playing you agree to our <link=" + LinkSettings.TermsOfUse(platform) + "><color=#2F7BE0>Terms of Use</color></link> and <link="
             + LinkSettings.PrivacyPolicy(platform) + "><color=#2F7BE0>Privacy Policy</color></link>.";
-        var label = MenuUi.Label(panel.Engine, "LinkText", panel.Transform, MenuUi.Center, new Vector2(880, 56), new Vector2(0, -322), text, 30f, MenuPalette.InkSoft);
+        var label = MenuUi.Label(panel.Engine, "LinkText", panel.Transform, MenuUi.Center, new Vector2(880, 50), new Vector2(0, -312), text, 30f, MenuPalette.InkSoft);
         label.RaycastTarget = true;
         label.GameObject.AddComponent<TextLink>();
     }

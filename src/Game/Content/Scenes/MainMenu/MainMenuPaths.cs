@@ -44,6 +44,7 @@ public static class MainMenuPaths
     public const string MergeButtonNotify = BottomButtons + "/MergeButton/Notify";
     public const string FundButtonNotify = BottomButtons + "/FundButton/Notify";
     public const string BattleButton = Bottom + "/BattleButton";
+    public const string BattleButtonStage = BattleButton + "/Stage";
     public const string BattleButtonEmpty = Bottom + "/BattleButton_Empty";
 
     // ---- Eggs and hatching ----
