@@ -78,6 +78,8 @@ public static class Program
         try
         {
             var size = options.Size ?? (DesktopApp.DefaultWidth, DesktopApp.DefaultHeight);
+            // A player's window opens where it was left; a given size or a screenshot keeps the size asked for.
+            app.RememberPlace = options.Size is null && options.ScreenshotPath is null;
             // The game goes into its engine and the first scene is built, and its first frames run, while the window opens.
             app.Open(options.Launch, unlimitedFrameRate: options.FrameStats, size.Width, size.Height, engine =>
             {

@@ -74,6 +74,13 @@ internal sealed class DesktopApp : IDisposable
     internal UiPass Ui => _ui!;
     internal FontSet Fonts => _fonts!;
 
+    /// <summary>Whether the window opens where and as large as it was left, and keeps its place when the game ends (a player's run, not a test's or a screenshot's).</summary>
+    public bool RememberPlace { get; set; }
+
+    // The window's last windowed place (the one to give back after fullscreen) and the fullscreen state last shown to the game.
+    private WindowPlace _windowed = new(0, 0, DefaultWidth, DefaultHeight, false);
+    private bool _fullShown;
+
     /// <summary>Asks the loop to end after the current frame, with the quit (a terminal's Ctrl+C, a session ending); safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
 
@@ -121,6 +128,7 @@ internal sealed class DesktopApp : IDisposable
         }
         _windowReady = true;
         engineMade.GetAwaiter().GetResult();
+        if (RememberPlace) RestorePlace(Engine.Platform.Prefs);
         Engine.Screen.Width = Raylib.GetScreenWidth();
         Engine.Screen.Height = Raylib.GetScreenHeight();
         _trace.Mark("engine ready");
@@ -172,6 +180,35 @@ internal sealed class DesktopApp : IDisposable
         _trace.Mark("widget passes made");
     }
 
+    // The window where it was left, fitted onto the screens there are now; fullscreen again if it was.
+    private void RestorePlace(KeyValueStore prefs)
+    {
+        if (WindowPlace.Read(prefs) is not { } kept) return;
+        var screens = new List<WindowPlace.Screen>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new WindowPlace.Screen((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var place = kept.FitTo(screens, DesktopOptions.MinWidth, DesktopOptions.MinHeight);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        _windowed = place with { FullScreen = false };
+        if (place.FullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullShown = true;
+            Engine.Screen.FullScreen = true;
+        }
+    }
+
+    // The window's place and fullscreen state into the preferences, for the next run.
+    private void KeepPlace()
+    {
+        if (!RememberPlace || !_windowOpen || X11Watch.WindowLost) return;
+        (_windowed with { FullScreen = _fullShown }).Write(Engine.Platform.Prefs);
+    }
+
     // A fresh engine on a desktop platform for the window, measuring text with the faces the window draws.
     private void CreateEngine(LaunchOptions launch, int width, int height)
     {
@@ -182,6 +219,7 @@ internal sealed class DesktopApp : IDisposable
             Ads = RewardClips,
         };
         var engine = new Engine(platform, launch.Seed);
+        engine.Screen.FullScreen = _fullShown;
         _audio!.Clock = () => engine.Time.Time;
         engine.Screen.Width = width;
         engine.Screen.Height = height;
@@ -249,6 +287,7 @@ internal sealed class DesktopApp : IDisposable
             frames++;
             if (last || X11Watch.WindowLost) break;
         }
+        KeepPlace();
         Engine.Quit();
         return null;
     }
@@ -418,7 +457,19 @@ internal sealed class DesktopApp : IDisposable
         }
         Engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-        Engine.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        // The game asks for fullscreen or back by changing the flag it was shown (the settings switch): the window follows, as with F11.
+        if (Engine.Screen.FullScreen != _fullShown)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            full = Engine.Screen.FullScreen;
+        }
+        else if (!full && _windowOpen)
+        {
+            var at = Raylib.GetWindowPosition();
+            _windowed = new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
+        Engine.Screen.FullScreen = _fullShown = full;
         _minimised = Raylib.IsWindowMinimized();
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)

@@ -245,10 +245,15 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
+    /// <summary>How long the player was away before this login (zero for a new player); the welcome-back notice reads it once and clears it.</summary>
+    public TimeSpan TimeAway { get; set; }
+
     /// <summary>Funds for the time away since the stored time, capped per login; never leaves a fund below zero. Then the time away counts from now.</summary>
     public void ApplyIdleRewards()
     {
-        Wallet.CollectTimeAway(Clock.UtcNow);
+        var now = Clock.UtcNow;
+        TimeAway = TimeText.TryParse(player.info.userOutdate, out var then) && now > then ? now - then : TimeSpan.Zero;
+        Wallet.CollectTimeAway(now);
         SaveLastLoginTime();
     }
 }

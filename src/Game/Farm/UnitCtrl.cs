@@ -78,7 +78,16 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         ani = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
         rigid = GetComponent<Rigidbody>();
+        Capsule = GetComponent<CapsuleCollider>();
     }
+
+    /// <summary>The body's capsule: where the bug is, for the press that picks it up when its model shows no parts.</summary>
+    public CapsuleCollider? Capsule { get; private set; }
+
+    /// <summary>The model's parts: where the bug is drawn and how large, for the press that picks it up.</summary>
+    public MeshRenderer[] Parts => _parts ??= GameObject.GetComponentsInChildren<MeshRenderer>(true).ToArray();
+
+    private MeshRenderer[]? _parts;
 
     /// <summary>Sets the bug up for its type, with the upgraded damage and speed, and dresses it in the type's material.</summary>
     public void Default(MainMenuManager _main, UnitData unitData)

@@ -46,6 +46,9 @@ public sealed partial class MainMenuManager : Behaviour
     public EggOpenPanelCtrl? eggOpenPanelCtrl;
     public FoundPanelCtrl? foundPanelCtrl;
     public GameObject? CanvasLockObject;
+
+    /// <summary>The notice over the farm after a long absence.</summary>
+    public Panels.WelcomeBackPanelCtrl? welcomeBackPanelCtrl;
     public bool UnitDragging;
     public bool foundPanelConnectionMerge;
     public UnitData? SavingUnit;
@@ -112,6 +115,7 @@ public sealed partial class MainMenuManager : Behaviour
         SettingPanelDefault();
         yield return new WaitForSeconds(LoadLockTime);
         CanvasLockObject?.SetActive(false);
+        welcomeBackPanelCtrl?.Offer(gm);
     }
 
     protected override void Update()

@@ -85,6 +85,10 @@ public static class MainMenuPaths
     // ---- Inventory ----
     public const string Inventory = Canvas + "/Inventory";
     public const string InventoryClose = Inventory + "/Content/CloseButton";
+    public const string InventoryInfo = Inventory + "/Content/BugInfo";
+    public const string InventoryInfoName = InventoryInfo + "/Name";
+    public const string InventoryInfoClass = InventoryInfo + "/Class";
+    public const string InventoryInfoStats = InventoryInfo + "/Stats";
     public const string InventoryScroll = Inventory + "/Content/Scroll";
     public const string EquipGrid = InventoryScroll + "/Contents/EquipGrid";
     public const string BagGrid = InventoryScroll + "/Contents/BagGrid";
@@ -123,6 +127,12 @@ public static class MainMenuPaths
     public const string FundClose = FundPanel + "/Contents/CloseButton";
     public const string FundReceive = FundPanel + "/ReceiveButton";
     public const string FundReceiveEmpty = FundPanel + "/ReceiveEmpty";
+    public const string WelcomeBackPanel = Canvas + "/WelcomeBackPanel";
+    public const string WelcomeBackAway = WelcomeBackPanel + "/Box/Away";
+    public const string WelcomeBackGold = WelcomeBackPanel + "/Box/Gold/Text";
+    public const string WelcomeBackDia = WelcomeBackPanel + "/Box/Dia/Text";
+    public const string WelcomeBackCollect = WelcomeBackPanel + "/Box/CollectButton";
+    public const string WelcomeBackClose = WelcomeBackPanel + "/Box/CloseButton";
     public const string SettingPanel = Canvas + "/SettingPanel";
     public const string MusicPanel = SettingPanel + "/MusicPanel";
     public const string MusicOn = MusicPanel + "/On";
@@ -130,6 +140,16 @@ public static class MainMenuPaths
     public const string SoundPanel = SettingPanel + "/SoundPanel";
     public const string SoundOn = SoundPanel + "/On";
     public const string SoundOff = SoundPanel + "/Off";
+    public const string MusicSlider = MusicPanel + "/Slider";
+    public const string SoundSlider = SoundPanel + "/Slider";
+    public const string SliderBar = "Bar", SliderFill = "Fill", SliderKnob = "Knob";
+    public const string FullScreenPanel = SettingPanel + "/FullScreenPanel";
+    public const string FullScreenOn = FullScreenPanel + "/On";
+    public const string FullScreenOff = FullScreenPanel + "/Off";
+    public const string WelcomePanel = SettingPanel + "/WelcomePanel";
+    public const string WelcomeOn = WelcomePanel + "/On";
+    public const string WelcomeOff = WelcomePanel + "/Off";
+    public const string QuitButton = SettingPanel + "/QuitButton";
     public const string SettingClose = SettingPanel + "/CloseButton";
     public const string PrivacyButton = SettingPanel + "/PrivacyButton";
     public const string TermsButton = SettingPanel + "/TermsButton";
