@@ -8,7 +8,11 @@ public sealed partial class GameManager
     public PlayerEggData GetPlayerEgg(int index) => Roster.Egg(index);
 
     /// <summary>Draws a bug from an egg by its class chances; changes nothing.</summary>
-    public UnitData EggOpen(int EggIndex) => Roster.OpenEgg(EggIndex, Random);
+    public UnitData EggOpen(int EggIndex)
+    {
+        SaveSoon();
+        return Roster.OpenEgg(EggIndex, Random);
+    }
 
     /// <summary>The class a roll of <paramref name="r"/> percent falls in; class 0 when the chances add up to less.</summary>
     public static int DrawClass(List<float> chances, float r) => Roster.DrawClass(chances, r);
@@ -17,10 +21,15 @@ public sealed partial class GameManager
     public void PlayerPurchaseEgg(EggData targetEgg, object? _main = null)
     {
         _ = _main;
+        SaveSoon();
         Roster.PurchaseEgg(targetEgg);
     }
 
-    public void PlayerUnlockEgg(EggData targetEgg) => Roster.UnlockEgg(targetEgg);
+    public void PlayerUnlockEgg(EggData targetEgg)
+    {
+        SaveSoon();
+        Roster.UnlockEgg(targetEgg);
+    }
 
     public List<PlayerBagData> GetPlayerBags() => Roster.Bag;
 
@@ -29,35 +38,74 @@ public sealed partial class GameManager
     public int GetPlayerCurrentEquipCount() => Roster.EquippedCount();
 
     /// <summary>One more bug of a type in the bag; a count at the 32-bit limit stays there.</summary>
-    public void PlayerBagAdd(UnitData targetUnit) => Roster.BagAdd(targetUnit);
+    public void PlayerBagAdd(UnitData targetUnit)
+    {
+        SaveSoon();
+        Roster.BagAdd(targetUnit);
+    }
 
-    public void PlayerBagDeleat(UnitData targetUnit) => Roster.BagRemove(targetUnit);
+    public void PlayerBagDeleat(UnitData targetUnit)
+    {
+        SaveSoon();
+        Roster.BagRemove(targetUnit);
+    }
 
     /// <summary>Moves one bug of a type from the bag into the first free slot of the line-up.</summary>
-    public void PlayerAutoEquip(UnitData targetUnit) => Roster.AutoEquip(targetUnit);
+    public void PlayerAutoEquip(UnitData targetUnit)
+    {
+        SaveSoon();
+        Roster.AutoEquip(targetUnit);
+    }
 
-    public void PlayerUnEquipCtrl(UnitData targetUnit, int equipSlotIndex) => Roster.Unequip(targetUnit, equipSlotIndex);
+    public void PlayerUnEquipCtrl(UnitData targetUnit, int equipSlotIndex)
+    {
+        SaveSoon();
+        Roster.Unequip(targetUnit, equipSlotIndex);
+    }
 
     /// <summary>Removes one equipped bug of a type for good (a merge consumes it).</summary>
-    public void PlayerEquipDeleatCtrl(UnitData targetUnit) => Roster.RemoveEquipped(targetUnit);
+    public void PlayerEquipDeleatCtrl(UnitData targetUnit)
+    {
+        SaveSoon();
+        Roster.RemoveEquipped(targetUnit);
+    }
 
     public List<string> GetPlayerDictionary() => Roster.Dictionary;
 
-    public void DiscoverUnit(UnitData unit) => Roster.Discover(unit);
+    public void DiscoverUnit(UnitData unit)
+    {
+        SaveSoon();
+        Roster.Discover(unit);
+    }
 
     public bool FindUnitIDictionary(UnitData targetUnit) => Roster.IsDiscovered(targetUnit);
 
-    public void PlayerRecieveCollectionReward(PlayerCollectionRewardData targetData, bool isAd, int targetReward) =>
+    public void PlayerRecieveCollectionReward(PlayerCollectionRewardData targetData, bool isAd, int targetReward)
+    {
+        SaveSoon();
         Roster.ClaimCollectionReward(targetData, isAd, targetReward);
+    }
 
     /// <summary>A bug drawn uniformly from the class above the request's.</summary>
-    public UnitData GetMergeUnit(UnitData RequestUnit) => Roster.MergeResult(RequestUnit, Random);
+    public UnitData GetMergeUnit(UnitData RequestUnit)
+    {
+        SaveSoon();
+        return Roster.MergeResult(RequestUnit, Random);
+    }
 
     public PlayerGoldFarmData GetPlayerGoldFarm(int Index) => Roster.Farm(Index);
 
-    public void PlayerUnlockFarm(FarmData targetFarm) => Roster.UnlockFarm(targetFarm);
+    public void PlayerUnlockFarm(FarmData targetFarm)
+    {
+        SaveSoon();
+        Roster.UnlockFarm(targetFarm);
+    }
 
-    public void PlayerEquipFarm(int Index) => Roster.EquippedFarm = Index;
+    public void PlayerEquipFarm(int Index)
+    {
+        SaveSoon();
+        Roster.EquippedFarm = Index;
+    }
 
     public int GetPlayerEquipFarmIndex() => Roster.EquippedFarm;
 

@@ -16,6 +16,7 @@ public sealed partial class GameManager
     /// </summary>
     public void PlayerSave()
     {
+        _actionSince = -1;
         SaveLastLoginTime();
         SaveStore.Write(player);
     }
@@ -26,6 +27,7 @@ public sealed partial class GameManager
     /// </summary>
     public void PlayerSaveInBackground()
     {
+        _actionSince = -1;
         SaveLastLoginTime();
         SaveStore.WriteInBackground(player);
     }
@@ -46,6 +48,11 @@ public sealed partial class GameManager
                 return;
             case SaveStore.ReadResult.Unusable:
                 StartOverFromDamaged(why);
+                return;
+            case SaveStore.ReadResult.Unreadable:
+                // Starting anyway would put a new player where the real one cannot be seen: the boot stops, touching nothing.
+                BootFault = $"The save file {SavePath} cannot be read ({why}); nothing was changed. Make it readable for this user (or move it away to start a new player) and start the game again.";
+                Engine.Log.Error(BootFault);
                 return;
         }
         if (loaded.SaveFileVersion >= TargetVersion) SaveStore.RepairForTables(loaded, repairs, Tables);
@@ -70,6 +77,31 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>The least time between two saves that follow the player's own actions: a burst of purchases writes once.</summary>
+    public const double ActionSaveSeconds = 1.0;
+
+    // When the first action not yet saved happened (unscaled seconds), or none.
+    private double _actionSince = -1;
+
+    /// <summary>
+    /// A purchase, hatch, merge, upgrade, claim or collect: saved within <see cref="ActionSaveSeconds"/> of the first
+    /// such action not yet saved, off the frame as the minute's save is, so a kill loses at most that second.
+    /// </summary>
+    public void SaveSoon()
+    {
+        if (_actionSince < 0 && LoadDataCompleted) _actionSince = Time.UnscaledTime;
+    }
+
+    /// <summary>Whether an action waits for its save.</summary>
+    public bool SaveDue => _actionSince >= 0;
+
+    private void SaveIfDue()
+    {
+        if (_actionSince < 0 || Time.UnscaledTime - _actionSince < ActionSaveSeconds - 1e-6) return;
+        _actionSince = -1;
+        PlayerSaveInBackground();
+    }
+
     /// <summary>Seconds of play between two saves of their own, so a crash or a power loss loses at most this much.</summary>
     public const float AutoSaveSeconds = 60f;
 
@@ -90,7 +122,8 @@ public sealed partial class GameManager
         player.SaveFileVersion = TargetVersion;
         SaveLastLoginTime();
         PlayerSave();
-        if (File.Exists(SavePath)) PlayerLoad();
+        // Read back only what landed: a save that failed left the file as it was (perhaps the unusable one).
+        if (SaveStore.LastLanded && File.Exists(SavePath)) PlayerLoad();
         else PlayerLogIn();
     }
 
