@@ -92,9 +92,6 @@ public sealed partial class GameManager
         if (_actionSince < 0 && LoadDataCompleted) _actionSince = Time.UnscaledTime;
     }
 
-    /// <summary>Whether an action waits for its save.</summary>
-    public bool SaveDue => _actionSince >= 0;
-
     private void SaveIfDue()
     {
         if (_actionSince < 0 || Time.UnscaledTime - _actionSince < ActionSaveSeconds - 1e-6) return;
