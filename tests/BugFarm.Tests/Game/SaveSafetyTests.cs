@@ -204,6 +204,28 @@ public class SaveSafetyTests
         Assert.Equal((9_000L, 3), (next.Gm.player.info.Gold, next.Gm.player.info.mainStatLvList[0]));
     }
 
+    [Fact]
+    public void A_save_far_past_its_bound_is_kept_aside_and_read_from_its_start()
+    {
+        using var h = new GameHarness();
+        var text = File.ReadAllText(Path.Combine(Corpus, "base.txt"));
+        int at = text.IndexOf("\"discoveredUnitIndices\":[", StringComparison.Ordinal) + "\"discoveredUnitIndices\":[".Length;
+        h.WriteSave("");
+        using (var w = new StreamWriter(h.SavePath))
+        {
+            w.Write(text.AsSpan(0, at));
+            for (int n = 0; n < 10_000_000; n++) w.Write("\"0_0\",");
+            w.Write(text.AsSpan(at));
+        }
+        long length = new FileInfo(h.SavePath).Length;
+        Assert.True(length > 50_000_000);
+        h.Boot();
+        Assert.Equal(7, h.Gm.player.info.eggList[0].OpenCount);
+        Assert.True(new FileInfo(h.SavePath).Length < 40_000);
+        Assert.Equal(length, new FileInfo(Assert.Single(Copies(h))).Length);
+        Assert.Contains(h.Log.Lines, l => l.Contains("more than the 1048576 a save can hold", StringComparison.Ordinal));
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
