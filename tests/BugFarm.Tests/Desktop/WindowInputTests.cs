@@ -46,6 +46,19 @@ public sealed class WindowInputTests
         Xdotool("mouseup", "1");
         for (int f = 0; f < 4; f++) app.Frame();
         Assert.Equal(6, clicks);
+
+        // A key pressed and released between two frames is heard in exactly one frame.
+        for (int n = 0; n < 3; n++)
+        {
+            Xdotool("key", "--window", window, "--delay", "0", "space");
+            int heard = 0;
+            for (int f = 0; f < 4; f++)
+            {
+                app.Frame();
+                if (app.Engine.Input.GetKeyDown(BugFarm.Runtime.Core.Key.Space)) heard++;
+            }
+            Assert.Equal(1, heard);
+        }
     }
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
