@@ -58,6 +58,14 @@ public sealed partial class GameManager
         if (loaded.SaveFileVersion >= TargetVersion) SaveStore.RepairForTables(loaded, repairs, Tables);
         SaveStore.KeepOriginalIfChanged(loaded, repairs, TargetVersion);
         player = loaded;
+        // A bug whose slot lost its flag stays the player's: in the line-up where it has room, else in the bag.
+        foreach (var s in repairs.KeptSlots)
+        {
+            var slot = player.info.playerEquips[s];
+            if (s < Wallet.LineUpSize() || !Tables.IsKnownUnitId(slot.UnitId)) continue;
+            Roster.BagAdd(Tables.GetUnit_UsingId(slot.UnitId));
+            (slot.UnitId, slot.Equipping) = ("", false);
+        }
         PlayerLogIn();
     }
 

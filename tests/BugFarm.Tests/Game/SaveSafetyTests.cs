@@ -226,6 +226,27 @@ public class SaveSafetyTests
         Assert.Contains(h.Log.Lines, l => l.Contains("more than the 1048576 a save can hold", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_line_up_bug_whose_flag_was_lost_stays_in_the_line_up_or_goes_to_the_bag()
+    {
+        using var h = new GameHarness();
+        var text = GameHarness.SaveText(p =>
+        {
+            foreach (var s in new[] { 0, 1, 50 }) (p.info.playerEquips[s].UnitId, p.info.playerEquips[s].Equipping) = ("0_1", true);
+        });
+        // Slot 1 and slot 50 lose their flags; slot 50 lies past the line-up's size.
+        int first = text.IndexOf("\"UnitId\":\"0_1\",\"Equipping\":true", StringComparison.Ordinal);
+        int second = text.IndexOf("\"UnitId\":\"0_1\",\"Equipping\":true", first + 1, StringComparison.Ordinal);
+        text = text[..second] + text[second..].Replace("\"UnitId\":\"0_1\",\"Equipping\":true", "\"UnitId\":\"0_1\"", StringComparison.Ordinal);
+        h.WriteSave(text);
+        h.Boot();
+        var i = h.Gm.player.info;
+        Assert.True(h.Gm.GetPlayerMaxBugCount() <= 50);
+        Assert.Equal((true, true, false, ""), (i.playerEquips[0].Equipping, i.playerEquips[1].Equipping, i.playerEquips[50].Equipping, i.playerEquips[50].UnitId));
+        Assert.Equal(1, i.playerBag[0].localUnitCounts[1]);
+        Assert.Single(Copies(h));
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));

@@ -200,13 +200,14 @@ internal sealed class SaveFileReader
     /// A slot whose id did not read holds no bug; an empty slot names none: what names one while saying it does
     /// not hold it is half a slot. A slot that names its bug but whose flag was lost to damage keeps the bug.
     /// </summary>
-    internal void SlotHoldsItsBug(SaveJsonTree? id, SaveJsonTree? equipping, string at, playerEuipData slot)
+    internal void SlotHoldsItsBug(SaveJsonTree? id, SaveJsonTree? equipping, string at, int place, playerEuipData slot)
     {
         if (id is not { Kind: JsonValueKind.String or JsonValueKind.Null }) slot.Equipping = false;
         else if (!slot.Equipping && slot.UnitId.Length > 0 && !ReadsAsBool(equipping))
         {
             _r.Add("slot flag", $"\"{at}\" names the bug \"{Clip(slot.UnitId)}\" but its flag was lost; the slot keeps its bug");
             slot.Equipping = true;
+            _r.KeptSlots.Add(place);
         }
         else if (!slot.Equipping && slot.UnitId.Length > 0)
         {

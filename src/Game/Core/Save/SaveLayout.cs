@@ -45,7 +45,7 @@ internal static class SaveLayout
     {
         SlotId,
         SlotEquipping,
-        SlotRow.Check((r, o, q) => r.SlotHoldsItsBug(o.Node(SlotId.Name!), o.Node(SlotEquipping.Name!), o.At!, q)),
+        SlotRow.Check((r, o, q) => r.SlotHoldsItsBug(o.Node(SlotId.Name!), o.Node(SlotEquipping.Name!), o.At!, o.Place, q)),
     };
 
     private static readonly SaveField<PlayerCollectionRewardData>[] RewardFields =
