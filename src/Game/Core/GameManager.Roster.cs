@@ -11,7 +11,45 @@ public sealed partial class GameManager
     public UnitData EggOpen(int EggIndex)
     {
         SaveSoon();
-        return Roster.OpenEgg(EggIndex, Random);
+        return InHand(Roster.OpenEgg(EggIndex, Random));
+    }
+
+    // Bugs hatched or merged whose found panel still shows: the player owns them already, so every save holds
+    // them in the bag (a kill before the panel closes loses neither the price nor the bug), until the bag gets them.
+    private readonly List<UnitData> _inHand = new();
+
+    private UnitData InHand(UnitData unit)
+    {
+        _inHand.Add(unit);
+        return unit;
+    }
+
+    // Runs a save with the bugs in hand put in the bag (and the dictionary) for the moment the player's picture is taken.
+    private void WithBugsInHand(Action save)
+    {
+        if (_inHand.Count == 0)
+        {
+            save();
+            return;
+        }
+        var bag = Roster.Bag;
+        var found = Roster.Dictionary;
+        int foundBefore = found.Count;
+        var added = new List<UnitData>(_inHand.Count);
+        foreach (var unit in _inHand)
+        {
+            var counts = bag[(int)unit.unitClass].localUnitCounts;
+            if (counts[unit.LocalIndex] == int.MaxValue) continue;
+            counts[unit.LocalIndex]++;
+            added.Add(unit);
+            if (!found.Contains(unit.UnitId)) found.Add(unit.UnitId);
+        }
+        try { save(); }
+        finally
+        {
+            foreach (var unit in added) bag[(int)unit.unitClass].localUnitCounts[unit.LocalIndex]--;
+            found.RemoveRange(foundBefore, found.Count - foundBefore);
+        }
     }
 
     /// <summary>The class a roll of <paramref name="r"/> percent falls in; class 0 when the chances add up to less.</summary>
@@ -41,6 +79,8 @@ public sealed partial class GameManager
     public void PlayerBagAdd(UnitData targetUnit)
     {
         SaveSoon();
+        int held = _inHand.FindIndex(u => u.UnitId == targetUnit.UnitId);
+        if (held >= 0) _inHand.RemoveAt(held);
         Roster.BagAdd(targetUnit);
     }
 
@@ -90,7 +130,7 @@ public sealed partial class GameManager
     public UnitData GetMergeUnit(UnitData RequestUnit)
     {
         SaveSoon();
-        return Roster.MergeResult(RequestUnit, Random);
+        return InHand(Roster.MergeResult(RequestUnit, Random));
     }
 
     public PlayerGoldFarmData GetPlayerGoldFarm(int Index) => Roster.Farm(Index);

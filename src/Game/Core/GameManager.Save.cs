@@ -18,7 +18,7 @@ public sealed partial class GameManager
     {
         _actionSince = -1;
         SaveLastLoginTime();
-        SaveStore.Write(player);
+        WithBugsInHand(() => SaveStore.Write(player));
     }
 
     /// <summary>
@@ -29,7 +29,7 @@ public sealed partial class GameManager
     {
         _actionSince = -1;
         SaveLastLoginTime();
-        SaveStore.WriteInBackground(player);
+        WithBugsInHand(() => SaveStore.WriteInBackground(player));
     }
 
     /// <summary>Waits for the autosave's write in flight, if any, and hears how it went. Every other save waits for it first.</summary>

@@ -227,6 +227,34 @@ public class SaveSafetyTests
     }
 
     [Fact]
+    public void A_kill_while_a_hatched_bug_is_still_shown_keeps_both_its_price_and_the_bug()
+    {
+        using var h = new GameHarness();
+        h.WriteSave(GameHarness.SaveText(p => p.info.Gold = 10_000));
+        h.Boot();
+        var egg = h.Gm.Tables.EggList[0];
+        var unit = h.Gm.EggOpen(egg.EggIndex);
+        h.Gm.PlayerPurchaseEgg(egg);
+        long gold = h.Gm.player.info.Gold;
+        h.Host.StepSeconds(1.1);
+        h.Gm.WaitForSave();
+        int Held(GameManager gm) => gm.player.info.playerBag[(int)unit.unitClass].localUnitCounts[unit.LocalIndex];
+        // The found panel is still open: the bag itself does not hold the bug yet, the save does.
+        Assert.Equal(0, Held(h.Gm));
+        CopyFolder(h.DataFolder, h.DataFolder + "-kill");
+        using (var killed = new GameHarness(dataFolder: h.DataFolder + "-kill"))
+        {
+            killed.Boot();
+            Assert.Equal((gold, 1), (killed.Gm.player.info.Gold, Held(killed.Gm)));
+            Assert.Contains(unit.UnitId, killed.Gm.player.info.discoveredUnitIndices);
+        }
+        // The panel closes: the bag gets the bug, once.
+        h.Gm.PlayerBagAdd(unit);
+        h.Gm.PlayerSave();
+        Assert.Equal(1, SaveFileJson.Read(File.ReadAllText(h.SavePath)).info.playerBag[(int)unit.unitClass].localUnitCounts[unit.LocalIndex]);
+    }
+
+    [Fact]
     public void A_line_up_bug_whose_flag_was_lost_stays_in_the_line_up_or_goes_to_the_bag()
     {
         using var h = new GameHarness();
