@@ -16,6 +16,9 @@ internal sealed class ClickKeeper
     private bool _owedLastFrame;
     private int _behindFrames;
 
+    /// <summary>Starts the counts over (the pointer left the window, or it lost the focus).</summary>
+    public void Forget() => (_balance, _releasesOwed, _owedLastFrame, _behindFrames) = (0, 0, false, 0);
+
     /// <summary>
     /// One frame: the presses and releases counted since the last frame, whether polling saw a press, and
     /// whether the button is down now. True when a click inside one frame was lost and is to be given now.

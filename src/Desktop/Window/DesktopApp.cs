@@ -443,8 +443,9 @@ internal sealed class DesktopApp : IDisposable
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         // A press and release both between two frames leave no trace in the polled state: the counts keep it.
         var (presses, releases) = _rawButtons?.Take() ?? (0, 0);
-        bool inside = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
-        if (_clicks.Frame(inside ? presses : 0, inside ? releases : 0, pressed, Raylib.IsMouseButtonDown(MouseButton.Left)) && !pressed && !released)
+        // Presses elsewhere on the screen are not the window's: the counts start over when the pointer is back.
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen()) _clicks.Forget();
+        else if (_clicks.Frame(presses, releases, pressed, Raylib.IsMouseButtonDown(MouseButton.Left)) && !pressed && !released)
             pressed = released = true;
         float wheel = Raylib.GetMouseWheelMove();
 
