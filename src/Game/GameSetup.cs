@@ -38,6 +38,7 @@ public static class GameSetup
             : shipped;
         Directory.CreateDirectory(platform.DataFolder);
         AddLogFile(engine, Path.Combine(platform.DataFolder, LogFileName));
+        engine.Log.Info($"{GameVersion.Line} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, data folder {platform.DataFolder}");
         SettingsFile.Load(Path.Combine(platform.DataFolder, SettingsFile.FileName), platform.Settings, engine.Log);
         foreach (var (name, value) in options.Settings) platform.Settings[name] = value;
 

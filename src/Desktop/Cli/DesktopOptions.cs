@@ -10,6 +10,9 @@ public sealed class DesktopOptions
 
     public bool Help { get; set; }
 
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; set; }
+
     public bool Headless { get; set; }
 
     /// <summary>Write the window's picture to this PNG after <see cref="Frames"/> frames, then quit.</summary>
@@ -37,6 +40,7 @@ public sealed class DesktopOptions
     public const string Usage =
         "Usage: bugfarm [options]\n" +
         "  --help                    show this help\n" +
+        "  --version                 print the game's version\n" +
         "  --data-dir DIR            keep the save, settings and log in DIR\n" +
         "  --seed N                  seed the random generator (reproducible runs)\n" +
         "  --dev                     development mode\n" +
@@ -67,6 +71,9 @@ public sealed class DesktopOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--dev":
                     o.Launch.Development = true;

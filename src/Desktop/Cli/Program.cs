@@ -21,6 +21,12 @@ public static class Program
         if (options.Help)
         {
             Console.Out.Write(DesktopOptions.Usage);
+            Console.Out.WriteLine("The save, settings and log are kept in " + options.Launch.DataFolder);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(Runtime.Platform.GameVersion.Line);
             return 0;
         }
         // A file-size limit reached by a save must fail that write, which the game survives, not kill the process.

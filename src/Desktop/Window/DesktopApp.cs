@@ -107,6 +107,7 @@ internal sealed class DesktopApp : IDisposable
         {
             CreateEngine(launch, width, height);
             prepare?.Invoke(Engine);
+            if (_fonts.FallbackNote is { } fontNote) Engine.Log.Info(fontNote);
             _trace.Mark("engine made and the game put in it (on a worker)");
             if (stepWhileOpening) StepUntilWindowOpen();
         });
@@ -156,6 +157,7 @@ internal sealed class DesktopApp : IDisposable
         }
         finally { fonts.WindowOpened(); }
         _trace.Mark("window open");
+        WindowIcon.Apply();
         // A window destroyed from outside or a lost display must still end with the quit save.
         X11Watch.Install(() => Engine?.Quit());
         _rawButtons = RawButtonWatch.Open();

@@ -29,6 +29,7 @@ public sealed class AttackCtrl : Behaviour
     public Body? thisBody;
     public ImpulserType impulseType = new();
     public LowRangedSkillType lowSkillType = new();
+    [KeptName]
     public bool NoGrowl;
 
     // Sized ahead for a crowd in the attack box: a list that grew to a new largest crowd mid-battle would allocate.
@@ -87,10 +88,13 @@ public sealed class AttackCtrl : Behaviour
         if (Live) sound?.BugAttackSound();
     }
 
+    [KeptName]
     public void BressSound() { }
 
+    [KeptName]
     public void ImpulseSound() { }
 
+    [KeptName]
     public void LowSkillAttack() { }
 
     /// <summary>Hits every collider of the opposite side's live layer inside the attack box, turned like the attacker.</summary>

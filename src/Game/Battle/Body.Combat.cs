@@ -101,6 +101,7 @@ public sealed partial class Body
     private float RandomSign() => Random.Range(0, 2) == 0 ? -1f : 1f;
 
     /// <summary>+1 or −1 at random.</summary>
+    [KeptName]
     public float RandomRotate() => RandomSign();
 
     /// <summary>The push direction in the bug's own frame: straight back, or one of the four diagonals.</summary>
@@ -152,6 +153,7 @@ public sealed partial class Body
         if (state.unitState == UnitState.State.Trace) ColiisionStay_Normal(collision);
     }
 
+    [KeptName]
     public void ColiisionStay_Ranged(Collision collision)
     {
         if (state.unitState is not (UnitState.State.Trace or UnitState.State.Attack)) return;
@@ -200,6 +202,7 @@ public sealed partial class Body
     }
 
     /// <summary>The death sequence: marked dead, counted out by the stage, removed after <see cref="DeathRemoveTime"/>.</summary>
+    [KeptName]
     public IEnumerator DieDelay()
     {
         DieFirstStep();

@@ -70,6 +70,7 @@ public sealed partial class Body : Behaviour
     public int AttackIndex;
     public TargetCtrl targetCtrl = new();
     public float HeavyMeshWeight;
+    [KeptName]
     public GameObject? FirePos;
     public Vector3 TargetPos;
     public int AttackId, MovingId, AttackTypeId, DashingId;
@@ -497,12 +498,16 @@ public sealed partial class Body : Behaviour
 
     public UnitData? ReturnThisData() => thisData;
 
+    [KeptName]
     public TargetCtrl returnTargetCtrl() => targetCtrl;
 
+    [KeptName]
     public string ReturnDefaultLayer() => GameObject.Tag;
 
+    [KeptName]
     public Animator? ReturnAni() => ani;
 
+    [KeptName]
     public Rigidbody? ReturnRigid() => rigid;
 
     public int ReturnUnitUIIndex() => UnitUIIndex;

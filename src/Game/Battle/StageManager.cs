@@ -320,8 +320,10 @@ public sealed class StageManager : Behaviour
         else PlayerBodyList.Remove(targetBody);
     }
 
+    [KeptName]
     public bool ReturnBattleCompleted() => battleCompleted;
 
+    [KeptName]
     public void PlayerStageClear(bool PlayerWin)
     {
         if (PlayerWin) gm?.PlayerClearStage();

@@ -192,8 +192,10 @@ public sealed partial class GameManager : Behaviour
         if (Instance(Engine) == this) Engine.SetGlobal<GameManager>(null);
     }
 
+    [KeptName]
     public bool GetLoadComplted() => LoadDataCompleted;
 
+    [KeptName]
     public bool GameDataLoadCheck() => LoadDataCompleted;
 
     /// <summary>Returns every coin effect in flight to its pool, then loads the named scene. Does not save.</summary>
@@ -212,6 +214,7 @@ public sealed partial class GameManager : Behaviour
         SceneMoveCtrl(sceneName);
     }
 
+    [KeptName]
     public void adSceneMove(string sceneName)
     {
         PlayerSave();

@@ -213,10 +213,13 @@ public sealed class GoldObjectCtrl : Behaviour
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(shown);
     }
 
+    [KeptName]
     public int ReturnHitGold() => hitGold;
 
+    [KeptName]
     public int ReturnDropGold() => thisData?.DropGold ?? 0;
 
+    [KeptName]
     public LootPos? ReturnLootPos() => lootPos;
 
     public int ReturnUnitUIIndex() => UnitUIIndex;

@@ -54,6 +54,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public bool dragging;
     public float FixedY = 2f;
     /// <summary>The depth the drag used to take the pointer at; the drag now meets the drag-height plane with a ray instead.</summary>
+    [KeptName]
     public float CameraZvarialbe = 13f;
     public Vector3 offset;
     public bool ResellMode;
@@ -411,19 +412,23 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     }
 
     /// <summary>Forgets the target without releasing its claim and goes back to idling.</summary>
+    [KeptName]
     public void ActivatedSellMoving()
     {
         GoldTarget = null;
         unitState = UnitState.Idle_Wander;
     }
 
+    [KeptName]
     public int ReturnResllPrice() => ResellPrice;
 
     /// <summary>The damage rounded to the nearest whole number, halves to even.</summary>
     public int ReturnDamage() => MathUtil.RoundToInt(Damage);
 
+    [KeptName]
     public int ReturnStarCount() => (int)(thisData?.unitClass ?? UnitData.UnitClass.Common) + 1;
 
+    [KeptName]
     public UnitData.UnitClass ReturnClass() => thisData?.unitClass ?? UnitData.UnitClass.Common;
 
     public UnitData? ReturnThisData() => thisData;

@@ -78,6 +78,7 @@ public sealed partial class MainMenuManager
 
     public void BattleButton() => gm?.SceneMoveCtrl(SceneNames.BattleStage);
 
+    [KeptName]
     public void CloseButtonCommon()
     {
         NormalButtonSound();

@@ -27,6 +27,7 @@ public sealed class SoundManager : Behaviour
     }
 
     /// <summary>Battle result sounds (declared; nothing plays them).</summary>
+    [KeptName]
     public enum BattleStageSFXType
     {
         Victory = 0,

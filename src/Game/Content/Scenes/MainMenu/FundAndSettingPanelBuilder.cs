@@ -2,6 +2,7 @@ using System.Numerics;
 using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Platform;
 using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Content.Scenes.MainMenu;
@@ -42,8 +43,8 @@ internal static class FundAndSettingPanelBuilder
         // Its parts are direct children ("MusicPanel/On" …), drawn over the box "Bg".
         var panel = MenuUi.StretchPanel(e, SceneBinder.NameOf(MainMenuPaths.SettingPanel), canvas, MenuPalette.Dim);
         var t = panel.Transform;
-        // Tall enough for the line under the link buttons that names the two documents again.
-        MenuUi.Panel(e, "Bg", t, MenuUi.Center, new Vector2(960, 780), new Vector2(0, -10), MenuPalette.PanelCream, 48f);
+        // Tall enough for the line under the link buttons that names the two documents again, and the version under it.
+        MenuUi.Panel(e, "Bg", t, MenuUi.Center, new Vector2(960, 850), new Vector2(0, -45), MenuPalette.PanelCream, 48f);
         var header = MenuUi.Panel(e, "Header", t, MenuUi.Center, new Vector2(560, 92), new Vector2(0, 336), MenuPalette.Header, 46f);
         header.RaycastTarget = false;
         MenuUi.StretchLabel(e, "Text", header.Transform, "SETTINGS", MenuUi.TitleSize, MenuPalette.White, bold: true);
@@ -57,6 +58,8 @@ internal static class FundAndSettingPanelBuilder
         Link(e, t, SceneBinder.NameOf(MainMenuPaths.TermsButton), "Terms of Use", new Vector2(215, -110));
         Link(e, t, SceneBinder.NameOf(MainMenuPaths.MoreGameButton), "More Games", new Vector2(-215, -240));
         Link(e, t, SceneBinder.NameOf(MainMenuPaths.RateButton), "Rate Us", new Vector2(215, -240));
+        MenuUi.Label(e, "About", t, MenuUi.Center, new Vector2(900, 40), new Vector2(0, -408),
+            $"Version {GameVersion.Current} \u00B7 saves in {e.Platform.DataFolder}", 26f, MenuPalette.InkSoft);
         panel.GameObject.SetActive(false);
     }
 
