@@ -102,7 +102,7 @@ public static class GameSetup
             if (engine.Platform.Notices.Post("log", $"No log is kept: {path} cannot be written."))
                 engine.Log.Error($"The log file {path} cannot be written ({why}); the game goes on without a log file.");
         }
-        try { engine.Log.AddSink(new FileLogSink(path, Without)); }
+        try { engine.Log.AddSink(new FileLogSink(path, Without, () => engine.Platform.Notices.Clear("log"))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Without(e.Message); }
     }
 

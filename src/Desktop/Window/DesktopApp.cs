@@ -41,6 +41,10 @@ internal sealed class DesktopApp : IDisposable
     private bool _unlimited;
     private int _appliedFrameRate;
     private Vector2 _lastMouse = new(float.NaN);
+
+    // Every press the X server sent, for the clicks inside one frame that polling loses.
+    private RawButtonWatch? _rawButtons;
+    private readonly ClickKeeper _clicks = new();
     private Vector2 _cursorCheckedAt = new(float.NaN);
     private bool _handCursor;
     private bool _windowOpen;
@@ -164,6 +168,7 @@ internal sealed class DesktopApp : IDisposable
         WindowIcon.Apply();
         // A window destroyed from outside or a lost display must still end with the quit save.
         X11Watch.Install(() => Engine?.Quit());
+        _rawButtons = RawButtonWatch.Open();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
 
@@ -508,6 +513,12 @@ internal sealed class DesktopApp : IDisposable
         var p = new Vector2(mouse.X, Engine.Screen.Height - mouse.Y);
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // A press and release both between two frames leave no trace in the polled state: the counts keep it.
+        var (presses, releases) = _rawButtons?.Take() ?? (0, 0);
+        // Presses elsewhere on the screen are not the window's: the counts start over when the pointer is back.
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen()) _clicks.Forget();
+        else if (_clicks.Frame(presses, releases, pressed, Raylib.IsMouseButtonDown(MouseButton.Left)) && !pressed && !released)
+            pressed = released = true;
         float wheel = Raylib.GetMouseWheelMove();
 
         KeyboardKey k;
@@ -585,6 +596,8 @@ internal sealed class DesktopApp : IDisposable
         _fonts?.Dispose();
         _scene?.Dispose();
         _audio?.Dispose();
+        _rawButtons?.Dispose();
+        _rawButtons = null;
         if (_windowOpen)
         {
             // A window the window system has destroyed is not closed again: every call on it would fail.

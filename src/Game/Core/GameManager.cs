@@ -72,7 +72,7 @@ public sealed partial class GameManager : Behaviour
     {
         Wallet = new Wallet(Tables, () => player);
         Roster = new Roster(Tables, Wallet, () => player);
-        SaveStore = new SaveStore(() => Engine.Log, () => Engine.Platform.Notices);
+        SaveStore = new SaveStore(() => Engine.Log, () => Engine.Platform.Notices, () => Engine.Platform.Files);
     }
 
     public GameSetting gameSetting { get => Tables.gameSetting; set => Tables.gameSetting = value; }
@@ -102,7 +102,7 @@ public sealed partial class GameManager : Behaviour
 
     private bool _duplicate;
 
-    /// <summary>Why the boot stopped (a bad table), or none while it is fine.</summary>
+    /// <summary>Why the boot stopped (a bad table, a save that cannot be read), or none while it is fine.</summary>
     public string? BootFault { get; private set; }
 
     /// <summary>The clock the save's time and the funds for time away are read from (an engine-wide <see cref="IClock"/> when one is set).</summary>
@@ -155,6 +155,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (_duplicate) return;
         SaveStore.Poll();
+        SaveIfDue();
         if (PublishMode) return;
         if (Engine.Input.GetKeyDown(Key.A))
         {

@@ -17,6 +17,9 @@ public sealed class PlatformServices
     /// <summary>What the player is told once about a file the game cannot use (no log, no saving).</summary>
     public Notices Notices { get; } = new();
 
+    /// <summary>The file operations the save goes through (a test sets a failing disk here).</summary>
+    public FileServices Files { get; set; } = new();
+
     public DeviceInfo Device { get; } = new();
 
     public Browser Browser { get; }
