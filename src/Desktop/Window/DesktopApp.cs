@@ -147,7 +147,9 @@ internal sealed class DesktopApp : IDisposable
     {
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // Minimised, raylib would otherwise block in its event wait: the farm would stop earning and a quit
+            // signal would go unheard until the window came back. The idle ticks pace the loop themselves.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
             Raylib.InitWindow(width, height, Title);
             _windowOpen = true;
         }
