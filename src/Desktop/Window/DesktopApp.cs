@@ -366,7 +366,12 @@ internal sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             _clock.IdlePictureDrawn();
         }
-        else Raylib.PollInputEvents();
+        else
+        {
+            Raylib.PollInputEvents();
+            // With nothing drawn, no call would fail on a window destroyed from outside: ask the window system.
+            X11Watch.Probe();
+        }
         return true;
     }
 
