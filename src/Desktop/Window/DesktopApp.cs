@@ -23,6 +23,12 @@ internal sealed class DesktopApp : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>
+    /// The window's flags. It runs on while minimised: raylib would otherwise block in its event wait there, the farm
+    /// would stop earning and a quit signal would go unheard until the window came back. The idle ticks pace the loop.
+    /// </summary>
+    internal const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+
     private readonly HashSet<KeyboardKey> _heldKeys = new();
     private readonly List<KeyboardKey> _keyScratch = new();
     private readonly FrameStats _stats = new();
@@ -147,9 +153,7 @@ internal sealed class DesktopApp : IDisposable
     {
         try
         {
-            // Minimised, raylib would otherwise block in its event wait: the farm would stop earning and a quit
-            // signal would go unheard until the window came back. The idle ticks pace the loop themselves.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+            Raylib.SetConfigFlags(WindowFlags);
             Raylib.InitWindow(width, height, Title);
             _windowOpen = true;
         }
