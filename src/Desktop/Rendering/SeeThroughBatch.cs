@@ -69,7 +69,7 @@ internal sealed class SeeThroughBatch : IDisposable
             _mesh.AllocNormals();
             _mesh.AllocTangents();
             _mesh.AllocIndices();
-            Raylib.UploadMesh(ref _mesh, true);
+            MeshUpload.Upload(ref _mesh, true);
             _uploaded = true;
         }
         Raylib.UpdateMeshBuffer(_mesh, 0, (ReadOnlySpan<Vector3>)_positions.AsSpan(0, _vertices), 0);
