@@ -24,6 +24,12 @@ internal static unsafe class NativeCalls
             Rectangle* recs;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
             Raylib.ImageMipmaps(&atlas);
+            // The glyphs' own bitmaps are in the atlas now; drawing and measuring use only its rectangles and the advances.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.MemFree(glyphs[i].Image.Data);
+                glyphs[i].Image.Data = null;
+            }
             return new FontPixels((IntPtr)glyphs, (IntPtr)recs, atlas, codepoints.Length, size);
         }
     }

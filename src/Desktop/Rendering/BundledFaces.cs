@@ -62,8 +62,10 @@ internal static class BundledFaces
         var lacking = new List<int>();
         if (NativeCalls.RasteriseFont(File.ReadAllBytes(file), 36, codepoints) is not { } p) return codepoints.ToList();
         var glyphs = (GlyphInfo*)p.Glyphs;
+        var recs = (Rectangle*)p.Recs;
+        // An empty glyph has no room in the atlas (its own bitmap is let go once the atlas is made).
         for (int i = 0; i < p.Count; i++)
-            if (glyphs[i].Value != ' ' && (glyphs[i].Image.Data == null || glyphs[i].AdvanceX <= 0)) lacking.Add(glyphs[i].Value);
+            if (glyphs[i].Value != ' ' && (recs[i].Width <= 0 || recs[i].Height <= 0 || glyphs[i].AdvanceX <= 0)) lacking.Add(glyphs[i].Value);
         Raylib.UnloadFontData(glyphs, p.Count);
         Raylib.MemFree((void*)p.Recs);
         Raylib.UnloadImage(p.Atlas);

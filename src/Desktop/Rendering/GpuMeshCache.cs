@@ -39,7 +39,7 @@ internal sealed class GpuMeshCache : IDisposable
         source.Normals.AsSpan().CopyTo(m.NormalsAs<System.Numerics.Vector3>());
         var idx = m.IndicesAs<ushort>();
         for (int i = 0; i < source.Indices.Length; i++) idx[i] = (ushort)source.Indices[i];
-        Raylib_cs.Raylib.UploadMesh(ref m, false);
+        MeshUpload.Upload(ref m, false);
         return m;
     }
 

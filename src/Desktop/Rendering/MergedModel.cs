@@ -133,7 +133,7 @@ internal sealed class MergedModel : IDisposable
             foreach (int i in src.Indices) idx[k++] = (ushort)(i + v);
             v += src.Positions.Length;
         }
-        Raylib_cs.Raylib.UploadMesh(ref m, false);
+        MeshUpload.Upload(ref m, false);
         return new Variant(m, triangles);
     }
 

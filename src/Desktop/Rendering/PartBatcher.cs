@@ -75,7 +75,7 @@ internal sealed class PartBatcher : IDisposable
 
         public void Begin()
         {
-            Array.Clear(Data);
+            // Data is not cleared: a part not seen this frame is in no mesh drawn, so its stale entry is never read.
             Array.Clear(Seen);
             Cursor = 0;
             Broken = false;

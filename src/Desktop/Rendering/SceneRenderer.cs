@@ -33,7 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(ParticleBurst Burst, Vector3 Origin)> _bursts = new(128);
     private readonly List<Light> _lightScratch = new();
     // Sized for a battle's worth of fading bugs (some 25 parts each), so the dead fading out never grow it mid-fight.
-    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new(1536);
+    private readonly List<(Raylib_cs.Mesh Mesh, Runtime.Rendering.Mesh Source, Matrix4x4 World, Vector4 Colour, bool Unlit, float Depth)> _transparent = new(1536);
+    private readonly SeeThroughBatch _seeThrough = new();
     private Vector3 _eye;
     // Whether the view is a perspective one (its projection's last column is (0, 0, −1, 0)), so faces turned from the eye are back faces.
     private bool _perspective;
@@ -108,7 +109,8 @@ internal sealed class SceneRenderer : IDisposable
         var bg = camera.BackgroundColor;
         Raylib.ClearBackground(ToRaylib(bg));
         var vp = ViewProjection.For(camera, width, height);
-        SetUpLight(engine);
+        bool newScene = NoteScene(engine);
+        SetUpLight(engine, newScene);
 
         Begin3D(vp);
         _viewProjection = vp.ViewProjectionMatrix;
@@ -186,16 +188,20 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void LookAheadAfterLoad(Engine engine)
     {
-        if (engine.Scenes.ActiveScene != _drawnScene || !ReferenceEquals(engine, _drawnEngine))
-        {
-            _drawnScene = engine.Scenes.ActiveScene;
-            _drawnEngine = engine;
-            _framesInScene = 0;
-        }
         if (_framesInScene > LookAheadFrame || _framesInScene++ != LookAheadFrame || !Batching || !_partsShader.Ready) return;
         var roots = engine.Objects.Roots;
         for (int i = 0; i < roots.Count; i++)
             if (roots[i].Exists) LookInto(roots[i]);
+    }
+
+    // Whether the scene (or engine) drawn is another than the last frame's.
+    private bool NoteScene(Engine engine)
+    {
+        if (engine.Scenes.ActiveScene == _drawnScene && ReferenceEquals(engine, _drawnEngine)) return false;
+        _drawnScene = engine.Scenes.ActiveScene;
+        _drawnEngine = engine;
+        _framesInScene = 0;
+        return true;
     }
 
     private void LookInto(GameObject obj)
@@ -205,7 +211,39 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < t.ChildCount; i++) LookInto(t.GetChild(i).GameObject);
     }
 
-    private void SetUpLight(Engine engine)
+    // The sun found last, and the frames since a search that found none.
+    private Light? _sun;
+    private int _framesWithoutSun;
+
+    /// <summary>Frames between looks for a sun in a scene that had none.</summary>
+    private const int SunSearchFrames = 60;
+
+    /// <summary>
+    /// Lights the frame with the scene's sun: the first enabled directional light on an active object. It is searched
+    /// for when a scene arrives and when the one found stops lighting, not every frame (the search walks the whole scene);
+    /// a scene without one is looked at again now and then.
+    /// </summary>
+    private void SetUpLight(Engine engine, bool newScene)
+    {
+        var sun = _sun;
+        if (newScene || (sun is not null && !Lights(sun)) || (sun is null && ++_framesWithoutSun >= SunSearchFrames))
+        {
+            sun = _sun = FindSun(engine);
+            _framesWithoutSun = 0;
+        }
+        if (sun is null)
+        {
+            SetLight(DefaultSunDirection, DefaultSunColor, DefaultAmbient);
+            return;
+        }
+        var c = sun.Color;
+        var a = sun.Ambient;
+        SetLight(sun.Direction, new Vector3(c.R, c.G, c.B) * sun.Intensity, new Vector3(a.R, a.G, a.B));
+    }
+
+    private static bool Lights(Light l) => l.Exists && l.Enabled && l.Type == LightType.Directional && l.GameObject.ActiveInHierarchy;
+
+    private Light? FindSun(Engine engine)
     {
         Light? sun = null;
         var roots = engine.Objects.Roots;
@@ -216,16 +254,10 @@ internal sealed class SceneRenderer : IDisposable
             _lightScratch.Clear();
             r.GetComponentsInChildren(_lightScratch);
             foreach (var l in _lightScratch)
-                if (l.Enabled && l.Type == LightType.Directional && l.GameObject.ActiveInHierarchy) { sun = l; break; }
+                if (Lights(l)) { sun = l; break; }
         }
-        if (sun is null)
-        {
-            SetLight(DefaultSunDirection, DefaultSunColor, DefaultAmbient);
-            return;
-        }
-        var c = sun.Color;
-        var a = sun.Ambient;
-        SetLight(sun.Direction, new Vector3(c.R, c.G, c.B) * sun.Intensity, new Vector3(a.R, a.G, a.B));
+        _lightScratch.Clear();
+        return sun;
     }
 
     private void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
@@ -393,7 +425,7 @@ internal sealed class SceneRenderer : IDisposable
         if (col.W < 0.995f)
         {
             // Fading parts are drawn after everything solid, farthest first, so they never hide what is behind them.
-            _transparent.Add((gpu, world, col, unlit, Vector3.DistanceSquared(world.Translation, _eye)));
+            _transparent.Add((gpu, mesh, world, col, unlit, Vector3.DistanceSquared(world.Translation, _eye)));
             return;
         }
         if (group is not null)
@@ -421,7 +453,21 @@ internal sealed class SceneRenderer : IDisposable
             _transparent[j + 1] = item;
         }
         Rlgl.DisableDepthMask();
-        foreach (var t in _transparent) DrawPart(t.Mesh, t.World, t.Colour, t.Unlit, t.Mesh.TriangleCount);
+        // Batched, they go up in world space in that order, a few draws in all; part by part when merging is off (the check of the look).
+        bool batch = Batching && WorldSpace && _world.Ready;
+        var material = _world.Material;
+        foreach (var t in _transparent)
+        {
+            if (batch && _seeThrough.Add(t.Source, t.World, t.Colour, t.Unlit, material))
+            {
+                Triangles += t.Source.TriangleCount;
+                continue;
+            }
+            _seeThrough.Flush(material);
+            DrawPart(t.Mesh, t.World, t.Colour, t.Unlit, t.Mesh.TriangleCount);
+        }
+        _seeThrough.Flush(material);
+        MeshDraws += _seeThrough.TakeDraws();
         Rlgl.EnableDepthMask();
         _transparent.Clear();
     }
@@ -508,6 +554,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _batcher.Dispose();
         _world.Dispose();
+        _seeThrough.Dispose();
         _partsShader.Dispose();
         _shader.Dispose();
         Raylib.UnloadTexture(_shadowTexture);

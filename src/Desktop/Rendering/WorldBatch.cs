@@ -358,7 +358,7 @@ internal sealed class WorldBatch : IDisposable
         b.Mesh.AllocNormals();
         b.Mesh.AllocTangents();
         b.Mesh.AllocIndices();
-        Raylib.UploadMesh(ref b.Mesh, true);
+        MeshUpload.Upload(ref b.Mesh, true);
         return b;
     }
 

@@ -23,6 +23,12 @@ internal sealed class DesktopApp : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>
+    /// The window's flags. It runs on while minimised: raylib would otherwise block in its event wait there, the farm
+    /// would stop earning and a quit signal would go unheard until the window came back. The idle ticks pace the loop.
+    /// </summary>
+    internal const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+
     private readonly HashSet<KeyboardKey> _heldKeys = new();
     private readonly List<KeyboardKey> _keyScratch = new();
     private readonly FrameStats _stats = new();
@@ -159,7 +165,7 @@ internal sealed class DesktopApp : IDisposable
     {
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.SetConfigFlags(WindowFlags);
             Raylib.InitWindow(width, height, Title);
             _windowOpen = true;
         }
@@ -367,7 +373,7 @@ internal sealed class DesktopApp : IDisposable
     public void Draw()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var cam = Engine.MainCamera;
+        var cam = MainCamera();
         // The 3D view fills the window's pixels (more than its size where the desktop scales windows up).
         if (cam is not null) Scene.Draw(Engine, cam, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
@@ -375,6 +381,26 @@ internal sealed class DesktopApp : IDisposable
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);
         _notices!.Draw(Engine.Platform.Notices, w, h, Engine.Time.UnscaledTime);
         _linkNotice.Draw(_fonts!, w, h);
+    }
+
+    // The camera drawn last, and the scene and engine it was found in.
+    private Camera? _camera;
+    private string? _cameraScene;
+    private Engine? _cameraEngine;
+
+    /// <summary>
+    /// The engine's main camera, as it picks it, without walking the scene every frame: the one found is kept while
+    /// it stays in the same scene, active and tagged as the main one.
+    /// </summary>
+    private Camera? MainCamera()
+    {
+        var scene = Engine.Scenes.ActiveScene;
+        if (_camera is { Exists: true } kept && kept.GameObject.ActiveInHierarchy && kept.GameObject.Tag == Tags.MainCamera
+            && scene == _cameraScene && ReferenceEquals(Engine, _cameraEngine)) return kept;
+        _camera = UiLayoutMath.MainCamera(Engine);
+        _cameraScene = scene;
+        _cameraEngine = Engine;
+        return _camera;
     }
 
     /// <summary>
@@ -427,7 +453,12 @@ internal sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             _clock.IdlePictureDrawn();
         }
-        else Raylib.PollInputEvents();
+        else
+        {
+            Raylib.PollInputEvents();
+            // With nothing drawn, no call would fail on a window destroyed from outside: ask the window system.
+            X11Watch.Probe();
+        }
         return true;
     }
 

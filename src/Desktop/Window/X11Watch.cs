@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace BugFarm.Desktop.Window;
 
@@ -44,6 +45,16 @@ internal static unsafe class X11Watch
         }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
+    }
+
+    /// <summary>
+    /// Asks the window system for the window's place: one cheap round trip that fails with BadWindow, and so marks the
+    /// window lost, once it was destroyed. For the ticks that draw nothing (minimised, or between unfocused pictures),
+    /// which would otherwise never notice.
+    /// </summary>
+    public static void Probe()
+    {
+        if (_installed && !_windowLost) _ = Raylib.GetWindowPosition();
     }
 
     /// <summary>Forgets the quit to run (the window closed in order).</summary>

@@ -1,5 +1,5 @@
 using BugFarm.Desktop.Window;
-
+using Raylib_cs;
 
 namespace BugFarm.Tests.Desktop;
 
@@ -43,4 +43,8 @@ public sealed class IdlePacingTests
         Assert.True(step <= IdlePacing.MaxStep + 1e-6f);
         Assert.Equal(Math.Min(seconds, IdlePacing.MaxCatchUpSeconds), n * (double)step, 4);
     }
+
+    [Fact]
+    public void Minimised_the_loop_keeps_running_so_the_farm_earns_and_a_quit_is_heard() =>
+        Assert.True(DesktopApp.WindowFlags.HasFlag(ConfigFlags.AlwaysRunWindow));
 }

@@ -53,4 +53,30 @@ public sealed class WorldBatchTests
         spread.Run(done.Length, i => done[i]++);
         Assert.All(done, n => Assert.Equal(1, n));
     }
+
+    [Fact]
+    public void A_run_ends_on_the_caller_alone_when_no_helper_starts_and_late_helpers_join_the_next_run_or_leave()
+    {
+        // A pool with every thread busy elsewhere: the helpers stay queued until the test starts them.
+        var held = new List<IThreadPoolWorkItem>();
+        using var spread = new SpreadWork(3, held.Add);
+        var done = new int[200];
+        spread.Run(done.Length, i => done[i]++);
+        Assert.All(done, n => Assert.Equal(1, n));
+        Assert.Equal(3, held.Count);
+
+        // Still queued, they are not queued again; started now, with no run open, they take nothing.
+        spread.Start(done.Length, i => done[i]++);
+        Assert.Equal(3, held.Count);
+        held[0].Execute();
+        Assert.All(done, n => Assert.Equal(2, n));
+        spread.Wait();
+        held[1].Execute();
+        Assert.All(done, n => Assert.Equal(2, n));
+        // Once started, a helper is queued again for the next run.
+        held.RemoveRange(0, 2);
+        spread.Run(done.Length, i => done[i]++);
+        Assert.Equal(3, held.Count);
+        Assert.All(done, n => Assert.Equal(3, n));
+    }
 }
