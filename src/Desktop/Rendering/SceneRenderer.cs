@@ -109,6 +109,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(bg));
         var vp = ViewProjection.For(camera, width, height);
         SetUpLight(engine);
+        SetView(vp.View, width, height, Vignette);
 
         Begin3D(vp);
         _viewProjection = vp.ViewProjectionMatrix;
@@ -152,6 +153,8 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawIsolated(GameObject root, in ViewProjection vp, int width, int height, Vector3? sunDirection = null)
     {
         SetLight(sunDirection ?? DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
+        // Pictures for the menus keep their corners bright.
+        SetView(vp.View, width, height, 0f);
         Begin3D(vp);
         _viewProjection = vp.ViewProjectionMatrix;
         _perspective = vp.Projection.M44 == 0f;
@@ -226,6 +229,18 @@ internal sealed class SceneRenderer : IDisposable
         var c = sun.Color;
         var a = sun.Ambient;
         SetLight(sun.Direction, new Vector3(c.R, c.G, c.B) * sun.Intensity, new Vector3(a.R, a.G, a.B));
+    }
+
+    /// <summary>How much the view darkens towards its corners (0 to 1).</summary>
+    public const float Vignette = 0.28f;
+
+    private void SetView(in Matrix4x4 view, int width, int height, float vignette)
+    {
+        // The view's third column is the camera's axis in the world: the rims need only its line, not its sign.
+        var forward = new Vector3(view.M13, view.M23, view.M33);
+        _shader.SetView(forward, width, height, vignette);
+        _partsShader.SetView(forward, width, height, vignette);
+        _world.SetView(forward, width, height, vignette);
     }
 
     private void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
@@ -388,6 +403,7 @@ internal sealed class SceneRenderer : IDisposable
         var tint = mr.Tint;
         var col = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         if (col.W <= 0.003f) return;
+        col.W = SurfaceCode.Alpha(col.W, SurfaceCode.Of(mat));
         bool unlit = mat?.Unlit ?? false;
         Capture?.Add(new CapturedPart(mesh, world, col, unlit));
         if (col.W < 0.995f)

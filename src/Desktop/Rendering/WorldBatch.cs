@@ -19,22 +19,23 @@ internal sealed class WorldBatch : IDisposable
     public const int BatchVertices = 16384;
     public const int BatchTriangles = BatchVertices * 2;
 
-    private const string VertexSource = """
-        #version 330
+    private const string VertexSource = "#version 330\n" + SurfaceCode.Unpack + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexTangent;
         uniform mat4 mvp;
         out vec3 fragNormal;
+        out vec2 fragGround;
         flat out vec4 fragTint;
-        flat out float fragUnlit;
+        flat out vec3 fragLook;
+        flat out vec4 fragRim;
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             fragNormal = vertexNormal;
-            // An unlit part's colour comes with 2 added to its alpha.
-            fragUnlit = step(1.5, vertexTangent.w);
-            fragTint = vec4(vertexTangent.xyz, vertexTangent.w - 2.0 * fragUnlit);
+            fragGround = vertexPosition.xz;
+            // The part's look comes packed in its colour's alpha (an unlit part's with 2 added).
+            unpack(vertexTangent, fragTint, fragLook, fragRim);
         }
         """;
 
@@ -109,6 +110,12 @@ internal sealed class WorldBatch : IDisposable
     public Material Material;
     public bool Ready { get; }
 
+    /// <summary>
+    /// The grid of sample points per pixel side a triangle is tested against before it is left out: the window takes
+    /// four samples a pixel to smooth its edges, and a triangle that covers none of them there changes no pixel.
+    /// </summary>
+    public int SampleGrid { get; set; } = 4;
+
     public WorldBatch()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
@@ -120,6 +127,8 @@ internal sealed class WorldBatch : IDisposable
     }
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) => _sun.Set(direction, color, ambient);
+
+    public void SetView(Vector3 forward, int width, int height, float vignette) => _sun.SetView(forward, width, height, vignette);
 
     /// <summary>
     /// Starts a view's queue. The triangles that would draw nothing are left out as the chunks are made, so the graphics
@@ -316,7 +325,7 @@ internal sealed class WorldBatch : IDisposable
                 var normal = Vector3.Cross(positions[i1] - a, positions[i2] - a);
                 if (Vector3.Dot(normal, eye - a) <= 0f) continue;
             }
-            if (samples && !HoldsCentre(screen[i0], screen[i1], screen[i2], width, height)) continue;
+            if (samples && !HoldsCentre(screen[i0], screen[i1], screen[i2], width, height, SampleGrid)) continue;
             indices[k] = (ushort)i0;
             indices[k + 1] = (ushort)i1;
             indices[k + 2] = (ushort)i2;
@@ -325,17 +334,22 @@ internal sealed class WorldBatch : IDisposable
         return k;
     }
 
-    /// <summary>Whether the box around a triangle's corners (window pixels, clip w in z) holds the centre of a pixel of the picture.</summary>
-    internal static bool HoldsCentre(Vector3 a, Vector3 b, Vector3 c, float width, float height)
+    /// <summary>
+    /// Whether the box around a triangle's corners (window pixels, clip w in z) holds a point where the picture takes a
+    /// sample: a pixel's centre, or with <paramref name="grid"/> n, the centres of an n × n grid in each pixel (a grid of 4
+    /// holds every sample a four-times multisampled picture takes, whichever way its pattern turns).
+    /// </summary>
+    internal static bool HoldsCentre(Vector3 a, Vector3 b, Vector3 c, float width, float height, int grid = 1)
     {
         if (a.Z <= MinW || b.Z <= MinW || c.Z <= MinW) return true;
-        // Pixel centres sit at half-integers: the first at or after the box's left edge, and the last at or before its right.
-        float x0 = MathF.Ceiling(MathF.Min(a.X, MathF.Min(b.X, c.X)) - Reach - 0.5f);
-        float x1 = MathF.Floor(MathF.Max(a.X, MathF.Max(b.X, c.X)) + Reach - 0.5f);
-        if (MathF.Max(x0, 0f) > MathF.Min(x1, width - 1f)) return false;
-        float y0 = MathF.Ceiling(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) - Reach - 0.5f);
-        float y1 = MathF.Floor(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) + Reach - 0.5f);
-        return MathF.Max(y0, 0f) <= MathF.Min(y1, height - 1f);
+        float g = grid, reach = Reach * g;
+        // Sample points sit at half-integers of the grid: the first at or after the box's left edge, and the last at or before its right.
+        float x0 = MathF.Ceiling(MathF.Min(a.X, MathF.Min(b.X, c.X)) * g - reach - 0.5f);
+        float x1 = MathF.Floor(MathF.Max(a.X, MathF.Max(b.X, c.X)) * g + reach - 0.5f);
+        if (MathF.Max(x0, 0f) > MathF.Min(x1, width * g - 1f)) return false;
+        float y0 = MathF.Ceiling(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) * g - reach - 0.5f);
+        float y1 = MathF.Floor(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) * g + reach - 0.5f);
+        return MathF.Max(y0, 0f) <= MathF.Min(y1, height * g - 1f);
     }
 
     // Closes the gaps the left-out triangles leave: the batch's chunks' indices, in order, from its start.

@@ -146,7 +146,8 @@ internal sealed class DesktopApp : IDisposable
     {
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // Four samples a pixel smooth every edge in the window, whatever its size.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(width, height, Title);
             _windowOpen = true;
         }
