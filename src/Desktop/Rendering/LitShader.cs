@@ -47,9 +47,12 @@ internal sealed class LitShader : IDisposable
             vec3 base = tint.rgb;
             if (look.z > 0.5)
             {
-                float m = sin(ground.x * 0.19 + sin(ground.y * 0.13) * 1.7) * sin(ground.y * 0.16 + sin(ground.x * 0.11) * 1.9);
+                // Three slow waves bent by slower ones, at angles to each other, so the patches never line up in rows.
+                float m = 0.5 * sin(ground.x * 0.17 + 1.6 * sin(ground.y * 0.11))
+                    + 0.5 * sin(ground.y * 0.15 + 1.8 * sin(ground.x * 0.09 + 1.3))
+                    + 0.35 * sin((ground.x - ground.y) * 0.15 + 2.0 * sin((ground.x + ground.y) * 0.05));
                 float fine = sin(ground.x * 1.7 + ground.y * 0.9) * sin(ground.y * 1.3 - ground.x * 0.6);
-                base = mix(base, rim.rgb, smoothstep(-0.1, 0.9, m) * rim.a);
+                base = mix(base, rim.rgb, smoothstep(-0.2, 0.9, m) * rim.a);
                 base *= (1.0 + 0.04 * fine) * (1.0 - 0.2 * smoothstep(16.0, 44.0, length(ground)));
             }
             float d = max(dot(n, -lightDir), 0.0);

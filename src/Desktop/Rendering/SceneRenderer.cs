@@ -140,6 +140,41 @@ internal sealed class SceneRenderer : IDisposable
         TrianglesSent = Triangles - _worldQueued + _world.TrianglesSent;
     }
 
+    /// <summary>
+    /// Draws the scene as <see cref="Draw"/> does, into the window, with its edges smoothed by a pass over the picture
+    /// (<paramref name="screenWidth"/> × <paramref name="screenHeight"/> is the window's size, the other two its pixels).
+    /// </summary>
+    public void DrawSmoothed(Engine engine, Camera camera, int width, int height, int screenWidth, int screenHeight)
+    {
+        _smoothing ??= !IsSoftwareGl(NativeCalls.GlRenderer());
+        if (_smoothing != true || !(_smooth ??= new SmoothPass()).Ready || width <= 0 || height <= 0)
+        {
+            Draw(engine, camera, width, height);
+            return;
+        }
+        _smooth.Begin(width, height);
+        Draw(engine, camera, width, height);
+        _smooth.End(screenWidth, screenHeight);
+    }
+
+    private SmoothPass? _smooth;
+    private bool? _smoothing;
+
+    /// <summary>
+    /// Whether <see cref="DrawSmoothed"/> smooths the edges; unset, it does on a graphics card and not on a software
+    /// rasteriser, where the pass costs about a third of a crowded frame.
+    /// </summary>
+    public bool? Smoothing
+    {
+        get => _smoothing;
+        set => _smoothing = value;
+    }
+
+    /// <summary>Whether a renderer's name is that of a software rasteriser.</summary>
+    internal static bool IsSoftwareGl(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
+
     private void BeginWorld(int width, int height)
     {
         _worldQueued = 0;
@@ -521,6 +556,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _smooth?.Dispose();
         _meshes.Dispose();
         _batcher.Dispose();
         _world.Dispose();

@@ -111,10 +111,10 @@ internal sealed class WorldBatch : IDisposable
     public bool Ready { get; }
 
     /// <summary>
-    /// The grid of sample points per pixel side a triangle is tested against before it is left out: the window takes
-    /// four samples a pixel to smooth its edges, and a triangle that covers none of them there changes no pixel.
+    /// The grid of sample points per pixel side a triangle is tested against before it is left out: 1 for a picture
+    /// that samples each pixel at its centre, 4 for one multisampled four times.
     /// </summary>
-    public int SampleGrid { get; set; } = 4;
+    public int SampleGrid { get; set; } = 1;
 
     public WorldBatch()
     {

@@ -59,10 +59,25 @@ public sealed class GroundModels
         b.Part("Edge", ModelBlueprint.Root, _m.Box(new Vector3(Size + 4f, 2f, Size + 4f)), edge, new Vector3(0, -1.6f, 0));
         var rng = new Random(500 + farmIndex);
         int patches = b.Pivot("Patches", ModelBlueprint.Root, Vector3.Zero);
+        // Lava cracks: jagged runs of a few segments, a white-hot core over a wider glowing seam.
+        var seam = _p.Get("ground_" + id + "_seam", Shade(d.PatchRgb, 0.75f));
+        seam.Glow = 0.67f;
+        var hot = _p.Get("ground_" + id + "_hot", 0xFFD27A, unlit: true);
         for (int i = 0; i < 9 && d.GlowingPatches; i++)
         {
             var at = new Vector3(Range(rng, -36, 36), 0, Range(rng, -36, 36));
-            b.Part("Crack", patches, _m.Box(new Vector3(Range(rng, 4, 9), 0.04f, 0.35f)), patch, at, new Vector3(0, Range(rng, 0, 180), 0));
+            float yaw = Range(rng, 0, 180);
+            for (int k = 0; k < 3; k++)
+            {
+                float len = Range(rng, 2.2f, 3.6f);
+                int run = b.Pivot("Crack", patches, at, new Vector3(0, yaw, 0));
+                b.Part("Seam", run, _m.Box(new Vector3(len, 0.03f, 0.9f)), seam, new Vector3(len * 0.5f, 0, 0));
+                b.Part("Glow", run, _m.Box(new Vector3(len, 0.05f, 0.4f)), patch, new Vector3(len * 0.5f, 0.01f, 0));
+                b.Part("Core", run, _m.Box(new Vector3(len * 0.8f, 0.06f, 0.12f)), hot, new Vector3(len * 0.5f, 0.02f, 0));
+                var yawRad = yaw * MathF.PI / 180f;
+                at += new Vector3(MathF.Cos(yawRad) * len, 0, -MathF.Sin(yawRad) * len);
+                yaw += Range(rng, -50, 50);
+            }
         }
         int border = b.Pivot("Border", ModelBlueprint.Root, Vector3.Zero);
         int field = b.Pivot("Field", ModelBlueprint.Root, Vector3.Zero);
