@@ -119,6 +119,10 @@ public static class MainMenuBinding
         found.HpText = scene.Get<Text>(MainMenuPaths.FoundHpText);
         found.AtkText = scene.Get<Text>(MainMenuPaths.FoundAtkText);
         found.effect = scene.Node(MainMenuPaths.FoundEffect);
+        found.EffectImage = scene.Get<Image>(MainMenuPaths.FoundEffect);
+        found.EffectInner = scene.Get<Image>(MainMenuPaths.FoundEffectInner);
+        found.Halo = scene.Get<Image>(MainMenuPaths.FoundHalo);
+        found.Sparks = scene.Node(MainMenuPaths.FoundSparks);
         scene.OnClick(MainMenuPaths.FoundClose, found.PanelClose);
     }
 

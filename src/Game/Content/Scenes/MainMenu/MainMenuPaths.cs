@@ -61,6 +61,9 @@ public static class MainMenuPaths
     public const string FoundHpText = FoundContents + "/StatInfo/StatGrid/Hp/Text";
     public const string FoundAtkText = FoundContents + "/StatInfo/StatGrid/Atk/Text";
     public const string FoundEffect = FoundContents + "/Effect";
+    public const string FoundEffectInner = FoundEffect + "/Inner";
+    public const string FoundHalo = FoundContents + "/Halo";
+    public const string FoundSparks = FoundContents + "/Sparks";
     public const string FoundClose = FoundContents + "/CloseButton";
 
     // ---- Merge ----
