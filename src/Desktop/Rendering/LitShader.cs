@@ -51,9 +51,10 @@ internal sealed class LitShader : IDisposable
                 float m = 0.5 * sin(ground.x * 0.17 + 1.6 * sin(ground.y * 0.11))
                     + 0.5 * sin(ground.y * 0.15 + 1.8 * sin(ground.x * 0.09 + 1.3))
                     + 0.35 * sin((ground.x - ground.y) * 0.15 + 2.0 * sin((ground.x + ground.y) * 0.05));
-                float fine = sin(ground.x * 1.7 + ground.y * 0.9) * sin(ground.y * 1.3 - ground.x * 0.6);
+                // A fine grain, its rows bent so they never read as tiles.
+                float fine = sin(ground.x * 1.3 + 2.2 * sin(ground.y * 0.37)) * sin(ground.y * 1.1 + 2.2 * sin(ground.x * 0.29));
                 base = mix(base, rim.rgb, smoothstep(-0.2, 0.9, m) * rim.a);
-                base *= (1.0 + 0.04 * fine) * (1.0 - 0.2 * smoothstep(16.0, 44.0, length(ground)));
+                base *= (1.0 + 0.03 * fine) * (1.0 - 0.2 * smoothstep(16.0, 44.0, length(ground)));
             }
             float d = max(dot(n, -lightDir), 0.0);
             float wrap = d * 0.8 + 0.2 * (dot(n, -lightDir) * 0.5 + 0.5);

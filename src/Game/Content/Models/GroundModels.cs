@@ -73,9 +73,9 @@ public sealed class GroundModels
                 int run = b.Pivot("Crack", patches, at, new Vector3(0, yaw, 0));
                 b.Part("Seam", run, _m.Box(new Vector3(len, 0.03f, 0.9f)), seam, new Vector3(len * 0.5f, 0, 0));
                 b.Part("Glow", run, _m.Box(new Vector3(len, 0.05f, 0.4f)), patch, new Vector3(len * 0.5f, 0.01f, 0));
-                b.Part("Core", run, _m.Box(new Vector3(len * 0.8f, 0.06f, 0.12f)), hot, new Vector3(len * 0.5f, 0.02f, 0));
-                var yawRad = yaw * MathF.PI / 180f;
-                at += new Vector3(MathF.Cos(yawRad) * len, 0, -MathF.Sin(yawRad) * len);
+                b.Part("Core", run, _m.Box(new Vector3(len * 0.85f, 0.06f, 0.16f)), hot, new Vector3(len * 0.5f, 0.02f, 0));
+                // The next segment starts where this one ends.
+                at += Vector3.Transform(Vector3.UnitX, MathUtil.FromEuler(new Vector3(0, yaw, 0))) * len;
                 yaw += Range(rng, -50, 50);
             }
         }

@@ -91,7 +91,7 @@ internal static class EggPanelBuilder
         box.GameObject.AddComponent<Animator>().Controller = MenuAnimations.PanelOpen("FoundPanel Contents");
         // The light behind the bug, coloured and sized by its class when shown (see RevealLook); a wider ring of
         // light behind it for the top classes, and sparks that rise round it.
-        var halo = MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.FoundHalo), b, MenuUi.Top, new Vector2(640, 640), new Vector2(0, 90), new Color(1f, 1f, 1f, 0.2f));
+        var halo = MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.FoundHalo), b, MenuUi.Top, new Vector2(560, 560), new Vector2(0, 50), new Color(1f, 1f, 1f, 0.2f));
         halo.GameObject.SetActive(false);
         var effect = MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.FoundEffect), b, MenuUi.Top, new Vector2(400, 400), new Vector2(0, -30), new Color(1f, 0.86f, 0.35f, 0.45f));
         MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.FoundEffectInner), effect.Transform, MenuUi.Center, new Vector2(280, 280), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));

@@ -21,9 +21,10 @@ public readonly record struct RevealLook(int Level, Color Ring, float RingSize, 
         int c = Math.Clamp(unitClass, 0, ClassColors.Count - 1);
         var colour = ClassColors.Of(c);
         // A Common's light is a plain warm glow; from the second class up it takes the class colour, stronger each class.
-        var ring = c == 0 ? new Color(1f, 0.92f, 0.7f, 0.4f) : colour with { A = 0.45f + 0.06f * c };
+        var ring = c == 0 ? new Color(1f, 0.92f, 0.7f, 0.4f) : colour with { A = 0.4f + 0.04f * c };
         var inner = Color.Lerp(Color.White, colour, c == 0 ? 0f : 0.2f) with { A = 0.55f + 0.05f * c };
         var spark = Color.Lerp(colour, Color.White, 0.35f);
-        return new RevealLook(c, ring, 360f + 40f * c, inner, Math.Min(MaxSparks, 3 * c), spark, c >= HaloFrom, colour with { A = 0.18f + 0.04f * c });
+        // The light grows a little each class, never over the name below it; the wider ring stays faint behind.
+        return new RevealLook(c, ring, 380f + 12f * c, inner, Math.Min(MaxSparks, 3 * c), spark, c >= HaloFrom, colour with { A = 0.1f + 0.03f * c });
     }
 }
