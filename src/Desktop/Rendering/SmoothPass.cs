@@ -31,9 +31,9 @@ internal sealed class SmoothPass : IDisposable
             float lc = luma(c), ln = luma(n), ls = luma(s), le = luma(e), lw = luma(w);
             float across = abs(ln - lc) + abs(ls - lc), along = abs(le - lc) + abs(lw - lc);
             float step = max(across, along);
-            if (step < 0.08) { finalColor = vec4(c, 1.0); return; }
+            if (step < 0.05) { finalColor = vec4(c, 1.0); return; }
             vec3 side = across > along ? (n + s) * 0.5 : (e + w) * 0.5;
-            finalColor = vec4(mix(c, side, 0.5 * smoothstep(0.08, 0.3, step)), 1.0);
+            finalColor = vec4(mix(c, side, 0.6 * smoothstep(0.05, 0.25, step)), 1.0);
         }
         """;
 

@@ -110,12 +110,6 @@ internal sealed class WorldBatch : IDisposable
     public Material Material;
     public bool Ready { get; }
 
-    /// <summary>
-    /// The grid of sample points per pixel side a triangle is tested against before it is left out: 1 for a picture
-    /// that samples each pixel at its centre, 4 for one multisampled four times.
-    /// </summary>
-    public int SampleGrid { get; set; } = 1;
-
     public WorldBatch()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
@@ -325,7 +319,7 @@ internal sealed class WorldBatch : IDisposable
                 var normal = Vector3.Cross(positions[i1] - a, positions[i2] - a);
                 if (Vector3.Dot(normal, eye - a) <= 0f) continue;
             }
-            if (samples && !HoldsCentre(screen[i0], screen[i1], screen[i2], width, height, SampleGrid)) continue;
+            if (samples && !HoldsCentre(screen[i0], screen[i1], screen[i2], width, height)) continue;
             indices[k] = (ushort)i0;
             indices[k + 1] = (ushort)i1;
             indices[k + 2] = (ushort)i2;
@@ -334,22 +328,17 @@ internal sealed class WorldBatch : IDisposable
         return k;
     }
 
-    /// <summary>
-    /// Whether the box around a triangle's corners (window pixels, clip w in z) holds a point where the picture takes a
-    /// sample: a pixel's centre, or with <paramref name="grid"/> n, the centres of an n × n grid in each pixel (a grid of 4
-    /// holds every sample a four-times multisampled picture takes, whichever way its pattern turns).
-    /// </summary>
-    internal static bool HoldsCentre(Vector3 a, Vector3 b, Vector3 c, float width, float height, int grid = 1)
+    /// <summary>Whether the box around a triangle's corners (window pixels, clip w in z) holds the centre of a pixel of the picture.</summary>
+    internal static bool HoldsCentre(Vector3 a, Vector3 b, Vector3 c, float width, float height)
     {
         if (a.Z <= MinW || b.Z <= MinW || c.Z <= MinW) return true;
-        float g = grid, reach = Reach * g;
-        // Sample points sit at half-integers of the grid: the first at or after the box's left edge, and the last at or before its right.
-        float x0 = MathF.Ceiling(MathF.Min(a.X, MathF.Min(b.X, c.X)) * g - reach - 0.5f);
-        float x1 = MathF.Floor(MathF.Max(a.X, MathF.Max(b.X, c.X)) * g + reach - 0.5f);
-        if (MathF.Max(x0, 0f) > MathF.Min(x1, width * g - 1f)) return false;
-        float y0 = MathF.Ceiling(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) * g - reach - 0.5f);
-        float y1 = MathF.Floor(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) * g + reach - 0.5f);
-        return MathF.Max(y0, 0f) <= MathF.Min(y1, height * g - 1f);
+        // Pixel centres sit at half-integers: the first at or after the box's left edge, and the last at or before its right.
+        float x0 = MathF.Ceiling(MathF.Min(a.X, MathF.Min(b.X, c.X)) - Reach - 0.5f);
+        float x1 = MathF.Floor(MathF.Max(a.X, MathF.Max(b.X, c.X)) + Reach - 0.5f);
+        if (MathF.Max(x0, 0f) > MathF.Min(x1, width - 1f)) return false;
+        float y0 = MathF.Ceiling(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) - Reach - 0.5f);
+        float y1 = MathF.Floor(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) + Reach - 0.5f);
+        return MathF.Max(y0, 0f) <= MathF.Min(y1, height - 1f);
     }
 
     // Closes the gaps the left-out triangles leave: the batch's chunks' indices, in order, from its start.

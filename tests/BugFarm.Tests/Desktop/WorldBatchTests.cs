@@ -33,19 +33,6 @@ public sealed class WorldBatchTests
         Assert.Equal(kept, WorldBatch.HoldsCentre(c, a, b, W, H));
     }
 
-    [Theory]
-    // A multisampled picture samples a 4 x 4 grid in each pixel at most: points at 0.125, 0.375, 0.625 and 0.875.
-    [InlineData("a speck between centres holds samples", 20.6f, 20.9f, true)]
-    [InlineData("a speck between two sample columns", 20.15f, 20.35f, false)]
-    [InlineData("a speck on a sample column", 20.36f, 20.39f, true)]
-    public void Tested_against_a_multisampled_picture_a_triangle_is_kept_when_its_box_holds_a_sample_point(string what, float left, float right, bool kept)
-    {
-        var a = new Vector3(left, 30.6f, 1);
-        var b = new Vector3(right, 30.6f, 1);
-        var c = new Vector3((left + right) / 2, 30.9f, 1);
-        Assert.True(WorldBatch.HoldsCentre(a, b, c, W, H, grid: 4) == kept, what);
-    }
-
     [Fact]
     public void Work_started_on_the_helpers_runs_while_the_caller_goes_on_and_waiting_finishes_it_and_throws_its_fault()
     {
