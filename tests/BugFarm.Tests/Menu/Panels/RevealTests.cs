@@ -1,5 +1,6 @@
 using BugFarm.Game.Content.Models;
 using BugFarm.Game.Content.Scenes.MainMenu;
+using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 
 namespace BugFarm.Tests.Menu.Panels;
@@ -43,5 +44,11 @@ public sealed class RevealTests
         var shown = Enumerable.Range(0, found.Sparks!.Transform.ChildCount).Count(i => found.Sparks.Transform.GetChild(i).GameObject.ActiveInHierarchy);
         Assert.Equal(sparks, shown);
         Assert.Equal(RevealLook.MaxSparks, found.Sparks.Transform.ChildCount);
+
+        // A merge of a class below the last glows, while it runs, in the colour of the class it yields.
+        if (unitClass == 0) return;
+        var merge = rig.Main.mergeOpenPanelCtrl!;
+        merge.PanelUpdate(rig.Gm.GetUnit_UsingId(unitClass - 1 + "_0"), Color.White);
+        Assert.Equal(look.Ring, merge.Glow!.Color);
     }
 }

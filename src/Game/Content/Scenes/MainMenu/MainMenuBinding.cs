@@ -156,6 +156,7 @@ public static class MainMenuBinding
         scene.Get<Text>(MainMenuPaths.MergeButtonLabel).Color = MenuPalette.Ink;
         scene.OnClick(MainMenuPaths.MergeClose, main.MergePanelClose);
         var mergeOpen = main.mergeOpenPanelCtrl = scene.Add<MergeOpenPanelCtrl>(MainMenuPaths.MergeOpenPanel);
+        mergeOpen.Glow = scene.Get<Image>(MainMenuPaths.MergeOpenGlow);
         mergeOpen.TargetSlots = scene.Node(MainMenuPaths.MergeOpenSlots);
 
         main.UpgradePanel = scene.Node(MainMenuPaths.UpgradePanel);

@@ -83,6 +83,7 @@ public static class MainMenuPaths
     public const string MergeOpenPanel = Canvas + "/MergeOpenPanel";
     public const string MergeOpenTarget = MergeOpenPanel + "/MergeTargetPanel";
     public const string MergeOpenSlots = MergeOpenTarget + "/Slots";
+    public const string MergeOpenGlow = MergeOpenTarget + "/Glow";
 
     // ---- Inventory ----
     public const string Inventory = Canvas + "/Inventory";
