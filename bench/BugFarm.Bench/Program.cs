@@ -45,6 +45,14 @@ public static class Program
             FarmBench.WriteSave(args[1], Arg(2, 30));
             return 0;
         }
+        // icon folder: the game's icon drawn by its renderer, as PNGs of the icon sizes (scripts/make-icons.sh makes the rest).
+        if (args.Length > 1 && args[0] == "icon")
+        {
+            BugFarm.Desktop.Rendering.IconWriter.Write(args[1]);
+            return 0;
+        }
+        // framing: whole battles of a full line-up at a few stages and window shapes, how well the camera frames them.
+        if (args.Length > 0 && args[0] == "framing") return FramingBench.Run();
         // boot [runs] [bugs]: process start to the first farm frame of a returning player.
         if (args.Length > 0 && args[0] == "boot") return BootBench.Run(args);
         var picked = new List<(string Name, Func<IEnumerable<BenchResult>> Run)>();

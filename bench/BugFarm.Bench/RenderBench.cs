@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
-using BugFarm.Desktop.Rendering;
 using BugFarm.Desktop.Window;
 using BugFarm.Game;
 using BugFarm.Game.Battle;
@@ -10,46 +8,72 @@ using BugFarm.Game.Core;
 using BugFarm.Game.Farm;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.Platform;
-using BugFarm.Runtime.UI;
 using Raylib_cs;
-using UiImage = BugFarm.Runtime.UI.Image;
 
 namespace BugFarm.Bench;
 
 /// <summary>
-/// The game's drawing in its real window at 1280 × 720, frame cap off: the farm with 5, 30 and 100 bugs
-/// (and a battle, when the battle scene is there), each measured in turns with a bare raylib program that draws
-/// one of its frames the plain way: the very same part meshes one draw each with the same lit shader and a
-/// tint per draw, the same blob shadows, and the widgets as plain rectangles and one text call per piece.
-/// Run with "render [frames] [picture folder]"; with no display it runs itself again under a virtual one.
-/// BUGFARM_RENDER_SCENES="100 bugs" (any part of a scene's name) measures only the scenes named so.
+/// The game's drawing in its real window, frame cap off, against plain raylib programs drawing one of its frames: the
+/// farm with 5, 30 and 100 bugs and a battle at 1280 × 720, and 15 and 30 bugs and the battle at 1920 × 1080. Each
+/// program draws the same captured frame (the very parts the game drew, the same lit shading, blob shadows and widgets)
+/// its own way: "naive", one <c>DrawMesh</c> per part with the full meshes; "instanced", one <c>DrawMeshInstanced</c> per
+/// mesh and colour; "merged", every vertex put in world space on one thread into a few dynamic meshes. The last two draw
+/// the coarse meshes where the game did. All take turns, and each scene is measured twice: on the quiet machine, and
+/// with the whole process held to 4 cores while 4 threads spin on them. The game is set against the best peer of each.
+/// Run with "render [frames] [picture folder]"; with no display it runs itself again under a virtual one. With a picture
+/// folder each program's picture of the captured moment is written there and set against the game's.
+/// BUGFARM_RENDER_SCENES="100 bugs" (any part of a scene's name and size, "1920" for the large window) measures only those.
 /// With BUGFARM_RENDER_PALETTE=1 the game draws merged models by their parts' matrices on the GPU instead of as
 /// world-space vertices made on the CPU, to set the two side by side.
 /// </summary>
 public static class RenderBench
 {
     public const int Width = 1280, Height = 720;
+    public const int DesktopWidth = 1920, DesktopHeight = 1080;
     public const int DefaultFrames = 600;
 
-    private sealed record Row(string Scene, string Program, int Draws, int Triangles, int UiCalls, double MedianMs, double P95Ms, double Fps, long DrawBytes);
+    private sealed record Scene(string Name, int Bugs, bool Battle, int Width, int Height)
+    {
+        public string Size => FormattableString.Invariant($"{Width}×{Height}");
+        public string Stem => (Battle ? "battle-" + 2 * Bugs : "farm-" + Bugs) + "-" + Width;
+    }
+
+    /// <summary>One program's frames: draw + present time (median, 95th percentile) and frames a second over the blocks.</summary>
+    private sealed record Timing(double MedianMs, double P95Ms, double Fps);
+
+    private sealed record Row(string Program, int Draws, int Triangles, int UiCalls, long DrawBytes, Timing Quiet, Timing? Busy);
 
     public static int Run(string[] args)
     {
         if (DisplayProbe.Problem() is { } problem) return VirtualDisplay.RunAgain(args, problem);
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultFrames;
         string? shots = args.Length > 2 ? args[2] : null;
-        var scenes = new List<(string Name, int Bugs, bool Battle)> { ("farm, 5 bugs", 5, false), ("farm, 30 bugs", 30, false), ("farm, 100 bugs", 100, false) };
+        var scenes = new List<Scene> { new("farm, 5 bugs", 5, false, Width, Height), new("farm, 30 bugs", 30, false, Width, Height), new("farm, 100 bugs", 100, false, Width, Height) };
         // The battle: a line-up of 30 against as many, too tough to die, fighting as the frames are measured.
-        if (HasBattleScene()) scenes.Add(("battle, 60 units", BattleBench.PerSide, true));
-        if (Environment.GetEnvironmentVariable("BUGFARM_RENDER_SCENES") is { Length: > 0 } only) scenes.RemoveAll(s => !s.Name.Contains(only, StringComparison.Ordinal));
-        var rows = new List<(Row Game, Row Bare)>();
-        foreach (var (name, bugs, battle) in scenes)
+        bool battle = HasBattleScene();
+        if (battle) scenes.Add(new("battle, 60 units", BattleBench.PerSide, true, Width, Height));
+        scenes.Add(new("farm, 15 bugs", 15, false, DesktopWidth, DesktopHeight));
+        scenes.Add(new("farm, 30 bugs", 30, false, DesktopWidth, DesktopHeight));
+        if (battle) scenes.Add(new("battle, 60 units", BattleBench.PerSide, true, DesktopWidth, DesktopHeight));
+        if (Environment.GetEnvironmentVariable("BUGFARM_RENDER_SCENES") is { Length: > 0 } only) scenes.RemoveAll(s => !(s.Name + ", " + s.Size).Contains(only, StringComparison.Ordinal));
+        var rows = new List<(Scene Scene, List<Row> Rows)>();
+        string? busyNote = null;
+        string loadBefore = LoadAverage();
+        foreach (var scene in scenes)
         {
-            rows.Add(RunScene(name, bugs, battle, frames, shots));
-            Console.Error.WriteLine($"render bench: {name} done");
+            rows.Add((scene, RunScene(scene, frames, shots, ref busyNote)));
+            Console.Error.WriteLine($"render bench: {scene.Name}, {scene.Size} done, load average {LoadAverage()}");
         }
-        Print(Console.Out, rows, frames);
+        Print(Console.Out, rows, frames, busyNote);
+        Console.Out.WriteLine($"load average (1, 5, 15 min) at the start {loadBefore}, at the end {LoadAverage()}, over {Environment.ProcessorCount} cores");
         return 0;
+    }
+
+    private static string LoadAverage()
+    {
+        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
     private static bool HasBattleScene()
@@ -59,15 +83,16 @@ public static class RenderBench
         return engine.Scenes.Has(SceneNames.BattleStage);
     }
 
-    private static (Row Game, Row Bare) RunScene(string name, int bugs, bool battle, int frames, string? shots)
+    private static List<Row> RunScene(Scene scene, int frames, string? shots, ref string? busyNote)
     {
+        var (name, bugs, battle) = (scene.Name + ", " + scene.Size, scene.Bugs, scene.Battle);
         var folder = Path.Combine(Path.GetTempPath(), "bugfarm-render-" + Guid.NewGuid().ToString("N"));
         try
         {
             FarmBench.WriteSave(folder, bugs);
             using var app = new DesktopApp();
             var launch = new LaunchOptions { DataFolder = folder, Seed = FarmBench.Seed, AcceptTerms = true };
-            app.Open(launch, unlimitedFrameRate: true, Width, Height);
+            app.Open(launch, unlimitedFrameRate: true, scene.Width, scene.Height);
             var engine = app.Engine;
             if (Environment.GetEnvironmentVariable("BUGFARM_RENDER_PALETTE") == "1") app.Scene.WorldSpace = false;
             engine.Platform.Device.NetworkOverride = true;
@@ -109,11 +134,12 @@ public static class RenderBench
             while (engine.Time.UnscaledTime < settleUntil) app.Frame();
 
             AllocTypes? census = Environment.GetEnvironmentVariable("BUGFARM_RENDER_CENSUS") == "1" ? AllocTypes.Listen() : null;
-            var (game, bare) = Measure(app, name, frames);
+            string? stem = shots is null ? null : Path.Combine(Path.GetFullPath(shots), scene.Stem);
+            var rows = Measure(app, name, frames, stem, ref busyNote);
             census?.Print(name);
             census?.Dispose();
-            if (shots is not null) CompareLook(app, Path.Combine(Path.GetFullPath(shots), (battle ? "battle-" + 2 * bugs : "farm-" + bugs)));
-            return (game, bare);
+            if (stem is not null) CompareLook(app, stem);
+            return rows;
         }
         finally
         {
@@ -128,51 +154,106 @@ public static class RenderBench
         Directory.CreateDirectory(Path.GetDirectoryName(stem)!);
         app.Frame();
         var (parts, merged) = app.DrawPartsAndMerged();
-        var pictures = new[] { parts, merged };
         Raylib.ExportImage(parts, stem + "-parts.png");
         Raylib.ExportImage(merged, stem + "-merged.png");
-        int w = pictures[0].Width, h = pictures[0].Height, off = 0;
-        long sum = 0;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                var a = Raylib.GetImageColor(pictures[0], x, y);
-                var b = Raylib.GetImageColor(pictures[1], x, y);
-                int d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-                sum += d;
-                if (d > 8) off++;
-            }
-        foreach (var p in pictures) Raylib.UnloadImage(p);
-        Console.Error.WriteLine(FormattableString.Invariant($"render bench: {Path.GetFileName(stem)} part by part against merged: {off} of {w * h} pixels differ by more than 8 levels, mean difference {sum / (double)(w * h):0.000} levels"));
+        int w = parts.Width, h = parts.Height;
+        var (off, _, mean) = Difference(parts, merged);
+        Raylib.UnloadImage(parts);
+        Raylib.UnloadImage(merged);
+        Console.Error.WriteLine(FormattableString.Invariant($"render bench: {Path.GetFileName(stem)} part by part against merged: {off} of {w * h} pixels differ by more than 8 levels, mean difference {mean:0.000} levels"));
     }
 
-    /// <summary>Frames drawn in a row by one program before the other takes over, so both see the same load on a shared machine.</summary>
+    /// <summary>
+    /// Pixels of two pictures of one size that differ by more than 8 levels in a channel, and the mean largest difference;
+    /// over the pixels not marked in <paramref name="skip"/> (one flag a pixel, row by row), when given.
+    /// </summary>
+    private static (int Off, int Of, double Mean) Difference(Raylib_cs.Image a, Raylib_cs.Image b, bool[]? skip = null)
+    {
+        int off = 0, n = 0;
+        long sum = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                if (skip is not null && skip[y * a.Width + x]) continue;
+                var p = Raylib.GetImageColor(a, x, y);
+                var q = Raylib.GetImageColor(b, x, y);
+                int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                sum += d;
+                n++;
+                if (d > 8) off++;
+            }
+        return (off, n, n == 0 ? 0 : sum / (double)n);
+    }
+
+    /// <summary>Frames drawn in a row by one program before the next takes over, so all see the same load on a shared machine.</summary>
     public const int BlockFrames = 50;
 
     /// <summary>
-    /// Captures one of the game's frames part by part for the bare program, then measures the game and the bare
-    /// program in alternating blocks of <see cref="BlockFrames"/> frames, each for <paramref name="frames"/> frames in all.
+    /// Captures one of the game's frames for the peers, checks their pictures of it against the game's when asked, then
+    /// measures the game and each peer in turns of <see cref="BlockFrames"/> frames, <paramref name="frames"/> frames each,
+    /// on the quiet machine and again held to a few busy cores.
     /// </summary>
-    private static (Row Game, Row Bare) Measure(DesktopApp app, string name, int frames)
+    private static List<Row> Measure(DesktopApp app, string name, int frames, string? stem, ref string? busyNote)
     {
-        var parts = new List<SceneRenderer.CapturedPart>();
-        app.Scene.Capture = parts;
-        app.Frame();
-        app.Scene.Capture = null;
-        var shadows = new List<(Vector3 Position, float Radius)>(app.Scene.Shadows);
-        var engine = app.Engine;
-        var cam = engine.MainCamera ?? throw new InvalidOperationException($"{name}: no camera");
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var vp = ViewProjection.For(cam, w, h);
-        var background = SceneRenderer.ToRaylib(cam.BackgroundColor);
-        var widgets = BareWidget.Collect(app.Ui.Items, h, app.Fonts);
-        using var bare = new BareProgram(parts, shadows, widgets, app.Fonts.RegularPath);
-        for (int i = 0; i < 30; i++) bare.Frame(vp, background);
+        var frame = CapturedFrame.Take(app, stem is not null, out var gamePicture);
+        int gameTriangles = app.Scene.Triangles;
+        var fontPath = app.Fonts.RegularPath;
+        var peers = new List<RenderPeer>();
+        try
+        {
+            peers.Add(new NaivePeer(frame, fontPath));
+            peers.Add(new InstancedPeer(frame, fontPath));
+            peers.Add(new MergedPeer(frame, fontPath));
+            Console.Error.WriteLine($"render bench: {name}: the captured frame: {frame.Captured.Count} parts ({frame.Faded.Count} fading), {frame.CoarseParts} of them drawn coarse as the game drew them, "
+                + $"{frame.Triangles} triangles where the game counted {gameTriangles}; the merged peer makes {((MergedPeer)peers[2]).Vertices} vertices a frame");
+            foreach (var p in peers)
+                for (int i = 0; i < 30; i++) p.Draw();
+            if (gamePicture is { } shot) ComparePeers(peers, shot, stem!, frame);
 
-        var gameMs = new double[frames];
-        var bareMs = new double[frames];
+            var quiet = Run(app, peers, frames, out var counters);
+            Console.Error.WriteLine($"render bench: {name}: of the game's {counters.Triangles} triangles a frame, {counters.Sent} reached the graphics library, the rest faced away or covered no pixel's centre");
+            Console.Error.WriteLine($"render bench: {name}: {app.Stats}; the whole window frame (step, draw, present) allocated {counters.FrameBytes:0.0} B/frame, "
+                + $"{counters.LibraryBytes:0.0} B of it inside the physics library");
+            Timing[]? busy = null;
+            using (var cores = BusyCores.Start(out var problem))
+            {
+                if (cores is null) busyNote = "no busy columns: " + problem;
+                else
+                {
+                    busyNote = $"busy: the whole process held to cores {CoreList(cores.Mask)} with {BusyCores.Cores} threads spinning on them, one each";
+                    busy = Run(app, peers, frames, out _);
+                }
+            }
+            var rows = new List<Row> { new("game", counters.Draws, counters.Triangles, counters.UiCalls, counters.DrawBytes, quiet[0], busy?[0]) };
+            for (int i = 0; i < peers.Count; i++) rows.Add(new(peers[i].Name, peers[i].Draws, peers[i].Triangles, frame.Widgets.Count(wd => wd.Text is not null), 0, quiet[i + 1], busy?[i + 1]));
+            return rows;
+        }
+        finally
+        {
+            foreach (var p in peers) p.Dispose();
+            if (gamePicture is { } g) Raylib.UnloadImage(g);
+        }
+    }
+
+    private static string CoreList(ulong mask)
+    {
+        var cores = new List<int>();
+        for (int i = 0; i < 64; i++)
+            if ((mask & (1ul << i)) != 0) cores.Add(i);
+        return string.Join(", ", cores);
+    }
+
+    /// <summary>What the game's frames did, per frame, over a run.</summary>
+    private readonly record struct GameCounters(int Draws, int Triangles, int Sent, int UiCalls, long DrawBytes, double FrameBytes, double LibraryBytes);
+
+    /// <summary>The game and each peer in turns of <see cref="BlockFrames"/> frames; the game's timing first, then the peers' in order.</summary>
+    private static Timing[] Run(DesktopApp app, List<RenderPeer> peers, int frames, out GameCounters counters)
+    {
+        int programs = peers.Count + 1;
+        var ms = new double[programs][];
+        var ticks = new long[programs];
+        for (int k = 0; k < programs; k++) ms[k] = new double[frames];
         long draws = 0, tris = 0, sent = 0, ui = 0, bytes = 0, frameBytes = 0, library = app.Engine.Physics.LibraryAllocatedBytes;
-        long gameTicks = 0, bareTicks = 0;
         GC.Collect();
         for (int done = 0; done < frames; done += BlockFrames)
         {
@@ -184,175 +265,103 @@ public static class RenderBench
                 app.Frame();
                 frameBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                 var s = app.Stats;
-                gameMs[i] = (s.LastDrawTicks + s.LastPresentTicks) * 1000.0 / Stopwatch.Frequency;
+                ms[0][i] = (s.LastDrawTicks + s.LastPresentTicks) * 1000.0 / Stopwatch.Frequency;
                 draws += app.Scene.MeshDraws;
                 tris += app.Scene.Triangles;
                 sent += app.Scene.TrianglesSent;
                 ui += app.Fonts.TextCalls;
                 bytes += s.LastDrawAllocated;
             }
-            gameTicks += Stopwatch.GetTimestamp() - start;
-            start = Stopwatch.GetTimestamp();
-            for (int i = done; i < end; i++) bareMs[i] = bare.Frame(vp, background);
-            bareTicks += Stopwatch.GetTimestamp() - start;
+            ticks[0] += Stopwatch.GetTimestamp() - start;
+            for (int k = 1; k < programs; k++)
+            {
+                start = Stopwatch.GetTimestamp();
+                for (int i = done; i < end; i++) ms[k][i] = peers[k - 1].Draw();
+                ticks[k] += Stopwatch.GetTimestamp() - start;
+            }
         }
         library = app.Engine.Physics.LibraryAllocatedBytes - library;
-        Console.Error.WriteLine($"render bench: {name}: of the game's {tris / frames} triangles a frame, {sent / frames} reached the graphics library, the rest faced away or covered no pixel's centre");
-        Console.Error.WriteLine($"render bench: {name}: {app.Stats}; the whole window frame (step, draw, present) allocated {frameBytes / (double)frames:0.0} B/frame, "
-            + $"{library / (double)frames:0.0} B of it inside the physics library");
-        int bareTris = 0;
-        foreach (var p in parts) bareTris += p.Mesh.TriangleCount;
-        double Fps(long ticks) => frames * (double)Stopwatch.Frequency / ticks;
-        return (Summarise(name, "game", gameMs, (int)(draws / frames), (int)(tris / frames), (int)(ui / frames), Fps(gameTicks), bytes / frames),
-            Summarise(name, "bare", bareMs, parts.Count, bareTris, widgets.Count, Fps(bareTicks), 0));
+        counters = new GameCounters((int)(draws / frames), (int)(tris / frames), (int)(sent / frames), (int)(ui / frames), bytes / frames, frameBytes / (double)frames, library / (double)frames);
+        var timings = new Timing[programs];
+        for (int k = 0; k < programs; k++)
+        {
+            Array.Sort(ms[k]);
+            timings[k] = new Timing(ms[k][frames / 2], ms[k][(int)(frames * 0.95)], frames * (double)Stopwatch.Frequency / ticks[k]);
+        }
+        return timings;
     }
 
-    private static Row Summarise(string scene, string program, double[] ms, int draws, int tris, int ui, double fps, long bytes)
+    /// <summary>
+    /// Each peer's picture of the captured moment, written beside the game's and set against it, over the whole picture
+    /// and away from the widgets (the peers draw those plainly); what differs there is the game's particles, which the
+    /// peers leave out, and the naive peer's full meshes and fan shadows.
+    /// </summary>
+    private static void ComparePeers(List<RenderPeer> peers, Raylib_cs.Image game, string stem, CapturedFrame frame)
     {
-        Array.Sort(ms);
-        return new Row(scene, program, draws, tris, ui, ms[ms.Length / 2], ms[(int)(ms.Length * 0.95)], fps, bytes);
+        Directory.CreateDirectory(Path.GetDirectoryName(stem)!);
+        Raylib.ExportImage(game, stem + "-game.png");
+        // The pixels no widget covers: the peers draw widgets plainly (flat rectangles, raylib's text), the game its own way.
+        var covered = new bool[game.Width * game.Height];
+        const float Margin = 6f;
+        foreach (var wd in frame.Widgets)
+        {
+            var r = wd.Text is null ? wd.Rect : new Rectangle(wd.At.X, wd.At.Y, wd.Size * Math.Max(1, wd.Text.Length) * 0.7f, wd.Size);
+            r = new Rectangle(r.X - Margin, r.Y - Margin, r.Width + 2 * Margin, r.Height + 2 * Margin);
+            for (int y = Math.Max(0, (int)r.Y); y < Math.Min(game.Height, (int)MathF.Ceiling(r.Y + r.Height)); y++)
+                for (int x = Math.Max(0, (int)r.X); x < Math.Min(game.Width, (int)MathF.Ceiling(r.X + r.Width)); x++) covered[y * game.Width + x] = true;
+        }
+        foreach (var p in peers)
+        {
+            p.Draw(out var picture, takePicture: true);
+            var img = picture!.Value;
+            try
+            {
+                Raylib.ExportImage(img, stem + "-peer-" + p.Name + ".png");
+                var (off, _, mean) = Difference(game, img);
+                var (offScene, scenePixels, _) = Difference(game, img, covered);
+                Console.Error.WriteLine(FormattableString.Invariant($"render bench: {Path.GetFileName(stem)} {p.Name} against the game: {off} of {game.Width * game.Height} pixels differ by more than 8 levels (mean {mean:0.000}); away from the widgets {offScene} of {scenePixels}"));
+            }
+            finally { Raylib.UnloadImage(img); }
+        }
     }
 
-    private static void Print(TextWriter w, List<(Row Game, Row Bare)> rows, int frames)
+    private static void Print(TextWriter w, List<(Scene Scene, List<Row> Rows)> scenes, int frames, string? busyNote)
     {
         var inv = CultureInfo.InvariantCulture;
-        w.WriteLine($"render at {Width} × {Height}, frame cap off, {frames} frames a program, in turns of {BlockFrames}");
-        w.WriteLine("| scene | program | mesh draws | triangles | text calls | draw + present ms (median) | p95 ms | fps | draw bytes/frame | game / bare |");
-        w.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|");
-        foreach (var (g, b) in rows)
+        string F(double v, string format) => v.ToString(format, inv);
+        w.WriteLine($"render, frame cap off, {frames} frames a program, in turns of {BlockFrames}; quiet: the machine as it is; {busyNote ?? "no busy columns"}");
+        w.WriteLine("| scene | size | program | mesh draws | triangles | text calls | quiet ms (median) | quiet p95 | quiet fps | busy ms (median) | busy p95 | busy fps | game ÷ best peer, quiet | busy |");
+        w.WriteLine("|---|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        var goals = new List<string>();
+        foreach (var (scene, rows) in scenes)
         {
-            foreach (var r in new[] { g, b })
+            var (quiet, quietPeer) = Ratio(rows, r => r.Quiet);
+            var (busy, busyPeer) = rows[0].Busy is null ? (double.NaN, "") : Ratio(rows, r => r.Busy!);
+            foreach (var r in rows)
             {
-                string ratio = ReferenceEquals(r, g) ? (g.MedianMs / b.MedianMs).ToString("0.00", inv) : "";
-                w.WriteLine($"| {r.Scene} | {r.Program} | {r.Draws} | {r.Triangles} | {r.UiCalls} | {r.MedianMs.ToString("0.00", inv)} | {r.P95Ms.ToString("0.00", inv)} | {r.Fps.ToString("0", inv)} | {r.DrawBytes} | {ratio} |");
+                bool game = ReferenceEquals(r, rows[0]);
+                string b = r.Busy is { } t ? $"{F(t.MedianMs, "0.00")} | {F(t.P95Ms, "0.00")} | {F(t.Fps, "0")}" : " |  | ";
+                string ratios = game ? $"{F(quiet, "0.00")} ({quietPeer}) | {(double.IsNaN(busy) ? "" : $"{F(busy, "0.00")} ({busyPeer})")}" : " | ";
+                w.WriteLine($"| {scene.Name} | {scene.Size} | {r.Program} | {r.Draws} | {r.Triangles} | {r.UiCalls} | {F(r.Quiet.MedianMs, "0.00")} | {F(r.Quiet.P95Ms, "0.00")} | {F(r.Quiet.Fps, "0")} | {b} | {ratios} |");
             }
+            string where = $"{scene.Name} at {scene.Size}";
+            if (scene.Width == DesktopWidth) goals.Add($"{where}: the game at {F(rows[0].Quiet.Fps, "0")} fps quiet (goal ≥ 60): {Verdict(rows[0].Quiet.Fps >= 60)}");
+            else if (scene.Bugs == 100 && !scene.Battle) goals.Add(Goal(where, quiet, 0.7, busy));
+            else if (scene.Battle) goals.Add(Goal(where, quiet, 0.8, busy));
         }
+        foreach (var g in goals) w.WriteLine(g);
+
+        string Goal(string where, double quiet, double quietGoal, double busy) =>
+            $"{where}: game ÷ best peer {F(quiet, "0.00")} quiet (goal ≤ {F(quietGoal, "0.0")}): {Verdict(quiet <= quietGoal)}"
+            + (double.IsNaN(busy) ? "" : $", {F(busy, "0.00")} busy (goal ≤ 1.0): {Verdict(busy <= 1.0)}");
     }
 
-    /// <summary>One widget as the bare program draws it: a filled rectangle, or a run of text at a point.</summary>
-    private readonly record struct BareWidget(Rectangle Rect, string? Text, Vector2 At, float Size, Raylib_cs.Color Colour, bool Rounded)
+    private static string Verdict(bool met) => met ? "met" : "not met";
+
+    // The game's median against the quickest peer's.
+    private static (double Ratio, string Peer) Ratio(List<Row> rows, Func<Row, Timing> timing)
     {
-        public static List<BareWidget> Collect(IReadOnlyList<UiDrawItem> items, int height, FontSet fonts)
-        {
-            var list = new List<BareWidget>();
-            foreach (var item in items)
-            {
-                if (!item.Graphic.Exists) continue;
-                var r = item.Rect;
-                var rect = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
-                if (item.Graphic is UiImage img)
-                {
-                    var c = img.EffectiveTint;
-                    if (c.A * item.Alpha <= 0.003f) continue;
-                    list.Add(new BareWidget(rect, null, default, 0, SceneRenderer.ToRaylib(c with { A = c.A * item.Alpha }), img.Shape != ImageShape.Rect));
-                }
-                else if (item.Graphic is Text text && text.Value.Length > 0)
-                {
-                    var layout = text.GetLayout();
-                    var c = SceneRenderer.ToRaylib(text.EffectiveTint with { A = text.EffectiveTint.A * item.Alpha });
-                    foreach (var p in layout.Pieces)
-                    {
-                        if (p.Length <= 0 || p.Line >= layout.Lines.Count) continue;
-                        var line = layout.Lines[p.Line];
-                        float top = r.Y + (line.Y + line.Height) * item.Scale;
-                        string s = text.Value.Substring(p.Start, Math.Min(p.Length, text.Value.Length - p.Start));
-                        list.Add(new BareWidget(rect, s, new Vector2(r.X + p.X * item.Scale, height - top), p.FontSize * item.Scale, c, false));
-                    }
-                }
-            }
-            return list;
-        }
-    }
-
-    /// <summary>The plain raylib program: its own copies of the meshes, its own lit shader, one draw and two uniform writes per part.</summary>
-    private sealed class BareProgram : IDisposable
-    {
-        private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit)> _parts = new();
-        private readonly List<(Vector3 Position, float Radius)> _shadows;
-        private readonly List<BareWidget> _widgets;
-        private readonly LitShader _shader = new();
-        private readonly Dictionary<Runtime.Rendering.Mesh, Raylib_cs.Mesh> _uploaded = new(ReferenceEqualityComparer.Instance);
-        private readonly Font _font;
-        private readonly float[] _cos = new float[19], _sin = new float[19];
-
-        public BareProgram(List<SceneRenderer.CapturedPart> parts, List<(Vector3, float)> shadows, List<BareWidget> widgets, string? fontPath)
-        {
-            foreach (var p in parts)
-            {
-                if (!_uploaded.TryGetValue(p.Mesh, out var gpu)) _uploaded[p.Mesh] = gpu = Upload(p.Mesh);
-                _parts.Add((gpu, Matrix4x4.Transpose(p.World), p.Colour, p.Unlit));
-            }
-            _shadows = shadows;
-            _widgets = widgets;
-            _font = fontPath is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(fontPath, 96, null!, 0);
-            for (int i = 0; i <= 18; i++)
-            {
-                _cos[i] = MathF.Cos(i * MathF.Tau / 18);
-                _sin[i] = MathF.Sin(i * MathF.Tau / 18);
-            }
-            _shader.SetLight(Vector3.Normalize(new Vector3(-0.35f, -0.85f, 0.4f)), new Vector3(1f, 0.93f, 0.8f), new Vector3(0.42f, 0.45f, 0.5f));
-        }
-
-        private static Raylib_cs.Mesh Upload(Runtime.Rendering.Mesh source)
-        {
-            var m = new Raylib_cs.Mesh(source.Vertices.Length, source.TriangleCount);
-            m.AllocVertices();
-            m.AllocNormals();
-            m.AllocIndices();
-            source.Vertices.AsSpan().CopyTo(m.VerticesAs<Vector3>());
-            source.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
-            var idx = m.IndicesAs<ushort>();
-            for (int i = 0; i < source.Indices.Length; i++) idx[i] = (ushort)source.Indices[i];
-            Raylib.UploadMesh(ref m, false);
-            return m;
-        }
-
-        /// <summary>One frame; returns its draw + present time in ms.</summary>
-        public double Frame(in ViewProjection vp, Raylib_cs.Color background)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(background);
-            SceneRenderer.Begin3D(vp);
-            foreach (var (mesh, world, colour, unlit) in _parts)
-            {
-                _shader.SetSurface(colour, unlit);
-                Raylib.DrawMesh(mesh, _shader.Material, world);
-            }
-            Rlgl.DisableBackfaceCulling();
-            Rlgl.DisableDepthMask();
-            foreach (var (pos, radius) in _shadows)
-            {
-                Rlgl.Begin(DrawMode.Triangles);
-                Rlgl.Color4ub(20, 30, 20, 100);
-                for (int s = 0; s < 18; s++)
-                {
-                    Rlgl.Vertex3f(pos.X, 0.01f, pos.Z);
-                    Rlgl.Vertex3f(pos.X + _cos[s] * radius, 0.01f, pos.Z + _sin[s] * radius);
-                    Rlgl.Vertex3f(pos.X + _cos[s + 1] * radius, 0.01f, pos.Z + _sin[s + 1] * radius);
-                }
-                Rlgl.End();
-            }
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            SceneRenderer.End3D();
-            foreach (var wd in _widgets)
-            {
-                if (wd.Text is { } s) Raylib.DrawTextEx(_font, s, wd.At, wd.Size, 0f, wd.Colour);
-                else if (wd.Rounded) Raylib.DrawRectangleRounded(wd.Rect, 0.3f, 6, wd.Colour);
-                else Raylib.DrawRectangleRec(wd.Rect, wd.Colour);
-            }
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndDrawing();
-            return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-
-        public void Dispose()
-        {
-            foreach (var m in _uploaded.Values) Raylib.UnloadMesh(m);
-            if (Raylib.IsFontValid(_font) && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(_font);
-            _shader.Dispose();
-        }
+        var best = rows.Skip(1).MinBy(r => timing(r).MedianMs)!;
+        return (timing(rows[0]).MedianMs / timing(best).MedianMs, best.Program);
     }
 }

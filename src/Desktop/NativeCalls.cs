@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using BugFarm.Desktop.Audio;
+using BugFarm.Desktop.Rendering;
 using Raylib_cs;
 
 namespace BugFarm.Desktop;
@@ -19,6 +20,7 @@ internal static unsafe class NativeCalls
         {
             var glyphs = Raylib.LoadFontData(f, file.Length, size, cp, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
+            BundledFaces.FillDrawn(glyphs, codepoints.Length);
             Rectangle* recs;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
             Raylib.ImageMipmaps(&atlas);

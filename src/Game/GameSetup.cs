@@ -38,6 +38,7 @@ public static class GameSetup
             : shipped;
         Directory.CreateDirectory(platform.DataFolder);
         AddLogFile(engine, Path.Combine(platform.DataFolder, LogFileName));
+        engine.Log.Info($"{GameVersion.Line} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, data folder {platform.DataFolder}");
         SettingsFile.Load(Path.Combine(platform.DataFolder, SettingsFile.FileName), platform.Settings, engine.Log);
         foreach (var (name, value) in options.Settings) platform.Settings[name] = value;
 
@@ -101,7 +102,7 @@ public static class GameSetup
             if (engine.Platform.Notices.Post("log", $"No log is kept: {path} cannot be written."))
                 engine.Log.Error($"The log file {path} cannot be written ({why}); the game goes on without a log file.");
         }
-        try { engine.Log.AddSink(new FileLogSink(path, Without)); }
+        try { engine.Log.AddSink(new FileLogSink(path, Without, () => engine.Platform.Notices.Clear("log"))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Without(e.Message); }
     }
 

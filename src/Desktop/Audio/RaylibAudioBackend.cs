@@ -223,6 +223,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             NativeCalls.UpdateStream(v.Stream, buf, StreamFrames);
             return;
         }
+        if (v.Clip.Pcm16 is { } pcm)
+        {
+            v.Cursor = FillLooping(pcm, v.Clip.Channels, v.Cursor, buf);
+            NativeCalls.UpdateStream(v.Stream, buf, StreamFrames);
+            return;
+        }
         var samples = v.Clip.Samples;
         int ch = v.Clip.Channels;
         int total = samples.Length - samples.Length % ch;
@@ -239,6 +245,30 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             }
         }
         NativeCalls.UpdateStream(v.Stream, buf, StreamFrames);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="buf"/> from a looping 16-bit clip starting at sample <paramref name="cursor"/>,
+    /// wrapping at its last whole frame; returns where the next fill starts. An empty clip fills silence.
+    /// </summary>
+    internal static int FillLooping(short[] pcm, int channels, int cursor, short[] buf)
+    {
+        int end = pcm.Length - pcm.Length % channels;
+        if (end == 0)
+        {
+            Array.Clear(buf);
+            return 0;
+        }
+        if (cursor >= end) cursor = 0;
+        for (int done = 0; done < buf.Length;)
+        {
+            int count = Math.Min(buf.Length - done, end - cursor);
+            Array.Copy(pcm, cursor, buf, done, count);
+            done += count;
+            cursor += count;
+            if (cursor >= end) cursor = 0;
+        }
+        return cursor;
     }
 
     private bool TryClip(AudioClip clip, out ClipSound cs)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using BugFarm.Runtime.Audio;
 
 namespace BugFarm.Desktop.Audio;
 
@@ -33,9 +34,5 @@ internal static class WavEncoder
     }
 
     /// <summary>A float sample in −1..1 as a 16-bit sample; out-of-range and NaN samples are clamped, not wrapped.</summary>
-    public static short ToPcm16(float v)
-    {
-        if (float.IsNaN(v)) return 0;
-        return (short)Math.Round(Math.Clamp(v, -1f, 1f) * 32767f);
-    }
+    public static short ToPcm16(float v) => AudioClip.ToPcm16(v);
 }

@@ -43,12 +43,14 @@ internal static class ArtExports
             foreach (var clip in library.AllClips())
             {
                 var file = Path.Combine(folder, clip.Name + ".wav");
-                File.WriteAllBytes(file, WavEncoder.Encode(clip.Samples, clip.SampleRate, clip.Channels));
-                float lufs = Loudness.Integrated(clip.Samples, clip.SampleRate);
+                float[] samples = clip.Samples;
+                File.WriteAllBytes(file, WavEncoder.Encode(samples, clip.SampleRate, clip.Channels));
+                float lufs = Loudness.Integrated(samples, clip.SampleRate, clip.Channels);
                 float volume = SoundSettings.MixVolume(manager, clip.Name);
                 table.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0,-24} {1,9:0.000} {2,9:0.0} {3,9:0.0} {4,7:0.00} {5,9:0.0}",
-                    clip.Name, clip.Length, Loudness.PeakDb(clip.Samples), lufs, volume, lufs + 20f * MathF.Log10(volume)));
+                    clip.Name, clip.Length, Loudness.PeakDb(samples), lufs, volume, lufs + 20f * MathF.Log10(volume)));
             }
+            foreach (string line in SoundReport.Lines(library)) table.AppendLine(line);
             File.WriteAllText(Path.Combine(folder, "levels.txt"), table.ToString());
             Console.Out.Write(table.ToString());
             Console.Out.WriteLine("bugfarm: wrote " + library.AllClips().Count() + " sounds and levels.txt to " + folder);

@@ -10,12 +10,20 @@ public sealed class DesktopOptions
 
     public bool Help { get; set; }
 
+    /// <summary>Print the game's version and quit.</summary>
+    public bool Version { get; set; }
+
     public bool Headless { get; set; }
 
     /// <summary>Write the window's picture to this PNG after <see cref="Frames"/> frames, then quit.</summary>
     public string? ScreenshotPath { get; set; }
 
     public int Frames { get; set; } = 120;
+
+    /// <summary>Write a picture of the window into this folder every <see cref="ShotEvery"/> seconds of game time.</summary>
+    public string? ShotsFolder { get; set; }
+
+    public double ShotEvery { get; set; } = 1.0;
 
     /// <summary>Write the art review sheet (every bug and prop on the farm grounds) to this PNG, then quit.</summary>
     public string? SheetPath { get; set; }
@@ -37,6 +45,7 @@ public sealed class DesktopOptions
     public const string Usage =
         "Usage: bugfarm [options]\n" +
         "  --help                    show this help\n" +
+        "  --version                 print the game's version\n" +
         "  --data-dir DIR            keep the save, settings and log in DIR\n" +
         "  --seed N                  seed the random generator (reproducible runs)\n" +
         "  --dev                     development mode\n" +
@@ -45,6 +54,8 @@ public sealed class DesktopOptions
         "  --battle                  go into the battle as soon as the farm is loaded (headless: fight,\n" +
         "                            take the result, go again; the summary adds battles and won)\n" +
         "  --screenshot FILE --frames N   draw N frames, write FILE as PNG, quit\n" +
+        "  --shots DIR --every S     write a picture into DIR every S seconds of game time (default 1); with\n" +
+        "                            --battle, through one whole fight, then quit\n" +
         "  --sheet FILE              draw every bug and prop on the farm grounds into FILE as PNG, quit\n" +
         "  --export-sounds DIR       write every sound clip and music track into DIR as WAV, quit\n" +
         "  --size WxH                open the window at W by H pixels (at least 640x480)\n" +
@@ -59,7 +70,7 @@ public sealed class DesktopOptions
     {
         var o = new DesktopOptions();
         error = null;
-        bool framesGiven = false, secondsGiven = false;
+        bool framesGiven = false, secondsGiven = false, everyGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -67,6 +78,9 @@ public sealed class DesktopOptions
             {
                 case "--help" or "-h":
                     o.Help = true;
+                    break;
+                case "--version":
+                    o.Version = true;
                     break;
                 case "--dev":
                     o.Launch.Development = true;
@@ -110,6 +124,20 @@ public sealed class DesktopOptions
                 case "--screenshot":
                     if (!TakeValue(args, ref i, a, out var shot, out error)) return null;
                     o.ScreenshotPath = Path.GetFullPath(shot);
+                    break;
+                case "--shots":
+                    if (!TakeValue(args, ref i, a, out var shots, out error)) return null;
+                    o.ShotsFolder = Path.GetFullPath(shots);
+                    break;
+                case "--every":
+                    if (!TakeValue(args, ref i, a, out var everyText, out error)) return null;
+                    if (!double.TryParse(everyText, NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every > 0) || double.IsInfinity(every))
+                    {
+                        error = $"--every needs a number of seconds above 0, not \"{everyText}\"";
+                        return null;
+                    }
+                    o.ShotEvery = every;
+                    everyGiven = true;
                     break;
                 case "--sheet":
                     if (!TakeValue(args, ref i, a, out var sheet, out error)) return null;
@@ -185,6 +213,16 @@ public sealed class DesktopOptions
         if (o.Launch.TimelinePath is not null && !o.Launch.Autoplay)
         {
             error = "--timeline only applies with --autoplay";
+            return null;
+        }
+        if (o.ShotsFolder is not null && (o.Headless || o.ScreenshotPath is not null || o.SheetPath is not null || o.SoundsFolder is not null))
+        {
+            error = "--shots draws the window as it plays: it cannot be used with --headless, --screenshot, --sheet or --export-sounds";
+            return null;
+        }
+        if (everyGiven && o.ShotsFolder is null)
+        {
+            error = "--every only applies with --shots DIR";
             return null;
         }
         if (framesGiven && o.ScreenshotPath is null)

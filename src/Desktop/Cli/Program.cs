@@ -21,6 +21,12 @@ public static class Program
         if (options.Help)
         {
             Console.Out.Write(DesktopOptions.Usage);
+            Console.Out.WriteLine("The save, settings and log are kept in " + options.Launch.DataFolder);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(Runtime.Platform.GameVersion.Line);
             return 0;
         }
         // A file-size limit reached by a save must fail that write, which the game survives, not kill the process.
@@ -72,6 +78,8 @@ public static class Program
         try
         {
             var size = options.Size ?? (DesktopApp.DefaultWidth, DesktopApp.DefaultHeight);
+            // A player's window opens where it was left; a given size or a screenshot keeps the size asked for.
+            app.RememberPlace = options.Size is null && options.ScreenshotPath is null;
             // The game goes into its engine and the first scene is built, and its first frames run, while the window opens.
             app.Open(options.Launch, unlimitedFrameRate: options.FrameStats, size.Width, size.Height, engine =>
             {
@@ -85,7 +93,8 @@ public static class Program
                 GameSetup.Start(engine);
             }, stepWhileOpening: true);
             var engine = app.Engine;
-            var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine));
+            var shots = options.ShotsFolder is null ? null : new ShotSeries(options.ShotsFolder, options.ShotEvery, options.Launch.Battle);
+            var fault = app.Run(options.ScreenshotPath is null ? null : options.Frames, options.ScreenshotPath, () => GameSetup.BootFault(engine), shots);
             if (fault is not null)
             {
                 Console.Error.WriteLine("bugfarm: " + fault);
@@ -101,6 +110,7 @@ public static class Program
         finally { trace.Flush(); }
         if (options.FrameStats) Console.Out.WriteLine(app.Stats.ToString());
         if (options.ScreenshotPath is not null) Console.Out.WriteLine("bugfarm: wrote " + options.ScreenshotPath);
+        if (options.ShotsFolder is not null) Console.Out.WriteLine("bugfarm: wrote pictures into " + options.ShotsFolder);
         return 0;
     }
 }

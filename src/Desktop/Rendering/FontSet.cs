@@ -67,10 +67,21 @@ internal sealed class FontSet : IDisposable
     /// <summary>The file the regular face came from, or null for raylib's built-in font.</summary>
     public string? RegularPath { get; }
 
+    /// <summary>Why the shipped face is not the one drawing (for the log, once), or null when it is.</summary>
+    public string? FallbackNote { get; }
+
     public FontSet()
     {
-        RegularPath = FirstExisting(RegularCandidates);
-        string? bold = FirstExisting(BoldCandidates) ?? RegularPath;
+        // The game's own face first; the system's faces only when its files are missing.
+        RegularPath = BundledFaces.Find(bold: false);
+        string? bold = BundledFaces.Find(bold: true);
+        if (RegularPath is null || bold is null)
+        {
+            RegularPath ??= FirstExisting(RegularCandidates);
+            bold ??= FirstExisting(BoldCandidates);
+            FallbackNote = BundledFaces.MissingNote(RegularPath);
+        }
+        bold ??= RegularPath;
         var codepoints = Codepoints();
         _regularLargeGlyphs = Rasterise(RegularPath, LargeSize, codepoints);
         _boldLargeGlyphs = Rasterise(bold, LargeSize, codepoints);
@@ -201,7 +212,8 @@ internal sealed class FontSet : IDisposable
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
+        // Not U+0123: its accent and its tail overflow the shipped face's line, and raylib warns of it at every start.
+        for (int c = 160; c < 384; c++) if (c != 0x123) list.Add(c);
         // Punctuation and symbols the menus use: dashes, quotes, bullets, arrows, check marks, stars.
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x00D7, 0x221E, 0x2665 });
         return list.ToArray();

@@ -41,6 +41,10 @@ internal sealed class DesktopApp : IDisposable
     private bool _unlimited;
     private int _appliedFrameRate;
     private Vector2 _lastMouse = new(float.NaN);
+
+    // Every press the X server sent, for the clicks inside one frame that polling loses.
+    private RawButtonWatch? _rawButtons;
+    private readonly ClickKeeper _clicks = new();
     private Vector2 _cursorCheckedAt = new(float.NaN);
     private bool _handCursor;
     private bool _windowOpen;
@@ -74,6 +78,13 @@ internal sealed class DesktopApp : IDisposable
     internal UiPass Ui => _ui!;
     internal FontSet Fonts => _fonts!;
 
+    /// <summary>Whether the window opens where and as large as it was left, and keeps its place when the game ends (a player's run, not a test's or a screenshot's).</summary>
+    public bool RememberPlace { get; set; }
+
+    // The window's last windowed place (the one to give back after fullscreen) and the fullscreen state last shown to the game.
+    private WindowPlace _windowed = new(0, 0, DefaultWidth, DefaultHeight, false);
+    private bool _fullShown;
+
     /// <summary>Asks the loop to end after the current frame, with the quit (a terminal's Ctrl+C, a session ending); safe from any thread.</summary>
     public void RequestStop() => _stopRequested = true;
 
@@ -103,6 +114,7 @@ internal sealed class DesktopApp : IDisposable
         {
             CreateEngine(launch, width, height);
             prepare?.Invoke(Engine);
+            if (_fonts.FallbackNote is { } fontNote) Engine.Log.Info(fontNote);
             _trace.Mark("engine made and the game put in it (on a worker)");
             if (stepWhileOpening) StepUntilWindowOpen();
         });
@@ -120,6 +132,7 @@ internal sealed class DesktopApp : IDisposable
         }
         _windowReady = true;
         engineMade.GetAwaiter().GetResult();
+        if (RememberPlace) RestorePlace(Engine.Platform.Prefs);
         Engine.Screen.Width = Raylib.GetScreenWidth();
         Engine.Screen.Height = Raylib.GetScreenHeight();
         _trace.Mark("engine ready");
@@ -152,8 +165,10 @@ internal sealed class DesktopApp : IDisposable
         }
         finally { fonts.WindowOpened(); }
         _trace.Mark("window open");
+        WindowIcon.Apply();
         // A window destroyed from outside or a lost display must still end with the quit save.
         X11Watch.Install(() => Engine?.Quit());
+        _rawButtons = RawButtonWatch.Open();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
         // "on" or "off" forces the edge smoothing; unset, the renderer picks by the graphics library.
@@ -172,6 +187,35 @@ internal sealed class DesktopApp : IDisposable
         _trace.Mark("widget passes made");
     }
 
+    // The window where it was left, fitted onto the screens there are now; fullscreen again if it was.
+    private void RestorePlace(KeyValueStore prefs)
+    {
+        if (WindowPlace.Read(prefs) is not { } kept) return;
+        var screens = new List<WindowPlace.Screen>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            screens.Add(new WindowPlace.Screen((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var place = kept.FitTo(screens, DesktopOptions.MinWidth, DesktopOptions.MinHeight);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        _windowed = place with { FullScreen = false };
+        if (place.FullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullShown = true;
+            Engine.Screen.FullScreen = true;
+        }
+    }
+
+    // The window's place and fullscreen state into the preferences, for the next run.
+    private void KeepPlace()
+    {
+        if (!RememberPlace || !_windowOpen || X11Watch.WindowLost) return;
+        (_windowed with { FullScreen = _fullShown }).Write(Engine.Platform.Prefs);
+    }
+
     // A fresh engine on a desktop platform for the window, measuring text with the faces the window draws.
     private void CreateEngine(LaunchOptions launch, int width, int height)
     {
@@ -182,6 +226,7 @@ internal sealed class DesktopApp : IDisposable
             Ads = RewardClips,
         };
         var engine = new Engine(platform, launch.Seed);
+        engine.Screen.FullScreen = _fullShown;
         _audio!.Clock = () => engine.Time.Time;
         engine.Screen.Width = width;
         engine.Screen.Height = height;
@@ -214,8 +259,27 @@ internal sealed class DesktopApp : IDisposable
     /// Runs until the window closes (or, with a frame limit, for that many frames); then the engine hears
     /// the quit. Stops early, without the quit, when <paramref name="fault"/> reports one, and returns it.
     /// </summary>
-    public string? Run(int? frameLimit = null, string? screenshotPath = null, Func<string?>? fault = null)
+    public string? Run(int? frameLimit = null, string? screenshotPath = null, Func<string?>? fault = null) => Run(frameLimit, screenshotPath, fault, null);
+
+    /// <summary>
+    /// Runs as <see cref="Run(int?, string?, Func{string?})"/>; with a series of pictures it steps 1/60 s of game time
+    /// a frame (so the pictures fall on the game's time however slowly they are drawn), writes each picture when due,
+    /// and ends when the series does.
+    /// </summary>
+    internal string? Run(int? frameLimit, string? screenshotPath, Func<string?>? fault, ShotSeries? shots)
     {
+        if (shots is not null)
+        {
+            _quietLoading = false;
+            while (!Engine.QuitRequested)
+            {
+                if (fault?.Invoke() is { } f) return f;
+                if (Raylib.WindowShouldClose() || _stopRequested || X11Watch.WindowLost || shots.Done(Engine)) break;
+                Frame(shots.Due(Engine), step: 1f / 60f);
+            }
+            Engine.Quit();
+            return null;
+        }
         long frames = 0;
         // A run that counts frames (a screenshot) draws every one.
         _quietLoading = frameLimit is null;
@@ -230,6 +294,7 @@ internal sealed class DesktopApp : IDisposable
             frames++;
             if (last || X11Watch.WindowLost) break;
         }
+        KeepPlace();
         Engine.Quit();
         return null;
     }
@@ -399,7 +464,19 @@ internal sealed class DesktopApp : IDisposable
         }
         Engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-        Engine.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        // The game asks for fullscreen or back by changing the flag it was shown (the settings switch): the window follows, as with F11.
+        if (Engine.Screen.FullScreen != _fullShown)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            full = Engine.Screen.FullScreen;
+        }
+        else if (!full && _windowOpen)
+        {
+            var at = Raylib.GetWindowPosition();
+            _windowed = new WindowPlace((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
+        Engine.Screen.FullScreen = _fullShown = full;
         _minimised = Raylib.IsWindowMinimized();
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
@@ -438,6 +515,12 @@ internal sealed class DesktopApp : IDisposable
         var p = new Vector2(mouse.X, Engine.Screen.Height - mouse.Y);
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // A press and release both between two frames leave no trace in the polled state: the counts keep it.
+        var (presses, releases) = _rawButtons?.Take() ?? (0, 0);
+        // Presses elsewhere on the screen are not the window's: the counts start over when the pointer is back.
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen()) _clicks.Forget();
+        else if (_clicks.Frame(presses, releases, pressed, Raylib.IsMouseButtonDown(MouseButton.Left)) && !pressed && !released)
+            pressed = released = true;
         float wheel = Raylib.GetMouseWheelMove();
 
         KeyboardKey k;
@@ -515,6 +598,8 @@ internal sealed class DesktopApp : IDisposable
         _fonts?.Dispose();
         _scene?.Dispose();
         _audio?.Dispose();
+        _rawButtons?.Dispose();
+        _rawButtons = null;
         if (_windowOpen)
         {
             // A window the window system has destroyed is not closed again: every call on it would fail.

@@ -64,13 +64,6 @@ public sealed class AutoplayTimeline : ILogSink, IDisposable
         else if (_stuckSince < 0) _stuckSince = t;
     }
 
-    public IReadOnlyDictionary<string, double> Milestones => _milestones;
-
-    /// <summary>Milestone names in the order they were reached.</summary>
-    public IReadOnlyList<string> MilestoneOrder => _order;
-
-    public bool Reached(string name) => _milestones.ContainsKey(name);
-
     public void Event(double t, string action, string? detail, long gold, long dia)
     {
         var line = new StringBuilder(96);

@@ -29,6 +29,7 @@ public sealed class AttackCtrl : Behaviour
     public Body? thisBody;
     public ImpulserType impulseType = new();
     public LowRangedSkillType lowSkillType = new();
+    [KeptName]
     public bool NoGrowl;
 
     // Sized ahead for a crowd in the attack box: a list that grew to a new largest crowd mid-battle would allocate.
@@ -55,7 +56,7 @@ public sealed class AttackCtrl : Behaviour
     {
         if (!Live) return;
         sound?.BugAttackSound();
-        if (thisBody!.TargetExists) thisBody.targetCtrl.TargetBody!.UnitHit(-thisBody.stat.Damage);
+        if (thisBody!.TargetExists) thisBody.targetCtrl.TargetBody!.UnitHit(-thisBody.stat.Damage, Transform.Position);
     }
 
     /// <summary>A knock-up hit on the current target, only while attacking.</summary>
@@ -64,7 +65,7 @@ public sealed class AttackCtrl : Behaviour
         if (!Live) return;
         var b = thisBody!;
         if (b.state.unitState != UnitState.State.Attack || !b.TargetExists) return;
-        b.targetCtrl.TargetBody!.UnitHitCharging(-b.stat.Damage, impulseType.TargetPower, impulseType.TargetDirection);
+        b.targetCtrl.TargetBody!.UnitHitCharging(-b.stat.Damage, impulseType.TargetPower, impulseType.TargetDirection, Transform.Position);
     }
 
     /// <summary>The attack sound, then one hit on every opposing bug in the attack box.</summary>
@@ -87,10 +88,13 @@ public sealed class AttackCtrl : Behaviour
         if (Live) sound?.BugAttackSound();
     }
 
+    [KeptName]
     public void BressSound() { }
 
+    [KeptName]
     public void ImpulseSound() { }
 
+    [KeptName]
     public void LowSkillAttack() { }
 
     /// <summary>Hits every collider of the opposite side's live layer inside the attack box, turned like the attacker.</summary>
@@ -103,8 +107,8 @@ public sealed class AttackCtrl : Behaviour
         {
             var other = _hits[i].GameObject.GetComponentInParent<Body>();
             if (other is null) continue;
-            if (impulse) other.UnitHitCharging(-b.stat.Damage, impulseType.TargetPower, impulseType.TargetDirection);
-            else other.UnitHit(-b.stat.Damage);
+            if (impulse) other.UnitHitCharging(-b.stat.Damage, impulseType.TargetPower, impulseType.TargetDirection, Transform.Position);
+            else other.UnitHit(-b.stat.Damage, Transform.Position);
         }
         _hits.Clear();
     }

@@ -24,21 +24,32 @@ public sealed partial class Body
     private Routine? _dieC;
 
     /// <summary>Takes a hit: <paramref name="value"/> is added to the hit points (negative for damage) and the health bar shows.</summary>
-    public void UnitHit(float value)
+    public void UnitHit(float value) => UnitHit(value, null);
+
+    /// <summary>Takes a hit struck from <paramref name="from"/> (the striker's place, when known): the spark flies off that side.</summary>
+    public void UnitHit(float value, Vector3? from)
     {
         stat.Hp += value;
-        if (value < 0f && !state.DieBool) Flash();
+        if (value < 0f && !state.DieBool)
+        {
+            Flash();
+            stage?.effects?.Blow(this, -value, from);
+        }
         if (hpBarCtrl is not null && hpBarCtrl.Exists) hpBarCtrl.HpBarActiveCtrl(true);
     }
 
     /// <summary>A knock-up hit: damage, then (unless the bug is of the largest size) a throw into the air.</summary>
-    public void UnitHitCharging(float Damage, ImpulsePower targetPower, ImpulseDirection targetDircection)
+    public void UnitHitCharging(float Damage, ImpulsePower targetPower, ImpulseDirection targetDircection) => UnitHitCharging(Damage, targetPower, targetDircection, null);
+
+    /// <summary>A knock-up hit struck from <paramref name="from"/>, when known.</summary>
+    public void UnitHitCharging(float Damage, ImpulsePower targetPower, ImpulseDirection targetDircection, Vector3? from)
     {
         // A dead bug is not thrown again (it would come back as a bug in the air, a target).
         if (state.unitState == UnitState.State.HitCharging || state.DieBool) return;
-        UnitHit(Damage);
+        UnitHit(Damage, from);
         if (meshType == MeshType.Super) return;
         RigidBodyImpulse(targetPower, targetDircection);
+        stage?.effects?.KnockUp(this);
         TagLayerCtrl(GameTags.FLY);
         state.MovingBool = state.Attacking = false;
         BodyTargetBodyNull();
@@ -101,6 +112,7 @@ public sealed partial class Body
     private float RandomSign() => Random.Range(0, 2) == 0 ? -1f : 1f;
 
     /// <summary>+1 or −1 at random.</summary>
+    [KeptName]
     public float RandomRotate() => RandomSign();
 
     /// <summary>The push direction in the bug's own frame: straight back, or one of the four diagonals.</summary>
@@ -152,6 +164,7 @@ public sealed partial class Body
         if (state.unitState == UnitState.State.Trace) ColiisionStay_Normal(collision);
     }
 
+    [KeptName]
     public void ColiisionStay_Ranged(Collision collision)
     {
         if (state.unitState is not (UnitState.State.Trace or UnitState.State.Attack)) return;
@@ -200,6 +213,7 @@ public sealed partial class Body
     }
 
     /// <summary>The death sequence: marked dead, counted out by the stage, removed after <see cref="DeathRemoveTime"/>.</summary>
+    [KeptName]
     public IEnumerator DieDelay()
     {
         DieFirstStep();
@@ -225,6 +239,7 @@ public sealed partial class Body
         // The side ring goes with the life, and the body dims: the fallen no longer read as fighters.
         _ring?.GameObject.SetActive(false);
         DeathTint(1f);
+        stage?.effects?.Death(this);
         if (IsFlyKind) FlyDeathRigidBodyImpulse();
         else
         {
@@ -238,6 +253,15 @@ public sealed partial class Body
         }
         stage?.UnitDie(this);
     }
+
+    /// <summary>
+    /// The enemy's bodies are drawn a shade darker than the player's, on top of their own colours: the same kind on
+    /// both sides reads as two sides even where the colours are close.
+    /// </summary>
+    public static readonly Color EnemyTint = new(0.78f, 0.76f, 0.8f);
+
+    /// <summary>The tint a live bug of this side is drawn with.</summary>
+    public Color SideTint => unitTeam == UnitTeam.Enemy ? EnemyTint : Color.White;
 
     /// <summary>How much a dead bug's colours dim.</summary>
     public const float DeathDim = 0.55f;
@@ -259,7 +283,7 @@ public sealed partial class Body
     {
         if (_flashLeft <= 0f) return;
         _flashLeft -= Time.DeltaTime;
-        if (_flashLeft <= 0f && !state.DieBool) SetTint(Color.White);
+        if (_flashLeft <= 0f && !state.DieBool) SetTint(SideTint);
     }
 
     // Dims the body and fades it by <paramref name="alpha"/> (1 opaque, 0 gone).

@@ -70,6 +70,7 @@ public sealed partial class Body : Behaviour
     public int AttackIndex;
     public TargetCtrl targetCtrl = new();
     public float HeavyMeshWeight;
+    [KeptName]
     public GameObject? FirePos;
     public Vector3 TargetPos;
     public int AttackId, MovingId, AttackTypeId, DashingId;
@@ -153,12 +154,11 @@ public sealed partial class Body : Behaviour
         {
             var mr = ring.GetComponent<MeshRenderer>();
             bool enemy = _targetTeam == UnitTeam.Enemy;
-            _ringRenderer = mr;
             if (mr is not null) mr.Material = sideLook is null ? (enemy ? EnemyRing : PlayerRing) : enemy ? sideLook.EnemyRing : sideLook.PlayerRing;
             var rim = ring.Transform.Find(SideRimNode);
             if (rim is not null)
             {
-                var rimRenderer = _rimRenderer = rim.GameObject.GetComponent<MeshRenderer>();
+                var rimRenderer = rim.GameObject.GetComponent<MeshRenderer>();
                 if (rimRenderer is not null && sideLook is not null) rimRenderer.Material = sideLook.PlayerRim;
                 rim.GameObject.SetActive(!enemy && sideLook is not null);
             }
@@ -167,6 +167,8 @@ public sealed partial class Body : Behaviour
         if (thisData is { KeepsOwnMaterial: true }) TaranMaterialCtrl(_targetTeam);
         else CommonMaterialCtrl(_targetTeam);
         sideLook?.Apply(GameObject, _targetTeam, _renderers);
+        _flashLeft = 0f;
+        SetTint(_targetTeam == UnitTeam.Enemy ? EnemyTint : Color.White);
     }
 
     private Material? SideMaterial(UnitTeam team) => team == UnitTeam.Enemy ? thisData?.EnemyMaterial : thisData?.PlayerMaterial;
@@ -294,29 +296,19 @@ public sealed partial class Body : Behaviour
         rigid.AngularDrag = value;
     }
 
-    // The side ring lies on the ground, under a flier too.
+    // The side ring stays with its bug: under its feet on the ground, under a flier in the air, under a thrown bug as
+    // it flies and tumbles, so a bug in the air never leaves its side behind on the grass. It stays flat as its bug turns.
     private void GroundRing()
     {
         if (_ring is null) return;
         var p = _ring.Position;
-        if (p.Y != RingHeight) _ring.Position = new Vector3(p.X, RingHeight, p.Z);
-        // A bug thrown high out of the picture leaves no empty ring behind; the ring comes back as it falls.
-        bool shown = Transform.Position.Y < RingShowHeight + (gm?.FlyDefaultY ?? 0f);
-        if (_ringRenderer is not null && _ringRenderer.Enabled != shown)
-        {
-            _ringRenderer.Enabled = shown;
-            if (_rimRenderer is not null) _rimRenderer.Enabled = shown;
-        }
-        // The ring stays flat on the ground while its bug tumbles.
+        float y = MathF.Max(0f, Transform.Position.Y) + RingHeight;
+        if (p.Y != y) _ring.Position = new Vector3(p.X, y, p.Z);
         if (Vector3.Transform(Vector3.UnitY, _ring.Rotation).Y < 0.999f) _ring.Rotation = Quaternion.Identity;
     }
 
     private const float RingHeight = 0.03f;
 
-    /// <summary>How far above the flying height a bug's ring still shows.</summary>
-    public const float RingShowHeight = 2f;
-
-    private MeshRenderer? _ringRenderer, _rimRenderer;
 
     private void WriteParameters()
     {
@@ -497,12 +489,16 @@ public sealed partial class Body : Behaviour
 
     public UnitData? ReturnThisData() => thisData;
 
+    [KeptName]
     public TargetCtrl returnTargetCtrl() => targetCtrl;
 
+    [KeptName]
     public string ReturnDefaultLayer() => GameObject.Tag;
 
+    [KeptName]
     public Animator? ReturnAni() => ani;
 
+    [KeptName]
     public Rigidbody? ReturnRigid() => rigid;
 
     public int ReturnUnitUIIndex() => UnitUIIndex;

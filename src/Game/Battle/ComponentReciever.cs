@@ -20,6 +20,7 @@ public sealed class ComponentReciever : Behaviour
 
     public void SingleAttack() => attackCtrl?.SingleAttack();
 
+    [KeptName]
     public void AttackIndexChange_Normal()
     {
         if (thisBody is not null) thisBody.AttackIndex = thisBody.RandomAttackIndex();

@@ -116,6 +116,7 @@ public sealed class DashUnitAi : UnitAi
     }
 
     /// <summary>The jump: a leap at the landing point, nose up at the start and level as it closes in; landing ends the dash.</summary>
+    [KeptName]
     public IEnumerator Parabola() => (_jump ??= new JumpRoutine(this)).Begin();
 
     private sealed class JumpRoutine : IEnumerator

@@ -20,7 +20,9 @@ public sealed class ImpulseAttack : Behaviour
         Circle = 1,
     }
 
+    [KeptName]
     public ImpulsePower impulsePower;
+    [KeptName]
     public ImpulseDirection impulseDirection;
     public Body? body;
 

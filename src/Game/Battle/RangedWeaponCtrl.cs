@@ -5,5 +5,6 @@ namespace BugFarm.Game.Battle;
 /// <summary>A ranged weapon part; no bug shoots yet.</summary>
 public sealed class RangedWeaponCtrl : Behaviour
 {
+    [KeptName]
     public bool Activing;
 }

@@ -4,6 +4,7 @@ namespace BugFarm.Game.Battle;
 public sealed class SpeicifcAttackInfo
 {
     public bool Activated;
+    [KeptName]
     public bool TraceTargetType;
 
     /// <summary>Farthest target distance at which the special may start (inclusive).</summary>

@@ -9,6 +9,15 @@ public sealed class StageClearPanelCtrl : Behaviour
 {
     public StageManager? stage;
     public Text? VictoryTitle, ClearTitle, GoldText;
+
+    /// <summary>The defeat card's advice, and the ribbon under the title with its colour for a win and for a loss.</summary>
+    public Text? HintText;
+
+    public Image? Ribbon;
+    public Color VictoryRibbon = Color.White, DefeatRibbon = Color.White;
+
+    /// <summary>The step the last defeat card advised.</summary>
+    public DefeatHint.Step? Advised;
     public GameObject? AdButton, AdButtonEmpty;
     public Button? AdButton_Button, MainButton_Button;
 
@@ -36,16 +45,31 @@ public sealed class StageClearPanelCtrl : Behaviour
                 ClearTitle.Value = "Cleared Stage " + (clearStage + 1).ToString(CultureInfo.InvariantCulture);
                 ClearTitle.GameObject.SetActive(true);
             }
+            HintText?.GameObject.SetActive(false);
+            Advised = null;
         }
         else
         {
             if (VictoryTitle is not null) VictoryTitle.Value = "DEFEAT";
             ClearTitle?.GameObject.SetActive(false);
+            Advise();
         }
+        if (Ribbon is not null) Ribbon.Color = isWin ? VictoryRibbon : DefeatRibbon;
         GoldTextCtrl(targetGold);
         bool offer = targetGold > 0;
         AdButton?.SetActive(offer);
         AdButtonEmpty?.SetActive(!offer);
+    }
+
+    // The likeliest next step to a win, read from the player's own state.
+    private void Advise()
+    {
+        if (stage?.gm is not { LoadDataCompleted: true } gm || HintText is null) return;
+        var state = DefeatHint.StateOf(gm);
+        var step = DefeatHint.Pick(state);
+        Advised = step;
+        HintText.Value = DefeatHint.Text(step, state, gm.GetGs().MergeNeedCount);
+        HintText.GameObject.SetActive(true);
     }
 
     /// <summary>The gold: "N0" below 1000, the short form from 1000.</summary>

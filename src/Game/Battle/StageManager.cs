@@ -59,6 +59,9 @@ public sealed class StageManager : Behaviour
     public Animator? goldPanelAni;
     public Animator? BackButtonAni, ClearBackButtonAni;
     public StageClearPanelCtrl? stageClearPanelCtrl;
+
+    /// <summary>The sparks, numbers, puffs and confetti the fight's events show.</summary>
+    public BattleEffects? effects;
     public GameObject? CanvasLock, ScreenLock;
     public bool battleCompleted;
 
@@ -267,6 +270,7 @@ public sealed class StageManager : Behaviour
             yield return poll;
         }
         battleCompleted = true;
+        if (won) effects?.Celebrate(PlayerBodyList);
         CanvasLock?.SetActive(true);
         if (gm is not null) Time.TimeScale = gm.TagetTimeScale;
         yield return new WaitForSeconds(ResultDelay);
@@ -320,8 +324,10 @@ public sealed class StageManager : Behaviour
         else PlayerBodyList.Remove(targetBody);
     }
 
+    [KeptName]
     public bool ReturnBattleCompleted() => battleCompleted;
 
+    [KeptName]
     public void PlayerStageClear(bool PlayerWin)
     {
         if (PlayerWin) gm?.PlayerClearStage();

@@ -11,5 +11,6 @@ public sealed class TargetCtrl
     /// <summary>A mask with the single bit of the opposite side's live layer (area attacks search it).</summary>
     public int TargetLayer;
 
+    [KeptName]
     public int TargetLayerMask;
 }

@@ -25,6 +25,7 @@ public sealed class UnitState
     /// <summary>A slow has been started and not yet ended.</summary>
     public bool Slowing;
 
+    [KeptName]
     public bool UnitImpulsingAttacking;
 
     /// <summary>Set once, when the bug dies.</summary>

@@ -46,6 +46,7 @@ public sealed partial class GameManager
         yield return null;
 
         PlayerLoad();
+        if (BootFault is not null) yield break;
         yield return null;
 
         var sound = SoundManager.Instance(Engine);

@@ -9,10 +9,22 @@ public sealed partial class GameManager
 
     public bool CheckCurrency(CurrencyType currencyType, int TargetValue) => Wallet.CanAfford(currencyType, TargetValue);
 
-    /// <summary>Adds (or, negative, spends) an amount; callers test affordability first. A balance stops at the 64-bit limits, never wraps.</summary>
-    public void AddCurrency(CurrencyType currencyType, int value) => Wallet.Add(currencyType, value);
+    /// <summary>
+    /// Adds (or, negative, spends) an amount; callers test affordability first. A balance stops at the 64-bit limits,
+    /// never wraps. A purchase, and Dia (which only claims and funds give), are saved soon; gold the farm earns rides the minute's save.
+    /// </summary>
+    public void AddCurrency(CurrencyType currencyType, int value)
+    {
+        if (value < 0 || currencyType == CurrencyType.Dia) SaveSoon();
+        Wallet.Add(currencyType, value);
+    }
 
-    public void AddCurrency_longType(CurrencyType currencyType, long value) => Wallet.Add(currencyType, value);
+    /// <summary>The same for a 64-bit amount (the funds collected), always saved soon.</summary>
+    public void AddCurrency_longType(CurrencyType currencyType, long value)
+    {
+        SaveSoon();
+        Wallet.Add(currencyType, value);
+    }
 
     /// <summary>a + b, held at the 64-bit maximum or minimum instead of wrapping.</summary>
     public static long SaturatingAdd(long a, long b) => Wallet.SaturatingAdd(a, b);
@@ -33,7 +45,11 @@ public sealed partial class GameManager
 
     public int GetPlayerMainStatLv(int Index) => Wallet.UpgradeLevel(Index);
 
-    public void PlayerUpgradeStat(int Index, int value) => Wallet.RaiseUpgrade(Index, value);
+    public void PlayerUpgradeStat(int Index, int value)
+    {
+        SaveSoon();
+        Wallet.RaiseUpgrade(Index, value);
+    }
 
     public int GetStatMaxLv(int index) => Wallet.UpgradeMaxLevel(index);
 

@@ -16,8 +16,9 @@ public sealed partial class GameManager
     /// </summary>
     public void PlayerSave()
     {
+        _actionSince = -1;
         SaveLastLoginTime();
-        SaveStore.Write(player);
+        WithBugsInHand(() => SaveStore.Write(player));
     }
 
     /// <summary>
@@ -26,8 +27,9 @@ public sealed partial class GameManager
     /// </summary>
     public void PlayerSaveInBackground()
     {
+        _actionSince = -1;
         SaveLastLoginTime();
-        SaveStore.WriteInBackground(player);
+        WithBugsInHand(() => SaveStore.WriteInBackground(player));
     }
 
     /// <summary>Waits for the autosave's write in flight, if any, and hears how it went. Every other save waits for it first.</summary>
@@ -47,10 +49,23 @@ public sealed partial class GameManager
             case SaveStore.ReadResult.Unusable:
                 StartOverFromDamaged(why);
                 return;
+            case SaveStore.ReadResult.Unreadable:
+                // Starting anyway would put a new player where the real one cannot be seen: the boot stops, touching nothing.
+                BootFault = $"The save file {SavePath} cannot be read ({why}); nothing was changed. Make it readable for this user (or move it away to start a new player) and start the game again.";
+                Engine.Log.Error(BootFault);
+                return;
         }
         if (loaded.SaveFileVersion >= TargetVersion) SaveStore.RepairForTables(loaded, repairs, Tables);
         SaveStore.KeepOriginalIfChanged(loaded, repairs, TargetVersion);
         player = loaded;
+        // A bug whose slot lost its flag stays the player's: in the line-up where it has room, else in the bag.
+        foreach (var s in repairs.KeptSlots)
+        {
+            var slot = player.info.playerEquips[s];
+            if (s < Wallet.LineUpSize() || !Tables.IsKnownUnitId(slot.UnitId)) continue;
+            Roster.BagAdd(Tables.GetUnit_UsingId(slot.UnitId));
+            (slot.UnitId, slot.Equipping) = ("", false);
+        }
         PlayerLogIn();
     }
 
@@ -68,6 +83,28 @@ public sealed partial class GameManager
             SaveLastLoginTime();
             PlayerLogIn();
         }
+    }
+
+    /// <summary>The least time between two saves that follow the player's own actions: a burst of purchases writes once.</summary>
+    public const double ActionSaveSeconds = 1.0;
+
+    // When the first action not yet saved happened (unscaled seconds), or none.
+    private double _actionSince = -1;
+
+    /// <summary>
+    /// A purchase, hatch, merge, upgrade, claim or collect: saved within <see cref="ActionSaveSeconds"/> of the first
+    /// such action not yet saved, off the frame as the minute's save is, so a kill loses at most that second.
+    /// </summary>
+    public void SaveSoon()
+    {
+        if (_actionSince < 0 && LoadDataCompleted) _actionSince = Time.UnscaledTime;
+    }
+
+    private void SaveIfDue()
+    {
+        if (_actionSince < 0 || Time.UnscaledTime - _actionSince < ActionSaveSeconds - 1e-6) return;
+        _actionSince = -1;
+        PlayerSaveInBackground();
     }
 
     /// <summary>Seconds of play between two saves of their own, so a crash or a power loss loses at most this much.</summary>
@@ -90,7 +127,8 @@ public sealed partial class GameManager
         player.SaveFileVersion = TargetVersion;
         SaveLastLoginTime();
         PlayerSave();
-        if (File.Exists(SavePath)) PlayerLoad();
+        // Read back only what landed: a save that failed left the file as it was (perhaps the unusable one).
+        if (SaveStore.LastLanded && File.Exists(SavePath)) PlayerLoad();
         else PlayerLogIn();
     }
 

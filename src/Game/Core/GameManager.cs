@@ -72,7 +72,7 @@ public sealed partial class GameManager : Behaviour
     {
         Wallet = new Wallet(Tables, () => player);
         Roster = new Roster(Tables, Wallet, () => player);
-        SaveStore = new SaveStore(() => Engine.Log, () => Engine.Platform.Notices);
+        SaveStore = new SaveStore(() => Engine.Log, () => Engine.Platform.Notices, () => Engine.Platform.Files);
     }
 
     public GameSetting gameSetting { get => Tables.gameSetting; set => Tables.gameSetting = value; }
@@ -102,7 +102,7 @@ public sealed partial class GameManager : Behaviour
 
     private bool _duplicate;
 
-    /// <summary>Why the boot stopped (a bad table), or none while it is fine.</summary>
+    /// <summary>Why the boot stopped (a bad table, a save that cannot be read), or none while it is fine.</summary>
     public string? BootFault { get; private set; }
 
     /// <summary>The clock the save's time and the funds for time away are read from (an engine-wide <see cref="IClock"/> when one is set).</summary>
@@ -155,6 +155,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (_duplicate) return;
         SaveStore.Poll();
+        SaveIfDue();
         if (PublishMode) return;
         if (Engine.Input.GetKeyDown(Key.A))
         {
@@ -191,8 +192,10 @@ public sealed partial class GameManager : Behaviour
         if (Instance(Engine) == this) Engine.SetGlobal<GameManager>(null);
     }
 
+    [KeptName]
     public bool GetLoadComplted() => LoadDataCompleted;
 
+    [KeptName]
     public bool GameDataLoadCheck() => LoadDataCompleted;
 
     /// <summary>Returns every coin effect in flight to its pool, then loads the named scene. Does not save.</summary>
@@ -211,6 +214,7 @@ public sealed partial class GameManager : Behaviour
         SceneMoveCtrl(sceneName);
     }
 
+    [KeptName]
     public void adSceneMove(string sceneName)
     {
         PlayerSave();
@@ -242,10 +246,15 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
+    /// <summary>How long the player was away before this login (zero for a new player); the welcome-back notice reads it once and clears it.</summary>
+    public TimeSpan TimeAway { get; set; }
+
     /// <summary>Funds for the time away since the stored time, capped per login; never leaves a fund below zero. Then the time away counts from now.</summary>
     public void ApplyIdleRewards()
     {
-        Wallet.CollectTimeAway(Clock.UtcNow);
+        var now = Clock.UtcNow;
+        TimeAway = TimeText.TryParse(player.info.userOutdate, out var then) && now > then ? now - then : TimeSpan.Zero;
+        Wallet.CollectTimeAway(now);
         SaveLastLoginTime();
     }
 }

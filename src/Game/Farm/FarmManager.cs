@@ -104,6 +104,7 @@ public sealed class FarmManager : Behaviour
         }
     }
 
+    [KeptName]
     public void GoldAutoInstantiate() => StartRoutine(GoldLoader());
 
     /// <summary>One spare prop for the pool: enough of each table prop to fill the field, one of each special.</summary>
@@ -156,7 +157,9 @@ public sealed class FarmManager : Behaviour
         }
     }
 
+    [KeptName]
     public FarmData? GetCurrentFarm() => CurrentFarm;
 
+    [KeptName]
     public int GetCurrentFarmUnlockPrice() => CurrentFarm?.UnLockPrice ?? 0;
 }

@@ -4,6 +4,7 @@ using BugFarm.Game.Core;
 using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Physics;
 
 namespace BugFarm.Game.Farm;
 
@@ -56,7 +57,11 @@ public sealed class GoldObjectCtrl : Behaviour
     {
         _arrivalBody = new Arrival(this);
         _arrival = IdleRoutine();
+        Capsule = GetComponent<CapsuleCollider>();
     }
+
+    /// <summary>The prop's capsule: where it is drawn and how large, for the tap that hits it.</summary>
+    public CapsuleCollider? Capsule { get; private set; }
 
     /// <summary>Sets the prop up on its loot point and starts its arrival.</summary>
     public void Default(MainMenuManager _main, GoldData targetData, LootPos _lootPos)
@@ -213,10 +218,13 @@ public sealed class GoldObjectCtrl : Behaviour
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(shown);
     }
 
+    [KeptName]
     public int ReturnHitGold() => hitGold;
 
+    [KeptName]
     public int ReturnDropGold() => thisData?.DropGold ?? 0;
 
+    [KeptName]
     public LootPos? ReturnLootPos() => lootPos;
 
     public int ReturnUnitUIIndex() => UnitUIIndex;

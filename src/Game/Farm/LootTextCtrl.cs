@@ -25,6 +25,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
     public float VariableColorA;
 
     private bool _found;
+    private TextAnchor _payoutAlignment;
     private Routine? _life;
     private Camera? _cam;
 
@@ -35,6 +36,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         CurencyText = GetComponent<Text>();
         GoldImage = GameObject.Find(LootTextPaths.GoldIcon)?.GetComponent<Image>();
         DiaImage = GameObject.Find(LootTextPaths.DiaIcon)?.GetComponent<Image>();
+        _payoutAlignment = CurencyText?.Alignment ?? TextAnchor.MiddleLeft;
         GoldOriginColor = GoldImage?.Color ?? Color.White;
         DiaOirignColor = DiaImage?.Color ?? Color.White;
     }
@@ -49,7 +51,7 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         CurencyText?.SetNumber(0, "D", "<color=#FFFFFF>", "</color>");
     }
 
-    /// <summary>Starts the text with an amount, for gold or for Dia.</summary>
+    /// <summary>Starts the text with an amount, for gold or for Dia; a negative amount is a tap's hit on a prop, shown as the number alone.</summary>
     public void Default(int Amount, bool _isGold)
     {
         FindParts();
@@ -58,8 +60,11 @@ public sealed class LootTextCtrl : Behaviour, ILootText
         CurencyText?.SetNumber(Amount, "D", "<color=#FFFFFF>", "</color>");
         VariableColorA = 255f;
         isGold = _isGold;
-        GoldImage?.GameObject.SetActive(_isGold);
-        DiaImage?.GameObject.SetActive(!_isGold);
+        bool paid = Amount >= 0;
+        // A hit has no icon beside it: its number stands over the middle of the prop.
+        if (CurencyText is not null) CurencyText.Alignment = paid ? _payoutAlignment : TextAnchor.MiddleCenter;
+        GoldImage?.GameObject.SetActive(paid && _isGold);
+        DiaImage?.GameObject.SetActive(paid && !_isGold);
         TextColorCtrl(isGold, 255f);
         ImageColroCtrl(isGold, 255f);
         startGab = 0f;

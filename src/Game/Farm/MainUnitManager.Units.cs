@@ -35,6 +35,7 @@ public sealed partial class MainUnitManager
     public UnitCtrl? UnitInstantiate_AutoEquip(UnitData targetUnit, Vector3 targetPos) => Create(targetUnit, GetArrivalPos(targetPos), randomTurn: true);
 
     /// <summary>Creates a farm bug under a picture of the canvas and throws it onto the field.</summary>
+    [KeptName]
     public UnitCtrl? UnitParabolaInstantiate(UnitData targetUnit, Image StartImage)
     {
         main?.sound?.MainMenuSFXPlay(Services.SoundManager.MainSFXType.Egg);
@@ -105,6 +106,7 @@ public sealed partial class MainUnitManager
     public Vector3 GetEggSpawnPos() =>
         new(Random.Range(-eggFieldXrange, eggFieldXrange), 0f, Random.Range(-eggFieldZrange, eggFieldZrange));
 
+    [KeptName]
     public Vector3 GetSellOutPos() =>
         new(Random.Range(-sellOutXrange, sellOutXrange) + sellOutXgab, 0f, Random.Range(-sellOutZrange, sellOutZrange));
 
@@ -122,12 +124,14 @@ public sealed partial class MainUnitManager
             if (TotalUnitList[i].Exists) TotalUnitList[i].UpdateSpeed();
     }
 
+    [KeptName]
     public void TotalUnitResellModeActive()
     {
         for (int i = 0; i < TotalUnitList.Count; i++)
             if (TotalUnitList[i].Exists) TotalUnitList[i].ResellActivated();
     }
 
+    [KeptName]
     public void TotalUnitResellEnd()
     {
         for (int i = 0; i < TotalUnitList.Count; i++)

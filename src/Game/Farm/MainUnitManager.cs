@@ -94,6 +94,7 @@ public sealed partial class MainUnitManager : Behaviour
         return _freeScratch.Count == 0 ? null : lootPos[_freeScratch[Random.Range(0, _freeScratch.Count)]];
     }
 
+    [KeptName]
     public List<GoldObjectCtrl> GetGoldList() => GoldList;
 
     /// <summary>Props of a template on the field and parked.</summary>
@@ -141,9 +142,12 @@ public sealed partial class MainUnitManager : Behaviour
         waiting.Push(gold);
     }
 
+    [KeptName]
     public int GetCurrenctChestCount() => CurrentChestCount;
 
+    [KeptName]
     public int GetCurrentFruitCount() => CurrentFoodCount;
 
+    [KeptName]
     public int GetCurrentDiaCount() => CurrentDiaCount;
 }

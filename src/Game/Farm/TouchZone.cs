@@ -1,11 +1,16 @@
 using System.Numerics;
 using BugFarm.Game.Menu;
 using BugFarm.Runtime.Core;
+using BugFarm.Runtime.Physics;
 using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Farm;
 
-/// <summary>The full-screen touch surface under the menu: drags pan the main camera over the farm, smoothly and within bounds.</summary>
+/// <summary>
+/// The full-screen touch surface under the menu: a press near a farm bug picks it up (the bug drawn nearest to the
+/// pointer within its reach), a tap on a prop hits it, and other drags pan the main camera over the farm, smoothly
+/// and within bounds.
+/// </summary>
 public sealed class TouchZone : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public MainMenuManager? main;
@@ -37,9 +42,21 @@ public sealed class TouchZone : Behaviour, IPointerDownHandler, IDragHandler, IP
         hit_position = current_position = camera_position = target_position = Vector3.Zero;
     }
 
+    /// <summary>The bug this press picked up, which hears its drag and release; none while panning.</summary>
+    public UnitCtrl? HeldBug { get; private set; }
+
+    /// <summary>Radius of a tap volume, in world units.</summary>
+    public const float TapRadius = 0.35f;
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (Touching || (main is not null && main.UnitDragging) || mainCamera is null) return;
+        if (main?.mainUnit is { } units && FarmPick.NearestBug(mainCamera, units.TotalUnitList, eventData.Position, Engine.Screen.Height) is { } bug)
+        {
+            HeldBug = bug;
+            bug.OnPointerDown(eventData);
+            return;
+        }
         hit_position = new Vector3(eventData.Position.X, eventData.Position.Y, 0f);
         camera_position = mainCamera.Transform.Position;
         Touching = true;
@@ -47,6 +64,11 @@ public sealed class TouchZone : Behaviour, IPointerDownHandler, IDragHandler, IP
 
     public void OnDrag(PointerEventData eventData)
     {
+        if (HeldBug is { } held)
+        {
+            if (held.Exists) held.OnDrag(eventData);
+            return;
+        }
         if ((main is not null && main.UnitDragging) || mainCamera is null) return;
         float d = camera_position.Y;
         current_position = new Vector3(eventData.Position.X, eventData.Position.Y, d);
@@ -61,7 +83,35 @@ public sealed class TouchZone : Behaviour, IPointerDownHandler, IDragHandler, IP
         Touching = false;
     }
 
-    public void OnPointerUp(PointerEventData eventData) => Touching = false;
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (HeldBug is { } held)
+        {
+            HeldBug = null;
+            if (held.Exists) held.OnPointerUp(eventData);
+            return;
+        }
+        // A press that never became a drag is a tap: it hits the prop drawn under it.
+        if (Touching) Tap(eventData.Position);
+        Touching = false;
+    }
+
+    /// <summary>A tap at a screen point: a tap volume on the prop drawn nearest to it within reach; none beside every prop.</summary>
+    public GoldObjectCtrl? Tap(Vector2 screen)
+    {
+        if (mainCamera is null || main?.mainUnit is not { } units) return null;
+        var prop = FarmPick.NearestProp(mainCamera, units.GoldList, screen, Engine.Screen.Height);
+        if (prop is null) return null;
+        var volume = new GameObject(Engine, "TouchAttack");
+        var at = prop.Transform.Position;
+        if (prop.Capsule is { } c) at += c.Center * prop.Transform.LossyScale.Y;
+        volume.Transform.Position = at;
+        var sphere = volume.AddComponent<SphereCollider>();
+        sphere.Radius = TapRadius;
+        sphere.IsTrigger = true;
+        volume.AddComponent<TouchAttackCtrl>();
+        return prop;
+    }
 
     protected override void Update()
     {

@@ -54,6 +54,7 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public bool dragging;
     public float FixedY = 2f;
     /// <summary>The depth the drag used to take the pointer at; the drag now meets the drag-height plane with a ray instead.</summary>
+    [KeptName]
     public float CameraZvarialbe = 13f;
     public Vector3 offset;
     public bool ResellMode;
@@ -77,7 +78,16 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         ani = GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
         rigid = GetComponent<Rigidbody>();
+        Capsule = GetComponent<CapsuleCollider>();
     }
+
+    /// <summary>The body's capsule: where the bug is, for the press that picks it up when its model shows no parts.</summary>
+    public CapsuleCollider? Capsule { get; private set; }
+
+    /// <summary>The model's parts: where the bug is drawn and how large, for the press that picks it up.</summary>
+    public MeshRenderer[] Parts => _parts ??= GameObject.GetComponentsInChildren<MeshRenderer>(true).ToArray();
+
+    private MeshRenderer[]? _parts;
 
     /// <summary>Sets the bug up for its type, with the upgraded damage and speed, and dresses it in the type's material.</summary>
     public void Default(MainMenuManager _main, UnitData unitData)
@@ -411,19 +421,23 @@ public sealed class UnitCtrl : Behaviour, IPointerDownHandler, IDragHandler, IPo
     }
 
     /// <summary>Forgets the target without releasing its claim and goes back to idling.</summary>
+    [KeptName]
     public void ActivatedSellMoving()
     {
         GoldTarget = null;
         unitState = UnitState.Idle_Wander;
     }
 
+    [KeptName]
     public int ReturnResllPrice() => ResellPrice;
 
     /// <summary>The damage rounded to the nearest whole number, halves to even.</summary>
     public int ReturnDamage() => MathUtil.RoundToInt(Damage);
 
+    [KeptName]
     public int ReturnStarCount() => (int)(thisData?.unitClass ?? UnitData.UnitClass.Common) + 1;
 
+    [KeptName]
     public UnitData.UnitClass ReturnClass() => thisData?.unitClass ?? UnitData.UnitClass.Common;
 
     public UnitData? ReturnThisData() => thisData;

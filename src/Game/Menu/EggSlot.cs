@@ -60,15 +60,58 @@ public sealed class EggSlot : Behaviour
         if (EggTitle is not null) EggTitle.Value = _thisData.EggName;
         if (EggSprite is not null) EggSprite.Sprite = _thisData.EggSprite;
         if (EggLockImage is not null) EggLockImage.Sprite = _thisData.EggSprite;
-        if (EggPriceText is not null) EggPriceText.Value = PriceText(_GM, _thisData.EggPrice);
-        if (EggUnlockPriceText is not null) EggUnlockPriceText.Value = PriceText(_GM, _thisData.UnlockPrice);
+        if (EggPriceText is not null) EggPriceText.Value = PriceTag.Label(BuyVerb, _thisData.EggPrice);
+        if (EggUnlockPriceText is not null) EggUnlockPriceText.Value = PriceTag.Label(UnlockVerb, _thisData.UnlockPrice);
+        _unlockImage = UnlockButton?.GetComponent<Image>();
+        if (!_coloursKnown)
+        {
+            _buyColor = EggBuyButtonImage?.Color ?? Color.White;
+            _unlockColor = _unlockImage?.Color ?? Color.White;
+            _coloursKnown = true;
+        }
+        _buyState = _unlockState = (PriceTag.State)(-1);
+        ShowPriceStates();
         if (RequirementText is not null)
             RequirementText.Value = "CLEAR STAGE " + (_thisData.UnlockIndex + 1).ToString(CultureInfo.InvariantCulture);
         BindButtons();
     }
 
-    private static string PriceText(GameManager gm, int price) =>
-        price > 9999 ? gm.GetFormatString_int(price) : price.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The verbs before the two prices of a slot.</summary>
+    public const string BuyVerb = "Buy", UnlockVerb = "Unlock";
+
+    private Image? _unlockImage;
+    private Color _buyColor, _unlockColor;
+    private bool _coloursKnown;
+    private PriceTag.State _buyState, _unlockState;
+
+    /// <summary>What the buy button offers now.</summary>
+    public PriceTag.State BuyState => _buyState;
+
+    /// <summary>What the unlock button offers now.</summary>
+    public PriceTag.State UnlockState => _unlockState;
+
+    protected override void Update() => ShowPriceStates();
+
+    // The prices' colours follow the gold held; a label or button changes only when its state does.
+    private void ShowPriceStates()
+    {
+        if (gm is null || thisData is null) return;
+        long gold = gm.GetCurrency(GameManager.CurrencyType.Gold);
+        var buy = PriceTag.Of(gold, thisData.EggPrice, true);
+        if (buy != _buyState)
+        {
+            _buyState = buy;
+            if (EggPriceText is not null) EggPriceText.Color = PriceTag.TextColor(buy);
+            if (EggBuyButtonImage is not null) EggBuyButtonImage.Color = PriceTag.ButtonColor(buy, _buyColor);
+        }
+        var unlock = PriceTag.Of(gold, thisData.UnlockPrice, true);
+        if (unlock != _unlockState)
+        {
+            _unlockState = unlock;
+            if (EggUnlockPriceText is not null) EggUnlockPriceText.Color = PriceTag.TextColor(unlock);
+            if (_unlockImage is not null) _unlockImage.Color = PriceTag.ButtonColor(unlock, _unlockColor);
+        }
+    }
 
     // The scene's bindings of the slot's own buttons; made once, as the panel is set up again on every load.
     private void BindButtons()
@@ -117,13 +160,21 @@ public sealed class EggSlot : Behaviour
 
     public void ClosePersentInfo() => PersentInfoPanel?.SetActive(false);
 
+    /// <summary>The buy button: a hatch when the gold allows; else the button shakes and nothing is bought.</summary>
     public void EggBuyButton()
     {
-        if (thisData is not null) main?.EggOpenButton(thisData);
+        if (thisData is null || main is null) return;
+        ShowPriceStates();
+        if (_buyState != PriceTag.State.CanPay) main.RefusePurchase(EggBuyButtonImage?.GameObject, GameManager.CurrencyType.Gold);
+        main.EggOpenButton(thisData);
     }
 
+    /// <summary>The unlock button: unlocks the egg when the gold allows; else the button shakes and nothing is bought.</summary>
     public void EggUnlockButton()
     {
-        if (thisData is not null) main?.EggUnlockButton(thisData);
+        if (thisData is null || main is null) return;
+        ShowPriceStates();
+        if (_unlockState != PriceTag.State.CanPay) main.RefusePurchase(UnlockButton, GameManager.CurrencyType.Gold);
+        main.EggUnlockButton(thisData);
     }
 }

@@ -71,13 +71,16 @@ public sealed partial class MainMenuManager
     public void BattleButtonCtrl()
     {
         if (gm is null) return;
-        bool playable = gm.GetPlayerStageIndex() <= gm.MaxStageIndex;
+        int next = gm.GetPlayerStageIndex();
+        bool playable = next <= gm.MaxStageIndex;
+        if (playable) BattleStageText?.SetNumber(next + 1, before: "Next: Stage ");
         BattleButtonObj?.SetActive(playable);
         BattleButtonEmpty?.SetActive(!playable);
     }
 
     public void BattleButton() => gm?.SceneMoveCtrl(SceneNames.BattleStage);
 
+    [KeptName]
     public void CloseButtonCommon()
     {
         NormalButtonSound();

@@ -95,14 +95,14 @@ public sealed partial class MainMenuManager
         }
         AcquiredTextCtrl(targetUnit);
         ClassTextUpdate();
-        if (!sounding) StartRoutine(soundDelayC());
+        if (!sounding) StartRoutine(soundDelayC((int)targetUnit.unitClass, foundPanelConnectionMerge));
     }
 
-    private IEnumerator soundDelayC()
+    private IEnumerator soundDelayC(int unitClass, bool merge)
     {
         sounding = true;
         yield return new WaitForSeconds(FoundSoundDelay);
-        sound?.MainMenuSFXPlay(SoundManager.MainSFXType.Unlock);
+        sound?.RevealSFXPlay(unitClass, merge);
         sounding = false;
     }
 

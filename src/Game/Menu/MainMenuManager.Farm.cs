@@ -46,6 +46,14 @@ public sealed partial class MainMenuManager
     /// <summary>The farm economy of the game manager found (payouts, the farm for sale, farm moves, funds); none before there is one.</summary>
     public FarmEconomy? Economy => gm is null ? null : _economy is { } e && ReferenceEquals(e.Gm, gm) ? e : _economy = new FarmEconomy(gm);
 
+    /// <summary>The visible answer to a purchase refused for want of a currency: the pressed button shakes, and for gold the gold display too.</summary>
+    public void RefusePurchase(GameObject? pressed, GameManager.CurrencyType currency)
+    {
+        RefusalShake.Play(pressed);
+        if (currency == GameManager.CurrencyType.Gold) CurrencyAni?.SetTrigger("Gold");
+        else RefusalShake.Play(DiaText?.Transform.Parent?.GameObject);
+    }
+
     /// <summary>A bug's hit on a prop.</summary>
     public void GoldHit(GoldObjectCtrl targetGold, float damage) => targetGold.UnitHit(damage);
 
@@ -54,6 +62,8 @@ public sealed partial class MainMenuManager
     {
         var p = targetGold.Transform.Position;
         int amount = Economy?.PayHalfMark(targetGold.hitGold) ?? GoldObjectCtrl.Payout(targetGold.hitGold);
+        // A share that rounds to nothing (the smallest stone's) pays nothing and shows nothing.
+        if (amount <= 0) return;
         mm?.LootText_MemoryPool(amount, p, true, LootTextHeight);
         ShootGoldEffect(p, 1);
         sound?.GoldExplosionSound(1);
@@ -67,7 +77,7 @@ public sealed partial class MainMenuManager
         int amount = Economy?.PayDeath(goldData, dieGold.hitGold, instatnDeathCheck)
             ?? GoldObjectCtrl.DeathPayout(goldData.DropGold, dieGold.hitGold, instatnDeathCheck);
         bool isDia = FarmEconomy.DeathCurrency(goldData.propType) == GameManager.CurrencyType.Dia;
-        mm?.LootText_MemoryPool(amount, p, !isDia, LootTextHeight);
+        if (amount > 0) mm?.LootText_MemoryPool(amount, p, !isDia, LootTextHeight);
         ui?.SetUnitUiCtrl(dieGold, true);
         if (mainUnit is not null) mainUnit.RetireProp(dieGold);
         else Engine.Destroy(dieGold.GameObject);

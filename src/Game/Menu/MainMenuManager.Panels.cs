@@ -107,6 +107,7 @@ public partial class MainMenuManager
     public void InventoryPanelOpen()
     {
         InventoryPanel?.SetActive(true);
+        invenPanelCtrl?.HideInfo();
         if (MainCanvas?.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
         InventoryUpdate();
     }

@@ -35,6 +35,9 @@ public sealed partial class MainMenuManager : Behaviour
     public GameObject? BottomButtonGrid;
     public List<ButtonAniActiion> BottomButtonAnis = new();
     public GameObject? BattleButtonObj;
+
+    /// <summary>The battle button's second line: the stage it leads to.</summary>
+    public Text? BattleStageText;
     public GameObject? BattleButtonEmpty;
     public GameObject? MergeButtonNotify;
     public GameObject? EggPanel;
@@ -43,6 +46,9 @@ public sealed partial class MainMenuManager : Behaviour
     public EggOpenPanelCtrl? eggOpenPanelCtrl;
     public FoundPanelCtrl? foundPanelCtrl;
     public GameObject? CanvasLockObject;
+
+    /// <summary>The notice over the farm after a long absence.</summary>
+    public Panels.WelcomeBackPanelCtrl? welcomeBackPanelCtrl;
     public bool UnitDragging;
     public bool foundPanelConnectionMerge;
     public UnitData? SavingUnit;
@@ -109,6 +115,7 @@ public sealed partial class MainMenuManager : Behaviour
         SettingPanelDefault();
         yield return new WaitForSeconds(LoadLockTime);
         CanvasLockObject?.SetActive(false);
+        welcomeBackPanelCtrl?.Offer(gm);
     }
 
     protected override void Update()

@@ -79,6 +79,7 @@ public sealed class MemoryPoolManager : Behaviour
         }
     }
 
+    [KeptName]
     public void MemoryPoolRespawnList(List<MemoryPoolTable> tables, List<bool> checks)
     {
         for (int i = 0; i < tables.Count && i < checks.Count; i++) MemoryPoolRespawn(checks[i], tables[i]);

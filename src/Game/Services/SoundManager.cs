@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using BugFarm.Game.Content.Sounds;
 using BugFarm.Game.Core;
 using BugFarm.Game.Core.PlayerData;
 using BugFarm.Runtime.Audio;
@@ -10,7 +11,9 @@ namespace BugFarm.Game.Services;
 /// <summary>
 /// Plays the music and every effect sound through five sources of its own; persistent like the game
 /// manager. Three frequent gameplay sounds are rate-limited: while one of a kind holds, further
-/// requests of that kind are dropped.
+/// requests of that kind are dropped. Gold hits ring on the steps of a scale (the drawn pitch is moved to
+/// the nearest step), and bug attacks sound at most <see cref="BugAttackVoices"/> at once: one that finds
+/// that many still sounding is left silent, though it draws and holds like any other.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
@@ -27,6 +30,7 @@ public sealed class SoundManager : Behaviour
     }
 
     /// <summary>Battle result sounds (declared; nothing plays them).</summary>
+    [KeptName]
     public enum BattleStageSFXType
     {
         Victory = 0,
@@ -43,6 +47,8 @@ public sealed class SoundManager : Behaviour
     public AudioSource? BGMSource;
     public AudioClip? EggClip, DoubleEggClip, ButtonClickClip, UnitUnlockClip, SellClip, FarmUnlockClip, EggUnlockClip;
     public List<AudioClip> SpecialPropClipList = new();
+    /// <summary>The found bug's sound after a hatch and after a merge, by class (Common first).</summary>
+    public List<AudioClip> HatchRevealClipList = new(), MergeRevealClipList = new();
     public List<AudioClip> GoldOreList = new();
     public AudioSource? Main_SFX_Source, Gold_SFX_Source, Chest_SFX_Source;
     public AudioClip? GameVictoryClip, GameDefeatClip;
@@ -59,9 +65,15 @@ public sealed class SoundManager : Behaviour
     public Vector2 BugRandomRange, BugPitchRange;
     public int chestCindex = 3;
     public Vector2 chestRandomRange, chestPitchRange;
+    /// <summary>The steps (semitones from the clip's own pitch) gold hits ring on; none keeps the drawn pitch.</summary>
+    public int[] GoldPitchSteps = Array.Empty<int>();
+    /// <summary>How many bug attacks may sound at once (0: no limit).</summary>
+    public int BugAttackVoices;
 
     private bool _duplicate;
     private readonly double[] _releaseAt = CreateReleaseTimes();
+    private const int MostVoices = 8;
+    private readonly double[] _attackEnds = new double[MostVoices];
 
     private static double[] CreateReleaseTimes()
     {
@@ -168,6 +180,7 @@ public sealed class SoundManager : Behaviour
         StopAllRoutines();
         for (int i = 0; i < CrunningList.Count; i++) CrunningList[i] = false;
         Array.Fill(_releaseAt, double.NaN);
+        Array.Clear(_attackEnds);
         if (!mainTainBgm) BGMStop();
     }
 
@@ -188,6 +201,23 @@ public sealed class SoundManager : Behaviour
         Main_SFX_Source.PlayOneShot(clip);
     }
 
+    /// <summary>
+    /// The found bug's sound, rising with its class: the hatch or merge reveal of that class on the menu
+    /// source at pitch 1, or the dictionary unlock sound when no reveal is set for it.
+    /// </summary>
+    public void RevealSFXPlay(int unitClass, bool merge)
+    {
+        if (Main_SFX_Source is null) return;
+        var list = merge ? MergeRevealClipList : HatchRevealClipList;
+        if ((uint)unitClass >= (uint)list.Count)
+        {
+            MainMenuSFXPlay(MainSFXType.Unlock);
+            return;
+        }
+        Main_SFX_Source.Pitch = 1f;
+        Main_SFX_Source.PlayOneShot(list[unitClass]);
+    }
+
     public void GoldExplosionSound(int Index)
     {
         if (CrunningList[goldCindex] || Gold_SFX_Source is null) return;
@@ -206,28 +236,61 @@ public sealed class SoundManager : Behaviour
         SoundLimitMinningC(SpecialPropClipList[Index]);
     }
 
-    private void SoundLimitGoldC(AudioClip clip) => LimitedPlay(goldCindex, Gold_SFX_Source!, clip, GoldPitchRange, GoldRandomRange);
+    private void SoundLimitGoldC(AudioClip clip) => LimitedPlay(goldCindex, Gold_SFX_Source!, clip, GoldPitchRange, GoldRandomRange, GoldPitchSteps);
 
-    private void SoundLimitMiningC(AudioClip clip) => LimitedPlay(bugAttackCindex, BugAttack_SFX_Source!, clip, BugPitchRange, BugRandomRange);
+    private void SoundLimitMiningC(AudioClip clip) => LimitedPlay(bugAttackCindex, BugAttack_SFX_Source!, clip, BugPitchRange, BugRandomRange, voices: BugAttackVoices);
 
     private void SoundLimitMinningC(AudioClip clip) => LimitedPlay(chestCindex, Chest_SFX_Source!, clip, chestPitchRange, chestRandomRange);
 
     // The hold is a release time checked each frame rather than a routine per sound, so dozens of
-    // mining bugs cost no allocation; the flags behave as the hold routine would.
-    private void LimitedPlay(int flag, AudioSource source, AudioClip clip, Vector2 pitch, Vector2 hold)
+    // mining bugs cost no allocation; the flags behave as the hold routine would. The pitch and hold are
+    // drawn whether or not the sound is heard, so the game's random numbers do not depend on the mix.
+    private void LimitedPlay(int flag, AudioSource source, AudioClip clip, Vector2 pitch, Vector2 hold, int[]? steps = null, int voices = 0)
     {
         CrunningList[flag] = true;
-        source.Pitch = Random.Range(pitch.X, pitch.Y);
-        source.PlayOneShot(clip);
+        float p = Random.Range(pitch.X, pitch.Y);
+        if (steps is { Length: > 0 }) p = Tuning.Snap(p, steps);
+        source.Pitch = p;
+        if (voices <= 0 || TakeVoice(Math.Min(voices, MostVoices), Time.Time + clip.Length / Math.Max(0.01f, p)))
+            source.PlayOneShot(clip);
         _releaseAt[flag] = Time.Time + Random.Range(hold.X, hold.Y);
     }
+
+    // A free attack voice (one whose sound has ended) takes the new end time; none free, none is taken.
+    private bool TakeVoice(int voices, double endsAt)
+    {
+        double now = Time.Time;
+        for (int i = 0; i < voices; i++)
+        {
+            if (_attackEnds[i] > now) continue;
+            _attackEnds[i] = endsAt;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Seconds after the sound manager starts before the reveal sounds begin to render in the background.</summary>
+    private const double RevealsPreparedAfter = 2.0;
+
+    private int _revealsPrepared;
 
     protected override void Update()
     {
         if (_duplicate) return;
+        PrepareReveals();
         ReleaseHeld(goldCindex);
         ReleaseHeld(bugAttackCindex);
         ReleaseHeld(chestCindex);
+    }
+
+    // Once the boot is well over, one reveal sound a frame starts rendering on a worker, so the first found bug
+    // does not wait for its sound and the boot does not share its cores with fourteen renders.
+    private void PrepareReveals()
+    {
+        int total = HatchRevealClipList.Count + MergeRevealClipList.Count;
+        if (_revealsPrepared >= total || Time.UnscaledTime < RevealsPreparedAfter) return;
+        int k = _revealsPrepared++;
+        (k < HatchRevealClipList.Count ? HatchRevealClipList[k] : MergeRevealClipList[k - HatchRevealClipList.Count]).Prepare();
     }
 
     private void ReleaseHeld(int flag)

@@ -16,14 +16,9 @@ public sealed class AnimatorController
 
     public string Name { get; }
 
-    public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
-
     public IReadOnlyList<AnimatorState> States => _states;
 
     public AnimatorState DefaultState { get; }
-
-    /// <summary>Transitions from any state; they are checked before the current state's own.</summary>
-    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => AnyStateTransitionArray;
 
     internal AnimatorTransition[] AnyStateTransitionArray { get; }
 
@@ -58,8 +53,6 @@ public sealed class AnimatorController
     }
 
     public AnimatorState? FindState(string name) => _stateByName.TryGetValue(name, out int i) ? _states[i] : null;
-
-    public AnimatorParameter? FindParameter(string name) => _parameterByName.TryGetValue(name, out int i) ? _parameters[i] : null;
 
     internal int ParameterIndex(string name) => _parameterByName.TryGetValue(name, out int i) ? i : -1;
 

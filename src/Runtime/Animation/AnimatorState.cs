@@ -17,9 +17,6 @@ public sealed class AnimatorState
     /// <summary>A float parameter that multiplies <see cref="Speed"/> ("AttackSpeed"), or none.</summary>
     public string? SpeedParameter { get; }
 
-    /// <summary>The transitions leaving this state, in the order they are checked.</summary>
-    public IReadOnlyList<AnimatorTransition> Transitions => TransitionArray;
-
     internal int Index { get; }
 
     internal int SpeedParameterIndex { get; }

@@ -31,7 +31,4 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public void Update(AudioSource source, float volume, float pitch, bool muted) { }
 
     public void Tick() { }
-
-    /// <summary>How many plays used a clip of this name.</summary>
-    public int CountOf(string clipName) => Plays.Count(p => p.Clip.Name == clipName);
 }

@@ -70,16 +70,6 @@ public sealed class Camera : Component
         return true;
     }
 
-    /// <summary>The view matrix (world to camera, row-vector convention).</summary>
-    public Matrix4x4 ViewMatrix
-    {
-        get
-        {
-            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var v);
-            return v;
-        }
-    }
-
     private Vector3 ScreenToLocal(float x, float y, float depth)
     {
         float ndcX = Screen.Width <= 0 ? 0 : x / Screen.Width * 2f - 1f;

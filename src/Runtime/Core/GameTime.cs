@@ -15,9 +15,6 @@ public sealed class GameTime
     /// <summary>Unscaled seconds of the current frame.</summary>
     public float UnscaledDeltaTime { get; internal set; }
 
-    /// <summary>Seconds of a physics step (scaled steps are not used: the step is always 0.02 of game time).</summary>
-    public float FixedDeltaTime => FixedStep;
-
     /// <summary>Scaled seconds since the engine started.</summary>
     public double Time { get; internal set; }
 

@@ -24,9 +24,7 @@ public sealed class Input
 
     private float _queuedScroll;
 
-    public bool GetKey(Key k) => _held.Contains(k);
     public bool GetKeyDown(Key k) => _down.Contains(k);
-    public bool GetKeyUp(Key k) => _up.Contains(k);
 
     // Host side: events arrive between frames and take effect at the start of the next one.
     public void MovePointer(Vector2 position) => PointerPosition = position;

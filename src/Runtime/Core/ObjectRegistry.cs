@@ -53,16 +53,6 @@ public sealed class ObjectRegistry
         return root.Find(path[(slash + 1)..]);
     }
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var r in _roots)
-        {
-            var found = FindTag(r, tag);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
     private static GameObject? FindTag(GameObject o, string tag)
     {
         if (!o.ActiveInHierarchy) return null;

@@ -81,10 +81,6 @@ public sealed class HeadlessHost
         Step();
     }
 
-    /// <summary>A click at a point of the 1920 × 1080 reference canvas, scaled to this screen.</summary>
-    public void ClickReference(Vector2 reference) =>
-        Click(new Vector2(reference.X / 1920f * Engine.Screen.Width, reference.Y / 1080f * Engine.Screen.Height));
-
     public void PressKey(Key key)
     {
         Engine.Input.PressKey(key);

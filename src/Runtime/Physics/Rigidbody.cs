@@ -231,9 +231,6 @@ public sealed class Rigidbody : Component
         else Position = position;
     }
 
-    /// <summary>Turns the body to a world rotation at once.</summary>
-    public void MoveRotation(Quaternion rotation) => Rotation = rotation;
-
     /// <summary>Stops the body: velocity, spin and gathered forces are cleared.</summary>
     public void Sleep()
     {
@@ -241,9 +238,6 @@ public sealed class Rigidbody : Component
         Velocity = Vector3.Zero;
         AngularVelocity = Vector3.Zero;
     }
-
-    /// <summary>Bodies never fall asleep on their own here, so waking is a no-op kept for callers.</summary>
-    public void WakeUp() { }
 
     internal override void OnAttached() => Engine.Physics.Register(this);
 

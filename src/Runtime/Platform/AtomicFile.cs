@@ -19,7 +19,13 @@ public static partial class AtomicFile
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
 
     /// <summary>The same for bytes already encoded.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, null);
+
+    /// <summary>
+    /// The same; with <paramref name="moveOldTo"/>, the file being replaced is renamed there once the new bytes
+    /// are on the disk and before the new file takes its name, so the old file is never lost to a failed write.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? moveOldTo)
     {
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full)!;
@@ -33,7 +39,17 @@ public static partial class AtomicFile
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, full, overwrite: true);
+            if (moveOldTo is not null && File.Exists(full))
+            {
+                File.Move(full, moveOldTo);
+                try { File.Move(tmp, full); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    File.Move(moveOldTo, full);
+                    throw;
+                }
+            }
+            else File.Move(tmp, full, overwrite: true);
         }
         catch (ArgumentOutOfRangeException e)
         {
@@ -76,25 +92,43 @@ public static partial class AtomicFile
     /// </summary>
     public static string KeepAside(string path)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        var target = AsideName(path);
         if (Directory.Exists(path))
         {
             Directory.Move(path, target);
             return target;
         }
-        try
-        {
-            File.Copy(path, target);
-            using (var fs = new FileStream(target, FileMode.Open, FileAccess.ReadWrite)) fs.Flush(flushToDisk: true);
-        }
+        try { CopyDurably(path, target); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(target);
             File.Move(path, target);
         }
         SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return target;
+    }
+
+    /// <summary>Copies a file to a new name and flushes the copy to the disk; a copy that fails is removed again.</summary>
+    public static void CopyDurably(string from, string to)
+    {
+        try
+        {
+            File.Copy(from, to);
+            using (var fs = new FileStream(to, FileMode.Open, FileAccess.ReadWrite)) fs.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(to)) TryDelete(to);
+            throw;
+        }
+        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(to))!);
+    }
+
+    /// <summary>A free name beside <paramref name="path"/> for a copy kept aside: "name.TAG-yyyyMMdd-HHmmss[-n]".</summary>
+    public static string AsideName(string path, string tag = "damaged")
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.{tag}-{stamp}";
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.{tag}-{stamp}-{n}";
         return target;
     }
 

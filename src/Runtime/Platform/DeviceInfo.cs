@@ -13,10 +13,6 @@ public sealed class DeviceInfo
     /// <summary>Never a phone or tablet on a desktop.</summary>
     public bool IsHandheld { get; set; }
 
-    public int ScreenWidth => _screen?.Width ?? 0;
-
-    public int ScreenHeight => _screen?.Height ?? 0;
-
     /// <summary>Overrides the network check (tests); none asks the operating system.</summary>
     public bool? NetworkOverride { get; set; }
 

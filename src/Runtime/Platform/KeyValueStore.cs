@@ -36,8 +36,6 @@ public sealed class KeyValueStore
 
     public void DeleteKey(string key) { Load(); _values.Remove(key); }
 
-    public void DeleteAll() { Load(); _values.Clear(); }
-
     /// <summary>Writes the store to its file; false (said once, in the log and on screen) when it cannot be written.</summary>
     public bool Save()
     {

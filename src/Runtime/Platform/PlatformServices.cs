@@ -17,6 +17,9 @@ public sealed class PlatformServices
     /// <summary>What the player is told once about a file the game cannot use (no log, no saving).</summary>
     public Notices Notices { get; } = new();
 
+    /// <summary>The file operations the save goes through (a test sets a failing disk here).</summary>
+    public FileServices Files { get; set; } = new();
+
     public DeviceInfo Device { get; } = new();
 
     public Browser Browser { get; }
@@ -46,14 +49,8 @@ public sealed class PlatformServices
     public static PlatformServices CreateHeadless(string? dataFolder = null) =>
         new(dataFolder ?? Path.Combine(Path.GetTempPath(), "bugfarm-" + Guid.NewGuid().ToString("N")));
 
-    /// <summary>The default data folder: $XDG_DATA_HOME/bugfarm, else ~/.local/share/bugfarm.</summary>
-    public static string DefaultDataFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "bugfarm");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "bugfarm");
-    }
+    /// <summary>The default data folder of this system (see <see cref="DataFolders"/>).</summary>
+    public static string DefaultDataFolder() => DataFolders.Default();
 
     public string? Setting(string name) => Settings.TryGetValue(name, out var v) && v.Length > 0 ? v : null;
 

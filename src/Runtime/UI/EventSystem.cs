@@ -53,18 +53,6 @@ public sealed class EventSystem
     /// <summary>Layers the pointer's ray can hit when no widget takes a press.</summary>
     public int PhysicsRaycastMask { get; set; } = Layers.AllLayers & ~(1 << Layers.IgnoreRaycast);
 
-    /// <summary>The pointer as the last handler saw it.</summary>
-    public PointerEventData CurrentPointer => _event;
-
-    /// <summary>The object that took the current press, or none.</summary>
-    public GameObject? PressedObject => _pressObject;
-
-    /// <summary>The object that owns the current drag, or none.</summary>
-    public GameObject? DraggedObject => _dragging ? _dragObject : null;
-
-    /// <summary>Whether a widget that takes the pointer lies under a screen point.</summary>
-    public bool IsPointerOverUi(Vector2 screenPoint) => RaycastUi(screenPoint) is not null;
-
     /// <summary>The topmost widget under a screen point that takes the pointer, or none.</summary>
     public GameObject? RaycastUi(Vector2 screenPoint) => RaycastUi(screenPoint, out _)?.GameObject;
 
@@ -84,9 +72,6 @@ public sealed class EventSystem
         }
         return null;
     }
-
-    /// <summary>Runs now the layout that would otherwise wait for the next frame (every group or fitter whose inputs changed).</summary>
-    public void ForceUpdateCanvases() => Layout.RunDirty();
 
     /// <summary>Fills the draw list (back to front) after running pending layout.</summary>
     internal void CollectDrawItems(List<UiDrawItem> items)

@@ -27,9 +27,6 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>The height the children ask for, padding included.</summary>
     public abstract float PreferredHeight();
 
-    /// <summary>Makes the group lay out again on the next frame.</summary>
-    public void SetDirty() => LastSignature = 0;
-
     /// <summary>Sets the children's rects from the group's current size.</summary>
     internal abstract void Arrange();
 

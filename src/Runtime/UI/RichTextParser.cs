@@ -42,9 +42,6 @@ public static class RichTextParser
     private static readonly Dictionary<string, Color>.AlternateLookup<ReadOnlySpan<char>> NamedColorsBySpan =
         NamedColors.GetAlternateLookup<ReadOnlySpan<char>>();
 
-    /// <summary>A named colour of the markup ("green", "grey" …), or false.</summary>
-    public static bool TryGetNamedColor(string name, out Color color) => NamedColors.TryGetValue(name, out color);
-
     /// <summary>Fills <paramref name="runs"/> (cleared first); with <paramref name="rich"/> false the whole text is one plain run.</summary>
     public static void Parse(ReadOnlySpan<char> text, List<TextRun> runs, bool rich = true) => Parse(text, runs, rich, null);
 

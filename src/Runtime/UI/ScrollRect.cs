@@ -80,9 +80,6 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         e.Use();
     }
 
-    /// <summary>Stops a drag in progress (for example when the scroll view hides).</summary>
-    public void StopMovement() => IsDragging = false;
-
     protected internal override void OnDisable() => IsDragging = false;
 
     /// <summary>Keeps the content in bounds after it shrinks or the view grows.</summary>

@@ -117,8 +117,6 @@ public sealed class Text : Graphic
 
     public bool IsBold => FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
 
-    public bool IsItalic => FontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
-
     /// <summary>The parsed runs of the current text.</summary>
     public IReadOnlyList<TextRun> Runs
     {

@@ -27,13 +27,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
-    /// <summary>Sets the value without calling the handlers.</summary>
-    public void SetIsOnWithoutNotify(bool value)
-    {
-        _isOn = value;
-        ShowMark();
-    }
-
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;

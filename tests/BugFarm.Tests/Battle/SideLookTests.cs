@@ -1,3 +1,4 @@
+using System.Numerics;
 using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Models;
 using BugFarm.Runtime.Core;
@@ -60,27 +61,25 @@ public class SideLookTests
         v.UnitHit(-1f);
         Assert.All(Parts(v), r => Assert.Equal(new Color(Body.FlashGain, Body.FlashGain, Body.FlashGain), r.Tint));
         b.Host.StepSeconds(Body.FlashTime + 0.05);
-        Assert.All(Parts(v), r => Assert.Equal(Color.White, r.Tint));
+        Assert.All(Parts(v), r => Assert.Equal(Body.EnemyTint, r.Tint));
     }
 
     [Fact]
-    public void A_bug_thrown_high_out_of_the_picture_leaves_no_empty_ring_and_gets_it_back_as_it_falls()
+    public void A_thrown_bug_keeps_its_side_ring_under_it_flat_in_the_air_and_back_on_the_ground()
     {
         using var b = new BattleHarness();
         var s = b.Enter(FiveAnts, Ant);
         var v = s.EnemyBodyList[0];
-        var ring = v.Transform.Find(Body.SideRingNode)!.GameObject.GetComponent<MeshRenderer>()!;
+        var ring = v.Transform.Find(Body.SideRingNode)!;
         v.UnitHitCharging(-1f, ImpulseAttack.ImpulsePower.SuperHard, ImpulseAttack.ImpulseDirection.BackUp);
+        b.Host.StepUntil(() => v.Transform.Position.Y > 1f, 120, "the bug to fly up");
         b.Host.Step();
-        Assert.True(ring.Enabled);
-        // As high as the hardest throws and the physics' flings carry a bug, above the top of the picture.
-        var p = v.Transform.Position;
-        v.Transform.Position = p with { Y = Body.RingShowHeight + b.Gm.FlyDefaultY + 4f };
+        Assert.True(ring.GameObject.ActiveInHierarchy && ring.GameObject.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.InRange(ring.Position.Y - v.Transform.Position.Y, 0f, 0.2f);
+        Assert.True(Vector3.Transform(Vector3.UnitY, ring.Rotation).Y > 0.999f, "the ring tumbles with its bug");
+        b.Host.StepUntil(() => v.state.unitState != UnitState.State.HitCharging, 900, "the bug to get up");
         b.Host.Step();
-        Assert.False(ring.Enabled);
-        b.Host.StepUntil(() => v.Transform.Position.Y < 0.5f, 900, "the bug to come down");
-        b.Host.Step();
-        Assert.True(ring.Enabled);
+        Assert.InRange(ring.Position.Y, 0f, 0.1f);
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public sealed class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("sounds"), art.SoundsFolder);
 
         Assert.Equal((800, 1000), DesktopOptions.Parse(new[] { "--size", "800x1000" }, out _)!.Size);
+        var shots = DesktopOptions.Parse(new[] { "--battle", "--shots", "shots", "--every", "0.5" }, out _);
+        Assert.Equal(Path.GetFullPath("shots"), shots!.ShotsFolder);
+        Assert.Equal(0.5, shots.ShotEvery);
         Assert.Null(o.Size);
 
         var h = DesktopOptions.Parse(new[] { "--headless", "--seconds", "2.5", "--battle" }, out _);
@@ -47,6 +50,9 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames only applies with --screenshot", "--frames", "3")]
     [InlineData("--seconds only applies with --headless", "--seconds", "3")]
     [InlineData("--sheet needs a value", "--sheet")]
+    [InlineData("--every needs a number of seconds above 0", "--shots", "d", "--every", "0")]
+    [InlineData("--every only applies with --shots", "--every", "2")]
+    [InlineData("--shots draws the window as it plays", "--shots", "d", "--headless")]
     [InlineData("cannot be used with --headless or --screenshot", "--export-sounds", "d", "--headless")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "800")]
     [InlineData("--size needs WIDTHxHEIGHT in pixels, from 640x480", "--size", "320x240")]

@@ -50,6 +50,25 @@ public sealed class DesktopPiecesTests
         Assert.Equal(new short[] { 0, 32767, -32767, 32767, 0, 16384 }, samples);
     }
 
+    [Fact]
+    public void A_looping_16_bit_track_streams_on_across_its_loop_point_whole_frames_at_a_time()
+    {
+        // Three stereo frames and a stray half frame, which never plays.
+        short[] pcm = [1, 2, 3, 4, 5, 6, 99];
+        var buf = new short[4];
+        int cursor = RaylibAudioBackend.FillLooping(pcm, 2, 0, buf);
+        Assert.Equal(new short[] { 1, 2, 3, 4 }, buf);
+        cursor = RaylibAudioBackend.FillLooping(pcm, 2, cursor, buf);
+        Assert.Equal(new short[] { 5, 6, 1, 2 }, buf);
+        Assert.Equal(2, cursor);
+        var wide = new short[10];
+        RaylibAudioBackend.FillLooping(pcm, 2, cursor, wide);
+        Assert.Equal(new short[] { 3, 4, 5, 6, 1, 2, 3, 4, 5, 6 }, wide);
+        Array.Fill(buf, (short)7);
+        Assert.Equal(0, RaylibAudioBackend.FillLooping([9], 2, 0, buf));
+        Assert.All(buf, x => Assert.Equal(0, x));
+    }
+
     [Theory]
     [InlineData("https://example.org/privacy?a=1&b=2")]
     [InlineData("http://example.org/a b;rm -rf")]

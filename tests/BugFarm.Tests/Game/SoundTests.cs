@@ -1,3 +1,4 @@
+using BugFarm.Game.Content.Sounds;
 using BugFarm.Game.Services;
 using BugFarm.Runtime.Audio;
 using BugFarm.Runtime.Core;
@@ -135,5 +136,56 @@ public class SoundTests
         Assert.False(s.CheckBgmSourcePlaying());
         Assert.False(s.CrunningList[s.bgmCindex]);
         Assert.Equal(volume, s.BGMSource.Volume, 5);
+    }
+    [Fact]
+    public void Gold_hits_ring_on_the_steps_of_a_scale_and_attacks_sound_two_at_a_time()
+    {
+        var (h, s) = Booted();
+        using var _ = h;
+        var attackTimes = new List<double>();
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            int before = Plays(h, s.BugAttack_SFX_Source!);
+            s.GoldExplosionSound(1);
+            s.BugAttackSound();
+            if (Plays(h, s.BugAttack_SFX_Source!) > before) attackTimes.Add(h.Engine.Time.Time);
+            h.Host.Step();
+        }
+        var pitches = h.Audio.Plays.Where(p => p.Source == s.Gold_SFX_Source).Select(p => p.Pitch).ToList();
+        Assert.True(pitches.Count > 100);
+        var allowed = Tuning.GoldHitSteps.Select(k => MathF.Pow(2f, k / 12f)).ToArray();
+        Assert.All(pitches, p => Assert.Contains(allowed, a => MathF.Abs(a - p) < 1e-5f));
+        // Every step is used, and the closest two differ by two semitones: overlapping hits never beat.
+        Assert.Equal(allowed.Length, pitches.Distinct().Count());
+        Assert.True(Tuning.GoldHitSteps.Zip(Tuning.GoldHitSteps.Skip(1), (a, b) => b - a).Min() >= 2);
+
+        // No attack starts while two earlier ones still sound (each lasts its clip's length at its pitch).
+        var attacks = h.Audio.Plays.Where(p => p.Source == s.BugAttack_SFX_Source).ToList();
+        Assert.Equal(attacks.Count, attackTimes.Count);
+        for (int i = 2; i < attacks.Count; i++)
+        {
+            int sounding = 0;
+            for (int j = 0; j < i; j++)
+                if (attackTimes[j] + attacks[j].Clip.Length / attacks[j].Pitch > attackTimes[i] + 1e-6) sounding++;
+            Assert.True(sounding < 2, $"attack {i} started over {sounding} others");
+        }
+        Assert.True(attacks.Count > 20 * 3, "attacks were held back far more than the voice limit asks");
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    [InlineData(6, false)]
+    [InlineData(6, true)]
+    public void A_found_bug_plays_its_class_reveal_and_an_unknown_class_the_unlock_sound(int unitClass, bool merge)
+    {
+        var (h, s) = Booted();
+        using var _ = h;
+        s.RevealSFXPlay(unitClass, merge);
+        s.RevealSFXPlay(99, merge);
+        var plays = h.Audio.Plays.Where(p => p.Source == s.Main_SFX_Source).ToList();
+        Assert.Same((merge ? s.MergeRevealClipList : s.HatchRevealClipList)[unitClass], plays[0].Clip);
+        Assert.Equal(1f, plays[0].Pitch);
+        Assert.Same(s.UnitUnlockClip, plays[1].Clip);
     }
 }

@@ -60,6 +60,56 @@ public sealed class StartupFaultTests : IDisposable
         sink.Dispose();
     }
 
+    /// <summary>A file's stream that refuses every write while its disk is full.</summary>
+    private sealed class DiskStream(MemoryStream file, Func<bool> full) : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => file.Length;
+        public override long Position { get => file.Position; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (full()) throw new IOException("No space left on device");
+            file.Write(buffer, offset, count);
+        }
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_resumes_once_it_can_be_written_again_and_says_what_was_lost()
+    {
+        var file = new MemoryStream();
+        bool full = false;
+        long now = 0;
+        var (said, resumed) = (new List<string>(), 0);
+        var sink = new FileLogSink("log", said.Add, () => resumed++, () => new DiskStream(file, () => full), () => now);
+        sink.Write(false, "one");
+        full = true;
+        sink.Write(false, "two");
+        now += FileLogSink.RetryMilliseconds;
+        sink.Write(false, "three");
+        full = false;
+        now += 10;
+        sink.Write(false, "four");
+        Assert.True(sink.Broken);
+        now += FileLogSink.RetryMilliseconds;
+        sink.Write(true, "five");
+        Assert.False(sink.Broken);
+        Assert.Equal((1, 1), (said.Count, resumed));
+        var text = System.Text.Encoding.UTF8.GetString(file.ToArray());
+        Assert.Equal("one\nThe log is written again; 3 lines could not be written before.\nERROR five\n", text.Replace("\r\n", "\n", StringComparison.Ordinal));
+        // A second full disk is said again.
+        full = true;
+        sink.Write(false, "six");
+        Assert.Equal(2, said.Count);
+        sink.Dispose();
+    }
+
     [Fact]
     public void A_save_that_cannot_be_written_is_said_once_keeps_the_old_save_and_is_written_again_later()
     {

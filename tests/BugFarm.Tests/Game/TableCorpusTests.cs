@@ -51,6 +51,8 @@ public class TableCorpusTests
         Assert.DoesNotContain('\n', fault);
         Assert.StartsWith($"Bad table \"{full}\"" + (want[1] == "0" ? ":" : $", row {want[1]}") + (want[2] == "-" ? "" : $", column \"{string.Join(' ', want[2..])}\":"), fault);
         Assert.Single(h.Log.Errors, fault);
+        // A cell is named as it was written, never as the number it became.
+        if (edit.Contains("1e39", StringComparison.Ordinal)) Assert.Contains("1e39", fault);
         Assert.False(h.Gm.LoadDataCompleted);
         h.Engine.Quit();
         Assert.Equal(save, File.ReadAllBytes(h.SavePath));
@@ -64,6 +66,19 @@ public class TableCorpusTests
         if (edit == "-") return text;
         if (edit == "crlf") return text.Replace("\n", "\r\n");
         if (edit == "header-only") return lines[0] + "\n";
+        var words = edit.Split(' ');
+        switch (words[0])
+        {
+            case "dup":
+                lines.Insert(int.Parse(words[1]) + 1, lines[int.Parse(words[1])]);
+                return string.Join('\n', lines);
+            case "header":
+                lines.Insert(int.Parse(words[1]), lines[0]);
+                return string.Join('\n', lines);
+            case "extra":
+                lines[int.Parse(words[1])] += "," + words[2];
+                return string.Join('\n', lines);
+        }
         var space = edit.IndexOf(' ', edit.IndexOf(' ') + 1);
         int row = int.Parse(edit.Split(' ')[1]);
         var rest = edit[(space + 1)..];

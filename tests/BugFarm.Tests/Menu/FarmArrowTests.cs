@@ -35,6 +35,8 @@ public sealed class FarmArrowTests
             (left, right, battle, empty),
             (g.Node(MainMenuPaths.GoldMoveLeft).ActiveSelf, g.Node(MainMenuPaths.GoldMoveRight).ActiveSelf,
              g.Node(MainMenuPaths.BattleButton).ActiveSelf, g.Node(MainMenuPaths.BattleButtonEmpty).ActiveSelf));
+        // The battle button names the stage it leads to.
+        if (battle) Assert.Equal("Next: Stage " + (stage + 1), g.Node(MainMenuPaths.BattleButtonStage).GetComponent<BugFarm.Runtime.UI.Text>()!.Value);
     }
 
     [Theory]

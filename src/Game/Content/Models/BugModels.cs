@@ -30,14 +30,6 @@ public sealed class BugModels
 
     public Template Template(int unitClass, int localIndex) => Blueprint(unitClass, localIndex).Template;
 
-    /// <summary>The three templates of a class by local index (a class's model list).</summary>
-    public Template[] ClassTemplates(int unitClass)
-    {
-        var list = new Template[BugCatalog.PerClass];
-        for (int l = 0; l < list.Length; l++) list[l] = Template(unitClass, l);
-        return list;
-    }
-
     public BugDesign Design(int unitClass, int localIndex) => BugCatalog.Get(unitClass, localIndex);
 
     /// <summary>The bug's own colours: what its body slot shows on the player's side (and on the farm).</summary>

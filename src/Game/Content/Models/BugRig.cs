@@ -69,10 +69,6 @@ internal sealed class BugRig
     public int Shell(string name, int parent, Mesh mesh, Vector3 position, Vector3 euler = default) =>
         Blueprint.SlotPart(name, parent, mesh, ShellSlot, position, euler);
 
-    /// <summary>A body part that keeps the bug's own colours: slot 0, which is the side colour on every bug but one.</summary>
-    public int Flesh(string name, int parent, Mesh mesh, Vector3 position, Vector3 euler = default) =>
-        Blueprint.SlotPart(name, parent, mesh, 0, position, euler);
-
     public int Part(string name, int parent, Mesh mesh, Material material, Vector3 position, Vector3 euler = default) =>
         Blueprint.Part(name, parent, mesh, material, position, euler);
 

@@ -20,11 +20,15 @@ public static class SoundSettings
         // The egg opening is written in key at its own pitch.
         sm.EggUnlockPitch = 1f;
         sm.GoldRandomRange = new Vector2(0.08f, 0.14f);
-        // The hit rings on a G: a quarter of a semitone either way varies the repeats without leaving the key.
-        sm.GoldPitchRange = new Vector2(0.985f, 1.015f);
+        // The hit rings on a G; each repeat is moved onto a step of the scale every track's key shares, from
+        // the D below to the C above, so a run of hits plays notes rather than beating.
+        sm.GoldPitchRange = new Vector2(0.73f, 1.37f);
+        sm.GoldPitchSteps = Tuning.GoldHitSteps;
         sm.BugRandomRange = new Vector2(0.06f, 0.12f);
         // Attacks are mostly noise and falling sweeps: up to a semitone either way.
         sm.BugPitchRange = new Vector2(0.944f, 1.059f);
+        // A battle's clatter stays a texture under the music: at most two attacks sound at once.
+        sm.BugAttackVoices = 2;
         sm.chestRandomRange = new Vector2(0.12f, 0.2f);
         // The chest and the Dia chime carry tuned bells: barely varied.
         sm.chestPitchRange = new Vector2(0.99f, 1.01f);
@@ -39,6 +43,8 @@ public static class SoundSettings
         sm.SpecialPropClipList = new(sounds.SpecialPropClipList);
         sm.GoldOreList = new(sounds.GoldOreList);
         sm.BugAttackClipList = new(sounds.BugAttackClipList);
+        sm.HatchRevealClipList = new(sounds.HatchRevealClipList);
+        sm.MergeRevealClipList = new(sounds.MergeRevealClipList);
         sm.GameVictoryClip = sounds.GameVictoryClip;
         sm.GameDefeatClip = sounds.GameDefeatClip;
     }

@@ -236,4 +236,59 @@ internal static class Instruments
             buf.Add(start + i, vel * a * v);
         }
     }
+
+    /// <summary>
+    /// A wooden flute: a held tone with soft upper harmonics, a breath of band-passed noise and a vibrato that
+    /// grows in after the attack. Unlike the struck voices it sustains for the note's whole length.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Flute(MixBuffer buf, int start, float hz, float seconds, float vel, uint seed)
+    {
+        const float attack = 0.045f, release = 0.12f;
+        int n = (int)((seconds + release) * Synth.SampleRate);
+        var noise = new Noise(seed);
+        var breath = new StateVariableFilter(MathF.Min(hz * 2f, 9000f), 1.4f);
+        var air = new OnePole(5000f);
+        float phase = 0f;
+        float h3 = hz * 3f < Synth.MaxPartialHz ? 0.08f : 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i * Synth.Dt;
+            float vib = 1f + 0.004f * MathF.Sin(2f * MathF.PI * 5.2f * t) * MathF.Min(1f, MathF.Max(0f, t - 0.15f) * 3f);
+            phase += hz * vib * Synth.Dt;
+            if (phase >= 1f) phase -= 1f;
+            float w = 2f * MathF.PI * phase;
+            float tone = MathF.Sin(w) + 0.22f * MathF.Sin(2f * w) + h3 * MathF.Sin(3f * w);
+            float x = noise.Next();
+            breath.Process(x);
+            float chiff = t < 0.06f ? 0.35f * (1f - t / 0.06f) : 0f;
+            float env = Synth.Gate(t, attack, seconds, release);
+            buf.Add(start + i, vel * env * (tone + (0.16f + chiff) * breath.Band + 0.03f * air.HighPass(x)));
+        }
+    }
+
+    /// <summary>
+    /// A soft string pad: three slightly detuned saws, low-passed, swelling in and fading out over a held
+    /// chord tone; the sustained bed under the plucked and struck voices.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Pad(MixBuffer buf, int start, float hz, float seconds, float vel)
+    {
+        const float attack = 0.35f, release = 0.6f;
+        int n = (int)((seconds + release) * Synth.SampleRate);
+        var lp1 = new OnePole(3200f);
+        var lp2 = new OnePole(4200f);
+        float p1 = 0f, p2 = 0.33f, p3 = 0.67f;
+        float d1 = hz * Synth.Dt, d2 = hz * 1.004f * Synth.Dt, d3 = hz * 0.996f * Synth.Dt;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i * Synth.Dt;
+            float v = Synth.Saw(p1, d1) + Synth.Saw(p2, d2) + Synth.Saw(p3, d3);
+            p1 += d1; if (p1 >= 1f) p1 -= 1f;
+            p2 += d2; if (p2 >= 1f) p2 -= 1f;
+            p3 += d3; if (p3 >= 1f) p3 -= 1f;
+            float env = Synth.Gate(t, attack, seconds, release);
+            buf.Add(start + i, vel * env * 0.33f * lp2.LowPass(lp1.LowPass(v)));
+        }
+    }
 }

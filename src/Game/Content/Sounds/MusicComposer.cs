@@ -3,11 +3,14 @@ using System.Runtime.CompilerServices;
 namespace BugFarm.Game.Content.Sounds;
 
 /// <summary>
-/// Writes the background tracks. Each is a song of eight-bar passages, over three minutes long before it comes
-/// round again: a sparse opening, a build as the drums and bass come in, the themes in full, a quiet release
+/// Writes the background tracks. Each is a stereo song of eight-bar passages, over five minutes long before it
+/// comes round again: a sparse opening, a build as the drums and bass come in, the themes in full, a quiet release
 /// with the drums out, a second build with a fill, the themes varied (the tune an octave up, a counter-voice,
-/// the other instrument leading) and a thinning close that leads back into the opening. The song is mixed into
-/// a looping buffer, so notes and reverb ringing past the last bar continue at the first and the loop has no seam.
+/// the other instrument leading), new themes grown from their own chords, and a thinning close that leads back
+/// into the opening. Struck and plucked voices (marimba, music box, bells, plucks, chip) meet held ones (a
+/// flute and a string pad), each in its own place between the speakers. The song is mixed into a looping
+/// buffer, so notes and reverb ringing past the last bar continue at the first and the loop has no seam; its
+/// quiet passages are lifted so none falls far below the rest.
 /// </summary>
 internal static class MusicComposer
 {
@@ -32,6 +35,8 @@ internal static class MusicComposer
         Build = 1024,
         /// <summary>Velocity falls from full to soft over the passage.</summary>
         Release = 2048,
+        /// <summary>A held string chord under each bar.</summary>
+        Pad = 4096,
         Drums = Kick | Clap | Hat,
         Full = Lead | Arp | Bass | Drums,
     }
@@ -41,7 +46,7 @@ internal static class MusicComposer
     /// <summary>The voices and feel of one song.</summary>
     private sealed record Style(
         string Name, float Bpm, int Tonic, bool Minor, string[][] Chords, string?[] Tunes, Passage[] Form,
-        string LeadVoice, string CounterVoice, bool OffbeatChords, bool PulseBass, float RoomSize, float Damping, float Wet, uint Seed);
+        string LeadVoice, string CounterVoice, bool OffbeatChords, bool PulseBass, float RoomSize, float Damping, float Wet, uint Seed, float Air);
 
     public static float[] MeadowMorning() => Render(Meadow);
 
@@ -51,7 +56,7 @@ internal static class MusicComposer
 
     public static float[] BeetleBoogie() => Render(Boogie);
 
-    /// <summary>How long a track lasts before it repeats, in samples, known before it is rendered.</summary>
+    /// <summary>How long a track lasts before it repeats, in frames, known before it is rendered.</summary>
     public static int MeadowMorningLength => Length(Meadow);
 
     public static int GardenParadeLength => Length(Parade);
@@ -71,29 +76,38 @@ internal static class MusicComposer
             ["F", "G", "Em", "Am", "Dm", "G", "C", "C"],
             ["Am", "F", "C", "G", "Am", "F", "Dm", "G"],
             ["Dm", "G", "C", "Am", "F", "G", "C", "G7"],
+            ["Am", "Em", "F", "C", "Dm", "Em", "F", "G"],
+            ["F", "C", "G", "Am", "F", "C", "Dm", "G7"],
         ],
         [
             "E5:1 G5:1 C6:1.5 B5:0.5 | A5:1 E5:1 C5:2 | F5:0.5 G5:0.5 A5:1 C6:1 A5:1 | G5:1.5 F5:0.5 E5:1 D5:1 |" +
             "E5:1 G5:1 C6:1 E6:1 | D6:0.5 C6:0.5 B5:0.5 A5:0.5 E5:2 | F5:1 A5:1 D6:1 C6:0.5 A5:0.5 | B5:2 G5:1 -:1",
             "A5:0.5 A5:0.5 C6:1 A5:1 F5:1 | G5:0.5 G5:0.5 B5:1 D6:2 | E5:1 G5:1 B5:1 E6:1 | C6:1.5 B5:0.5 A5:2 |" +
             "F5:1 A5:1 C6:1 F6:1 | E6:0.5 D6:0.5 C6:0.5 A5:0.5 F5:1 A5:1 | G5:1 B5:1 D6:1 F6:1 | E6:0.5 D6:0.5 B5:0.5 G5:0.5 F5:1 D5:1",
-            null, null, null,
+            null, null, null, null, null,
         ],
         [
-            new(0, Layer.Arp | Layer.Bass | Layer.Shimmer),
+            new(0, Layer.Arp | Layer.Bass | Layer.Shimmer | Layer.Pad),
             new(0, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Build),
             new(0, Layer.Full),
             new(1, Layer.Full | Layer.Shimmer),
             new(2, Layer.Full | Layer.Counter),
-            new(3, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Release),
+            new(3, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Pad | Layer.Release),
             new(3, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Swap | Layer.Build),
             new(0, Layer.Full | Layer.High | Layer.Counter),
             new(1, Layer.Full | Layer.Swap),
             new(4, Layer.Full | Layer.Shimmer),
             new(2, Layer.Full | Layer.High),
-            new(1, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Release),
+            new(5, Layer.Lead | Layer.Arp | Layer.Pad | Layer.Hat),
+            new(5, Layer.Full | Layer.Pad | Layer.Swap),
+            new(6, Layer.Full | Layer.Counter | Layer.Pad),
+            new(6, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Pad | Layer.Shimmer | Layer.Release),
+            new(2, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Build),
+            new(2, Layer.Full | Layer.High),
+            new(0, Layer.Full | Layer.Counter | Layer.Shimmer),
+            new(1, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Pad | Layer.Release),
         ],
-        "marimba", "musicbox", false, false, 0.8f, 0.35f, 0.28f, 11);
+        "marimba", "flute", false, false, 0.8f, 0.35f, 0.28f, 11, 1.4f);
 
     private static readonly Style Parade = new(
         "Garden Parade", 138f, 67, false,
@@ -103,31 +117,41 @@ internal static class MusicComposer
             ["C", "D", "Bm", "Em", "C", "D", "G", "G"],
             ["Em", "C", "G", "D", "Em", "C", "Am", "D"],
             ["C", "G", "Am", "Em", "C", "G", "D", "D7"],
+            ["Am", "D", "G", "Em", "Am", "D", "G", "G"],
+            ["C", "D", "Em", "Bm", "C", "Am", "D", "D7"],
         ],
         [
             "D5:0.5 G5:0.5 B5:0.5 G5:0.5 D6:1 B5:1 | A5:1 F#5:0.5 A5:0.5 D6:2 | G5:0.5 B5:0.5 E6:1 D6:0.5 B5:0.5 G5:1 | E6:1 C6:1 G5:1 E5:1 |" +
             "B5:0.5 B5:0.5 D6:1 G6:1 D6:1 | C6:0.5 B5:0.5 A5:1 F#5:1 D5:1 | E5:0.5 G5:0.5 C6:1 E6:1 C6:1 | D6:1.5 C6:0.5 A5:2",
             "B5:1 G5:0.5 B5:0.5 E6:1 B5:1 | C6:1 E6:1 G6:1 E6:1 | D6:0.5 B5:0.5 G5:0.5 B5:0.5 D6:2 | F#6:1 E6:0.5 D6:0.5 A5:2 |" +
             "G5:0.5 A5:0.5 C6:1 E6:1 G6:1 | F#6:0.5 E6:0.5 D6:0.5 C6:0.5 A5:2 | B5:1 D6:1 G6:1.5 F#6:0.5 | E6:0.5 D6:0.5 C6:0.5 A5:0.5 F#5:1 A5:1",
-            null, null, null,
+            null, null, null, null, null,
         ],
         [
-            new(0, Layer.Arp | Layer.Hat),
+            new(0, Layer.Arp | Layer.Hat | Layer.Pad),
             new(0, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Build),
             new(0, Layer.Full),
             new(1, Layer.Full),
             new(2, Layer.Full | Layer.Counter),
             new(3, Layer.Full | Layer.Swap),
-            new(3, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Release),
-            new(4, Layer.Lead | Layer.Arp | Layer.Shimmer),
+            new(3, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Pad | Layer.Release),
+            new(4, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Pad),
             new(4, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Build),
             new(0, Layer.Full | Layer.High),
             new(1, Layer.Full | Layer.Counter),
             new(2, Layer.Full | Layer.Swap | Layer.High),
             new(3, Layer.Full | Layer.Shimmer),
+            new(5, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Pad),
+            new(5, Layer.Full | Layer.Swap),
+            new(6, Layer.Full | Layer.Counter | Layer.Pad),
+            new(6, Layer.Full | Layer.High | Layer.Shimmer),
+            new(2, Layer.Lead | Layer.Arp | Layer.Pad | Layer.Shimmer | Layer.Release),
+            new(4, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Build),
+            new(0, Layer.Full | Layer.Counter),
+            new(1, Layer.Full | Layer.Swap | Layer.Pad),
             new(1, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Release),
         ],
-        "musicbox", "marimba", true, true, 0.74f, 0.45f, 0.2f, 23);
+        "musicbox", "flute", true, true, 0.74f, 0.45f, 0.2f, 23, 0.7f);
 
     private static readonly Style Lullaby = new(
         "Firefly Lullaby", 84f, 65, false,
@@ -136,20 +160,27 @@ internal static class MusicComposer
             ["Bb", "C", "Am", "Dm", "Bb", "Gm", "C", "C7"],
             ["Dm", "Bb", "F", "C", "Dm", "Bb", "Gm", "C"],
             ["Gm", "C", "F", "Dm", "Bb", "C", "F", "F"],
+            ["Dm", "Am", "Bb", "F", "Gm", "Dm", "C", "C7"],
+            ["Bb", "F", "C", "Dm", "Bb", "F", "Gm", "C"],
         ],
-        [null, null, null, null],
+        [null, null, null, null, null, null],
         [
-            new(0, Layer.Arp | Layer.Shimmer),
-            new(0, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Build),
+            new(0, Layer.Arp | Layer.Shimmer | Layer.Pad),
+            new(0, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Pad | Layer.Build),
             new(1, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat),
             new(2, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Counter),
             new(3, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Kick | Layer.Hat | Layer.Swap),
-            new(1, Layer.Arp | Layer.Shimmer | Layer.Lead | Layer.Release),
+            new(1, Layer.Arp | Layer.Shimmer | Layer.Lead | Layer.Pad | Layer.Release),
             new(2, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.High | Layer.Build),
             new(0, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Kick | Layer.Hat | Layer.Counter),
-            new(3, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Release),
+            new(4, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Pad),
+            new(4, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Kick | Layer.Hat | Layer.Swap | Layer.Pad),
+            new(5, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Kick | Layer.Hat | Layer.Counter),
+            new(5, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Pad | Layer.High),
+            new(3, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Build),
+            new(3, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Pad | Layer.Release),
         ],
-        "musicbox", "marimba", false, false, 0.84f, 0.4f, 0.34f, 37);
+        "musicbox", "flute", false, false, 0.84f, 0.4f, 0.34f, 37, 0.8f);
 
     private static readonly Style Boogie = new(
         "Beetle Boogie", 124f, 57, true,
@@ -158,29 +189,46 @@ internal static class MusicComposer
             ["F", "G", "Am", "Am", "F", "G", "C", "E7"],
             ["Dm", "Am", "F", "G", "Dm", "Am", "E7", "E7"],
             ["C", "G", "Am", "F", "C", "G", "F", "E7"],
+            ["Am", "Dm", "G", "C", "F", "Dm", "E7", "E7"],
+            ["F", "C", "G", "Am", "F", "G", "Am", "E7"],
         ],
-        [null, null, null, null],
+        [null, null, null, null, null, null],
         [
-            new(0, Layer.Bass | Layer.Hat),
+            new(0, Layer.Bass | Layer.Hat | Layer.Pad),
             new(0, Layer.Bass | Layer.Arp | Layer.Hat | Layer.Kick | Layer.Build),
             new(0, Layer.Full),
             new(1, Layer.Full),
             new(2, Layer.Full | Layer.Counter),
             new(3, Layer.Full | Layer.Swap),
-            new(2, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Release),
+            new(2, Layer.Lead | Layer.Arp | Layer.Shimmer | Layer.Pad | Layer.Release),
             new(1, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Build),
             new(0, Layer.Full | Layer.High),
             new(3, Layer.Full | Layer.Counter),
+            new(4, Layer.Full | Layer.Pad),
+            new(4, Layer.Full | Layer.Swap),
+            new(5, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Pad),
+            new(5, Layer.Full | Layer.Counter | Layer.Shimmer),
+            new(2, Layer.Lead | Layer.Arp | Layer.Pad | Layer.Shimmer | Layer.Release),
+            new(3, Layer.Lead | Layer.Arp | Layer.Bass | Layer.Hat | Layer.Build),
             new(1, Layer.Full | Layer.Swap | Layer.Shimmer),
-            new(0, Layer.Bass | Layer.Arp | Layer.Hat | Layer.Release),
+            new(0, Layer.Full | Layer.High | Layer.Counter),
+            new(4, Layer.Full | Layer.Pad),
+            new(0, Layer.Bass | Layer.Arp | Layer.Hat | Layer.Pad | Layer.Release),
         ],
-        "chip", "marimba", true, true, 0.72f, 0.4f, 0.2f, 53);
+        "chip", "marimba", true, true, 0.72f, 0.4f, 0.2f, 53, 3f);
+
+    // Where each part sits between the speakers (−1 left, 1 right).
+    private const float LeadPan = -0.2f, CounterPan = 0.35f, ArpSpread = 0.5f, BellPan = -0.55f, HatPan = 0.4f, ClapPan = 0.12f;
+    private static readonly float[] PadPans = [-0.6f, 0.05f, 0.6f];
+
+    /// <summary>How far under the track's own loudness its quietest three seconds may fall before they are lifted.</summary>
+    private const float FloorBelow = 6f;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Render(Style s)
     {
         float spb = 60f / s.Bpm;
-        var buf = new MixBuffer(Length(s), loop: true);
+        var buf = new StereoMix(Length(s));
         var notes = new NoteCache();
         var tunes = new List<(float Beat, float Length, int Midi)>[s.Chords.Length];
         for (int t = 0; t < tunes.Length; t++)
@@ -194,22 +242,24 @@ internal static class MusicComposer
             string[] chords = s.Chords[passage.Theme];
             int firstBar = p * 8;
             float start = firstBar * 4 * spb;
+            bool swap = layers.HasFlag(Layer.Swap);
 
             // The tune, in the lead voice (or the counter voice when they swap), an octave up when asked.
             if (layers.HasFlag(Layer.Lead))
             {
-                string lead = layers.HasFlag(Layer.Swap) ? s.CounterVoice : s.LeadVoice;
+                string lead = swap ? s.CounterVoice : s.LeadVoice;
                 int up = layers.HasFlag(Layer.High) ? 12 : 0;
-                foreach (var (beat, _, midi) in tunes[passage.Theme])
+                foreach (var (beat, length, midi) in tunes[passage.Theme])
                 {
                     float energy = Energy(layers, beat / 32f);
-                    Note(buf, notes, lead, midi + up, start + beat * spb, 0.5f * energy, spb);
+                    Note(buf, notes, lead, midi + up, start + beat * spb, length, 0.5f * energy, spb, swap ? CounterPan : LeadPan);
                 }
             }
             // The counter-voice answers each bar's first note a sixth below, half a bar later, softly.
             if (layers.HasFlag(Layer.Counter))
             {
-                string counter = layers.HasFlag(Layer.Swap) ? s.LeadVoice : s.CounterVoice;
+                string counter = swap ? s.LeadVoice : s.CounterVoice;
+                float pan = swap ? LeadPan : CounterPan;
                 float lastBar = -1f;
                 foreach (var (beat, _, midi) in tunes[passage.Theme])
                 {
@@ -217,8 +267,8 @@ internal static class MusicComposer
                     if (bar == lastBar) continue;
                     lastBar = bar;
                     int[] tones = Score.Chord(chords[(int)bar], midi - 12);
-                    Note(buf, notes, counter, tones[2], start + (bar * 4 + 2) * spb, 0.22f, spb);
-                    Note(buf, notes, counter, tones[1], start + (bar * 4 + 3) * spb, 0.18f, spb);
+                    Note(buf, notes, counter, tones[2], start + (bar * 4 + 2) * spb, 1f, 0.22f, spb, pan);
+                    Note(buf, notes, counter, tones[1], start + (bar * 4 + 3) * spb, 1f, 0.18f, spb, pan);
                 }
             }
 
@@ -230,26 +280,37 @@ internal static class MusicComposer
                 bool fill = layers.HasFlag(Layer.Build) && bar == 7;
                 if (layers.HasFlag(Layer.Arp)) Accompany(buf, notes, s, chord, barStart, spb, energy);
                 if (layers.HasFlag(Layer.Bass)) Bass(buf, notes, s, chord, barStart, spb, energy);
+                if (layers.HasFlag(Layer.Pad))
+                {
+                    int[] tones = Score.Chord(chord, 55);
+                    float held = 4f * spb;
+                    for (int k = 0; k < 3; k++)
+                    {
+                        int m = tones[k];
+                        var pad = notes.Get("pad", m, 0, b => Instruments.Pad(b, 0, Synth.MidiToHz(m), held, 1f));
+                        buf.Add(MixBuffer.At(barStart), pad, 0.075f * energy, PadPans[k]);
+                    }
+                }
                 if (layers.HasFlag(Layer.Shimmer))
                 {
                     int top = Score.Chord(chord, 84)[0];
-                    Note(buf, notes, "bell", top, barStart, 0.12f * energy, spb);
-                    if (bar % 2 == 1) Note(buf, notes, "bell", top + 7, barStart + 2 * spb, 0.08f * energy, spb);
+                    Note(buf, notes, "bell", top, barStart, 1f, 0.12f * energy, spb, BellPan);
+                    if (bar % 2 == 1) Note(buf, notes, "bell", top + 7, barStart + 2 * spb, 1f, 0.08f * energy, spb, -BellPan);
                 }
                 if (layers.HasFlag(Layer.Kick))
                 {
-                    buf.AddClip(MixBuffer.At(barStart), kick, 0.5f * energy);
-                    buf.AddClip(MixBuffer.At(barStart + 2 * spb), kick, 0.42f * energy);
+                    buf.Add(MixBuffer.At(barStart), kick, 0.5f * energy, 0f);
+                    buf.Add(MixBuffer.At(barStart + 2 * spb), kick, 0.42f * energy, 0f);
                     if (fill)
-                        for (int k = 0; k < 4; k++) buf.AddClip(MixBuffer.At(barStart + (2.5f + k * 0.5f) * spb), kick, 0.25f + 0.06f * k);
-                    else if (bar % 4 == 3) buf.AddClip(MixBuffer.At(barStart + 3.5f * spb), kick, 0.3f * energy);
+                        for (int k = 0; k < 4; k++) buf.Add(MixBuffer.At(barStart + (2.5f + k * 0.5f) * spb), kick, 0.25f + 0.06f * k, 0f);
+                    else if (bar % 4 == 3) buf.Add(MixBuffer.At(barStart + 3.5f * spb), kick, 0.3f * energy, 0f);
                 }
                 if (layers.HasFlag(Layer.Clap))
                     for (int c = 0; c < 2; c++)
                     {
                         int variant = (bar + c) % 3;
                         var clap = notes.Get("clap", 0, variant, b => Instruments.Clap(b, 0, 1f, (uint)(7 + variant)));
-                        buf.AddClip(MixBuffer.At(barStart + (1 + 2 * c) * spb), clap, 0.16f * energy);
+                        buf.Add(MixBuffer.At(barStart + (1 + 2 * c) * spb), clap, 0.16f * energy, ClapPan);
                     }
                 if (layers.HasFlag(Layer.Hat))
                 {
@@ -258,16 +319,39 @@ internal static class MusicComposer
                     {
                         int variant = (bar * 8 + e) % 4;
                         var hat = notes.Get("hat", 0, variant, b => Instruments.Hat(b, 0, 1f, 0.03f, (uint)(11 + variant)));
-                        float level = fill ? 0.03f + 0.004f * e : e % 2 == 1 ? 0.08f : 0.045f;
-                        buf.AddClip(MixBuffer.At(barStart + e * (4f / steps) * spb), hat, level * energy);
+                        float level = fill ? 0.05f + 0.006f * e : e % 2 == 1 ? 0.13f : 0.075f;
+                        buf.Add(MixBuffer.At(barStart + e * (4f / steps) * spb), hat, level * energy, e % 2 == 1 ? HatPan : -HatPan * 0.5f);
                     }
                 }
             }
         }
 
-        new Reverb(s.RoomSize, s.Damping).Apply(buf.Data, s.Wet, loop: true);
-        Loudness.Normalize(buf.Data, Synth.SampleRate, SoundLevels.Music, Synth.MusicPeak);
+        Brighten(buf.Data, s.Air);
+        Reverb.ApplyStereo(new Reverb(s.RoomSize, s.Damping), new Reverb(s.RoomSize, s.Damping, spread: 23), buf.Data, s.Wet, loop: true);
+        float lufs = Leveller.LiftQuietPassages(buf.Data, Synth.SampleRate, FloorBelow);
+        // Levelled by loudness, letting the sharpest hits go up to 4 dB over the ceiling, whose tips the limiter then takes off.
+        Loudness.Scale(buf.Data, lufs, SoundLevels.Music, Synth.MusicPeak * Synth.DbToGain(4f));
+        PeakLimiter.Limit(buf.Data, 2, Synth.MusicPeak, radius: MixBuffer.At(0.002));
         return buf.Data;
+    }
+
+    /// <summary>A high shelf on the whole mix: what lies above about 2.5 kHz is raised by 1 + <paramref name="air"/> in amplitude.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Brighten(float[] frames, float air)
+    {
+        var left = new OnePole(2500f);
+        var right = new OnePole(2500f);
+        // The filters first hear the end of the loop, so they enter its start as they leave its end.
+        for (int i = Math.Max(0, frames.Length - 4096) & ~1; i + 1 < frames.Length; i += 2)
+        {
+            left.HighPass(frames[i]);
+            right.HighPass(frames[i + 1]);
+        }
+        for (int i = 0; i + 1 < frames.Length; i += 2)
+        {
+            frames[i] += air * left.HighPass(frames[i]);
+            frames[i + 1] += air * right.HighPass(frames[i + 1]);
+        }
     }
 
     // A build climbs from soft to full, a release falls back; everything else plays at full strength.
@@ -278,21 +362,30 @@ internal static class MusicComposer
         return 1f;
     }
 
-    private static void Note(MixBuffer buf, NoteCache notes, string voice, int midi, float at, float level, float spb)
+    private static void Note(StereoMix buf, NoteCache notes, string voice, int midi, float at, float beats, float level, float spb, float pan)
     {
         float[] samples = voice switch
         {
             "marimba" => notes.Get(voice, midi, 0, b => Instruments.Marimba(b, 0, Synth.MidiToHz(midi), 1f, (uint)midi)),
             "musicbox" => notes.Get(voice, midi, 0, b => Instruments.MusicBox(b, 0, Synth.MidiToHz(midi), 1f)),
             "bell" => notes.Get(voice, midi, 0, b => Instruments.Bell(b, 0, Synth.MidiToHz(midi), 1f, 1.6f)),
+            // The flute holds its note a little under its written length; held notes carry more than struck
+            // ones, so it plays softer.
+            "flute" => FluteNote(notes, midi, beats, spb),
             // The chip lead holds a little under a beat, softer than the wooden voices.
             _ => notes.Get(voice, midi, 0, b => Instruments.Chip(b, 0, Synth.MidiToHz(midi), 0.8f * spb, 0.45f)),
         };
-        buf.AddClip(MixBuffer.At(at), samples, level);
+        buf.Add(MixBuffer.At(at), samples, voice == "flute" ? 0.42f * level : level, pan);
     }
 
-    // Plucked arpeggios up and down the chord, or chip chords on the off-beats.
-    private static void Accompany(MixBuffer buf, NoteCache notes, Style s, string chord, float barStart, float spb, float energy)
+    private static float[] FluteNote(NoteCache notes, int midi, float beats, float spb)
+    {
+        int quarters = Math.Clamp((int)MathF.Round(beats * 4f), 1, 16);
+        return notes.Get("flute", midi, quarters, b => Instruments.Flute(b, 0, Synth.MidiToHz(midi), MathF.Max(0.08f, quarters / 4f * spb - 0.06f), 1f, (uint)(midi * 7 + quarters)));
+    }
+
+    // Plucked arpeggios up and down the chord, tossed from side to side, or chip chords on the off-beats.
+    private static void Accompany(StereoMix buf, NoteCache notes, Style s, string chord, float barStart, float spb, float energy)
     {
         if (s.OffbeatChords)
         {
@@ -302,7 +395,7 @@ internal static class MusicComposer
             {
                 int m = tones[k];
                 var chip = notes.Get("chip", m, 0, b => Instruments.Chip(b, 0, Synth.MidiToHz(m), length, 1f));
-                for (int beat = 0; beat < 4; beat++) buf.AddClip(MixBuffer.At(barStart + (beat + 0.5f) * spb), chip, 0.05f * energy);
+                for (int beat = 0; beat < 4; beat++) buf.Add(MixBuffer.At(barStart + (beat + 0.5f) * spb), chip, 0.05f * energy, (k - 1) * ArpSpread);
             }
             return;
         }
@@ -311,13 +404,13 @@ internal static class MusicComposer
         for (int e = 0; e < 8; e++)
         {
             int m = chordTones[arp[e]];
-            var pluck = notes.Get("pluck", m, 0, b => Instruments.Pluck(b, 0, Synth.MidiToHz(m), 0.7f, 1f, (uint)(m * 31), 0.45f));
-            buf.AddClip(MixBuffer.At(barStart + e * 0.5f * spb), pluck, (e % 2 == 0 ? 0.2f : 0.14f) * energy);
+            var pluck = notes.Get("pluck", m, 0, b => Instruments.Pluck(b, 0, Synth.MidiToHz(m), 0.7f, 1f, (uint)(m * 31), 0.75f));
+            buf.Add(MixBuffer.At(barStart + e * 0.5f * spb), pluck, (e % 2 == 0 ? 0.2f : 0.14f) * energy, e % 2 == 0 ? -ArpSpread : ArpSpread);
         }
     }
 
-    // A walking pulse bass on every beat, or a soft bass on the root, fifth and octave.
-    private static void Bass(MixBuffer buf, NoteCache notes, Style s, string chord, float barStart, float spb, float energy)
+    // A walking pulse bass on every beat, or a soft bass on the root, fifth and octave; in the middle.
+    private static void Bass(StereoMix buf, NoteCache notes, Style s, string chord, float barStart, float spb, float energy)
     {
         int root = Score.Chord(chord, 36)[0];
         if (s.PulseBass)
@@ -328,7 +421,7 @@ internal static class MusicComposer
             {
                 int m = root + walk[beat];
                 var bass = notes.Get("pulsebass", m, 0, b => Instruments.PulseBass(b, 0, Synth.MidiToHz(m), length, 1f));
-                buf.AddClip(MixBuffer.At(barStart + beat * spb), bass, 0.3f * energy);
+                buf.Add(MixBuffer.At(barStart + beat * spb), bass, 0.24f * energy, 0f);
             }
             return;
         }
@@ -340,7 +433,7 @@ internal static class MusicComposer
             int m = root + steps[k];
             float len = lengths[k];
             var bass = notes.Get("bass", m, k, b => Instruments.SoftBass(b, 0, Synth.MidiToHz(m), len, 1f));
-            buf.AddClip(MixBuffer.At(barStart + (k == 0 ? 0 : k + 1) * spb), bass, levels[k] * energy);
+            buf.Add(MixBuffer.At(barStart + (k == 0 ? 0 : k + 1) * spb), bass, levels[k] * energy, 0f);
         }
     }
 

@@ -123,29 +123,29 @@ internal static class SoundEffects
         return Finish(buf, SoundLevels.PropBreak);
     }
 
+    /// <summary>The note a gold hit rings on at pitch 1.</summary>
+    public const int GoldHitMidi = 79;
+
     /// <summary>
     /// A bug's hit on a gold prop, which a busy farm plays several times a second: a soft, short wooden "tok"
-    /// whose ring is a G (a note every track's key holds), low-passed so nothing hisses above a few kHz.
+    /// whose ring is a G (a note every track's key holds). It swells in over a few milliseconds with no noise in
+    /// it, so nothing ticks or hisses above a few kHz however often it repeats.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] GoldOreHit()
     {
         var buf = OneShot(0.12);
-        float hz = Synth.MidiToHz(79);
+        float hz = Synth.MidiToHz(GoldHitMidi);
         var o1 = new SineOscillator(hz);
         var o2 = new SineOscillator(hz * 2f);
+        var body = new SineOscillator(hz * 0.5f);
+        const float attack = 0.004f;
         for (int i = 0; i < MixBuffer.At(0.25); i++)
         {
             float t = i * Synth.Dt;
-            buf.Add(i, Synth.AttackDecay(t, 0.002f, 0.035f) * (o1.Next() + 0.25f * o2.Next() * MathF.Exp(-t / 0.012f)));
-        }
-        var noise = new Noise(43);
-        var lp = new StateVariableFilter(1400f, 0.7f);
-        for (int i = 0; i < MixBuffer.At(0.05); i++)
-        {
-            float t = i * Synth.Dt;
-            lp.Process(noise.Next());
-            buf.Add(i, 0.5f * Synth.AttackDecay(t, 0.001f, 0.006f) * lp.Low);
+            float swell = t < attack ? 0.5f - 0.5f * MathF.Cos(MathF.PI * t / attack) : 1f;
+            float ring = o1.Next() * MathF.Exp(-t / 0.035f) + 0.25f * o2.Next() * MathF.Exp(-t / 0.012f);
+            buf.Add(i, swell * (ring + 0.35f * body.Next() * MathF.Exp(-t / 0.018f)));
         }
         return Finish(buf, SoundLevels.PropHit);
     }
@@ -298,6 +298,85 @@ internal static class SoundEffects
         }
         new Reverb(0.75f, 0.4f).Apply(buf.Data, 0.22f, loop: false);
         return Finish(buf, SoundLevels.Jingle);
+    }
+
+    /// <summary>How many classes a bug may have, Common to Eternal.</summary>
+    public const int Classes = 7;
+
+    /// <summary>The fixed length of a class's reveal sound in seconds (known before it is rendered).</summary>
+    public static double RevealSeconds(int cls) => 2.6 + 0.4 * cls;
+
+    /// <summary>
+    /// The sound of a bug revealed after a hatch or a merge, growing with its class from Common (0) to
+    /// Eternal (6): the arpeggio climbs higher and longer, bells and a sparkle join from Rare, a held string
+    /// chord from Epic, a low swell and a doubled octave from Legendary, and the top classes ring out in a
+    /// larger room; each class is a little louder than the one below. A merge opens with two notes drawing
+    /// together before the same rise, a hatch with a wooden crack.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Reveal(int cls, bool merge)
+    {
+        cls = Math.Clamp(cls, 0, Classes - 1);
+        var buf = OneShot(RevealSeconds(cls));
+        float lead = 0f;
+        if (merge)
+        {
+            // Two notes a fifth apart slide to meet on the key note.
+            for (int side = 0; side < 2; side++)
+            {
+                float phase = 0f;
+                float from = Synth.MidiToHz(side == 0 ? 65 + cls : 79 + cls), to = Synth.MidiToHz(72 + cls);
+                for (int i = 0; i < MixBuffer.At(0.22); i++)
+                {
+                    float t = i * Synth.Dt;
+                    float hz = from + (to - from) * MathF.Min(1f, t / 0.18f);
+                    phase += hz * Synth.Dt;
+                    float env = MathF.Sin(MathF.PI * t / 0.22f);
+                    buf.Add(i, 0.25f * env * (MathF.Sin(2f * MathF.PI * phase) + 0.2f * MathF.Sin(4f * MathF.PI * phase)));
+                }
+            }
+            lead = 0.2f;
+        }
+        else
+        {
+            Instruments.WoodBlock(buf, 0, 640f, 0.5f);
+            NoiseBurst(buf, 0, 0.015f, 1800f, 0.3f, (uint)(90 + cls));
+            lead = 0.08f;
+        }
+        // Up the major chord from a root that climbs with the class, more notes for the higher classes.
+        int root = 67 + 2 * cls;
+        int[] shape = [0, 4, 7, 12, 16, 19, 24, 28, 31];
+        int count = 3 + cls;
+        float step = 0.085f - 0.004f * cls;
+        for (int k = 0; k < count; k++)
+        {
+            float at = lead + k * step;
+            float vel = k == count - 1 ? 0.65f : 0.42f;
+            Instruments.MusicBox(buf, MixBuffer.At(at), Synth.MidiToHz(root + shape[k]), vel);
+            if (cls >= 3) Instruments.MusicBox(buf, MixBuffer.At(at + 0.004), Synth.MidiToHz(root + shape[k] + 12), 0.18f);
+        }
+        float top = lead + (count - 1) * step;
+        if (cls >= 1)
+            Instruments.Bell(buf, MixBuffer.At(top), Synth.MidiToHz(root + 24), 0.2f + 0.03f * cls, 1.2f + 0.2f * cls);
+        if (cls >= 1) Sparkle(buf, top, 0.25f + 0.12f * cls, 0.08f + 0.02f * cls, 3 + 2 * cls);
+        if (cls >= 2)
+            foreach (int m in new[] { root - 12, root - 8, root - 5 })
+                Instruments.Pad(buf, MixBuffer.At(top), Synth.MidiToHz(m), 0.5f + 0.15f * cls, 0.12f + 0.02f * cls);
+        if (cls >= 3)
+        {
+            Instruments.SoftBass(buf, MixBuffer.At(top), Synth.MidiToHz(root - 24), 0.6f + 0.1f * cls, 0.35f);
+            Instruments.Kick(buf, MixBuffer.At(top), 0.25f + 0.05f * cls);
+        }
+        if (cls >= 5)
+            for (int k = 0; k < 4; k++)
+                Instruments.Bell(buf, MixBuffer.At(top + 0.12 + k * 0.09), Synth.MidiToHz(root + 24 + shape[k]), 0.16f, 1.4f);
+        new Reverb(0.74f + 0.015f * cls, 0.3f).Apply(buf.Data, 0.22f + 0.02f * cls, loop: false);
+        float[] samples = Finish(buf, SoundLevels.Jingle - 5f + cls);
+        // Cut or padded to the class's fixed length, ending in silence either way.
+        var fixedLength = new float[MixBuffer.At(RevealSeconds(cls))];
+        Array.Copy(samples, fixedLength, Math.Min(samples.Length, fixedLength.Length));
+        if (samples.Length > fixedLength.Length) Synth.FadeEdges(fixedLength, 0f, 0.3f);
+        return fixedLength;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

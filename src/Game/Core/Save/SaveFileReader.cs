@@ -28,8 +28,9 @@ internal sealed class SaveFileReader
     }
 
     /// <summary>
-    /// The save's text: UTF-8 as written; a file another program saved as UTF-16 or UTF-32 (with or without
-    /// a byte-order mark) or in a one-byte code page is read too, and noted so it is written back as UTF-8.
+    /// The save's text: UTF-8 as written; a file another program saved as UTF-16 or UTF-32 (either byte order,
+    /// with or without a byte-order mark) or in a one-byte code page (read as Latin-1) is read too, and noted so
+    /// it is written back as UTF-8.
     /// </summary>
     public static string Decode(byte[] b, SaveRepairs repairs)
     {
@@ -37,8 +38,10 @@ internal sealed class SaveFileReader
         Encoding? wide = null;
         int skip = 0;
         if (b.Length >= 4 && b[0] == 0xFF && b[1] == 0xFE && b[2] == 0 && b[3] == 0) (wide, skip) = (new UTF32Encoding(false, false), 4);
+        else if (b.Length >= 4 && b[0] == 0 && b[1] == 0 && b[2] == 0xFE && b[3] == 0xFF) (wide, skip) = (new UTF32Encoding(true, false), 4);
         else if (b.Length >= 2 && b[0] == 0xFF && b[1] == 0xFE) (wide, skip) = (Encoding.Unicode, 2);
         else if (b.Length >= 2 && b[0] == 0xFE && b[1] == 0xFF) (wide, skip) = (Encoding.BigEndianUnicode, 2);
+        else if (b.Length >= 8 && b.Length % 4 == 0 && Wide32(b) is { } utf32) wide = utf32;
         else if (b.Length >= 4 && b.Length % 2 == 0)
         {
             // JSON text starts with ASCII, so a UTF-16 file without a mark shows a zero byte in every other place.
@@ -54,6 +57,19 @@ internal sealed class SaveFileReader
             return wide.GetString(b, skip, b.Length - skip);
         }
         return Strict(b, repairs);
+    }
+
+    // JSON text starts with ASCII, so a UTF-32 file without a mark has three zero bytes in every four: the last
+    // three (little-endian) or the first three (big-endian).
+    private static UTF32Encoding? Wide32(byte[] b)
+    {
+        var zeros = new int[4];
+        for (int i = 0; i < b.Length; i++)
+            if (b[i] == 0) zeros[i % 4]++;
+        int quads = b.Length / 4, most = quads - quads / 8;
+        if (zeros[1] >= most && zeros[2] >= most && zeros[3] >= most && zeros[0] < quads / 8) return new UTF32Encoding(false, false);
+        if (zeros[0] >= most && zeros[1] >= most && zeros[2] >= most && zeros[3] < quads / 8) return new UTF32Encoding(true, false);
+        return null;
     }
 
     private static string Strict(ReadOnlySpan<byte> b, SaveRepairs repairs)
@@ -180,10 +196,19 @@ internal sealed class SaveFileReader
         else Bad(at, node, "the slot is left empty");
     }
 
-    /// <summary>A slot whose id did not read holds no bug; an empty slot names none: what names one without holding it is half a slot.</summary>
-    internal void SlotHoldsItsBug(SaveJsonTree? id, string at, playerEuipData slot)
+    /// <summary>
+    /// A slot whose id did not read holds no bug; an empty slot names none: what names one while saying it does
+    /// not hold it is half a slot. A slot that names its bug but whose flag was lost to damage keeps the bug.
+    /// </summary>
+    internal void SlotHoldsItsBug(SaveJsonTree? id, SaveJsonTree? equipping, string at, int place, playerEuipData slot)
     {
         if (id is not { Kind: JsonValueKind.String or JsonValueKind.Null }) slot.Equipping = false;
+        else if (!slot.Equipping && slot.UnitId.Length > 0 && !ReadsAsBool(equipping))
+        {
+            _r.Add("slot flag", $"\"{at}\" names the bug \"{Clip(slot.UnitId)}\" but its flag was lost; the slot keeps its bug");
+            slot.Equipping = true;
+            _r.KeptSlots.Add(place);
+        }
         else if (!slot.Equipping && slot.UnitId.Length > 0)
         {
             _r.Add("empty slot", $"\"{at}\" names the bug \"{Clip(slot.UnitId)}\" but does not hold it; the slot is left empty");
@@ -259,6 +284,15 @@ internal sealed class SaveFileReader
             _r.Add("short list", $"the list \"{name}\" held {read} of {length} entries{(cut ? " before the damage" : "")}; the rest start as for a new player");
         _r.Kept++;
     }
+
+    // What Bool reads as true or false.
+    private static bool ReadsAsBool(SaveJsonTree? node) => node?.Kind switch
+    {
+        JsonValueKind.True or JsonValueKind.False => true,
+        JsonValueKind.Number => node.Text is "0" or "1",
+        JsonValueKind.String => bool.TryParse(node.Text, out _),
+        _ => false,
+    };
 
     internal void Bool(SaveJsonTree? node, string name, ref bool value)
     {

@@ -39,11 +39,13 @@ internal static class SaveLayout
 
     private static readonly SaveField<playerEuipData> SlotId = SlotRow.Text("UnitId", q => q.UnitId, (r, node, at, q) => r.SlotId(node, at, ref q.UnitId));
 
+    private static readonly SaveField<playerEuipData> SlotEquipping = SlotRow.Bool("Equipping", q => ref q.Equipping);
+
     private static readonly SaveField<playerEuipData>[] SlotFields =
     {
         SlotId,
-        SlotRow.Bool("Equipping", q => ref q.Equipping),
-        SlotRow.Check((r, o, q) => r.SlotHoldsItsBug(o.Node(SlotId.Name!), o.At!, q)),
+        SlotEquipping,
+        SlotRow.Check((r, o, q) => r.SlotHoldsItsBug(o.Node(SlotId.Name!), o.Node(SlotEquipping.Name!), o.At!, o.Place, q)),
     };
 
     private static readonly SaveField<PlayerCollectionRewardData>[] RewardFields =

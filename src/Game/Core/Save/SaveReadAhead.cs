@@ -25,7 +25,9 @@ public sealed class SaveReadAhead
             try
             {
                 if (!File.Exists(path)) return null;
-                bytes = File.ReadAllBytes(path);
+                bytes = new Runtime.Platform.FileServices().ReadStart(path, SaveStore.MaxBytes, out long length);
+                // A save past the bound is left for the load, which keeps it aside first.
+                if (length > SaveStore.MaxBytes) return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
             var repairs = new SaveRepairs();

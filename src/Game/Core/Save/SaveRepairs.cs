@@ -16,6 +16,9 @@ public sealed class SaveRepairs
     /// <summary>Every repair counted, the summarised ones too.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Line-up slots that kept their bug although their flag was lost: the load moves those the line-up cannot take into the bag.</summary>
+    public List<int> KeptSlots { get; } = new();
+
     /// <summary>Fields that were read as they stood.</summary>
     public int Kept { get; set; }
 

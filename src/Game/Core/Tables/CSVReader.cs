@@ -53,12 +53,30 @@ public static partial class CSVReader
                     throw new TableException(table, list.Count, header[0], "the cell is empty while the row holds values; every row needs its first cell");
                 continue;
             }
+            if (table is not null) Whole(table, list.Count, header, values);
             var entry = new Dictionary<string, object>(StringComparer.Ordinal);
             for (int j = 0; j < header.Length && j < values.Length; j++)
                 entry[header[j]] = ParseCell(values[j]);
+            int cells = values.Length;
+            while (cells > header.Length && values[cells - 1].Trim('"', ' ', '\t').Length == 0) cells--;
+            if (table is not null && cells > header.Length) entry[SurplusKey] = cells;
             list.Add(entry);
         }
         return list;
+    }
+
+    /// <summary>
+    /// The key under which a row that holds more cells than the header has columns keeps how many it holds: a
+    /// value no column reads. The row's build says so once its columns have read (so a column missing from the
+    /// header is named first).
+    /// </summary>
+    public const string SurplusKey = "\u0001cells";
+
+    // The header again is no row.
+    private static void Whole(string table, int row, string[] header, string[] values)
+    {
+        if (values.Length >= header.Length && header.AsSpan().SequenceEqual(values.AsSpan(0, header.Length)))
+            throw new TableException(table, row, null, "the row repeats the header");
     }
 
     /// <summary>One cell's text to its typed value: quotes trimmed from both ends, backslashes removed, then int, float or text.</summary>
@@ -66,7 +84,8 @@ public static partial class CSVReader
     {
         var value = raw.TrimStart(Quote).TrimEnd(Quote).Replace("\\", "", StringComparison.Ordinal);
         if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
-        if (float.TryParse(value, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out float f)) return f;
+        // A number beyond single precision (1e39) stays as written, for a fault to name it so.
+        if (float.TryParse(value, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)) return f;
         return value;
     }
 }

@@ -106,7 +106,9 @@ public sealed class GameTables
         int cls = (int)unit.unitClass;
         unit.UnitId = UnitData.MakeId(cls, unit.LocalIndex);
         var art = cls < UnitGameDataList.Count ? UnitGameDataList[cls] : null;
-        if (art is null || unit.LocalIndex < 0 || unit.LocalIndex >= art.prefabs.Count || unit.LocalIndex >= art.sprites.Count)
+        if (art is null || art.prefabs.Count == 0)
+            throw row.Fault("Class", $"no bugs are authored for class {unit.unitClass}");
+        if (unit.LocalIndex < 0 || unit.LocalIndex >= art.prefabs.Count || unit.LocalIndex >= art.sprites.Count)
             throw row.Fault("LocalIndex", $"no model and picture are authored for class {unit.unitClass} local index {unit.LocalIndex}");
         unit.Prefabs = art.prefabs[unit.LocalIndex];
         unit.UnitSprite = art.sprites[unit.LocalIndex];
@@ -127,6 +129,7 @@ public sealed class GameTables
             AttackSpeed = row.Float("ATK SPD"),
         };
         if (cls < UnitListByClass.Count) UnitListByClass[cls].UnitList.Add(unit);
+        row.Whole();
         return unit;
     }
 
@@ -157,6 +160,7 @@ public sealed class GameTables
         if (MathF.Abs(sum - 100f) > 0.01f)
             throw row.Fault(ClassColumns[0], $"the class chances {ClassColumns[0]} to {ClassColumns[^1]} add up to {sum.ToString(CultureInfo.InvariantCulture)}, not 100");
         egg.Probabilitys.Add(0f);
+        row.Whole();
         return egg;
     }
 
@@ -181,6 +185,7 @@ public sealed class GameTables
             }
             stage.unitSet.Add(slot);
         }
+        row.Whole();
         return stage;
     }
 
@@ -199,6 +204,7 @@ public sealed class GameTables
         gold.Hp = row.Float("HP");
         gold.UnlockStageIndex = 0;
         gold.propType = GoldData.PropType.Normal;
+        row.Whole();
         return gold;
     }
 
@@ -219,6 +225,7 @@ public sealed class GameTables
                 throw row.Fault(column, $"gold position {g} is beyond the {GoldList.Count} gold-prop types");
             farm.GoldPropList.Add(GoldList[g]);
         }
+        row.Whole();
         return farm;
     }
 

@@ -22,8 +22,16 @@ internal readonly struct TableRow
     public int Int(string column)
     {
         var cell = Cell(column);
-        if (cell is int n) return n;
+        if (cell is int n) return InRange(column, n, cell);
         throw Fault(column, $"\"{cell}\" is not a whole number");
+    }
+
+    // Every number column keeps to its range (see TableRanges), said with the cell as it was written.
+    private T InRange<T>(string column, T value, object cell) where T : struct, IConvertible
+    {
+        if (TableRanges.TryOf(Table, column, out var range) && !range.Holds(value.ToDouble(CultureInfo.InvariantCulture)))
+            throw Fault(column, $"{Convert.ToString(cell, CultureInfo.InvariantCulture)} is not {range.Meaning}: the column holds values {range.Bounds}");
+        return value;
     }
 
     public float Float(string column)
@@ -38,7 +46,7 @@ internal readonly struct TableRow
         };
         // NaN, an infinity or a number beyond single precision (1e39) would spread through every sum it enters.
         if (!float.IsFinite(value)) throw Fault(column, $"\"{cell}\" is not a finite number");
-        return value;
+        return InRange(column, value, cell);
     }
 
     /// <summary>An integer column that holds an amount of gold, a price, a count or a level: never below zero.</summary>
@@ -47,6 +55,13 @@ internal readonly struct TableRow
         int n = Int(column);
         if (n < 0) throw Fault(column, $"{n} is below zero");
         return n;
+    }
+
+    /// <summary>Called once the row's columns have read: a row with more cells than the header has columns holds a value nothing reads.</summary>
+    public void Whole()
+    {
+        if (_cells.TryGetValue(CSVReader.SurplusKey, out var cells))
+            throw Fault(null, $"the row has {cells} cells, more than the columns of the header");
     }
 
     public string Text(string column)

@@ -30,6 +30,13 @@ public static class TableRules
                     faults.Add(new TableException(TableNames.Egg, i, tables.UnitListByClass[c].Class,
                         $"the egg can hatch class {tables.UnitListByClass[c].Class}, which has no bugs"));
         }
+        // A stage's and a prop's index is its row: a duplicated, missing or misplaced row shifts every later one.
+        for (int i = 0; i < tables.MainStageList.Count; i++)
+            if (tables.MainStageList[i].Index != i)
+                faults.Add(new TableException(TableNames.Stage, i, "Index", $"the stage in row position {i} has index {tables.MainStageList[i].Index}"));
+        for (int i = 0; i < tables.GoldList.Count; i++)
+            if (tables.GoldList[i].Index != i)
+                faults.Add(new TableException(TableNames.Gold, i, "Index", $"the gold prop in row position {i} has index {tables.GoldList[i].Index}"));
         for (int i = 0; i < tables.goldFarmList.Count; i++)
             if (tables.goldFarmList[i].FarmIndex != i)
                 faults.Add(new TableException(TableNames.Farm, i, "Index", $"the farm in row position {i} has index {tables.goldFarmList[i].FarmIndex}"));

@@ -7,6 +7,7 @@ public sealed class UnitStatInfo
     public float Damage;
     public float Speed;
     public float RotationSpeed;
+    [KeptName]
     public float MeshWeight;
     public float IdleRunSpeed;
     public float AttackSpeed;

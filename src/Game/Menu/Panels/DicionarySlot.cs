@@ -6,7 +6,7 @@ using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Menu.Panels;
 
-/// <summary>A card of the collection book: the bug's picture and name always, its stats once discovered.</summary>
+/// <summary>A card of the collection book: the bug's picture, name and stats once discovered; before, a dark silhouette and "?".</summary>
 public sealed class DicionarySlot : Behaviour
 {
     public MainMenuManager? main;
@@ -29,15 +29,25 @@ public sealed class DicionarySlot : Behaviour
         Lock = GameObject.Find(DictionaryCardPaths.Lock);
     }
 
+    /// <summary>The tint that turns an undiscovered bug's picture into its silhouette.</summary>
+    public static readonly Color SilhouetteColor = new(0.13f, 0.11f, 0.16f, 1f);
+
+    /// <summary>The name an undiscovered bug shows.</summary>
+    public const string UnknownName = "?";
+
+    private bool _shownLock;
+
     public void SlotUpdate(UnitData targetUnit, bool isLock)
     {
-        bool changed = !ReferenceEquals(thisData, targetUnit);
+        bool changed = !ReferenceEquals(thisData, targetUnit) || isLock != _shownLock;
+        _shownLock = isLock;
         thisData = targetUnit;
         Lock?.SetActive(isLock);
         PanelLook.SetPicture(UnitSprite, targetUnit.UnitSprite);
         if (changed)
         {
-            if (UnitTitle is not null) UnitTitle.Value = targetUnit.Name;
+            if (UnitTitle is not null) UnitTitle.Value = isLock ? UnknownName : targetUnit.Name;
+            if (UnitSprite is not null) UnitSprite.Color = isLock ? SilhouetteColor : Color.White;
             if (AtkText is not null) AtkText.Value = Stat(targetUnit.unitStatInfo.Damage);
             if (HpText is not null) HpText.Value = Stat(targetUnit.unitStatInfo.Hp);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BugFarm.Game.Core;
+using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Core;
 using BugFarm.Runtime.UI;
 
@@ -14,6 +15,38 @@ public sealed class InventoryPanelCtrl : Behaviour
     public List<InventorySlot> bagSlots = new();
     public ScrollRect? scroll;
     public Text? EquipCountText;
+    public GameObject? InfoCard;
+    public Text? InfoName;
+    public Text? InfoClass;
+    public Text? InfoStats;
+
+    /// <summary>The bug the card shows, or none.</summary>
+    public UnitData? InfoShown { get; private set; }
+
+    /// <summary>Shows a bug's card: its name, its class in the class colour, its stats and, for a bag cell, how many are held.</summary>
+    public void ShowInfo(UnitData unit, int count)
+    {
+        InfoShown = unit;
+        var c = CultureInfo.InvariantCulture;
+        int cls = (int)unit.unitClass;
+        if (InfoName is not null) InfoName.Value = unit.Name;
+        if (InfoClass is not null && gm is not null)
+        {
+            InfoClass.Value = cls < gm.ClassNameList.Count ? gm.ClassNameList[cls] : "";
+            if (cls < gm.ClassColorList.Count) InfoClass.Color = gm.ClassColorList[cls];
+        }
+        var s = unit.unitStatInfo;
+        if (InfoStats is not null)
+            InfoStats.Value = "ATK " + Math.Round(s.Damage, MidpointRounding.ToEven).ToString("N0", c) + "  \u00B7  HP " + Math.Round(s.Hp, MidpointRounding.ToEven).ToString("N0", c)
+                + "  \u00B7  SPD " + s.Speed.ToString("0.#", c) + (count > 0 ? "  \u00B7  \u00D7" + count.ToString(c) : "");
+        InfoCard?.SetActive(true);
+    }
+
+    public void HideInfo()
+    {
+        InfoShown = null;
+        InfoCard?.SetActive(false);
+    }
 
     // Scratch list for the stable sort, kept so a refresh allocates nothing once warmed up.
     private readonly List<InventorySlot> _order = new();

@@ -6,8 +6,8 @@ using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Menu.Panels;
 
-/// <summary>One cell of the inventory: a line-up bug with its attack, or a bag bug type with its count.</summary>
-public sealed class InventorySlot : Behaviour
+/// <summary>One cell of the inventory: a line-up bug with its attack, or a bag bug type with its count; a click shows the bug's card.</summary>
+public sealed class InventorySlot : Behaviour, IPointerClickHandler
 {
     public MainMenuManager? main;
     public UnitData? thisData;
@@ -23,6 +23,8 @@ public sealed class InventorySlot : Behaviour
     {
         main = _main;
         SlotSprite = GameObject.GetComponent<Image>();
+        // The cell takes the click that shows its card; a drag over it still scrolls the list.
+        if (SlotSprite is not null) SlotSprite.RaycastTarget = true;
         UnitSprite = GameObject.Find(BugSlotPaths.UnitSprite)?.GetComponent<Image>();
         AtkText = GameObject.Find(BugSlotPaths.Atk)?.GetComponent<Text>();
         outLine = GameObject.GetComponent<Outline>();
@@ -48,6 +50,12 @@ public sealed class InventorySlot : Behaviour
         PanelLook.SetPicture(UnitSprite, targetUnit.UnitSprite);
         if (SlotSprite is not null && main?.gm is { } gm && targetClass < gm.ClassColorList.Count)
             SlotSprite.Color = gm.ClassColorList[targetClass];
+    }
+
+    /// <summary>A click on a cell shows what it holds; it changes nothing else.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (SlotActiving && thisData is not null) main?.invenPanelCtrl?.ShowInfo(thisData, thisCount);
     }
 
     public void SlotActivingCtrl(bool isActivng)

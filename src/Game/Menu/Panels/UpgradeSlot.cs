@@ -23,7 +23,35 @@ public sealed class UpgradeSlot : Behaviour
     public int upgradePrice;
 
     private int _shownPrice = -1, _shownLevel = -1;
+    private bool _shownMax, _max;
     private bool _bound;
+    private PriceTag.State _state = (PriceTag.State)(-1);
+    private Image? _priceBadge;
+    private Color _badgeColor;
+    private bool _badgeKnown;
+
+    /// <summary>What the slot offers now: a level the Dia pays for, one it does not, or nothing past the maximum.</summary>
+    public PriceTag.State State => _state;
+
+    protected override void Update() => ShowPriceState();
+
+    // The price badge and label follow the Dia held; they change only when the state does.
+    private void ShowPriceState()
+    {
+        var gm = main?.gm;
+        if (gm is null) return;
+        var state = PriceTag.Of(gm.GetCurrency(Core.GameManager.CurrencyType.Dia), upgradePrice, !_max);
+        if (state == _state) return;
+        _state = state;
+        if (Dia is not null) Dia.Color = PriceTag.TextColor(state);
+        if (!_badgeKnown)
+        {
+            _priceBadge = Dia?.Transform.Parent?.GameObject.GetComponent<Image>();
+            _badgeColor = _priceBadge?.Color ?? Color.White;
+            _badgeKnown = true;
+        }
+        if (_priceBadge is not null) _priceBadge.Color = PriceTag.ButtonColor(state, _badgeColor);
+    }
 
     public void Default(MainMenuManager _main, UpgradeData _thisData)
     {
@@ -52,12 +80,19 @@ public sealed class UpgradeSlot : Behaviour
 
     public void SlotUpdate(int DiaPirce, int PlayerLv, bool maxCheck)
     {
-        if (Dia is not null && DiaPirce != _shownPrice) Dia.Value = main?.gm?.GetFormatString_int(DiaPirce) ?? DiaPirce.ToString(CultureInfo.InvariantCulture);
+        if (Dia is not null && DiaPirce != _shownPrice) Dia.Value = PriceTag.Amount(DiaPirce);
         _shownPrice = DiaPirce;
-        if (Lv is not null && PlayerLv != _shownLevel)
-            Lv.Value = "Lvl <size=120%><color=green>" + (PlayerLv + 1).ToString(CultureInfo.InvariantCulture) + "</color></size>";
+        if (Lv is not null && (PlayerLv != _shownLevel || maxCheck != _shownMax))
+        {
+            string effect = thisData is null ? "" : "  <size=80%><color=#4A3A2A>" + UpgradeEffect.NowAndNext(thisData, PlayerLv, maxCheck) + "</color></size>";
+            Lv.Value = "Lvl <size=120%><color=green>" + (PlayerLv + 1).ToString(CultureInfo.InvariantCulture) + "</color></size>" + effect;
+        }
         _shownLevel = PlayerLv;
+        _shownMax = maxCheck;
         upgradePrice = DiaPirce;
+        _max = maxCheck;
+        _state = (PriceTag.State)(-1);
+        ShowPriceState();
 
         if (thisButton is not null) thisButton.Interactable = !maxCheck;
         // The price label sits on its own badge "Dia": the badge goes with it so the maximum mark shows alone.
@@ -69,6 +104,9 @@ public sealed class UpgradeSlot : Behaviour
     /// <summary>The slot's button: buys the next level at the price shown.</summary>
     public void SlotDown()
     {
-        if (main is not null && thisData is not null && ani is not null) main.PlayerStatUpgrade(thisData, upgradePrice, ani);
+        if (main is null || thisData is null || ani is null) return;
+        ShowPriceState();
+        if (_state == PriceTag.State.CannotPay) main.RefusePurchase(GameObject, Core.GameManager.CurrencyType.Dia);
+        main.PlayerStatUpgrade(thisData, upgradePrice, ani);
     }
 }

@@ -104,6 +104,8 @@ public sealed class MainMenuSceneContractTests
         var row = Rig.Node(MainMenuPaths.BottomButtons);
         var names = MainMenuRig.Children(row).Select(c => c.Name).ToArray();
         Assert.Equal(BottomRow.Entries.Select(b => b.Name), names);
+        // The six buttons the scene's wiring names, in this order; a new panel's button comes after them.
+        Assert.Equal(new[] { "EggButton", "BagButton", "MergeButton", "UpgradeButton", "CollectionButton", "FundButton" }, names.Take(6));
         foreach (var entry in BottomRow.Entries)
         {
             var button = Rig.Node(entry.Path);

@@ -56,7 +56,11 @@ public sealed class DictionaryScreenTests
         Assert.Equal("10", found.Find(DictionaryCardPaths.AtkText)!.GetComponent<Text>()!.Value);
         Assert.True(hidden.Find(DictionaryCardPaths.Lock)!.ActiveSelf);
         Assert.False(hidden.Find(DictionaryCardPaths.AtkText)!.ActiveSelf);
-        Assert.Equal(rig.Gm.GetUnit_UsingId("0_1").Name, hidden.Find(DictionaryCardPaths.Title)!.GetComponent<Text>()!.Value);
+        // An undiscovered bug is a dark silhouette with "?" for a name; a discovered one is drawn and named.
+        Assert.Equal(DicionarySlot.UnknownName, hidden.Find(DictionaryCardPaths.Title)!.GetComponent<Text>()!.Value);
+        Assert.Equal(DicionarySlot.SilhouetteColor, hidden.Find(DictionaryCardPaths.UnitSprite)!.GetComponent<Image>()!.Color);
+        Assert.Equal(rig.Gm.GetUnit_UsingId("0_0").Name, found.Find(DictionaryCardPaths.Title)!.GetComponent<Text>()!.Value);
+        Assert.Equal(Color.White, found.Find(DictionaryCardPaths.UnitSprite)!.GetComponent<Image>()!.Color);
     }
 
     [Fact]

@@ -81,4 +81,33 @@ public sealed class InventoryScreenTests
         rig.Main.InventoryUpdate();
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
     }
+
+    [Fact]
+    public void A_click_on_a_bag_cell_shows_the_bugs_name_class_and_stats_and_changes_nothing_else()
+    {
+        using var rig = new MenuRig(p =>
+        {
+            Saves.Equip(p, "0_0");
+            Saves.Bag(p, 1, 0, 2);
+        });
+        rig.Main.InventoryPanelOpen();
+        rig.Host.Step();
+        var card = rig.Node(MainMenuPaths.InventoryInfo);
+        Assert.False(card.ActiveSelf);
+        var cell = rig.Node(MainMenuPaths.BagGrid).GetComponentsInChildren<InventorySlot>().First(c => c.GameObject.ActiveSelf && c.SlotActiving);
+        var hit = rig.Engine.Events.RaycastUi(cell.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Assert.True(hit is not null && hit.Transform.IsChildOf(cell.Transform), $"the cell's middle shows {hit?.Name}");
+        var unit = rig.Gm.GetUnit_UsingId("1_0");
+        var before = BugFarm.Game.Core.Save.SaveFileJson.Write(rig.Gm.player);
+        rig.Click(cell.GameObject);
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(unit.Name, rig.TextOf(MainMenuPaths.InventoryInfoName));
+        Assert.Equal(rig.Gm.ClassNameList[1], rig.TextOf(MainMenuPaths.InventoryInfoClass));
+        Assert.Equal(rig.Gm.ClassColorList[1], rig.Get<Text>(MainMenuPaths.InventoryInfoClass).Color);
+        Assert.StartsWith("ATK 24  \u00B7  HP ", rig.TextOf(MainMenuPaths.InventoryInfoStats));
+        Assert.EndsWith("\u00D72", rig.TextOf(MainMenuPaths.InventoryInfoStats));
+        Assert.Equal(before, BugFarm.Game.Core.Save.SaveFileJson.Write(rig.Gm.player));
+        rig.Click(MainMenuPaths.InventoryInfo);
+        Assert.False(card.ActiveSelf);
+    }
 }

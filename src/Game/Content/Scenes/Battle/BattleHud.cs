@@ -18,6 +18,9 @@ public static class BattleHud
     /// <summary>The result panel's opening; its end unlocks the panel's buttons.</summary>
     public const float PanelOpenLength = 0.5f;
 
+    /// <summary>The result ribbon's colour on a win and on a loss, and the defeat advice's ink.</summary>
+    public static readonly Color VictoryRibbon = MenuPalette.Header, DefeatRibbon = Color.FromHex("#5E6780"), DefeatInk = Color.FromHex("#8A3B32");
+
     public static readonly Color PlayerSide = Body.PlayerSideColor;
     public static readonly Color EnemySide = Body.EnemySideColor;
 
@@ -89,12 +92,15 @@ public static class BattleHud
         var box = MenuUi.Panel(e, SceneBinder.NameOf(BattlePaths.ClearContents), panel.Transform, MenuUi.Center, new Vector2(900, 720), Vector2.Zero, MenuPalette.PanelCream, 56f);
         box.GameObject.AddComponent<Outline>().EffectColor = MenuPalette.PanelEdge;
         var c = box.Transform;
-        var ribbon = MenuUi.Panel(e, "Ribbon", c, MenuUi.Top, new Vector2(700, 150), new Vector2(0, 60), MenuPalette.Header, 60f);
+        var ribbon = MenuUi.Panel(e, SceneBinder.NameOf(BattlePaths.Ribbon), c, MenuUi.Top, new Vector2(700, 150), new Vector2(0, 60), MenuPalette.Header, 60f);
         ribbon.RaycastTarget = false;
         ribbon.GameObject.AddComponent<Outline>().EffectColor = MenuPalette.Darker(MenuPalette.Header, 0.3f);
         var title = MenuUi.Label(e, SceneBinder.NameOf(BattlePaths.VictoryTitle), c, MenuUi.Top, new Vector2(700, 150), new Vector2(0, 60), "VICTORY", 96f, MenuPalette.White, bold: true);
         Shadowed(title);
         MenuUi.Label(e, SceneBinder.NameOf(BattlePaths.ClearTitle), c, MenuUi.Top, new Vector2(800, 80), new Vector2(0, -120), "Cleared Stage 1", 56f, MenuPalette.Ink, bold: true);
+        // The defeat card's advice stands where a win names the stage cleared.
+        var hint = MenuUi.Label(e, SceneBinder.NameOf(BattlePaths.DefeatHint), c, MenuUi.Top, new Vector2(820, 110), new Vector2(0, -125), "", 44f, DefeatInk, bold: true);
+        hint.GameObject.SetActive(false);
 
         var pill = MenuUi.Panel(e, "GoldPill", c, MenuUi.Center, new Vector2(460, 120), new Vector2(0, 40), MenuPalette.SlotInner, 60f);
         pill.RaycastTarget = false;

@@ -8,6 +8,7 @@ namespace BugFarm.Game.Content.Scenes.Battle;
 public static class BattlePaths
 {
     public const string StageManager = "StageManager";
+    public const string MainCamera = "Main Camera";
     public const string PlayerOrigin = "PlayerOriginPos";
     public const string EnemyOrigin = "EnemyOriginPos";
     public const string Pack = "Pack";
@@ -30,10 +31,15 @@ public static class BattlePaths
     public const string ScreenLock = Canvas + "/ScreenLock";
     public const string StageClearPanel = Canvas + "/StageClearPanel";
     public const string ClearContents = StageClearPanel + "/Contents";
+    public const string Ribbon = ClearContents + "/Ribbon";
     public const string VictoryTitle = ClearContents + "/VictoryTitle";
     public const string ClearTitle = ClearContents + "/ClearTitle";
+    public const string DefeatHint = ClearContents + "/Hint";
     public const string ClearGold = ClearContents + "/Gold";
     public const string AdButton = ClearContents + "/AdButton";
     public const string AdButtonEmpty = ClearContents + "/AdButton_Empty";
     public const string MainButton = ClearContents + "/MainButton";
+
+    /// <summary>The HUD's parts across the top of the screen, which no fighter is framed under.</summary>
+    public static readonly string[] TopHud = { PopPanel, StageInfo, GoldPanel, BackButton };
 }

@@ -29,6 +29,10 @@ public static class BattleStageBinding
         var result = scene.Add<StageClearPanelCtrl>(BattlePaths.StageClearPanel);
         result.VictoryTitle = scene.Get<Text>(BattlePaths.VictoryTitle);
         result.ClearTitle = scene.Get<Text>(BattlePaths.ClearTitle);
+        result.HintText = scene.Get<Text>(BattlePaths.DefeatHint);
+        result.Ribbon = scene.Get<Image>(BattlePaths.Ribbon);
+        result.VictoryRibbon = BattleHud.VictoryRibbon;
+        result.DefeatRibbon = BattleHud.DefeatRibbon;
         result.GoldText = scene.Get<Text>(BattlePaths.ClearGold);
         result.AdButton = scene.Node(BattlePaths.AdButton);
         result.AdButtonEmpty = scene.Node(BattlePaths.AdButtonEmpty);
@@ -50,6 +54,7 @@ public static class BattleStageBinding
         pool.LootPanel = scene.Node(BattlePaths.LootPanel);
         pool.LootMaxCount = BattleStageScene.LootTextCount;
         var sm = controllers.AddComponent<StageManager>();
+        sm.effects = controllers.AddComponent<BattleEffects>();
         sm.Xrange = BattleStageScene.SpawnHalfX;
         sm.Zrange = BattleStageScene.SpawnHalfZ;
         // The border stones stand just past the pitch; a bug is held a body's width inside them.
@@ -70,6 +75,14 @@ public static class BattleStageBinding
         sm.ClearBackButtonAni = scene.Get<Animator>(BattlePaths.MainButton);
         sm.CanvasLock = scene.Node(BattlePaths.CanvasLock);
         sm.ScreenLock = scene.Node(BattlePaths.ScreenLock);
+        var layout = scene.Node(BattlePaths.HpPanel).AddComponent<HpBarLayout>();
+        layout.stage = sm;
+        layout.CanvasWidth = FarmFeedbackTemplates.HealthBarSize.X;
+        layout.CanvasHeight = FarmFeedbackTemplates.HealthBarSize.Y;
+        var follow = scene.Get<BattleCamera>(BattlePaths.MainCamera);
+        follow.stage = sm;
+        follow.bars = layout;
+        foreach (var path in BattlePaths.TopHud) follow.Hud.Add(scene.Get<RectTransform>(path));
         result.AdButton_Button.OnClick.AddListener(sm.AdClaimButton);
         result.MainButton_Button.OnClick.AddListener(sm.GotoMain);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BugFarm.Game.Battle;
 using BugFarm.Game.Content.Art;
 using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
@@ -55,7 +56,7 @@ public static class BattleStageScene
     private static void BuildAll(Engine e, GameArt art)
     {
         var controllers = new GameObject(e, SceneBinder.NameOf(BattlePaths.StageManager));
-        var camGo = new GameObject(e, "Main Camera") { Tag = Tags.MainCamera };
+        var camGo = new GameObject(e, SceneBinder.NameOf(BattlePaths.MainCamera)) { Tag = Tags.MainCamera };
         camGo.Transform.Position = CameraPosition;
         camGo.Transform.LookAt(CameraTarget);
         var cam = camGo.AddComponent<Camera>();
@@ -67,6 +68,8 @@ public static class BattleStageScene
         var fit = camGo.AddComponent<CameraAdjuster>();
         fit.originalFOV = CameraFov;
         fit.keepWidthAtDistance = Vector3.Distance(CameraPosition, CameraTarget);
+        // On top of that fit, the camera follows the fight.
+        camGo.AddComponent<BattleCamera>();
         // A little less fill than the farm's light, so the bugs' shapes and the border stones read in relief.
         var sun = MainMenuWorld.CreateSun(e);
         sun.Intensity = 1.15f;
@@ -99,6 +102,6 @@ public static class BattleStageScene
         _ = new GameObject(e, SceneBinder.NameOf(BattlePaths.LootPanel), inGame.Transform) { Layer = Layers.UI };
 
         var canvas = BattleHud.Build(e);
-        BattleStageBinding.Bind(e, controllers, player, enemy, pack, inGame, canvas.GameObject);
+        BattleStageBinding.Bind(e, controllers, player, enemy, pack, inGame, canvas.GameObject, camGo);
     }
 }

@@ -38,7 +38,7 @@ public static class EggSlotTemplate
         ((Image)qa.TargetGraphic!).Shape = ImageShape.Circle;
         MenuUi.StretchLabel(e, "Text", qa.Transform, "?", 40f, MenuPalette.White, bold: true);
 
-        var buy = PriceButton(e, t, MenuPalette.Green, "450");
+        var buy = PriceButton(e, t, MenuPalette.Green, "Buy 450");
         var oring = MenuUi.Icon(e, SceneBinder.NameOf(EggSlotPaths.BuyOring), buy.Transform, MenuUi.Center, new Vector2(316, 106), Vector2.Zero, new Color(1f, 0.95f, 0.6f, 0.5f), ImageShape.RoundedRect);
         oring.Transform.SetAsFirstSibling();
         oring.GameObject.SetActive(false);
@@ -46,7 +46,7 @@ public static class EggSlotTemplate
         var veil = MenuUi.StretchPanel(e, SceneBinder.NameOf(EggSlotPaths.Lock), t, MenuPalette.LockVeil, 32f);
         MenuUi.Padlock(e, veil.Transform, new Vector2(0, 84), 100f, new Color(0.36f, 0.33f, 0.42f, 1f));
         MenuUi.Label(e, SceneBinder.NameOf(EggSlotPaths.Requirement), veil.Transform, MenuUi.Center, new Vector2(340, 70), new Vector2(0, -20), "CLEAR STAGE 1", 36f, MenuPalette.White, bold: true);
-        PriceButton(e, veil.Transform, MenuPalette.Orange, MenuFormat.N0(1000));
+        PriceButton(e, veil.Transform, MenuPalette.Orange, "Unlock " + MenuFormat.N0(1000));
 
         Chances(e, t);
         return root.GameObject;
@@ -57,7 +57,10 @@ public static class EggSlotTemplate
     {
         var b = MenuUi.Button(e, SceneBinder.NameOf(EggSlotPaths.BuyButton), parent, MenuUi.Bottom, new Vector2(300, 92), new Vector2(0, 24), color, 40f);
         MenuUi.CurrencyIcon(e, "Icon", b.Transform, MenuUi.Left, 56f, new Vector2(22, 0), gold: true);
-        MenuUi.Label(e, SceneBinder.NameOf(EggSlotPaths.BuyPrice), b.Transform, MenuUi.Right, new Vector2(200, 92), new Vector2(-22, 0), price, 42f, MenuPalette.White, TextAnchor.MiddleCenter, bold: true);
+        var label = MenuUi.Label(e, SceneBinder.NameOf(EggSlotPaths.BuyPrice), b.Transform, MenuUi.Right, new Vector2(216, 92), new Vector2(-14, 0), price, 40f, MenuPalette.White, TextAnchor.MiddleCenter, bold: true);
+        // One line, shrunk to the button when long ("Unlock 1,900,000").
+        label.ShrinkToFit = true;
+        label.Overflow = TextOverflow.Overflow;
         return b;
     }
 

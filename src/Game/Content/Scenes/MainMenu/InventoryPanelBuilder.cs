@@ -36,7 +36,19 @@ internal static class InventoryPanelBuilder
         Grid(e, column.Transform, SceneBinder.NameOf(MainMenuPaths.EquipGrid), equipSlots, width);
         Heading(e, column.Transform, "BagLine", "Bag", null, width);
         Grid(e, column.Transform, SceneBinder.NameOf(MainMenuPaths.BagGrid), bagSlots, width);
+        BugInfo(e, content);
         panel.SetActive(false);
+    }
+
+    // What a pressed cell holds: the bug's name, its class in the class colour and its stats; a press on it hides it.
+    private static void BugInfo(Engine e, Transform content)
+    {
+        var card = MenuUi.Button(e, SceneBinder.NameOf(MainMenuPaths.InventoryInfo), content, MenuUi.Bottom, new Vector2(1300, 100), new Vector2(0, 20), MenuPalette.Ink, 50f);
+        var t = card.Transform;
+        MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.InventoryInfoName), t, MenuUi.Left, new Vector2(380, 100), new Vector2(40, 0), "Garden Ant", 40f, MenuPalette.White, TextAnchor.MiddleLeft, bold: true).OneLine();
+        MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.InventoryInfoClass), t, MenuUi.Left, new Vector2(200, 100), new Vector2(430, 0), "Common", 36f, MenuPalette.White, TextAnchor.MiddleLeft, bold: true).OneLine();
+        MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.InventoryInfoStats), t, MenuUi.Right, new Vector2(640, 100), new Vector2(-40, 0), "ATK 10  ·  HP 110  ·  SPD 2  ·  ×3", 34f, MenuPalette.White, TextAnchor.MiddleRight, bold: true).OneLine();
+        card.GameObject.SetActive(false);
     }
 
     private static void Heading(Engine e, Transform column, string name, string caption, string? count, float width)

@@ -94,6 +94,7 @@ public static class MainMenuBinding
         main.BottomPanel = scene.Node(MainMenuPaths.Bottom);
         main.BottomButtonGrid = scene.Node(MainMenuPaths.BottomButtons);
         main.BattleButtonObj = scene.Node(MainMenuPaths.BattleButton);
+        main.BattleStageText = scene.Get<Text>(MainMenuPaths.BattleButtonStage);
         main.BattleButtonEmpty = scene.Node(MainMenuPaths.BattleButtonEmpty);
         main.BottomButtonAnis.Clear();
         main.BottomButtonAnis.AddRange(scene.AddToChildren<ButtonAniActiion>(MainMenuPaths.BottomButtons));
@@ -132,6 +133,11 @@ public static class MainMenuBinding
         main.InventoryPanel = inventory.GameObject;
         inventory.scroll = scene.Get<ScrollRect>(MainMenuPaths.InventoryScroll);
         inventory.EquipCountText = scene.Get<Text>(MainMenuPaths.EquipCountText);
+        inventory.InfoCard = scene.Node(MainMenuPaths.InventoryInfo);
+        inventory.InfoName = scene.Get<Text>(MainMenuPaths.InventoryInfoName);
+        inventory.InfoClass = scene.Get<Text>(MainMenuPaths.InventoryInfoClass);
+        inventory.InfoStats = scene.Get<Text>(MainMenuPaths.InventoryInfoStats);
+        scene.OnClick(MainMenuPaths.InventoryInfo, inventory.HideInfo);
         inventory.equipSlots.AddRange(scene.AddToChildren<InventorySlot>(MainMenuPaths.EquipGrid));
         inventory.bagSlots.AddRange(scene.AddToChildren<InventorySlot>(MainMenuPaths.BagGrid));
         scene.OnClick(MainMenuPaths.InventoryClose, main.InventoryPanelClose);
@@ -173,11 +179,28 @@ public static class MainMenuBinding
         scene.OnClick(MainMenuPaths.FundClose, main.FundPanelClose);
         scene.OnClick(MainMenuPaths.FundReceive, main.FundRecieve);
 
+        var welcome = main.welcomeBackPanelCtrl = scene.Add<WelcomeBackPanelCtrl>(MainMenuPaths.WelcomeBackPanel);
+        welcome.main = main;
+        welcome.AwayText = scene.Get<Text>(MainMenuPaths.WelcomeBackAway);
+        welcome.GoldText = scene.Get<Text>(MainMenuPaths.WelcomeBackGold);
+        welcome.DiaText = scene.Get<Text>(MainMenuPaths.WelcomeBackDia);
+        scene.OnClick(MainMenuPaths.WelcomeBackCollect, welcome.Collect);
+        scene.OnClick(MainMenuPaths.WelcomeBackClose, welcome.Close);
+
         var setting = main.settingPanelCtrl = scene.Add<SettingPanelCtrl>(MainMenuPaths.SettingPanel);
         setting.MusicOnObject = scene.Node(MainMenuPaths.MusicOn);
         setting.MusicOffObject = scene.Node(MainMenuPaths.MusicOff);
         setting.SfxOnObject = scene.Node(MainMenuPaths.SoundOn);
         setting.SfxOffObject = scene.Node(MainMenuPaths.SoundOff);
+        setting.MusicSlider = Slider(scene, MainMenuPaths.MusicSlider);
+        setting.SfxSlider = Slider(scene, MainMenuPaths.SoundSlider);
+        setting.FullScreenOnObject = scene.Node(MainMenuPaths.FullScreenOn);
+        setting.FullScreenOffObject = scene.Node(MainMenuPaths.FullScreenOff);
+        setting.WelcomeOnObject = scene.Node(MainMenuPaths.WelcomeOn);
+        setting.WelcomeOffObject = scene.Node(MainMenuPaths.WelcomeOff);
+        scene.OnClick(MainMenuPaths.FullScreenPanel, setting.FullScreenButton);
+        scene.OnClick(MainMenuPaths.WelcomePanel, setting.WelcomeBackButton);
+        scene.OnClick(MainMenuPaths.QuitButton, setting.QuitButton);
         scene.OnClick(MainMenuPaths.MusicPanel, setting.MusicButton);
         scene.OnClick(MainMenuPaths.SoundPanel, setting.SFXButton);
         scene.OnClick(MainMenuPaths.PrivacyButton, setting.MoreInfo_Privacy);
@@ -187,6 +210,14 @@ public static class MainMenuBinding
         scene.OnClick(MainMenuPaths.SettingClose, setting.CloseButton);
         LinkNote(setting.GameObject, platform);
         scene.OnClick(MainMenuPaths.SettingButton, main.SettingPanelOpen);
+    }
+
+    private static VolumeSlider Slider(SceneBinder scene, string path)
+    {
+        var slider = scene.Add<VolumeSlider>(path);
+        slider.Fill = scene.Get<Image>(path + "/" + MainMenuPaths.SliderBar + "/" + MainMenuPaths.SliderFill);
+        slider.Knob = scene.Get<RectTransform>(path + "/" + MainMenuPaths.SliderKnob);
+        return slider;
     }
 
     private static void BindDictionary(SceneBinder scene, MainMenuManager main)
@@ -225,7 +256,7 @@ public static class MainMenuBinding
     {
         string text = "By playing you agree to our <link=" + LinkSettings.TermsOfUse(platform) + "><color=#2F7BE0>Terms of Use</color></link> and <link="
             + LinkSettings.PrivacyPolicy(platform) + "><color=#2F7BE0>Privacy Policy</color></link>.";
-        var label = MenuUi.Label(panel.Engine, "LinkText", panel.Transform, MenuUi.Center, new Vector2(880, 60), new Vector2(0, -345), text, 30f, MenuPalette.InkSoft);
+        var label = MenuUi.Label(panel.Engine, "LinkText", panel.Transform, MenuUi.Center, new Vector2(880, 50), new Vector2(0, -312), text, 30f, MenuPalette.InkSoft);
         label.RaycastTarget = true;
         label.GameObject.AddComponent<TextLink>();
     }

@@ -44,6 +44,7 @@ public static class MainMenuPaths
     public const string MergeButtonNotify = BottomButtons + "/MergeButton/Notify";
     public const string FundButtonNotify = BottomButtons + "/FundButton/Notify";
     public const string BattleButton = Bottom + "/BattleButton";
+    public const string BattleButtonStage = BattleButton + "/Stage";
     public const string BattleButtonEmpty = Bottom + "/BattleButton_Empty";
 
     // ---- Eggs and hatching ----
@@ -88,6 +89,10 @@ public static class MainMenuPaths
     // ---- Inventory ----
     public const string Inventory = Canvas + "/Inventory";
     public const string InventoryClose = Inventory + "/Content/CloseButton";
+    public const string InventoryInfo = Inventory + "/Content/BugInfo";
+    public const string InventoryInfoName = InventoryInfo + "/Name";
+    public const string InventoryInfoClass = InventoryInfo + "/Class";
+    public const string InventoryInfoStats = InventoryInfo + "/Stats";
     public const string InventoryScroll = Inventory + "/Content/Scroll";
     public const string EquipGrid = InventoryScroll + "/Contents/EquipGrid";
     public const string BagGrid = InventoryScroll + "/Contents/BagGrid";
@@ -126,6 +131,12 @@ public static class MainMenuPaths
     public const string FundClose = FundPanel + "/Contents/CloseButton";
     public const string FundReceive = FundPanel + "/ReceiveButton";
     public const string FundReceiveEmpty = FundPanel + "/ReceiveEmpty";
+    public const string WelcomeBackPanel = Canvas + "/WelcomeBackPanel";
+    public const string WelcomeBackAway = WelcomeBackPanel + "/Box/Away";
+    public const string WelcomeBackGold = WelcomeBackPanel + "/Box/Gold/Text";
+    public const string WelcomeBackDia = WelcomeBackPanel + "/Box/Dia/Text";
+    public const string WelcomeBackCollect = WelcomeBackPanel + "/Box/CollectButton";
+    public const string WelcomeBackClose = WelcomeBackPanel + "/Box/CloseButton";
     public const string SettingPanel = Canvas + "/SettingPanel";
     public const string MusicPanel = SettingPanel + "/MusicPanel";
     public const string MusicOn = MusicPanel + "/On";
@@ -133,6 +144,16 @@ public static class MainMenuPaths
     public const string SoundPanel = SettingPanel + "/SoundPanel";
     public const string SoundOn = SoundPanel + "/On";
     public const string SoundOff = SoundPanel + "/Off";
+    public const string MusicSlider = MusicPanel + "/Slider";
+    public const string SoundSlider = SoundPanel + "/Slider";
+    public const string SliderBar = "Bar", SliderFill = "Fill", SliderKnob = "Knob";
+    public const string FullScreenPanel = SettingPanel + "/FullScreenPanel";
+    public const string FullScreenOn = FullScreenPanel + "/On";
+    public const string FullScreenOff = FullScreenPanel + "/Off";
+    public const string WelcomePanel = SettingPanel + "/WelcomePanel";
+    public const string WelcomeOn = WelcomePanel + "/On";
+    public const string WelcomeOff = WelcomePanel + "/Off";
+    public const string QuitButton = SettingPanel + "/QuitButton";
     public const string SettingClose = SettingPanel + "/CloseButton";
     public const string PrivacyButton = SettingPanel + "/PrivacyButton";
     public const string TermsButton = SettingPanel + "/TermsButton";

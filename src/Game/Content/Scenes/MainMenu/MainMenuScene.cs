@@ -79,6 +79,7 @@ public static class MainMenuScene
         FundAndSettingPanelBuilder.FundPanel(e, t);
         EggPanelBuilder.EggPanel(e, t, content.EggSlotCount);
 
+        FundAndSettingPanelBuilder.WelcomeBackPanel(e, t);
         DictionaryPanelBuilder.CollectionRewardPanel(e, t);
         MergePanelBuilder.MergeOpenPanel(e, t);
         EggPanelBuilder.EggOpenPanel(e, t);

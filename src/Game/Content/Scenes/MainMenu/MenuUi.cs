@@ -181,6 +181,14 @@ internal static class MenuUi
         return root;
     }
 
+    /// <summary>Keeps a label on one line, shrunk to its rect when too long for it.</summary>
+    public static Text OneLine(this Text label)
+    {
+        label.ShrinkToFit = true;
+        label.Overflow = TextOverflow.Overflow;
+        return label;
+    }
+
     /// <summary>A filled bar picture (health, collection progress).</summary>
     public static Image FillBar(Engine e, string name, Transform parent, Color color, float radius)
     {

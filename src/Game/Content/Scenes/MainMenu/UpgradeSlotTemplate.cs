@@ -50,13 +50,14 @@ public static class UpgradeSlotTemplate
             if (i != 0) icon.GameObject.SetActive(false);
         }
         MenuUi.Label(e, SceneBinder.NameOf(UpgradeSlotPaths.Title), c, MenuUi.TopLeft, new Vector2(300, 70), new Vector2(226, -28), "Bug Health", 44f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
-        MenuUi.Label(e, SceneBinder.NameOf(UpgradeSlotPaths.LvText), c, MenuUi.BottomLeft, new Vector2(290, 70), new Vector2(226, 34),
-            "Lvl <size=120%><color=green>1</color></size>", 40f, MenuPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
+        // The level and what it gives now and after the next one, shrunk to its place when long.
+        MenuUi.Label(e, SceneBinder.NameOf(UpgradeSlotPaths.LvText), c, MenuUi.BottomLeft, new Vector2(300, 70), new Vector2(220, 34),
+            "Lvl <size=120%><color=green>1</color></size>  <size=80%>+0% \u2192 +5%</size>", 40f, MenuPalette.InkSoft, TextAnchor.MiddleLeft, bold: true).OneLine();
 
         var price = MenuUi.Panel(e, SceneBinder.NameOf(UpgradeSlotPaths.Dia), c, MenuUi.Right, new Vector2(210, 96), new Vector2(-26, 0), MenuPalette.Blue, 48f);
         price.RaycastTarget = false;
         MenuUi.CurrencyIcon(e, "Icon", price.Transform, MenuUi.Left, 60f, new Vector2(16, 0), gold: false);
-        MenuUi.Label(e, SceneBinder.NameOf(UpgradeSlotPaths.PriceText), price.Transform, MenuUi.Right, new Vector2(124, 96), new Vector2(-12, 0), "50", 44f, MenuPalette.White, bold: true);
+        MenuUi.Label(e, SceneBinder.NameOf(UpgradeSlotPaths.PriceText), price.Transform, MenuUi.Right, new Vector2(124, 96), new Vector2(-12, 0), "50", 44f, MenuPalette.White, bold: true).OneLine();
 
         var max = MenuUi.Panel(e, SceneBinder.NameOf(UpgradeSlotPaths.Max), c, MenuUi.Right, new Vector2(210, 96), new Vector2(-26, 0), MenuPalette.GoldCoin, 48f);
         max.RaycastTarget = false;
