@@ -30,14 +30,20 @@ internal sealed unsafe class InstancedPeer : RenderPeer
         }
         """;
 
-    private const string FragmentSource = "#version 330\n" + LitShader.Lighting + """
+    private const string FragmentSource = "#version 330\n" + SurfaceCode.Unpack + LitShader.Lighting + """
         in vec3 fragNormal;
         uniform vec4 tint;
         uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            finalColor = shade(fragNormal, tint, unlit);
+            // The bucket's colour carries its look packed in its alpha, as the game's parts do.
+            vec4 colour;
+            vec3 look;
+            vec4 rim;
+            unpack(tint, colour, look, rim);
+            look.x = max(look.x, unlit);
+            finalColor = shade(fragNormal, colour, look, rim, vec2(0.0));
         }
         """;
 
@@ -67,6 +73,7 @@ internal sealed unsafe class InstancedPeer : RenderPeer
         _unlitLoc = Raylib.GetShaderLocation(_shader, "unlit");
         _sun = new SunUniforms(_shader);
         _sun.Set(frame.SunDirection, frame.SunColour, frame.Ambient);
+        SetView(_sun.SetView);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         var index = new Dictionary<(Runtime.Rendering.Mesh, Vector4, bool), int>();

@@ -11,22 +11,23 @@ namespace BugFarm.Bench;
 /// </summary>
 internal sealed class MergedPeer : RenderPeer
 {
-    private const string VertexSource = """
-        #version 330
+    private const string VertexSource = "#version 330\n" + SurfaceCode.Unpack + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexTangent;
         uniform mat4 mvp;
         out vec3 fragNormal;
+        out vec2 fragGround;
         flat out vec4 fragTint;
-        flat out float fragUnlit;
+        flat out vec3 fragLook;
+        flat out vec4 fragRim;
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             fragNormal = vertexNormal;
-            // An unlit part's colour comes with 2 added to its alpha.
-            fragUnlit = step(1.5, vertexTangent.w);
-            fragTint = vec4(vertexTangent.xyz, vertexTangent.w - 2.0 * fragUnlit);
+            fragGround = vertexPosition.xz;
+            // The part's look comes packed in its colour's alpha (an unlit part's with 2 added), as the game's batches carry it.
+            unpack(vertexTangent, fragTint, fragLook, fragRim);
         }
         """;
 
@@ -49,7 +50,9 @@ internal sealed class MergedPeer : RenderPeer
     public MergedPeer(CapturedFrame frame, string? fontPath) : base(frame, fontPath)
     {
         _shader = Raylib.LoadShaderFromMemory(VertexSource, PartsShader.FragmentSource);
-        new SunUniforms(_shader).Set(frame.SunDirection, frame.SunColour, frame.Ambient);
+        var sun = new SunUniforms(_shader);
+        sun.Set(frame.SunDirection, frame.SunColour, frame.Ambient);
+        SetView(sun.SetView);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         var solid = frame.Solid;

@@ -29,6 +29,14 @@ internal abstract class RenderPeer : IDisposable
         Frame = frame;
         _font = fontPath is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(fontPath, 96, null!, 0);
         Lit.SetLight(frame.SunDirection, frame.SunColour, frame.Ambient);
+        SetView(Lit.SetView);
+    }
+
+    /// <summary>Hands a shader the frame's view as the game's renderer does: its axis (for the rims), the window's size and the corner darkening.</summary>
+    protected void SetView(Action<Vector3, int, int, float> set)
+    {
+        var v = Frame.View.View;
+        set(new Vector3(v.M13, v.M23, v.M33), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), SceneRenderer.Vignette);
     }
 
     /// <summary>The program's own GPU copy of a mesh, uploaded the first time it is asked for.</summary>

@@ -73,6 +73,17 @@ internal static unsafe class NativeCalls
         return _glFlushSlot == 0 ? null : *(delegate* unmanaged<void>*)_glFlushSlot;
     }
 
+    /// <summary>The name of the graphics library's renderer ("llvmpipe …" for the software one), empty when it cannot be asked.</summary>
+    public static string GlRenderer()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) || !NativeLibrary.TryGetExport(lib, "glad_glGetString", out var slot)) return "";
+        var getString = *(delegate* unmanaged<uint, byte*>*)slot;
+        if (getString == null) return "";
+        const uint Renderer = 0x1F01;
+        var name = getString(Renderer);
+        return name == null ? "" : Marshal.PtrToStringUTF8((IntPtr)name) ?? "";
+    }
+
     /// <summary>The sound device mixes in stereo floats.</summary>
     public const int OutputChannels = 2;
 

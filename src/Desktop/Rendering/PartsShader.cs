@@ -10,15 +10,16 @@ namespace BugFarm.Desktop.Rendering;
 /// </summary>
 internal sealed class PartsShader : IDisposable
 {
-    private static readonly string VertexSource = $$"""
-        #version 330
+    private static readonly string VertexSource = "#version 330\n" + SurfaceCode.Unpack + $$"""
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
         uniform vec4 parts[{{PartBatcher.PartsPerChunk * PartBatcher.VectorsPerPart}}];
         out vec3 fragNormal;
+        out vec2 fragGround;
         flat out vec4 fragTint;
-        flat out float fragUnlit;
+        flat out vec3 fragLook;
+        flat out vec4 fragRim;
         void main()
         {
             int b = int(vertexTexCoord.x + 0.5) * {{PartBatcher.VectorsPerPart}};
@@ -26,20 +27,24 @@ internal sealed class PartsShader : IDisposable
             gl_Position = vec4(dot(parts[b], p), dot(parts[b + 1], p), dot(parts[b + 2], p), dot(parts[b + 3], p));
             vec3 n = vertexNormal;
             fragNormal = vec3(dot(parts[b + 4].xyz, n), dot(parts[b + 5].xyz, n), dot(parts[b + 6].xyz, n));
-            fragUnlit = parts[b + 4].w;
-            fragTint = parts[b + 7];
+            unpack(parts[b + 7], fragTint, fragLook, fragRim);
+            fragLook.x = max(fragLook.x, parts[b + 4].w);
+            // Merged models here are bugs and props, never open ground.
+            fragGround = vec2(0.0);
         }
         """;
 
-    /// <summary>Lights a fragment from its interpolated normal and its part's flat colour and unlit switch.</summary>
+    /// <summary>Lights a fragment from its interpolated normal and its part's flat colour, look and rim.</summary>
     internal const string FragmentSource = "#version 330\n" + LitShader.Lighting + """
         in vec3 fragNormal;
+        in vec2 fragGround;
         flat in vec4 fragTint;
-        flat in float fragUnlit;
+        flat in vec3 fragLook;
+        flat in vec4 fragRim;
         out vec4 finalColor;
         void main()
         {
-            finalColor = shade(fragNormal, fragTint, fragUnlit);
+            finalColor = shade(fragNormal, fragTint, fragLook, fragRim, fragGround);
         }
         """;
 
@@ -64,6 +69,8 @@ internal sealed class PartsShader : IDisposable
     }
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) => _sun.Set(direction, color, ambient);
+
+    public void SetView(Vector3 forward, int width, int height, float vignette) => _sun.SetView(forward, width, height, vignette);
 
     /// <summary>Hands the shader the data of a chunk's parts (seven vectors each).</summary>
     public void SetParts(Span<Vector4> data) =>

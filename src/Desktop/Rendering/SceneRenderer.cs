@@ -111,6 +111,7 @@ internal sealed class SceneRenderer : IDisposable
         var vp = ViewProjection.For(camera, width, height);
         bool newScene = NoteScene(engine);
         SetUpLight(engine, newScene);
+        SetView(vp.View, width, height, Vignette);
 
         Begin3D(vp);
         _viewProjection = vp.ViewProjectionMatrix;
@@ -141,6 +142,41 @@ internal sealed class SceneRenderer : IDisposable
         TrianglesSent = Triangles - _worldQueued + _world.TrianglesSent;
     }
 
+    /// <summary>
+    /// Draws the scene as <see cref="Draw"/> does, into the window, with its edges smoothed by a pass over the picture
+    /// (<paramref name="screenWidth"/> × <paramref name="screenHeight"/> is the window's size, the other two its pixels).
+    /// </summary>
+    public void DrawSmoothed(Engine engine, Camera camera, int width, int height, int screenWidth, int screenHeight)
+    {
+        _smoothing ??= !IsSoftwareGl(NativeCalls.GlRenderer());
+        if (_smoothing != true || !(_smooth ??= new SmoothPass()).Ready || width <= 0 || height <= 0)
+        {
+            Draw(engine, camera, width, height);
+            return;
+        }
+        _smooth.Begin(width, height);
+        Draw(engine, camera, width, height);
+        _smooth.End(screenWidth, screenHeight);
+    }
+
+    private SmoothPass? _smooth;
+    private bool? _smoothing;
+
+    /// <summary>
+    /// Whether <see cref="DrawSmoothed"/> smooths the edges; unset, it does on a graphics card and not on a software
+    /// rasteriser, where the pass costs about a third of a crowded frame.
+    /// </summary>
+    public bool? Smoothing
+    {
+        get => _smoothing;
+        set => _smoothing = value;
+    }
+
+    /// <summary>Whether a renderer's name is that of a software rasteriser.</summary>
+    internal static bool IsSoftwareGl(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
+
     private void BeginWorld(int width, int height)
     {
         _worldQueued = 0;
@@ -154,6 +190,8 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawIsolated(GameObject root, in ViewProjection vp, int width, int height, Vector3? sunDirection = null)
     {
         SetLight(sunDirection ?? DefaultSunDirection, DefaultSunColor, DefaultAmbient * 1.15f);
+        // Pictures for the menus keep their corners bright.
+        SetView(vp.View, width, height, 0f);
         Begin3D(vp);
         _viewProjection = vp.ViewProjectionMatrix;
         _perspective = vp.Projection.M44 == 0f;
@@ -258,6 +296,18 @@ internal sealed class SceneRenderer : IDisposable
         }
         _lightScratch.Clear();
         return sun;
+    }
+
+    /// <summary>How much the view darkens towards its corners (0 to 1).</summary>
+    public const float Vignette = 0.28f;
+
+    private void SetView(in Matrix4x4 view, int width, int height, float vignette)
+    {
+        // The view's third column is the camera's axis in the world: the rims need only its line, not its sign.
+        var forward = new Vector3(view.M13, view.M23, view.M33);
+        _shader.SetView(forward, width, height, vignette);
+        _partsShader.SetView(forward, width, height, vignette);
+        _world.SetView(forward, width, height, vignette);
     }
 
     private void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
@@ -420,6 +470,7 @@ internal sealed class SceneRenderer : IDisposable
         var tint = mr.Tint;
         var col = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
         if (col.W <= 0.003f) return;
+        col.W = SurfaceCode.Alpha(col.W, SurfaceCode.Of(mat));
         bool unlit = mat?.Unlit ?? false;
         Capture?.Add(new CapturedPart(mesh, world, col, unlit));
         if (col.W < 0.995f)
@@ -551,6 +602,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _smooth?.Dispose();
         _meshes.Dispose();
         _batcher.Dispose();
         _world.Dispose();

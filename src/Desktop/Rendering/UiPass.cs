@@ -180,6 +180,9 @@ internal sealed class UiPass : IDisposable
             case ImageShape.Circle:
                 FlatShapes.Ellipse(new Vector2(MathF.Round(w.X + w.Width / 2), MathF.Round(w.Y + w.Height / 2)), w.Width / 2, w.Height / 2, colour);
                 break;
+            case ImageShape.Gem or ImageShape.Heart or ImageShape.Bolt or ImageShape.Claw:
+                FlatShapes.Picture(shape, w, colour);
+                break;
             default:
                 Raylib.DrawRectangleRec(w, colour);
                 break;

@@ -19,22 +19,23 @@ internal sealed class WorldBatch : IDisposable
     public const int BatchVertices = 16384;
     public const int BatchTriangles = BatchVertices * 2;
 
-    private const string VertexSource = """
-        #version 330
+    private const string VertexSource = "#version 330\n" + SurfaceCode.Unpack + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexTangent;
         uniform mat4 mvp;
         out vec3 fragNormal;
+        out vec2 fragGround;
         flat out vec4 fragTint;
-        flat out float fragUnlit;
+        flat out vec3 fragLook;
+        flat out vec4 fragRim;
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             fragNormal = vertexNormal;
-            // An unlit part's colour comes with 2 added to its alpha.
-            fragUnlit = step(1.5, vertexTangent.w);
-            fragTint = vec4(vertexTangent.xyz, vertexTangent.w - 2.0 * fragUnlit);
+            fragGround = vertexPosition.xz;
+            // The part's look comes packed in its colour's alpha (an unlit part's with 2 added).
+            unpack(vertexTangent, fragTint, fragLook, fragRim);
         }
         """;
 
@@ -120,6 +121,8 @@ internal sealed class WorldBatch : IDisposable
     }
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) => _sun.Set(direction, color, ambient);
+
+    public void SetView(Vector3 forward, int width, int height, float vignette) => _sun.SetView(forward, width, height, vignette);
 
     /// <summary>
     /// Starts a view's queue. The triangles that would draw nothing are left out as the chunks are made, so the graphics

@@ -177,6 +177,8 @@ internal sealed class DesktopApp : IDisposable
         _rawButtons = RawButtonWatch.Open();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopOptions.MinWidth, DesktopOptions.MinHeight);
+        // "on" or "off" forces the edge smoothing; unset, the renderer picks by the graphics library.
+        Scene.Smoothing = Engine.Platform.Setting("view.smooth-edges") switch { "on" => true, "off" => false, _ => null };
 
         _audio!.Open();
         _trace.Mark("sound device open");
@@ -375,7 +377,7 @@ internal sealed class DesktopApp : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var cam = MainCamera();
         // The 3D view fills the window's pixels (more than its size where the desktop scales windows up).
-        if (cam is not null) Scene.Draw(Engine, cam, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (cam is not null) Scene.DrawSmoothed(Engine, cam, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), w, h);
         else Raylib.ClearBackground(new Raylib_cs.Color(140, 199, 235, 255));
         _ui!.Draw(Engine, h);
         if (RewardClips.IsShowing) _overlay!.Draw(RewardClips, w, h, Engine.Time.UnscaledTime);

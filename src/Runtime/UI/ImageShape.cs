@@ -6,4 +6,16 @@ public enum ImageShape
     Rect = 0,
     RoundedRect = 1,
     Circle = 2,
+
+    /// <summary>A cut gem seen from the front: a flat table, the girdle, the point below.</summary>
+    Gem = 3,
+
+    /// <summary>A heart.</summary>
+    Heart = 4,
+
+    /// <summary>A lightning bolt.</summary>
+    Bolt = 5,
+
+    /// <summary>Three claw marks slanting down.</summary>
+    Claw = 6,
 }

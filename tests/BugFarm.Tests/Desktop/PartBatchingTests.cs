@@ -157,17 +157,21 @@ public sealed class PartBatchingTests
 
         // Far off it is a few pixels across: coarse, unless the threshold is lowered below its size.
         model.Transform.Position = new Vector3(0, 0, 20f);
-        var small = Capture(app);
-        Assert.Equal((app.Scene.MeshDraws, coarse), (app.Scene.CoarseDraws, app.Scene.Triangles));
-        app.Scene.CoarseBelowPixels = 4f;
-        Image full;
+        // The meshes are compared as drawn, before the edge smoothing blends their outlines with the sky.
+        var smoothing = app.Scene.Smoothing;
+        app.Scene.Smoothing = false;
+        Image small, full;
         try
         {
+            small = Capture(app);
+            Assert.Equal((app.Scene.MeshDraws, coarse), (app.Scene.CoarseDraws, app.Scene.Triangles));
+            app.Scene.CoarseBelowPixels = 4f;
             full = Capture(app);
         }
         finally
         {
             app.Scene.CoarseBelowPixels = SceneRenderer.DefaultCoarseBelowPixels;
+            app.Scene.Smoothing = smoothing;
         }
         Assert.Equal((0, fine), (app.Scene.CoarseDraws, app.Scene.Triangles));
         try

@@ -41,7 +41,7 @@ public sealed class PictureSheet
                 int c = u / BugCatalog.PerClass, l = u % BugCatalog.PerClass;
                 var d = BugCatalog.Get(c, l);
                 _cells.Add(new SheetCell(f == 0 ? d.Species : GroundDesign.Get(f).Name, f, models.Bugs.Template(c, l), FarmTemplates.BugScale * FarmTemplates.BugModelScale,
-                    u * step, y, CellWidth, CellHeight, 1f));
+                    u * step, y, CellWidth, CellHeight, 1f, (c, l)));
             }
         _headers.Add(("Props on their farm's ground, with a dung beetle and a stag beetle for size", 4, y + 4));
         y += HeaderHeight;
@@ -91,19 +91,20 @@ public sealed class PictureSheet
     /// a camera looking at it from the farm camera's height and angle, its field of view narrowed so the
     /// model keeps the size it has in a 720-pixel-high window (times the cell's zoom). Returns the camera.
     /// </summary>
-    public Camera Stage(Engine e, SheetCell cell)
+    /// <remarks>
+    /// With <paramref name="ground"/> false the model stands on nothing, before a plain <paramref name="background"/>
+    /// (what the sheet's figures read the model's own pixels from); with <paramref name="model"/> false the ground is bare.
+    /// </remarks>
+    public Camera Stage(Engine e, SheetCell cell, bool ground = true, bool model = true, Color? background = null)
     {
-        e.Instantiate(Models.Grounds.Template(cell.Ground));
+        if (ground) e.Instantiate(Models.Grounds.Template(cell.Ground));
         MainMenuWorld.CreateSun(e);
-        var model = e.Instantiate(cell.Model);
-        model.Transform.LocalScale = model.Transform.LocalScale * cell.ModelScale;
-        // Turned a little towards the camera, as a bug walking across the field shows itself.
-        model.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.8f);
+        if (model) Place(e, cell);
         var go = new GameObject(e, "Sheet Camera");
         var cam = go.AddComponent<Camera>();
         cam.NearClip = 0.3f;
         cam.FarClip = 300f;
-        cam.BackgroundColor = Color.FromHex("#9ED8F5");
+        cam.BackgroundColor = background ?? Color.FromHex("#9ED8F5");
         var offset = MainMenuWorld.CameraPosition - MainMenuWorld.CameraTarget;
         var focus = new Vector3(0f, 0.6f, 0f);
         cam.Transform.Position = focus + offset;
@@ -111,5 +112,13 @@ public sealed class PictureSheet
         float tanHalf = MathF.Tan(30f * MathUtil.Deg2Rad) * cell.Height / (720f * cell.Zoom);
         cam.FieldOfView = 2f * MathF.Atan(tanHalf) * MathUtil.Rad2Deg;
         return cam;
+    }
+
+    private static void Place(Engine e, SheetCell cell)
+    {
+        var model = e.Instantiate(cell.Model);
+        model.Transform.LocalScale = model.Transform.LocalScale * cell.ModelScale;
+        // Turned a little towards the camera, as a bug walking across the field shows itself.
+        model.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.8f);
     }
 }

@@ -14,7 +14,7 @@ internal static class BeetlePlans
         BeetleForm.Ladybug => new(new(0.22f, 0.17f, 0.22f), new(0, 0.04f, -0.06f), new(0.11f, 0.06f, 0.06f), new(0, 0.02f, 0.1f), new(0.07f, 0.05f, 0.05f), 0.15f, 0.16f, 0.09f, 0.1f),
         BeetleForm.Stag => new(new(0.15f, 0.1f, 0.25f), new(0, 0.02f, -0.14f), new(0.14f, 0.07f, 0.09f), new(0, 0.02f, 0.07f), new(0.13f, 0.05f, 0.07f), 0.19f, 0.2f, 0.13f, 0.1f),
         BeetleForm.Rhino => new(new(0.22f, 0.17f, 0.25f), new(0, 0.05f, -0.1f), new(0.16f, 0.12f, 0.12f), new(0, 0.05f, 0.08f), new(0.08f, 0.06f, 0.07f), 0.2f, 0.2f, 0.14f, 0.12f),
-        BeetleForm.Goliath => new(new(0.24f, 0.12f, 0.25f), new(0, 0.02f, -0.11f), new(0.17f, 0.08f, 0.1f), new(0, 0.02f, 0.08f), new(0.09f, 0.05f, 0.06f), 0.18f, 0.19f, 0.12f, 0.12f),
+        BeetleForm.Goliath => new(new(0.26f, 0.11f, 0.31f), new(0, 0.02f, -0.15f), new(0.19f, 0.08f, 0.11f), new(0, 0.02f, 0.08f), new(0.09f, 0.05f, 0.06f), 0.18f, 0.2f, 0.12f, 0.13f),
         BeetleForm.Hercules => new(new(0.19f, 0.14f, 0.3f), new(0, 0.03f, -0.16f), new(0.15f, 0.1f, 0.12f), new(0, 0.04f, 0.07f), new(0.08f, 0.05f, 0.06f), 0.22f, 0.2f, 0.16f, 0.11f),
         _ => new(new(0.23f, 0.13f, 0.22f), new(0, 0.03f, -0.08f), new(0.15f, 0.08f, 0.09f), new(0, 0.02f, 0.08f), new(0.1f, 0.03f, 0.07f), 0.18f, 0.17f, 0.12f, 0.12f),
     };
@@ -125,7 +125,7 @@ internal static class BeetlePlans
         var stripe = m.Ellipsoid(new Vector3(0.025f, b.Shield.Y * 1.06f, b.Shield.Z * 1.02f), 6);
         foreach (float x in new[] { -0.09f, 0f, 0.09f })
             r.Part("Stripe", r.Body, stripe, r.Detail, b.ShieldAt + new Vector3(x, -Math.Abs(x) * 0.25f, 0));
-        var prong = m.LegSegment(0.11f, 0.03f, 0.012f);
+        var prong = m.LegSegment(0.17f, 0.03f, 0.012f);
         r.Aimed("Horn", r.Head, m.LegSegment(0.07f, 0.035f, 0.03f), r.Accent, new Vector3(0, 0.03f, 0.08f), new Vector3(0, 0.6f, 0.8f));
         for (int side = -1; side <= 1; side += 2)
             r.Aimed("HornFork", r.Head, prong, r.Accent, new Vector3(0, 0.075f, 0.13f), new Vector3(side * 0.6f, 0.7f, 0.4f));

@@ -12,8 +12,21 @@ public static class BugCatalog
     {
         if (unitClass < 0 || unitClass >= Classes || localIndex < 0 || localIndex >= PerClass)
             throw new ArgumentOutOfRangeException(nameof(unitClass), $"there is no bug model {unitClass}_{localIndex} (classes 0–{Classes - 1}, local indexes 0–{PerClass - 1})");
-        return Make(unitClass, localIndex);
+        var d = Make(unitClass, localIndex);
+        return d with { Ornaments = d.Ornaments | ClassOrnaments(unitClass) };
     }
+
+    /// <summary>
+    /// What every bug of a class carries whatever its own design: class-coloured legs from the second class up,
+    /// glowing eyes from the third, glowing stripes from the fifth. A higher class never carries less.
+    /// </summary>
+    public static BugOrnament ClassOrnaments(int unitClass) => unitClass switch
+    {
+        <= 0 => None,
+        1 => ClassLegs,
+        2 or 3 => ClassLegs | GlowEyes,
+        _ => ClassLegs | GlowEyes | GlowStripes,
+    };
 
     private static BugDesign Make(int c, int l) => (c, l) switch
     {
@@ -23,7 +36,7 @@ public static class BugCatalog
 
         (1, 0) => new(c, l, "Ladybug", BugPlan.Beetle, 0xE53935, 0x222228, 0x111114, Spots) { Form = BeetleForm.Ladybug },
         (1, 1) => new(c, l, "Honey bee", BugPlan.Bee, 0xF6B92B, 0x3A2A16, 0x2A1F10, None),
-        (1, 2) => new(c, l, "Firefly", BugPlan.Firefly, 0x3A3448, 0xE0703A, 0xFFF27A, None),
+        (1, 2) => new(c, l, "Firefly", BugPlan.Firefly, 0x5A4E80, 0xE0703A, 0xFFF27A, None),
 
         (2, 0) => new(c, l, "Stag beetle", BugPlan.Beetle, 0x9A4426, 0x3A1C12, 0xC0582E, Mandibles | GlowEyes) { Form = BeetleForm.Stag },
         (2, 1) => new(c, l, "Azure dragonfly", BugPlan.Dragonfly, 0x2F7FE0, 0x1E3F7A, 0x9BD7FF, GlowEyes),
@@ -42,7 +55,7 @@ public static class BugCatalog
         (5, 1) => new(c, l, "Seraph dragonfly", BugPlan.Dragonfly, 0xF7A1B4, 0xC84A5A, 0xFFC8D0, Halo | GlowEyes | GlowStripes),
         (5, 2) => new(c, l, "Oracle cicada", BugPlan.Cicada, 0x3A7A66, 0x1E3A30, 0xCFF5FF, Crest | GlowEyes | GlowStripes),
 
-        (6, 0) => new(c, l, "Titan hercules beetle", BugPlan.Beetle, 0xC8B45A, 0x16140E, 0x0E0C08, Horn | ThoraxHorn | Crown | GlowEyes | GlowStripes) { Form = BeetleForm.Hercules },
+        (6, 0) => new(c, l, "Titan hercules beetle", BugPlan.Beetle, 0xA8963C, 0x16140E, 0x0E0C08, Horn | ThoraxHorn | Crown | GlowEyes | GlowStripes) { Form = BeetleForm.Hercules },
         (6, 1) => new(c, l, "Starwing monarch", BugPlan.Moth, 0xFF8C1E, 0x1A1410, 0xFFFFFF, Crown | GlowEyes | GlowStripes),
         _ => new(c, l, "Ancient scarab king", BugPlan.Beetle, 0x1E9E8A, 0xFFD447, 0x3A2A10, Crown | Halo | Crest | GlowEyes | GlowStripes) { Form = BeetleForm.Scarab },
     };

@@ -36,14 +36,35 @@ public sealed class BugModels
     public Material PlayerMaterial(int unitClass, int localIndex)
     {
         var d = BugCatalog.Get(unitClass, localIndex);
-        return _palette.Get("bug_" + d.UnitId + "_player", d.BodyRgb);
+        return Rimmed(_palette.Get("bug_" + d.UnitId + "_player", d.BodyRgb), unitClass);
+    }
+
+    /// <summary>
+    /// The rim a player's bug of this class carries round its outline: the class colour from the second class up,
+    /// so the class shows on every bug at game size; a soft white on a Common.
+    /// </summary>
+    public static Color ClassRim(int unitClass) => unitClass == 0 ? new Color(1f, 1f, 1f, 0.45f) : ClassColors.Of(unitClass) with { A = 0.85f };
+
+    /// <summary>The enemy's rim: a hot red that reads on every ground, over the enemy's darker body.</summary>
+    public static readonly Color EnemyRim = Color.FromRgb(0xFF4A2A) with { A = 1f };
+
+    private static Material Rimmed(Material m, int unitClass)
+    {
+        if (!m.Unlit) m.Rim = ClassRim(unitClass);
+        return m;
+    }
+
+    private static Material EnemyRimmed(Material m)
+    {
+        if (!m.Unlit) m.Rim = EnemyRim;
+        return m;
     }
 
     /// <summary>The enemy side's body colour: the bug's own in the enemy's shade (<see cref="EnemyShade"/>).</summary>
     public Material EnemyMaterial(int unitClass, int localIndex)
     {
         var d = BugCatalog.Get(unitClass, localIndex);
-        return _palette.Get("bug_" + d.UnitId + "_enemy", EnemyShade(Color.FromRgb(d.BodyRgb)));
+        return EnemyRimmed(_palette.Get("bug_" + d.UnitId + "_enemy", EnemyShade(Color.FromRgb(d.BodyRgb))));
     }
 
     /// <summary>
@@ -79,7 +100,7 @@ public sealed class BugModels
         foreach (var node in blueprint.Nodes)
         {
             if (node.Material is not { } m || ReferenceEquals(m, player) || toEnemy.ContainsKey(m)) continue;
-            toEnemy[m] = m.Unlit ? EnemyGlow : _palette.Get(m.Name + "_enemy", EnemyShade(m.Color));
+            toEnemy[m] = m.Unlit ? EnemyGlow : EnemyRimmed(_palette.Get(m.Name + "_enemy", EnemyShade(m.Color)));
         }
         var eyes = blueprint.Nodes.FirstOrDefault(n => n.Name == SideLook.EyePrefix + "R")?.Material ?? _palette.Black;
         var look = new SideLook(
@@ -134,6 +155,9 @@ public sealed class BugModels
             case BugPlan.Moth: FlierPlans.Moth(rig); break;
             default: throw new InvalidOperationException($"bug {design.UnitId} has no builder for the body plan {design.Plan}");
         }
+        // Every colour of the bug's own carries its class rim; shared ones (eyes, crown gold, glows) stay as they are.
+        foreach (var node in blueprint.Nodes)
+            if (node.Material is { } m && m.Name.StartsWith("bug_" + design.UnitId + "_", StringComparison.Ordinal)) Rimmed(m, unitClass);
         _infos[slot] = Measure(blueprint, design);
         blueprint.ShadowSize = _infos[slot]!.ShadowSize;
         _blueprints[slot] = blueprint;

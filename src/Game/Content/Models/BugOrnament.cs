@@ -14,4 +14,7 @@ public enum BugOrnament
     GlowStripes = 64,
     Crown = 128,
     Halo = 256,
+
+    /// <summary>Legs in the class colour, half glowing, so the class reads on the farm at a glance.</summary>
+    ClassLegs = 512,
 }

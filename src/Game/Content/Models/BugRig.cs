@@ -44,7 +44,16 @@ internal sealed class BugRig
         Detail = palette.Get("bug_" + id + "_detail", design.DetailRgb);
         Glow = palette.ClassGlow(design.UnitClass);
         Eye = design.Ornaments.HasFlag(BugOrnament.GlowEyes) ? Glow : palette.Black;
+        if (design.Ornaments.HasFlag(BugOrnament.ClassLegs))
+        {
+            ClassPaint = palette.Get("class_paint_" + design.UnitClass, ClassColors.Of(design.UnitClass));
+            ClassPaint.Glow = 1f;
+            ClassPaint.Rim = Color.White with { A = 0.3f };
+        }
     }
+
+    /// <summary>The class colour the class-coloured parts are painted in, half glowing (null below the second class).</summary>
+    public Material? ClassPaint { get; }
 
     /// <summary>The body pivot at <paramref name="height"/>, with the head pivot ahead of it and the tail pivot behind.</summary>
     public void Frame(float height, float headZ, float tailZ, float headY = 0f)
@@ -75,6 +84,7 @@ internal sealed class BugRig
     public void Legs(ReadOnlySpan<float> hipZ, ReadOnlySpan<float> reach, float hipX, float hipY, float upper, float thickness,
         Material material, float splay = 62f, bool tucked = false, int sides = 4, int firstIndex = 0)
     {
+        material = ClassPaint ?? material;
         float theta = splay * MathUtil.Deg2Rad;
         const float lowerAngle = 12f;
         for (int i = 0; i < hipZ.Length; i++)

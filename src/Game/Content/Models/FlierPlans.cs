@@ -90,20 +90,38 @@ internal static class FlierPlans
         r.Part(BugPartNames.AntennaRight, r.Head, plume, r.Detail, new Vector3(0.03f, 0.05f, 0.08f), new Vector3(0, 60f, 60f));
         r.Part("Abdomen", r.Tail, m.Ellipsoid(new Vector3(0.075f, 0.075f, 0.17f), 8), r.Accent, new Vector3(0, -0.02f, -0.12f));
         // The wings are slot 0: the side colour, except on the bug that keeps its own colours there.
-        var (left, right) = r.Wings(new Vector3(0.07f, 0.06f, 0.04f), m.WingBlade(0.42f, 0.34f, 0.1f), r.Accent, 10f, 12f,
-            m.WingBlade(0.32f, 0.28f, 0.45f), 35f, bodySlot: true);
+        // Each moth its own outline: the moonlight moth's hind wings trail long tails, the phoenix's wings are
+        // long and swept back like flames, the monarch's broad and rounded.
+        var shape = MothShape(r.Design.UnitClass);
+        var (left, right) = r.Wings(new Vector3(0.07f, 0.06f, 0.04f), m.WingBlade(shape.Length, shape.Width, shape.Sweep), r.Accent, shape.Angle, 12f,
+            m.WingBlade(shape.HindLength, shape.HindWidth, shape.HindSweep), shape.HindAngle, bodySlot: true);
+        if (shape.Tails)
+        {
+            var tail = m.WingBlade(0.34f, 0.07f, 0.9f, 4);
+            r.Part("Tail_L", left, tail, r.ClassPaint ?? r.Detail, new Vector3(0.08f, 0.002f, -0.12f), new Vector3(0, 75f, 0));
+            r.Part("Tail_R", right, tail, r.ClassPaint ?? r.Detail, new Vector3(0.08f, 0.002f, -0.12f), new Vector3(0, 75f, 0));
+        }
         // The monarch (the one crowned moth) wears its pattern: black borders dotted white and black veins.
         if (o.HasFlag(BugOrnament.Crown)) MonarchPattern(r, left, right, 0.42f, 0.34f, 0.1f);
         if (o.HasFlag(BugOrnament.GlowStripes))
         {
             // Eye spots pass through the thin blade, so they show from above and below.
-            var spot = m.Ellipsoid(new Vector3(0.05f, 0.008f, 0.05f), 6, flat: true);
+            var spot = m.Ellipsoid(new Vector3(shape.Spot, 0.008f, shape.Spot), 6, flat: true);
             r.Part("EyeSpot", left, spot, r.Glow, new Vector3(0.25f, 0, -0.05f));
             r.Part("EyeSpot", right, spot, r.Glow, new Vector3(0.25f, 0, -0.05f));
         }
         r.Legs([0.04f, 0f, -0.04f], [30f, 0f, -30f], 0.06f, -0.06f, 0.1f, 0.02f, r.Accent, tucked: true, sides: 3);
         r.Ornaments(new Vector3(0, 0.06f, 0.03f), new Vector3(0, 0.1f, 0.0f), 0.08f);
     }
+
+    private readonly record struct WingShape(float Length, float Width, float Sweep, float Angle, float HindLength, float HindWidth, float HindSweep, float HindAngle, bool Tails, float Spot);
+
+    private static WingShape MothShape(int unitClass) => unitClass switch
+    {
+        3 => new(0.38f, 0.3f, 0.15f, 14f, 0.3f, 0.22f, 0.5f, 40f, true, 0.075f),
+        4 => new(0.52f, 0.2f, 0.45f, 28f, 0.4f, 0.16f, 0.8f, 55f, false, 0.05f),
+        _ => new(0.46f, 0.4f, 0.05f, 4f, 0.34f, 0.34f, 0.3f, 28f, false, 0.05f),
+    };
 
     private static void MonarchPattern(BugRig r, int left, int right, float length, float width, float sweep)
     {

@@ -48,6 +48,9 @@ public sealed class GroundModels
         string id = farmIndex < 0 ? "home" : farmIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var b = new ModelBlueprint("Ground_" + id);
         var floor = _p.Get("ground_" + id + "_floor", d.FloorRgb);
+        // The floor is shaded as open ground: soft patches of the patch colour, darker towards the edge.
+        floor.Ground = true;
+        floor.Rim = d.GlowingPatches ? Color.Clear : Color.FromRgb(d.PatchRgb) with { A = 0.85f };
         var edge = _p.Get("ground_" + id + "_edge", Shade(d.FloorRgb, 0.7f));
         var patch = _p.Get("ground_" + id + "_patch", d.PatchRgb, d.GlowingPatches);
         var decor = _p.Get("ground_" + id + "_decor", d.DecorRgb);
@@ -56,13 +59,25 @@ public sealed class GroundModels
         b.Part("Edge", ModelBlueprint.Root, _m.Box(new Vector3(Size + 4f, 2f, Size + 4f)), edge, new Vector3(0, -1.6f, 0));
         var rng = new Random(500 + farmIndex);
         int patches = b.Pivot("Patches", ModelBlueprint.Root, Vector3.Zero);
-        for (int i = 0; i < 9; i++)
+        // Lava cracks: jagged runs of a few segments, a white-hot core over a wider glowing seam.
+        var seam = _p.Get("ground_" + id + "_seam", Shade(d.PatchRgb, 0.75f));
+        seam.Glow = 0.67f;
+        var hot = _p.Get("ground_" + id + "_hot", 0xFFD27A, unlit: true);
+        for (int i = 0; i < 9 && d.GlowingPatches; i++)
         {
             var at = new Vector3(Range(rng, -36, 36), 0, Range(rng, -36, 36));
-            if (d.GlowingPatches)
-                b.Part("Crack", patches, _m.Box(new Vector3(Range(rng, 4, 9), 0.04f, 0.35f)), patch, at, new Vector3(0, Range(rng, 0, 180), 0));
-            else
-                b.Part("Patch", patches, _m.Cylinder(MathF.Round(Range(rng, 3f, 7f)), 0.02f, 10), patch, at);
+            float yaw = Range(rng, 0, 180);
+            for (int k = 0; k < 3; k++)
+            {
+                float len = Range(rng, 2.2f, 3.6f);
+                int run = b.Pivot("Crack", patches, at, new Vector3(0, yaw, 0));
+                b.Part("Seam", run, _m.Box(new Vector3(len, 0.03f, 0.9f)), seam, new Vector3(len * 0.5f, 0, 0));
+                b.Part("Glow", run, _m.Box(new Vector3(len, 0.05f, 0.4f)), patch, new Vector3(len * 0.5f, 0.01f, 0));
+                b.Part("Core", run, _m.Box(new Vector3(len * 0.85f, 0.06f, 0.16f)), hot, new Vector3(len * 0.5f, 0.02f, 0));
+                // The next segment starts where this one ends.
+                at += Vector3.Transform(Vector3.UnitX, MathUtil.FromEuler(new Vector3(0, yaw, 0))) * len;
+                yaw += Range(rng, -50, 50);
+            }
         }
         int border = b.Pivot("Border", ModelBlueprint.Root, Vector3.Zero);
         int field = b.Pivot("Field", ModelBlueprint.Root, Vector3.Zero);

@@ -61,19 +61,21 @@ public sealed class PropModels
         return b;
     }
 
-    // A mossy stone: two rounded stones stacked, a cushion of moss on top and a few gold flecks.
+    // A mossy stone: a wide, low boulder with a smaller one resting against its side, moss lying in flat patches
+    // over their tops, and a few gold flecks in the cracks.
     private void Stone(ModelBlueprint b, int model, GoldPropDesign d)
     {
-        b.SlotPart("Rock", model, _m.Rock(new Vector3(0.55f, 0.3f, 0.48f), d.Index * 7 + 1, 8, 0.14f), 0, new Vector3(0, 0.2f, 0));
-        b.SlotPart("Top", model, _m.Rock(new Vector3(0.36f, 0.22f, 0.32f), d.Index * 7 + 2, 7, 0.14f), 0, new Vector3(0.05f, 0.5f, -0.02f));
+        b.SlotPart("Rock", model, _m.Rock(new Vector3(0.62f, 0.3f, 0.5f), d.Index * 7 + 1, 8, 0.2f), 0, new Vector3(-0.08f, 0.2f, 0));
+        b.SlotPart("Top", model, _m.Rock(new Vector3(0.32f, 0.24f, 0.3f), d.Index * 7 + 2, 7, 0.2f), 0, new Vector3(0.48f, 0.16f, 0.18f), new Vector3(0, 30f, -18f));
         var moss = _p.Get("prop_" + d.Index + "_moss", d.RichRgb);
-        b.Part("Moss", model, _m.Dome(0.3f, 0.1f, 8), moss, new Vector3(0.05f, 0.64f, -0.02f));
+        b.Part("Moss", model, _m.Ellipsoid(new Vector3(0.34f, 0.05f, 0.26f), 8), moss, new Vector3(-0.15f, 0.47f, -0.05f), new Vector3(0, 0, 6f));
+        b.Part("Moss", model, _m.Ellipsoid(new Vector3(0.18f, 0.04f, 0.14f), 6), moss, new Vector3(0.5f, 0.38f, 0.16f), new Vector3(0, 20f, -16f));
         var fleck = _p.Get("prop_gold_fleck", 0xFFD447);
         var mesh = _m.Sphere(0.06f, 4, flat: true);
         for (int i = 0; i < d.Riches; i++)
         {
             float a = i * MathF.Tau / d.Riches + 0.5f;
-            b.Part("Fleck", model, mesh, fleck, new Vector3(MathF.Cos(a) * 0.5f, 0.28f, MathF.Sin(a) * 0.42f));
+            b.Part("Fleck", model, mesh, fleck, new Vector3(MathF.Cos(a) * 0.55f - 0.08f, 0.24f, MathF.Sin(a) * 0.44f));
         }
     }
 
@@ -87,7 +89,7 @@ public sealed class PropModels
         Mesh chunk = d.Index switch
         {
             1 => _m.Box(new Vector3(0.26f, 0.22f, 0.26f)),
-            2 => _m.RoundedBox(new Vector3(0.46f, 0.14f, 0.18f), 0.03f, 1),
+            2 => _m.Rock(new Vector3(0.18f, 0.14f, 0.15f), 11, 5, 0.3f),
             _ => _m.Sphere(0.2f, 6, flat: true),
         };
         for (int i = 0; i < d.Riches; i++)
@@ -95,9 +97,8 @@ public sealed class PropModels
             float a = i * MathF.Tau / d.Riches + (float)rng.NextDouble() * 0.4f;
             float reach = i == 0 ? 0f : 0.28f;
             var at = new Vector3(MathF.Cos(a) * reach, 0.5f - reach * 0.3f, MathF.Sin(a) * reach);
-            // Silver's bars lie stacked crosswise like ingots; the other chunks tip outward.
-            var lean = d.Index == 2 ? new Vector3(0, i * 70f + 15f, 0) : new Vector3(MathF.Sin(a) * 25f * reach * 4f, a * 40f, -MathF.Cos(a) * 25f * reach * 4f);
-            if (d.Index == 2) at = new Vector3(MathF.Cos(a) * 0.12f, 0.5f + i * 0.09f, MathF.Sin(a) * 0.1f);
+            // The chunks tip outward, as if pushing out of the split.
+            var lean = new Vector3(MathF.Sin(a) * 25f * reach * 4f, a * 40f, -MathF.Cos(a) * 25f * reach * 4f);
             b.Part("Nugget", model, chunk, i == 0 ? shine : rich, at, lean);
         }
         if (d.Index == 1)
@@ -141,27 +142,48 @@ public sealed class PropModels
         }
     }
 
-    // A crystal cluster: a few big crystals, the middle one tallest, on a rock base that sets them off the ground.
+    // A crystal prop: crystals on a rock base that sets them off the ground, each kind grown its own way (see CrystalShape).
     private void Crystals(ModelBlueprint b, int model, GoldPropDesign d, Random rng)
     {
+        var shape = CrystalShape.Of(d.Index);
         var rock = _p.Get("prop_" + d.Index + "_base", d.BaseRgb);
-        b.Part("Base", model, _m.Rock(new Vector3(0.6f, 0.24f, 0.55f), d.Index * 7 + 3, 8, 0.22f), rock, new Vector3(0, 0.14f, 0));
+        b.Part("Base", model, _m.Rock(new Vector3(0.6f, shape.BaseHeight, 0.55f), d.Index * 7 + 3, 8, 0.22f), rock, new Vector3(0, 0.14f, 0));
         var glow = _p.Get("prop_" + d.Index + "_glow", d.RichRgb, unlit: true);
-        for (int i = 0; i < d.Riches; i++)
+        int count = d.Riches + shape.Extra;
+        for (int i = 0; i < count; i++)
         {
             bool core = i == 0;
-            float a = i * MathF.Tau / Math.Max(1, d.Riches - 1) + (float)rng.NextDouble() * 0.3f;
-            float reach = core ? 0f : 0.3f;
-            float h = core ? 1.1f : 0.55f + (float)rng.NextDouble() * 0.2f;
-            var at = new Vector3(MathF.Cos(a) * reach, 0.15f, MathF.Sin(a) * reach);
-            // Outer crystals lean away from the core.
-            var lean = core ? Vector3.UnitY : Vector3.Normalize(new Vector3(MathF.Cos(a) * 0.45f, 1f, MathF.Sin(a) * 0.45f));
+            float a = i * MathF.Tau / Math.Max(1, count - 1) + (float)rng.NextDouble() * 0.3f;
+            float reach = core ? 0f : shape.Reach;
+            float h = core ? shape.CoreHeight : shape.OuterHeight * (0.85f + (float)rng.NextDouble() * 0.3f);
+            var at = new Vector3(MathF.Cos(a) * reach, shape.Rise, MathF.Sin(a) * reach);
+            // Outer crystals lean away from the core, as far as the kind spreads.
+            var lean = core ? Vector3.UnitY : Vector3.Normalize(new Vector3(MathF.Cos(a) * shape.Spread, 1f, MathF.Sin(a) * shape.Spread));
             var rotation = BugRig.AimDown(-lean);
-            var mesh = _m.Crystal(core ? 0.2f : 0.14f, h, 6);
-            if (core && d.Glows) b.Add(new ModelNode { Name = "Core", Parent = model, Mesh = mesh, Material = glow, Position = at, Rotation = rotation });
-            else if (d.Rainbow) b.Add(new ModelNode { Name = "Crystal", Parent = model, Mesh = mesh, Material = _p.ClassGlow(i * 2 % 7 + 1), Position = at, Rotation = rotation });
-            else b.Add(new ModelNode { Name = core ? "Core" : "Crystal", Parent = model, Mesh = mesh, Slot = 0, Material = b.Slots[0], Position = at, Rotation = rotation });
+            var mesh = core && shape.GemCore ? _m.Gem(shape.CoreRadius, h, 8) : _m.Crystal(core ? shape.CoreRadius : shape.OuterRadius, h, shape.Sides);
+            var at2 = core && shape.GemCore ? at + new Vector3(0, 0.2f, 0) : at;
+            if (core && d.Glows) b.Add(new ModelNode { Name = "Core", Parent = model, Mesh = mesh, Material = glow, Position = at2, Rotation = rotation });
+            else if (d.Rainbow) b.Add(new ModelNode { Name = "Crystal", Parent = model, Mesh = mesh, Material = _p.ClassGlow(i * 2 % 7 + 1), Position = at2, Rotation = rotation });
+            else b.Add(new ModelNode { Name = core ? "Core" : "Crystal", Parent = model, Mesh = mesh, Slot = 0, Material = b.Slots[0], Position = at2, Rotation = rotation });
         }
+    }
+
+    /// <summary>
+    /// How a crystal prop grows: the jade geode a bed of stubby four-sided points in a low rock, the ruby a fan of
+    /// six-sided prisms, the sapphire one tall spire, the rainbow a wide ring, the star points thrown out flat,
+    /// the diamond a cut gem standing over shards.
+    /// </summary>
+    private readonly record struct CrystalShape(int Sides, float CoreRadius, float CoreHeight, float OuterRadius, float OuterHeight, float Reach, float Spread, int Extra, float Rise, float BaseHeight, bool GemCore)
+    {
+        public static CrystalShape Of(int index) => index switch
+        {
+            5 => new(4, 0.16f, 0.5f, 0.12f, 0.36f, 0.26f, 0.9f, 3, 0.2f, 0.3f, false),
+            7 => new(6, 0.18f, 1.7f, 0.09f, 0.45f, 0.2f, 0.25f, 0, 0.15f, 0.24f, false),
+            8 => new(5, 0.16f, 0.9f, 0.13f, 0.75f, 0.34f, 0.75f, 2, 0.15f, 0.24f, false),
+            9 => new(4, 0.14f, 0.95f, 0.1f, 0.75f, 0.14f, 2.6f, 1, 0.3f, 0.24f, false),
+            11 => new(6, 0.34f, 0.8f, 0.08f, 0.4f, 0.36f, 0.5f, 0, 0.15f, 0.24f, true),
+            _ => new(6, 0.2f, 1.1f, 0.14f, 0.62f, 0.3f, 0.45f, 0, 0.15f, 0.24f, false),
+        };
     }
 
     private ModelBlueprint ChestBlueprint => _chest ??= MakeChest();

@@ -1,6 +1,8 @@
+using BugFarm.Game.Content.Scenes.MainMenu;
 using BugFarm.Game.Core;
 using BugFarm.Game.Core.Tables;
 using BugFarm.Runtime.Core;
+using BugFarm.Runtime.UI;
 
 namespace BugFarm.Game.Menu.Panels;
 
@@ -13,6 +15,9 @@ public sealed class MergeOpenPanelCtrl : Behaviour
 
     /// <summary>The five places of the diagram.</summary>
     public GameObject? TargetSlots;
+
+    /// <summary>The light behind the copies, in the colour of the class the merge yields.</summary>
+    public Image? Glow;
 
     public void Default(MainMenuManager _main, GameManager _gm)
     {
@@ -33,6 +38,7 @@ public sealed class MergeOpenPanelCtrl : Behaviour
         int c = (int)targetUnit.unitClass;
         var classColor = gm is not null && c < gm.ClassColorList.Count ? gm.ClassColorList[c] : Color.White;
         for (int i = 0; i < mergeTargetSlots.Count; i++) mergeTargetSlots[i].Fill(mergeInColor, classColor, targetUnit.UnitSprite);
+        if (Glow is not null) Glow.Color = RevealLook.For(c + 1).Ring;
     }
 
     /// <summary>Called by the event at the end of the panel's animation.</summary>

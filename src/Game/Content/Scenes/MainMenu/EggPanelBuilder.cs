@@ -89,8 +89,28 @@ internal static class EggPanelBuilder
         var box = MenuUi.Panel(e, "Contents", panel.Transform, MenuUi.Center, new Vector2(820, 880), Vector2.Zero, MenuPalette.PanelCream, 48f);
         var b = box.Transform;
         box.GameObject.AddComponent<Animator>().Controller = MenuAnimations.PanelOpen("FoundPanel Contents");
+        // The light behind the bug, coloured and sized by its class when shown (see RevealLook); a wider ring of
+        // light behind it for the top classes, and sparks that rise round it.
+        var halo = MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.FoundHalo), b, MenuUi.Top, new Vector2(560, 560), new Vector2(0, 50), new Color(1f, 1f, 1f, 0.2f));
+        halo.GameObject.SetActive(false);
         var effect = MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.FoundEffect), b, MenuUi.Top, new Vector2(400, 400), new Vector2(0, -30), new Color(1f, 0.86f, 0.35f, 0.45f));
-        MenuUi.Icon(e, "Inner", effect.Transform, MenuUi.Center, new Vector2(280, 280), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
+        MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.FoundEffectInner), effect.Transform, MenuUi.Center, new Vector2(280, 280), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
+        var sparks = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.FoundSparks), b, MenuUi.Top, new Vector2(400, 400), new Vector2(0, -30));
+        for (int i = 0; i < RevealLook.MaxSparks; i++)
+        {
+            // Spread round the light at three radii, each rising and fading on its own beat.
+            float a = i * 2.399f;
+            float r = 120f + i % 3 * 45f;
+            float size = 14f + i % 4 * 5f;
+            var spark = MenuUi.Icon(e, "Spark (" + i + ")", sparks.Transform, MenuUi.Center, new Vector2(size, size), new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r * 0.8f - 40f), Color.White);
+            spark.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+            float beat = 1.1f + i % 5 * 0.17f, delay = i % 4 * 0.12f;
+            var rise = new AnimationClip("FoundPanel Spark " + i, beat, loop: true, pose: "reveal")
+                .AlphaKey(0f, 0f).AlphaKey(delay, 0f).AlphaKey(delay + 0.15f, 1f).AlphaKey(beat, 0f)
+                .PositionKey(0f, Vector3.Zero).PositionKey(delay, Vector3.Zero).PositionKey(beat, new Vector3(0f, 150f, 0f));
+            spark.GameObject.AddComponent<Animator>().Controller = AnimatorController.Create("FoundPanel Spark").State("Rise", rise).Build();
+            spark.GameObject.SetActive(false);
+        }
         MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.FoundUnitSprite), b, MenuUi.Top, new Vector2(260, 260), new Vector2(0, -100), Color.White, ImageShape.RoundedRect);
         MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.FoundUnitTitle), b, MenuUi.Top, new Vector2(740, 70), new Vector2(0, -440), "Garden Beetle", 52f, MenuPalette.Ink, bold: true);
         MenuUi.Label(e, SceneBinder.NameOf(MainMenuPaths.FoundClassName), b, MenuUi.Top, new Vector2(740, 56), new Vector2(0, -512), GameManagerSettings.ClassNameList[0], 40f, GameManagerSettings.ClassColorList[0], bold: true);

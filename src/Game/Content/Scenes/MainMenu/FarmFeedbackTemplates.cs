@@ -74,9 +74,10 @@ public static class FarmFeedbackTemplates
         label.Overflow = TextOverflow.Overflow;
         label.Color = MenuPalette.GoldCoin;
         label.RaycastTarget = false;
+        // A near-black rim all round: the pale number reads on dark ground, the rim on snow and cloud.
         var rim = c.GameObject.AddComponent<Outline>();
-        rim.EffectColor = new Color(0.25f, 0.15f, 0.05f, 0.85f);
-        rim.EffectDistance = new Vector2(3f, -3f);
+        rim.EffectColor = new Color(0.14f, 0.08f, 0.03f, 0.95f);
+        rim.EffectDistance = new Vector2(3.5f, -3.5f);
         MenuUi.CurrencyIcon(e, LootTextPaths.GoldIcon, c.Transform, MenuUi.Right, 56f, new Vector2(-226, 0), gold: true);
         var dia = MenuUi.CurrencyIcon(e, LootTextPaths.DiaIcon, c.Transform, MenuUi.Right, 56f, new Vector2(-226, 0), gold: false);
         dia.GameObject.SetActive(false);

@@ -120,6 +120,10 @@ public static class MainMenuBinding
         found.HpText = scene.Get<Text>(MainMenuPaths.FoundHpText);
         found.AtkText = scene.Get<Text>(MainMenuPaths.FoundAtkText);
         found.effect = scene.Node(MainMenuPaths.FoundEffect);
+        found.EffectImage = scene.Get<Image>(MainMenuPaths.FoundEffect);
+        found.EffectInner = scene.Get<Image>(MainMenuPaths.FoundEffectInner);
+        found.Halo = scene.Get<Image>(MainMenuPaths.FoundHalo);
+        found.Sparks = scene.Node(MainMenuPaths.FoundSparks);
         scene.OnClick(MainMenuPaths.FoundClose, found.PanelClose);
     }
 
@@ -158,6 +162,7 @@ public static class MainMenuBinding
         scene.Get<Text>(MainMenuPaths.MergeButtonLabel).Color = MenuPalette.Ink;
         scene.OnClick(MainMenuPaths.MergeClose, main.MergePanelClose);
         var mergeOpen = main.mergeOpenPanelCtrl = scene.Add<MergeOpenPanelCtrl>(MainMenuPaths.MergeOpenPanel);
+        mergeOpen.Glow = scene.Get<Image>(MainMenuPaths.MergeOpenGlow);
         mergeOpen.TargetSlots = scene.Node(MainMenuPaths.MergeOpenSlots);
 
         main.UpgradePanel = scene.Node(MainMenuPaths.UpgradePanel);

@@ -65,8 +65,7 @@ public static class MainMenuHud
         pill.RaycastTarget = false;
         if (icon == PillIcon.Bug)
         {
-            var body = MenuUi.Icon(e, "Icon", pill.Transform, MenuUi.Left, new Vector2(70, 70), new Vector2(8, 0), MenuPalette.Lighter(MenuPalette.Green, 0.2f));
-            MenuUi.Icon(e, "Spot", body.Transform, MenuUi.Center, new Vector2(26, 26), new Vector2(12, 10), MenuPalette.Darker(MenuPalette.Green, 0.35f));
+            MenuUi.BugMark(e, "Icon", pill.Transform, MenuUi.Left, 76f, new Vector2(12, 0), MenuPalette.Red);
         }
         else MenuUi.CurrencyIcon(e, "Icon", pill.Transform, MenuUi.Left, 70f, new Vector2(8, 0), icon == PillIcon.Gold);
         MenuUi.Label(e, "Text", pill.Transform, MenuUi.Right, new Vector2(width - 96, 84), new Vector2(-18, 0), text, 40f,

@@ -62,6 +62,9 @@ public static class MainMenuPaths
     public const string FoundHpText = FoundContents + "/StatInfo/StatGrid/Hp/Text";
     public const string FoundAtkText = FoundContents + "/StatInfo/StatGrid/Atk/Text";
     public const string FoundEffect = FoundContents + "/Effect";
+    public const string FoundEffectInner = FoundEffect + "/Inner";
+    public const string FoundHalo = FoundContents + "/Halo";
+    public const string FoundSparks = FoundContents + "/Sparks";
     public const string FoundClose = FoundContents + "/CloseButton";
 
     // ---- Merge ----
@@ -81,6 +84,7 @@ public static class MainMenuPaths
     public const string MergeOpenPanel = Canvas + "/MergeOpenPanel";
     public const string MergeOpenTarget = MergeOpenPanel + "/MergeTargetPanel";
     public const string MergeOpenSlots = MergeOpenTarget + "/Slots";
+    public const string MergeOpenGlow = MergeOpenTarget + "/Glow";
 
     // ---- Inventory ----
     public const string Inventory = Canvas + "/Inventory";

@@ -142,11 +142,29 @@ internal static class MenuUi
     public static Image CurrencyIcon(Engine e, string name, Transform parent, Vector2 anchor, float size, Vector2 pos, bool gold)
     {
         var icon = Icon(e, name, parent, anchor, new Vector2(size, size), pos, gold ? MenuPalette.GoldCoin : MenuPalette.DiaGem,
-            gold ? ImageShape.Circle : ImageShape.RoundedRect);
-        var shine = Icon(e, "Shine", icon.Transform, Center, new Vector2(size * 0.45f, size * 0.45f), new Vector2(-size * 0.1f, size * 0.1f),
-            new Color(1f, 1f, 1f, 0.55f), gold ? ImageShape.Circle : ImageShape.RoundedRect);
+            gold ? ImageShape.Circle : ImageShape.Gem);
+        // A coin's shine is a round spot; a gem's its lit table, a smaller gem at the top.
+        var shine = gold
+            ? Icon(e, "Shine", icon.Transform, Center, new Vector2(size * 0.45f, size * 0.45f), new Vector2(-size * 0.1f, size * 0.1f), new Color(1f, 1f, 1f, 0.55f))
+            : Icon(e, "Shine", icon.Transform, Top, new Vector2(size * 0.5f, size * 0.34f), new Vector2(0, -size * 0.08f), new Color(1f, 1f, 1f, 0.5f), ImageShape.Gem);
         _ = shine;
         return icon;
+    }
+
+    /// <summary>
+    /// A little ladybug seen from above, the picture of a bug in the line-up: a round shell in <paramref name="shell"/>
+    /// split down the middle, black spots and a black head. Its root is the shell.
+    /// </summary>
+    public static Image BugMark(Engine e, string name, Transform parent, Vector2 anchor, float size, Vector2 pos, Color shell)
+    {
+        var ink = new Color(0.12f, 0.1f, 0.1f, 1f);
+        var body = Icon(e, name, parent, anchor, new Vector2(size * 0.82f, size * 0.82f), pos, shell);
+        var t = body.Transform;
+        Icon(e, "Head", t, Top, new Vector2(size * 0.4f, size * 0.3f), new Vector2(0, size * 0.12f), ink);
+        Icon(e, "Split", t, Center, new Vector2(size * 0.05f, size * 0.7f), new Vector2(0, -size * 0.04f), ink, ImageShape.Rect);
+        foreach (var (x, y, d) in new[] { (-0.2f, 0.08f, 0.18f), (0.2f, 0.08f, 0.18f), (-0.18f, -0.2f, 0.15f), (0.18f, -0.2f, 0.15f) })
+            Icon(e, "Spot", t, Center, new Vector2(size * d, size * d), new Vector2(size * x, size * y), ink);
+        return body;
     }
 
     /// <summary>A toy padlock (shackle, body, keyhole) drawn with flat shapes over a backdrop of <paramref name="backdrop"/>.</summary>

@@ -123,7 +123,8 @@ internal static class MergePanelBuilder
         panel.GameObject.AddComponent<Animator>().Controller = MenuAnimations.MergeOpen();
         var target = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.MergeOpenTarget), panel.Transform, MenuUi.Center, new Vector2(760, 520));
         target.GameObject.AddComponent<Animator>().Controller = MenuAnimations.RevealContents("MergeOpenPanel", MenuAnimations.MergeOpenLength, 3);
-        MenuUi.Icon(e, "Glow", target.Transform, MenuUi.Top, new Vector2(820, 260), new Vector2(0, 0), new Color(1f, 0.95f, 0.7f, 0.35f));
+        // The light behind the copies takes the colour of the class the merge yields when the panel is shown.
+        MenuUi.Icon(e, SceneBinder.NameOf(MainMenuPaths.MergeOpenGlow), target.Transform, MenuUi.Top, new Vector2(820, 260), new Vector2(0, 0), new Color(1f, 0.95f, 0.7f, 0.35f));
         Diagram(e, target.Transform, withLines: false);
         MenuUi.Label(e, "Text", target.Transform, MenuUi.Bottom, new Vector2(700, 70), new Vector2(0, 40), "Merging…", 48f, MenuPalette.White, bold: true);
         panel.GameObject.SetActive(false);

@@ -18,7 +18,7 @@ public static class UpgradeSlotTemplate
     public static IReadOnlyList<string> IconNames { get; } = Array.AsReadOnly(new[] { "Health", "Attack", "Lineup", "Speed" });
 
     private static readonly Color[] IconColors = { MenuPalette.Red, MenuPalette.Orange, MenuPalette.Green, MenuPalette.Blue };
-    private static readonly string[] IconCaptions = { "HP", "ATK", "BUG", "SPD" };
+    private static readonly ImageShape[] IconPictures = { ImageShape.Heart, ImageShape.Claw, ImageShape.Circle, ImageShape.Bolt };
 
     public static readonly Template Template = new("UpgradeSlot", Build);
 
@@ -44,7 +44,9 @@ public static class UpgradeSlotTemplate
         for (int i = 0; i < IconNames.Count; i++)
         {
             var icon = MenuUi.Icon(e, IconNames[i], icons.Transform, MenuUi.Center, new Vector2(170, 170), Vector2.Zero, IconColors[i], ImageShape.RoundedRect);
-            MenuUi.StretchLabel(e, "Text", icon.Transform, IconCaptions[i], 48f, MenuPalette.White, bold: true);
+            // A picture of the stat on its coloured tile: a heart, claw marks, a bug, a bolt.
+            if (i == 2) MenuUi.BugMark(e, "Picture", icon.Transform, MenuUi.Center, 120f, Vector2.Zero, MenuPalette.White);
+            else MenuUi.Icon(e, "Picture", icon.Transform, MenuUi.Center, new Vector2(104, 104), Vector2.Zero, MenuPalette.White, IconPictures[i]);
             if (i != 0) icon.GameObject.SetActive(false);
         }
         MenuUi.Label(e, SceneBinder.NameOf(UpgradeSlotPaths.Title), c, MenuUi.TopLeft, new Vector2(300, 70), new Vector2(226, -28), "Bug Health", 44f, MenuPalette.Ink, TextAnchor.MiddleLeft, bold: true);
