@@ -144,7 +144,11 @@ public sealed partial class Autoplayer
         if (panel.SavingMergeUnit == pick)
         {
             bool merged = Press(panel.mergeButtonImage.MergeButtonButton?.GameObject, "merge", pick.Name);
-            if (merged) Milestone("first_merge");
+            if (merged)
+            {
+                _merges++;
+                Milestone("first_merge");
+            }
             return Progressed(merged);
         }
         return pick.GlobalIndex < panel.mergeSlotList.Count && PressInView(panel.mergeSlotList[pick.GlobalIndex].GameObject, "pick for merge", pick.Name);

@@ -25,8 +25,12 @@ public static class GameManagerSettings
 
     public const int MaxBagSpace = 200;
 
-    /// <summary>Copies of one bug type consumed by a merge: four keeps the first merge near ten minutes once the stages open the wider eggs (docs/balance.md).</summary>
-    public const int MergeNeedCount = 4;
+    /// <summary>
+    /// Copies of one bug type consumed by a merge. Five: an Eternal is 5^6 Commons merged up, so the cheap eggs
+    /// bought by the hundred no longer make one within hours; the first merge still comes near a quarter of an
+    /// hour because the first egg hatches almost only Commons.
+    /// </summary>
+    public const int MergeNeedCount = 5;
 
     /// <summary>Dia reward per class for a complete collection (Common … Celestial).</summary>
     public static ImmutableArray<int> CollectionRewardList { get; } = [50, 120, 300, 700, 1500, 3000, 6000, 12000];
