@@ -4,8 +4,10 @@ using System.Text;
 using System.Text.Json;
 using BugFarm.Game;
 using BugFarm.Game.Autoplay;
+using BugFarm.Game.Content.Settings;
 using BugFarm.Game.Content.Tables;
 using BugFarm.Game.Core;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Bench;
 
@@ -33,7 +35,7 @@ public static class BalanceBench
 
     private static readonly Dictionary<string, string> About = new()
     {
-        ["active"] = "the built-in player: a press every 1–2 s, saves for the next farm or egg opening once it is within two hours of income",
+        ["active"] = "the built-in player: a press every 1–2 s; with the line-up full it puts half its gold aside for the next farm or egg opening, and saves all once that is within two hours of income",
         ["saver"] = "always saves for the next farm or egg opening first, buying only a cheap egg now and then meanwhile",
         ["casual"] = "plays as the active player for 10 minutes every 4 hours; the game is closed between (the save's clock moves 4 hours); times are calendar time",
         ["slow"] = "one press every 15–30 s",
@@ -121,7 +123,7 @@ public static class BalanceBench
         {
             var r = Cached(cache, hash, job.Kind, job.Seed) ?? Play(cache, hash, job.Kind, job.Seed);
             lock (results) results[(job.Kind.Name, job.Seed)] = r;
-            Console.Error.WriteLine($"balance: {job.Kind.Name} seed {job.Seed} ({Clock(job.Kind.Hours * 3600)}) done, {r.WallSeconds:0} s of wall time");
+            Console.Error.WriteLine($"balance: {job.Kind.Name} seed {job.Seed} ({Length(job.Kind.Hours)}) done, {r.WallSeconds:0} s of wall time");
         });
         wall.Stop();
 
@@ -303,10 +305,22 @@ public static class BalanceBench
         o.AppendLine("gives only a duplicate that no merge wants does not count. \"Since the last goal\" is the wait still open");
         o.AppendLine("when the run ended (0 once stage 60 is won). Spare Eternals are those beyond the largest line-up (15).");
         o.AppendLine();
+        o.AppendLine("How the built-in player plays (src/Game/Autoplay; the kinds differ as each section says): it presses only");
+        o.AppendLine("shown, interactable buttons that are topmost under their middle, through their own click handlers. In");
+        o.AppendLine("turn: the tutorial; panels that wait; the next farm when it can pay for it; merges (highest class first);");
+        o.AppendLine("the book's claims; upgrades (the line-up size whenever affordable, the others in turn while they cost at");
+        o.AppendLine("most a third of its next level); funds near their cap; then the egg shop and the next battle worth");
+        o.AppendLine("fighting take turns. Eggs: the best open egg it can pay for that can still give something (a bug not in");
+        o.AppendLine("the book, or one that merges towards a line-up it could still improve); with the line-up full it puts");
+        o.AppendLine("half of all gold that comes in aside for the next farm or egg opening and pays eggs from the rest, and");
+        o.AppendLine("once that goal is within two hours of income it saves everything for it, buying only an egg of at most");
+        o.AppendLine("5 % of the goal every 45 s. Battles: a stage never fought, or a lost one once the line-up's attack ×");
+        o.AppendLine("hit points has grown by a quarter.");
+        o.AppendLine();
         var active = kinds.FirstOrDefault(k => k.Name == "active");
         if (active is not null)
         {
-            o.AppendLine($"## Targets: the active player ({active.Seeds} seeds × {Clock(active.Hours * 3600)})");
+            o.AppendLine($"## Targets: the active player ({active.Seeds} seeds × {Length(active.Hours)})");
             o.AppendLine();
             o.AppendLine("| moment | target | median | fastest | slowest | reached | |");
             o.AppendLine("|---|---|---|---|---|---|---|");
@@ -332,7 +346,7 @@ public static class BalanceBench
         foreach (var kind in kinds)
         {
             var runs = Runs(results, kind);
-            o.AppendLine($"## {kind.Name}: {kind.Seeds} seeds × {Clock(kind.Hours * 3600)}");
+            o.AppendLine($"## {kind.Name}: {kind.Seeds} seeds × {Length(kind.Hours)}{(kind.Name == "casual" ? " of calendar time" : "")}");
             o.AppendLine();
             o.AppendLine(kind.About + ".");
             o.AppendLine();
@@ -343,6 +357,8 @@ public static class BalanceBench
                 var times = Times(runs, name);
                 o.AppendLine($"| {name} | {Clock(Median(times))} | {Clock(Min(times))} | {Clock(Max(times))} | {times.Count}/{runs.Count} |");
             }
+            o.AppendLine();
+            o.AppendLine("Times are game time (h:mm:ss, or days and hours); \"stage\" is the stages won, \"farm\" the last farm owned (0 is the first).");
             o.AppendLine();
             o.AppendLine("| seed | stage | farm | longest goal-less wait | since the last goal | gold held | Dia held | funds left | Eternals | errors | gold balanced | played | wall |");
             o.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
@@ -360,7 +376,39 @@ public static class BalanceBench
             }
             o.AppendLine();
         }
+        Shape(o);
         return misses;
+    }
+
+    // The shipped tables as they were measured, read from the game's own resources.
+    private static void Shape(StringBuilder o)
+    {
+        var shipped = new EmbeddedTextResources(typeof(ShippedTables).Assembly);
+        o.AppendLine("## The tables measured");
+        o.AppendLine();
+        o.AppendLine($"Copies a merge takes: {GameManagerSettings.MergeNeedCount}. Upgrade caps (hit points, damage, line-up, speed): {string.Join(", ", GameManagerSettings.MainStatMaxLv)}.");
+        o.AppendLine($"Collection rewards (Dia, Common … Celestial): {string.Join(", ", GameManagerSettings.CollectionRewardList)}. Upgrades (base + step × (level + 1) × level Dia):");
+        o.AppendLine(string.Join("; ", GameManagerSettings.UpgradeList().Select(u => string.Format(CultureInfo.InvariantCulture, "{0} {1} + {2}", u.UpgradeName, u.BaseCost, u.AdditionalCost))) + ".");
+        o.AppendLine();
+        foreach (var (name, every) in new[] { (TableNames.Egg, 1), (TableNames.Farm, 1), (TableNames.Gold, 1), (TableNames.Stage, 10) })
+        {
+            var lines = (shipped.Load(name) ?? "").Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (lines.Length == 0) continue;
+            o.AppendLine($"{name}{(every > 1 ? $" (every {every}th row and the last)" : "")}:");
+            o.AppendLine();
+            var head = lines[0].Split(',');
+            // The egg descriptions are long and say nothing about the pace.
+            int skip = Array.IndexOf(head, "Description");
+            o.AppendLine("| " + string.Join(" | ", head.Where((_, i) => i != skip)) + " |");
+            o.AppendLine("|" + string.Concat(Enumerable.Repeat("---|", head.Length - (skip >= 0 ? 1 : 0))));
+            for (int r = 1; r < lines.Length; r++)
+            {
+                if ((r - 1) % every != 0 && r != lines.Length - 1) continue;
+                var cells = lines[r].Split(',');
+                o.AppendLine("| " + string.Join(" | ", cells.Where((_, i) => i != skip)) + " |");
+            }
+            o.AppendLine();
+        }
     }
 
     private static List<Result> Runs(Dictionary<(string, int), Result> results, Kind kind)
@@ -400,9 +448,13 @@ public static class BalanceBench
     {
         if (double.IsInfinity(seconds)) return "-";
         var t = TimeSpan.FromSeconds(Math.Round(seconds));
-        if (t.TotalDays >= 1) return t.ToString(@"d\d\ hh\h\ mm", CultureInfo.InvariantCulture);
+        if (t.TotalDays >= 1) return t.ToString(@"d\d\ hh\h", CultureInfo.InvariantCulture);
         return t.TotalHours >= 1 ? t.ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture) : t.ToString(@"m\:ss", CultureInfo.InvariantCulture);
     }
+
+    /// <summary>A run's length: hours below two days, else days.</summary>
+    private static string Length(double hours) =>
+        hours >= 48 ? (hours / 24).ToString("0.#", CultureInfo.InvariantCulture) + " days" : hours.ToString("0.##", CultureInfo.InvariantCulture) + " h";
 
     private static string Short(long v) =>
         v >= 1_000_000_000 ? (v / 1e9).ToString("0.##", CultureInfo.InvariantCulture) + " B" :
