@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -119,7 +120,8 @@ public static class BalanceBench
         jobs.Sort((a, b) => Cost(b.Kind).CompareTo(Cost(a.Kind)));
         var results = new Dictionary<(string, int), Result>();
         var wall = Stopwatch.StartNew();
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(MostAtOnce, Environment.ProcessorCount) }, job =>
+        // Taken one at a time in that order (the default partitioning hands out chunks and may leave a long run for last).
+        Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Math.Min(MostAtOnce, Environment.ProcessorCount) }, job =>
         {
             var r = Cached(cache, hash, job.Kind, job.Seed) ?? Play(cache, hash, job.Kind, job.Seed);
             lock (results) results[(job.Kind.Name, job.Seed)] = r;
