@@ -79,6 +79,9 @@ public static class BalanceBench
     {
         public int Seed;
         public bool Failed;
+
+        /// <summary>Read back from the timeline of a run that had not finished: no ledger, no Eternal count.</summary>
+        public bool Stopped;
         public readonly Dictionary<string, double> Milestones = new(StringComparer.Ordinal);
         public bool Balanced = true;
         public int Errors, Stage, Farm, Eternals, Sessions;
@@ -89,11 +92,13 @@ public static class BalanceBench
     public static int Run(string[] args)
     {
         bool write = !args.Contains("--print");
+        // --partial: no playing; runs still under way (or stopped) are read back from their timelines.
+        bool partial = args.Contains("--partial");
         string? cache = null;
         var specs = new List<string>();
         for (int i = 1; i < args.Length; i++)
         {
-            if (args[i] == "--print") continue;
+            if (args[i] is "--print" or "--partial") continue;
             if (args[i] == "--cache" && i + 1 < args.Length) cache = args[++i];
             else specs.Add(args[i]);
         }
@@ -123,7 +128,7 @@ public static class BalanceBench
         // Taken one at a time in that order (the default partitioning hands out chunks and may leave a long run for last).
         Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Math.Min(MostAtOnce, Environment.ProcessorCount) }, job =>
         {
-            var r = Cached(cache, hash, job.Kind, job.Seed) ?? Play(cache, hash, job.Kind, job.Seed);
+            var r = Cached(cache, hash, job.Kind, job.Seed) ?? (partial ? FromTimeline(cache, hash, job.Kind, job.Seed) : Play(cache, hash, job.Kind, job.Seed));
             lock (results) results[(job.Kind.Name, job.Seed)] = r;
             Console.Error.WriteLine($"balance: {job.Kind.Name} seed {job.Seed} ({Length(job.Kind.Hours)}) done, {r.WallSeconds:0} s of wall time");
         });
@@ -205,6 +210,56 @@ public static class BalanceBench
         r.WallSeconds = timer.Elapsed.TotalSeconds;
         File.WriteAllText(Path.Combine(cache, key + ".json"), ToJson(r));
         return r;
+    }
+
+    // A run that did not finish, as far as its timeline goes: milestones, the goal waits from its events, gold and Dia of its last line.
+    private static Result FromTimeline(string cache, string hash, Kind kind, int seed)
+    {
+        var r = new Result { Seed = seed, Stopped = true };
+        var file = Path.Combine(cache, Key(hash, kind, seed) + ".jsonl");
+        if (!File.Exists(file))
+        {
+            r.Failed = true;
+            return r;
+        }
+        double last = 0, t = 0;
+        bool done = false;
+        foreach (var line in File.ReadLines(file))
+        {
+            if (!line.StartsWith('{')) continue;
+            JsonElement e;
+            try { e = JsonDocument.Parse(line).RootElement.Clone(); }
+            catch (JsonException) { continue; } // the line being written when it was read
+            t = e.GetProperty("t").GetDouble();
+            r.Gold = e.GetProperty("gold").GetInt64();
+            r.Dia = e.GetProperty("dia").GetInt64();
+            bool goal = false;
+            if (e.TryGetProperty("milestone", out var m))
+            {
+                var name = m.GetString()!;
+                r.Milestones.TryAdd(name, t);
+                if (name.StartsWith("stage_", StringComparison.Ordinal)) r.Stage = Math.Max(r.Stage, int.Parse(name.AsSpan(6), CultureInfo.InvariantCulture));
+                if (name.StartsWith("farm_", StringComparison.Ordinal)) r.Farm = Math.Max(r.Farm, int.Parse(name.AsSpan(5), CultureInfo.InvariantCulture));
+                if (name == "stage_60") done = true;
+                goal = true;
+            }
+            else if (e.TryGetProperty("action", out var a) && a.GetString() is "merge" or "upgrade" or "buy farm" or "open egg" or "claim collection reward" or "leave battle won") goal = true;
+            if (goal && (!done || IsLastStage(e)))
+            {
+                if (t - last > r.GoalWait)
+                {
+                    r.GoalWait = t - last;
+                    r.GoalWaitFrom = last;
+                }
+                last = t;
+            }
+        }
+        r.Played = t;
+        r.SinceLastGoal = done ? 0 : t - last;
+        r.Eternals = -1;
+        return r;
+
+        static bool IsLastStage(JsonElement e) => e.TryGetProperty("milestone", out var m) && m.GetString() == "stage_60";
     }
 
     private static JsonElement? PlayOnce(string folder, int seed, double seconds, PlayStyle style, ManualClock clock, string? timeline)
@@ -327,10 +382,12 @@ public static class BalanceBench
             o.AppendLine("| moment | target | median | fastest | slowest | reached | |");
             o.AppendLine("|---|---|---|---|---|---|---|");
             var runs = Runs(results, active);
+            // A run stopped early measured only as far as it went.
+            double measured = runs.Count == 0 ? 0 : runs.Min(r => r.Stopped ? r.Played : active.Hours * 3600);
             foreach (var t in Targets)
             {
                 var times = Times(runs, t.Name);
-                bool measurable = t.From is null || active.Hours * 3600 >= (t.To ?? t.From.Value);
+                bool measurable = t.From is null || measured >= (t.To ?? t.From.Value);
                 bool inside = times.Count == runs.Count && Inside(Median(times), t.From, t.To);
                 string verdict = inside ? "met" : measurable ? "MISSED" : times.Count == 0 ? "beyond the run" : "MISSED";
                 if (verdict == "MISSED") misses++;
@@ -341,6 +398,10 @@ public static class BalanceBench
             if (!waitOk) misses++;
             o.AppendLine($"| longest goal-less wait before stage 60 | under {Clock(GoalWaitLimit)} | | | {Clock(worstWait)} | | {(waitOk ? "met" : "MISSED")} |");
             int spare = runs.Count == 0 ? 0 : runs.Max(r => Math.Max(0, r.Eternals - 15));
+            if (runs.Any(r => r.Stopped))
+            {
+                o.AppendLine($"| (runs stopped before the end: {string.Join(", ", runs.Where(r => r.Stopped).Select(r => $"seed {r.Seed} at {Clock(r.Played)}"))}; targets beyond the shortest show as beyond the run) | | | | | | |");
+            }
             o.AppendLine($"| spare Eternals at the end | a handful (at most {SpareEternalLimit}) | | | {spare} | | {(spare <= SpareEternalLimit ? "met" : "MISSED")} |");
             if (spare > SpareEternalLimit) misses++;
             o.AppendLine();
@@ -370,6 +431,11 @@ public static class BalanceBench
                 {
                     misses++;
                     o.AppendLine($"| {r.Seed} | failed | | | | | | | | | | | |");
+                    continue;
+                }
+                if (r.Stopped)
+                {
+                    o.AppendLine($"| {r.Seed} | {r.Stage} | {r.Farm} | {Clock(r.GoalWait)} from {Clock(r.GoalWaitFrom)} | {Clock(r.SinceLastGoal)} | {Short(r.Gold)} | {Short(r.Dia)} | | | stopped at {Clock(r.Played)} | not checked | {Clock(r.Played)} | |");
                     continue;
                 }
                 if (!r.Balanced || r.Errors > 0) misses++;
