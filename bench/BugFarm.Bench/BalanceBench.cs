@@ -353,8 +353,9 @@ public static class BalanceBench
         o.AppendLine();
         o.AppendLine("(each kind:seeds:hours; seeds 1 to n, each from an empty data folder, game time unless said). The built-in");
         o.AppendLine("player answers the first screen, follows the tutorial and plays through the buttons only, battles included.");
-        o.AppendLine($"At most {MostAtOnce} games at once; {Clock(wall)} of wall time for this page (finished runs are kept by");
-        o.AppendLine("fingerprint and reused). A seed replays exactly. The bench exits non-zero when an active-player target");
+        double longest = results.Count == 0 ? 0 : results.Values.Max(r => r.WallSeconds);
+        o.AppendLine($"At most {MostAtOnce} games at once, one a thread; the longest run took {Clock(longest)} of wall time, the page {Clock(wall)}");
+        o.AppendLine("(finished runs are kept by fingerprint and reused). A seed replays exactly. The bench exits non-zero when an active-player target");
         o.AppendLine("below misses, a run logs an error, or a run's saved gold differs from its ledger.");
         o.AppendLine();
         o.AppendLine("\"Longest goal-less wait\" is the longest stretch in which nothing bought or won advanced a goal (a new bug,");
@@ -397,12 +398,13 @@ public static class BalanceBench
             bool waitOk = worstWait < GoalWaitLimit;
             if (!waitOk) misses++;
             o.AppendLine($"| longest goal-less wait before stage 60 | under {Clock(GoalWaitLimit)} | | | {Clock(worstWait)} | | {(waitOk ? "met" : "MISSED")} |");
-            int spare = runs.Count == 0 ? 0 : runs.Max(r => Math.Max(0, r.Eternals - 15));
+            var ended = runs.Where(r => !r.Stopped && !r.Failed).ToList();
+            int spare = ended.Count == 0 ? 0 : ended.Max(r => Math.Max(0, r.Eternals - 15));
             if (runs.Any(r => r.Stopped))
             {
                 o.AppendLine($"| (runs stopped before the end: {string.Join(", ", runs.Where(r => r.Stopped).Select(r => $"seed {r.Seed} at {Clock(r.Played)}"))}; targets beyond the shortest show as beyond the run) | | | | | | |");
             }
-            o.AppendLine($"| spare Eternals at the end | a handful (at most {SpareEternalLimit}) | | | {spare} | | {(spare <= SpareEternalLimit ? "met" : "MISSED")} |");
+            o.AppendLine($"| spare Eternals at the end | a handful (at most {SpareEternalLimit}) | | | {(ended.Count == 0 ? "-" : spare)} | | {(ended.Count == 0 ? "not measured" : spare <= SpareEternalLimit ? "met" : "MISSED")} |");
             if (spare > SpareEternalLimit) misses++;
             o.AppendLine();
         }
