@@ -21,9 +21,9 @@ public class FarmPurchaseTests
         // Changing farm writes no save.
         Assert.Equal(saved, File.ReadAllText(g.Harness.SavePath));
         var price = g.Gm.goldFarmList[1].UnLockPrice;
-        Assert.Equal(38_000, price);
+        Assert.Equal(32_000, price);
         AssertForSale(g, true);
-        Assert.Equal("38K", g.Node(MainMenuPaths.BuyCanvasText).GetComponent<Text>()!.Value);
+        Assert.Equal("32K", g.Node(MainMenuPaths.BuyCanvasText).GetComponent<Text>()!.Value);
         g.Host.StepSeconds(3);
         Assert.Empty(g.Units.GoldList);
 
