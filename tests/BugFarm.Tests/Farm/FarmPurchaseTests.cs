@@ -28,12 +28,12 @@ public class FarmPurchaseTests
         Assert.Empty(g.Units.GoldList);
 
         // A gold short: nothing is bought.
-        g.Info.Gold = 37_999;
+        g.Info.Gold = price - 1;
         ClickSign(g);
-        Assert.Equal((37_999L, false), (g.Info.Gold, g.Info.goldFarmList[1].Purchase));
+        Assert.Equal((price - 1L, false), (g.Info.Gold, g.Info.goldFarmList[1].Purchase));
         AssertForSale(g, true);
 
-        g.Info.Gold = 38_500;
+        g.Info.Gold = price + 500;
         ClickSign(g);
         Assert.Equal((500L, true, true), (g.Info.Gold, g.Info.goldFarmList[1].Purchase, g.Info.goldFarmList[1].Unlock));
         AssertForSale(g, false);
