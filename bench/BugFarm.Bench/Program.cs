@@ -23,8 +23,8 @@ public static class Program
         if (args.Length > 0 && args[0] == "smoke") return Smoke.Run();
         // soak [bugs] [frames] [runs]: long farm runs that must not crash.
         if (args.Length > 0 && args[0] == "soak") return FarmSoak.Run(Arg(1, 100), Arg(2, 60_000), Arg(3, 3));
-        // balance [seeds] [seconds]: the built-in player on many seeds at once, milestones against the pacing targets.
-        if (args.Length > 0 && args[0] == "balance") return BalanceBench.Run(Arg(1, 10), Arg(2, 4 * 3600));
+        // balance [kind:seeds:hours ...] [--print] [--cache DIR]: kinds of player on several seeds, written to docs/balance.md.
+        if (args.Length > 0 && args[0] == "balance") return BalanceBench.Run(args);
         // allocs [bugs] [frames]: what the farm allocates, by type.
         // allocs battle [frames]: what the steady battle allocates, by type.
         if (args.Length > 1 && args[0] == "allocs" && args[1] == "battle")

@@ -59,7 +59,7 @@ public static class GameSetup
         if (options.Autoplay)
         {
             var writer = options.TimelinePath is { } path ? new StreamWriter(path, append: false) { AutoFlush = true } : timeline ?? Console.Error;
-            Autoplay.Autoplayer.Install(engine, new Autoplay.AutoplayTimeline(writer, ownsWriter: options.TimelinePath is not null), options.Seed ?? 0, options.AutoplayVideos);
+            Autoplay.Autoplayer.Install(engine, new Autoplay.AutoplayTimeline(writer, ownsWriter: options.TimelinePath is not null), options.Seed ?? 0, options.AutoplayVideos, options.AutoplayStyle);
         }
 
         if (options.AcceptTerms)

@@ -30,6 +30,9 @@ public sealed class LaunchOptions
     /// <summary>The built-in player also watches rewarded videos for the bigger claims.</summary>
     public bool AutoplayVideos { get; set; }
 
+    /// <summary>How the built-in player plays; none: the active player.</summary>
+    public Autoplay.PlayStyle? AutoplayStyle { get; set; }
+
     /// <summary>Where the built-in player writes its timeline (one JSON line per event); none: standard error.</summary>
     public string? TimelinePath { get; set; }
 }

@@ -50,7 +50,7 @@ public sealed class AutoplayTimeline : ILogSink, IDisposable
     private double _lastProgress;
     private double _stuckSince = -1;
 
-    /// <summary>The longest stretch, in game seconds, with nothing within reach: no egg, upgrade or farm affordable and no stage worth fighting.</summary>
+    /// <summary>The longest stretch, in game seconds, with nothing affordable: no egg, upgrade or farm (even a pointless egg counts here; see <see cref="LongestGoalWait"/>).</summary>
     public double LongestStuck { get; private set; }
 
     /// <summary>Marks whether anything is within reach now; a stretch with nothing ends at the next mark that has something.</summary>
@@ -63,6 +63,42 @@ public sealed class AutoplayTimeline : ILogSink, IDisposable
         }
         else if (_stuckSince < 0) _stuckSince = t;
     }
+
+    private double _lastGoal;
+    private bool _goalsDone;
+
+    /// <summary>
+    /// The longest stretch, in game seconds, in which nothing bought or won advanced a goal (a new bug, a
+    /// class, a merge, a stage, a farm, an egg opening, an upgrade, a book reward), up to the last stage won.
+    /// </summary>
+    public double LongestGoalWait { get; private set; }
+
+    /// <summary>When it began, in game seconds.</summary>
+    public double LongestGoalWaitFrom { get; private set; }
+
+    /// <summary>Game seconds since the last step towards a goal when the run ended (after the last stage: 0).</summary>
+    public double SinceLastGoal { get; private set; }
+
+    /// <summary>Eternal bugs owned at the end.</summary>
+    public int Eternals { get; set; }
+
+    /// <summary>A step towards a goal at <paramref name="t"/>; <paramref name="last"/>: the last stage is won, so waits stop counting.</summary>
+    public void Goal(double t, bool last = false)
+    {
+        if (_goalsDone) return;
+        if (t - _lastGoal > LongestGoalWait)
+        {
+            LongestGoalWait = t - _lastGoal;
+            LongestGoalWaitFrom = _lastGoal;
+        }
+        _lastGoal = t;
+        _goalsDone = last;
+    }
+
+    /// <summary>Starts the goal clock (the player's first look at a loaded game).</summary>
+    public void GoalsFrom(double t) => _lastGoal = t;
+
+    public IReadOnlyDictionary<string, double> Milestones => _milestones;
 
     public void Event(double t, string action, string? detail, long gold, long dia)
     {
@@ -101,6 +137,15 @@ public sealed class AutoplayTimeline : ILogSink, IDisposable
     {
         Progress(t);
         WithinReach(t, true);
+        if (!_goalsDone)
+        {
+            SinceLastGoal = t - _lastGoal;
+            if (SinceLastGoal > LongestGoalWait)
+            {
+                LongestGoalWait = SinceLastGoal;
+                LongestGoalWaitFrom = _lastGoal;
+            }
+        }
     }
 
     public void Write(bool error, string line)
@@ -139,6 +184,10 @@ public sealed class AutoplayTimeline : ILogSink, IDisposable
         w.WriteNumber("longestWait", Math.Round(LongestWait, 1));
         w.WriteNumber("longestWaitFrom", Math.Round(LongestWaitFrom, 1));
         w.WriteNumber("longestStuck", Math.Round(LongestStuck, 1));
+        w.WriteNumber("longestGoalWait", Math.Round(LongestGoalWait, 1));
+        w.WriteNumber("longestGoalWaitFrom", Math.Round(LongestGoalWaitFrom, 1));
+        w.WriteNumber("sinceLastGoal", Math.Round(SinceLastGoal, 1));
+        w.WriteNumber("eternals", Eternals);
         w.WriteNumber("errors", Errors);
         if (FirstError is not null) w.WriteString("firstError", FirstError);
     }

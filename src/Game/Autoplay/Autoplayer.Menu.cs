@@ -40,6 +40,17 @@ public sealed partial class Autoplayer
         if (main.eggOpenPanelCtrl is { } eggOpen && eggOpen.GameObject.ActiveSelf) return false;
         if (main.mergeOpenPanelCtrl is { } mergeOpen && mergeOpen.GameObject.ActiveSelf) return false;
         if (main.collectionRewardPanel is { } popup && popup.GameObject.ActiveSelf) return RewardPopupStep(main, popup, gm, info);
+        if (Engine.Objects.Find(MainMenuPaths.WelcomeBackPanel) is { ActiveSelf: true })
+        {
+            // Back after a while: take what the funds gathered from the welcome, as a player would.
+            long fundGold = info.FundGold, fundDia = info.FundDia;
+            if (Press(Engine.Objects.Find(MainMenuPaths.WelcomeBackCollect), "collect funds", fundGold + " gold, " + fundDia + " Dia"))
+            {
+                _lastFundVisit = Now;
+                return true;
+            }
+            return Press(Engine.Objects.Find(MainMenuPaths.WelcomeBackClose), "close welcome back");
+        }
 
         if (main.EggPanel is { ActiveSelf: true }) return EggPanelStep(main, gm, info);
         if (main.MergePanel is { ActiveSelf: true }) return MergePanelStep(main, gm, info);
@@ -145,7 +156,11 @@ public sealed partial class Autoplayer
         if (panel.SavingMergeUnit == pick)
         {
             bool merged = Press(panel.mergeButtonImage.MergeButtonButton?.GameObject, "merge", pick.Name);
-            if (merged) Milestone("first_merge");
+            if (merged)
+            {
+                _merges++;
+                Milestone("first_merge");
+            }
             return Progressed(merged);
         }
         return pick.GlobalIndex < panel.mergeSlotList.Count && PressInView(panel.mergeSlotList[pick.GlobalIndex].GameObject, "pick for merge", pick.Name);

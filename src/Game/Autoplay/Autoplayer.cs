@@ -1,3 +1,4 @@
+using BugFarm.Game.Core.Tables;
 using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
 using BugFarm.Game.Core.PlayerData;
@@ -16,7 +17,7 @@ namespace BugFarm.Game.Autoplay;
 /// </summary>
 public sealed partial class Autoplayer : Behaviour
 {
-    /// <summary>Shortest and longest pause after a press, in game seconds.</summary>
+    /// <summary>Shortest and longest pause after a press of the active player, in game seconds (<see cref="PlayStyle"/>).</summary>
     public const float MinPause = 1f, MaxPause = 2f;
 
     /// <summary>With nothing to press, the player looks again this many game seconds later.</summary>
@@ -33,8 +34,11 @@ public sealed partial class Autoplayer : Behaviour
     /// <summary>Also watches rewarded videos (the dictionary's bigger claim).</summary>
     public bool WatchVideos { get; set; }
 
+    /// <summary>How this player plays (the active player unless told otherwise).</summary>
+    public PlayStyle Style { get; set; } = PlayStyle.Active;
+
     /// <summary>Puts a player into an engine (before its first scene) that outlives every scene load.</summary>
-    public static Autoplayer Install(Engine engine, AutoplayTimeline timeline, int seed, bool videos)
+    public static Autoplayer Install(Engine engine, AutoplayTimeline timeline, int seed, bool videos, PlayStyle? style = null)
     {
         var o = new GameObject(engine, "Autoplayer");
         engine.DontDestroyOnLoad(o);
@@ -42,6 +46,7 @@ public sealed partial class Autoplayer : Behaviour
         p.Timeline = timeline;
         p._rng = new Random(seed);
         p.WatchVideos = videos;
+        p.Style = style ?? PlayStyle.Active;
         engine.Log.AddSink(timeline);
         return p;
     }
@@ -68,13 +73,17 @@ public sealed partial class Autoplayer : Behaviour
             _ => false,
         };
         // After a press a pause of one to two seconds; with nothing to press, another look a moment later.
-        _nextPress = pressed ? Now + MinPause + _rng.NextDouble() * (MaxPause - MinPause) : Now + LookGap;
+        _nextPress = pressed ? Now + Style.MinPause + _rng.NextDouble() * (Style.MaxPause - Style.MinPause) : Now + LookGap;
     }
 
     /// <summary>Takes in the gold that came after the player's last look (the quit's save holds it); call once at the end.</summary>
     public void FinalLook()
     {
-        if (Info is { } info) Watch(info);
+        if (Info is { } info)
+        {
+            Watch(info);
+            if (Gm is { } gm && Timeline is { } t) t.Eternals = OwnedOfClass(gm, info, (int)UnitData.UnitClass.Eternal);
+        }
         Timeline?.Finish(Now);
     }
 
@@ -90,7 +99,11 @@ public sealed partial class Autoplayer : Behaviour
             t.Progress(Now);
         }
         long d = info.Gold - _lastGold;
-        if (d > 0) t.GoldEarned += d;
+        if (d > 0)
+        {
+            t.GoldEarned += d;
+            PutAside(d);
+        }
         else if (d < 0)
         {
             t.GoldSpent -= d;
@@ -121,7 +134,13 @@ public sealed partial class Autoplayer : Behaviour
         {
             long d = info.Gold - before;
             if (d < 0) Timeline!.GoldSpent -= d;
-            else Timeline!.GoldEarned += d;
+            else
+            {
+                Timeline!.GoldEarned += d;
+                PutAside(d);
+            }
+            // What was put aside paid for the farm or the egg opening it was put aside for.
+            if (d < 0 && action is "buy farm" or "open egg") _putAside = Math.Max(0, _putAside + d);
             _lastGold = info.Gold;
             if (info.Gold < Timeline.LowestGold) Timeline.LowestGold = info.Gold;
         }

@@ -21,19 +21,19 @@ public class FarmPurchaseTests
         // Changing farm writes no save.
         Assert.Equal(saved, File.ReadAllText(g.Harness.SavePath));
         var price = g.Gm.goldFarmList[1].UnLockPrice;
-        Assert.Equal(38_000, price);
+        Assert.Equal(32_000, price);
         AssertForSale(g, true);
-        Assert.Equal("38K", g.Node(MainMenuPaths.BuyCanvasText).GetComponent<Text>()!.Value);
+        Assert.Equal("32K", g.Node(MainMenuPaths.BuyCanvasText).GetComponent<Text>()!.Value);
         g.Host.StepSeconds(3);
         Assert.Empty(g.Units.GoldList);
 
         // A gold short: nothing is bought.
-        g.Info.Gold = 37_999;
+        g.Info.Gold = price - 1;
         ClickSign(g);
-        Assert.Equal((37_999L, false), (g.Info.Gold, g.Info.goldFarmList[1].Purchase));
+        Assert.Equal((price - 1L, false), (g.Info.Gold, g.Info.goldFarmList[1].Purchase));
         AssertForSale(g, true);
 
-        g.Info.Gold = 38_500;
+        g.Info.Gold = price + 500;
         ClickSign(g);
         Assert.Equal((500L, true, true), (g.Info.Gold, g.Info.goldFarmList[1].Purchase, g.Info.goldFarmList[1].Unlock));
         AssertForSale(g, false);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using BugFarm.Game;
+using BugFarm.Game.Autoplay;
 using BugFarm.Game.Core;
 
 namespace BugFarm.Tests.Game;
@@ -51,6 +52,58 @@ public class AutoplayTests
         finally
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("active", "first_egg second_egg stage_1 lineup_full")]
+    [InlineData("saver", "first_egg second_egg stage_1 lineup_full")]
+    [InlineData("nomerge", "first_egg second_egg stage_1 lineup_full")]
+    [InlineData("noupgrade", "first_egg second_egg stage_1 lineup_full")]
+    [InlineData("slow", "first_egg second_egg")]
+    public void Each_kind_of_player_reaches_its_first_milestones_in_a_quarter_of_an_hour(string kind, string milestones)
+    {
+        var (summary, _) = Play(kind, 15 * 60, Path.Combine(Path.GetTempPath(), "bugfarm-autoplay-" + Guid.NewGuid().ToString("N")), GameHarness.Epoch, delete: true);
+        var m = summary.GetProperty("milestones");
+        foreach (var name in milestones.Split(' ')) Assert.True(m.TryGetProperty(name, out _), $"{kind}: no {name} in {m}");
+        Assert.True(summary.GetProperty("ledger").GetProperty("balanced").GetBoolean());
+        Assert.Equal(0, summary.GetProperty("errors").GetInt32());
+    }
+
+    [Fact]
+    public void A_casual_player_comes_back_four_hours_later_to_the_same_game_and_collects_what_the_funds_gathered()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bugfarm-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (first, _) = Play("casual", 10 * 60, folder, GameHarness.Epoch, delete: false);
+            var (second, timeline) = Play("casual", 10 * 60, folder, GameHarness.Epoch.AddHours(4), delete: false);
+            Assert.True(first.GetProperty("milestones").TryGetProperty("stage_1", out _));
+            Assert.True(second.GetProperty("stage").GetInt32() >= first.GetProperty("stage").GetInt32());
+            // Four hours away fill the Dia fund to its cap; the player empties it.
+            Assert.Contains("\"collect funds\"", timeline, StringComparison.Ordinal);
+            Assert.True(second.GetProperty("ledger").GetProperty("balanced").GetBoolean());
+            Assert.Equal(0, second.GetProperty("errors").GetInt32());
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    private static (JsonElement Summary, string Timeline) Play(string kind, double seconds, string folder, DateTime now, bool delete)
+    {
+        try
+        {
+            var output = new StringWriter();
+            var timeline = new StringWriter();
+            var options = new LaunchOptions { DataFolder = folder, Seconds = seconds, Seed = 3, Autoplay = true, AutoplayStyle = PlayStyle.Named(kind), AcceptTerms = true };
+            Assert.Equal(0, HeadlessRunner.Run(options, output, timeline, new ManualClock(now)));
+            return (JsonDocument.Parse(output.ToString()).RootElement.Clone(), timeline.ToString());
+        }
+        finally
+        {
+            if (delete && Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }
 }

@@ -26,8 +26,12 @@ public static class GameManagerSettings
 
     public const int MaxBagSpace = 200;
 
-    /// <summary>Copies of one bug type consumed by a merge: four keeps the first merge near ten minutes once the stages open the wider eggs (docs/balance.md).</summary>
-    public const int MergeNeedCount = 4;
+    /// <summary>
+    /// Copies of one bug type consumed by a merge. Six: an Eternal is 6^6 Commons merged up, so the cheap eggs
+    /// bought by the hundred make one in days, not hours; the first merge still comes within a quarter of an
+    /// hour because the first egg hatches only Commons.
+    /// </summary>
+    public const int MergeNeedCount = 6;
 
     /// <summary>Dia reward per class for a complete collection (Common … Celestial).</summary>
     public static ImmutableArray<int> CollectionRewardList { get; } = [50, 120, 300, 700, 1500, 3000, 6000, 12000];
