@@ -16,7 +16,7 @@ public sealed class BattleCamera : Behaviour
     public const float CloseInTime = 0.9f, WidenTime = 0.2f;
 
     /// <summary>The fastest the camera moves, in world units a second: a far throw never drags the picture along at once.</summary>
-    public const float MaxSpeed = 14f;
+    public const float MaxSpeed = 18f;
 
     /// <summary>
     /// The least span of ground, in world units, the view keeps across its narrower side (the height of a wide
@@ -35,7 +35,7 @@ public sealed class BattleCamera : Behaviour
     public const float FollowHeight = 2.6f;
 
     /// <summary>Pixels kept free round the playfield, at 1080 pixels of window height; the fit aims further inside still.</summary>
-    public const float Margin = 24f, Slack = 0.16f;
+    public const float Margin = 24f, Slack = 0.2f;
 
     public Camera? cam;
     public StageManager? stage;
