@@ -384,6 +384,8 @@ public sealed partial class Body : Behaviour
         float z = float.IsFinite(p.Z) ? Math.Clamp(p.Z, -DashLimit, DashLimit) : 0f;
         Transform.Position = new Vector3(x, IsFlyKind ? gm?.FlyDefaultY ?? 0f : 0f, z);
         if (rigid is not null) rigid.Velocity = Vector3.Zero;
+        // Straight back onto the fighting ground, not left a frame in the corner of the field.
+        HoldInArena(Transform.Position);
     }
 
     // A bug past the border of the fighting ground is set back on it and loses its speed across the ground.
