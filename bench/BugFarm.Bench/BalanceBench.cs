@@ -96,21 +96,21 @@ public static class BalanceBench
         // --partial: no playing; runs still under way (or stopped) are read back from their timelines.
         bool partial = args.Contains("--partial");
         string? cache = null;
-        var specs = new List<string>();
+        var asks = new List<string>();
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] is "--print" or "--partial") continue;
             if (args[i] == "--cache" && i + 1 < args.Length) cache = args[++i];
-            else specs.Add(args[i]);
+            else asks.Add(args[i]);
         }
-        if (specs.Count == 0) specs.AddRange(DefaultKinds.Split(' '));
+        if (asks.Count == 0) asks.AddRange(DefaultKinds.Split(' '));
         var kinds = new List<Kind>();
-        foreach (var spec in specs)
+        foreach (var ask in asks)
         {
-            var parts = spec.Split(':');
+            var parts = ask.Split(':');
             if (parts.Length != 3 || !About.TryGetValue(parts[0], out var about) || !int.TryParse(parts[1], out int seeds) || !double.TryParse(parts[2], CultureInfo.InvariantCulture, out double hours) || seeds < 1 || hours <= 0)
             {
-                Console.Error.WriteLine($"balance: \"{spec}\" is not kind:seeds:hours (kinds: {string.Join(", ", About.Keys)})");
+                Console.Error.WriteLine($"balance: \"{ask}\" is not kind:seeds:hours (kinds: {string.Join(", ", About.Keys)})");
                 return 2;
             }
             kinds.Add(new Kind(parts[0], seeds, hours, about));
@@ -136,7 +136,7 @@ public static class BalanceBench
         wall.Stop();
 
         var page = new StringBuilder();
-        int misses = Page(page, kinds, results, hash, specs, wall.Elapsed.TotalSeconds);
+        int misses = Page(page, kinds, results, hash, asks, wall.Elapsed.TotalSeconds);
         Console.Out.Write(page.ToString());
         if (write)
         {
@@ -337,7 +337,7 @@ public static class BalanceBench
         return r;
     }
 
-    private static int Page(StringBuilder o, List<Kind> kinds, Dictionary<(string, int), Result> results, string hash, List<string> specs, double wall)
+    private static int Page(StringBuilder o, List<Kind> kinds, Dictionary<(string, int), Result> results, string hash, List<string> asks, double wall)
     {
         int misses = 0;
         o.AppendLine("# Balance: what a player meets, measured");
@@ -350,7 +350,7 @@ public static class BalanceBench
         o.AppendLine();
         o.AppendLine("Measured with");
         o.AppendLine();
-        o.AppendLine($"    dotnet run -c Release --project bench/BugFarm.Bench -- balance {string.Join(' ', specs)}");
+        o.AppendLine($"    dotnet run -c Release --project bench/BugFarm.Bench -- balance {string.Join(' ', asks)}");
         o.AppendLine();
         o.AppendLine("(each kind:seeds:hours; seeds 1 to n, each from an empty data folder, game time unless said). The built-in");
         o.AppendLine("player answers the first screen, follows the tutorial and plays through the buttons only, battles included.");

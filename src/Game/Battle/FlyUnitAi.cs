@@ -1,7 +1,7 @@
 namespace BugFarm.Game.Battle;
 
 /// <summary>A flier: climbs to its flying height, chases in three dimensions and may use a special attack.</summary>
-public sealed class FlyUnitAi : UnitAi, ISpecialAttackEnd
+public sealed class FlyUnitAi : UnitAi, ISkillMoveEnd
 {
     public SpeicifcAttackInfo specificAttackInfo = new();
 

@@ -1,7 +1,7 @@
 namespace BugFarm.Game.Battle;
 
 /// <summary>A ground bug: runs at its target until it touches it, then stands and strikes.</summary>
-public sealed class NormalUnitAi : UnitAi, ISpecialAttackEnd
+public sealed class NormalUnitAi : UnitAi, ISkillMoveEnd
 {
     public override void Activity()
     {

@@ -1,7 +1,7 @@
 namespace BugFarm.Game.Battle;
 
 /// <summary>A ground bug with a special attack it uses every so often on a target in range and near the ground.</summary>
-public sealed class SkillUnitAi : UnitAi, ISpecialAttackEnd
+public sealed class SkillUnitAi : UnitAi, ISkillMoveEnd
 {
     public SpeicifcAttackInfo specificAttackInfo = new();
 

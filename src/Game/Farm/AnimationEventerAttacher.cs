@@ -51,6 +51,6 @@ public sealed class AnimationEventerAttacher : Behaviour
     {
         if (body is null) return;
         var ai = Body.BehaviourOf(body.GameObject, body.Kind);
-        if (ai is ISpecialAttackEnd special && ai.Enabled) special.SpecificEnd();
+        if (ai is ISkillMoveEnd special && ai.Enabled) special.SpecificEnd();
     }
 }

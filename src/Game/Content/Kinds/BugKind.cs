@@ -11,7 +11,7 @@ namespace BugFarm.Game.Content.Kinds;
 public sealed record BugKind(UnitData.UnitAiype Ai, Type Behaviour, BattleAnimations.Style Style, bool Flies, bool Dashes)
 {
     /// <summary>The special attack's distances and cooldown; none for a behaviour without one.</summary>
-    public SpecialAttackSettings? Special { get; init; }
+    public SkillMoveSettings? Special { get; init; }
 
     /// <summary>How a dashing behaviour looks for a target to charge; none for the others.</summary>
     public DashSettings? Dash { get; init; }

@@ -11,8 +11,8 @@ namespace BugFarm.Game.Content.Kinds;
 /// </summary>
 public static class BugKinds
 {
-    private static readonly SpecialAttackSettings SkillSpecial = new(MinRange: 0f, MaxRange: 2.5f, MaxRangePerReach: 1f, Cooldown: 6f);
-    private static readonly SpecialAttackSettings FlySpecial = new(MinRange: 0.5f, MaxRange: 4f, MaxRangePerReach: 0f, Cooldown: 7f);
+    private static readonly SkillMoveSettings SkillSpecial = new(MinRange: 0f, MaxRange: 2.5f, MaxRangePerReach: 1f, Cooldown: 6f);
+    private static readonly SkillMoveSettings FlySpecial = new(MinRange: 0.5f, MaxRange: 4f, MaxRangePerReach: 0f, Cooldown: 7f);
 
     /// <summary>The kinds, in the order their behaviours go on a bug.</summary>
     public static IReadOnlyList<BugKind> All { get; } = new BugKind[]

@@ -1,7 +1,7 @@
 namespace BugFarm.Game.Battle;
 
 /// <summary>A battle behaviour with a special attack, told when the special attack's clip ends.</summary>
-public interface ISpecialAttackEnd
+public interface ISkillMoveEnd
 {
     void SpecificEnd();
 }

@@ -4,7 +4,7 @@ namespace BugFarm.Game.Content.Kinds;
 /// A special attack's target distances and cooldown. The farthest distance grows with the bug's reach
 /// (its body radius in world units) by <paramref name="MaxRangePerReach"/>.
 /// </summary>
-public sealed record SpecialAttackSettings(float MinRange, float MaxRange, float MaxRangePerReach, float Cooldown)
+public sealed record SkillMoveSettings(float MinRange, float MaxRange, float MaxRangePerReach, float Cooldown)
 {
     /// <summary>The farthest start distance for a bug of <paramref name="reach"/>.</summary>
     public float MaxRangeFor(float reach) => MaxRange + MaxRangePerReach * reach;
