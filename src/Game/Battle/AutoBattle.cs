@@ -50,6 +50,8 @@ public sealed class AutoBattle : Behaviour
             if (Entered > 0 && (!Repeat || !EnterAgain)) return;
             var menu = FindObjectOfType<Menu.MainMenuManager>();
             if (menu is null || menu.CanvasLockObject is not { ActiveSelf: false }) return;
+            // A welcome back over the farm is closed first (its funds stay in the Funds panel), as a player heading for the fight would.
+            if (Press(Content.Scenes.MainMenu.MainMenuPaths.WelcomeBackClose)) return;
             if (Press(Content.Scenes.MainMenu.MainMenuPaths.BattleButton)) Entered++;
         }
         else if (scene == SceneNames.BattleStage && Repeat)

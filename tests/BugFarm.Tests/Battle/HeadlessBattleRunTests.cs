@@ -9,9 +9,10 @@ namespace BugFarm.Tests.Battle;
 public sealed class HeadlessBattleRunTests
 {
     [Theory]
-    [InlineData(0, 3, true)]
-    [InlineData(60, 3, false)]
-    public void A_headless_battle_run_fights_takes_the_result_and_comes_back_to_the_farm(int stage, int bugs, bool fights)
+    [InlineData(0, 3, true, 0)]
+    [InlineData(60, 3, false, 0)]
+    [InlineData(0, 3, true, 8)] // back after hours away: the welcome back over the farm is closed on the way to the fight
+    public void A_headless_battle_run_fights_takes_the_result_and_comes_back_to_the_farm(int stage, int bugs, bool fights, int hoursAway)
     {
         var folder = Path.Combine(Path.GetTempPath(), "bugfarm-battle-" + Guid.NewGuid().ToString("N"));
         try
@@ -26,7 +27,7 @@ public sealed class HeadlessBattleRunTests
             }));
             var output = new StringWriter();
             int code = HeadlessRunner.Run(new LaunchOptions { DataFolder = folder, Seconds = 90, AcceptTerms = true, Battle = true, Seed = 3 },
-                output, new StringWriter(), new ManualClock(GameHarness.Epoch));
+                output, new StringWriter(), new ManualClock(GameHarness.Epoch.AddHours(hoursAway)));
             Assert.Equal(0, code);
             var summary = JsonDocument.Parse(output.ToString()).RootElement;
             Assert.Equal("MainMenu", summary.GetProperty("scene").GetString());
