@@ -73,18 +73,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = "#version 330\n" + Lighting + """
-        in vec3 fragNormal;
-        in vec2 fragGround;
-        flat in vec4 fragTint;
-        flat in vec3 fragLook;
-        flat in vec4 fragRim;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = shade(fragNormal, fragTint, fragLook, fragRim, fragGround);
-        }
-        """;
+    // The per-part shader and this one light a fragment the same way, from one source.
+    private const string FragmentSource = PartsShader.FragmentSource;
 
     private readonly int _tintLoc, _unlitLoc;
     private readonly SunUniforms _sun;
