@@ -86,7 +86,8 @@ public sealed partial class MainMenuManager : Behaviour
 
     private void WireBottomButtons()
     {
-        // The row's buttons, then the battle button. A panel added after the six reports no value and opens by its entry.
+        // The row's buttons, then the battle button. A button added after the six has no value of its own (its
+        // panelType stays at the default and is never read): it opens by its entry.
         for (int i = 0; i < BottomButtonAnis.Count; i++)
         {
             var press = BottomButtonAnis[i];
