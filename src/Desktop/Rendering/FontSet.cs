@@ -90,9 +90,7 @@ internal sealed class FontSet : IDisposable
     }
 
     private Face RegularLarge => _regularLarge ??= Take(_regularLargeGlyphs);
-    private Face RegularSmall => _regularSmall ??= Take(_regularSmallGlyphs);
     private Face BoldLarge => _boldLarge ??= Take(_boldLargeGlyphs);
-    private Face BoldSmall => _boldSmall ??= Take(_boldSmallGlyphs);
 
     private static Task<Face?> Rasterise(string? path, int size, int[] codepoints) =>
         path is null ? Task.FromResult<Face?>(null) : Task.Run(() =>

@@ -28,8 +28,6 @@ internal sealed class LinkNotice
 
     public LinkNotice(Func<double> clock) => _clock = clock;
 
-    public string Address => _address;
-
     public bool Failed => _failed;
 
     public bool IsShowing => _clock() - _shownAt < Lifetime;

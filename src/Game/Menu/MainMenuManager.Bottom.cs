@@ -22,7 +22,7 @@ public sealed partial class MainMenuManager
         NormalButtonSound();
     }
 
-    /// <summary>The press animation's event: lifts the lock, hides the middle strip and opens the button's panel (its entry of <see cref="BottomRow"/>), or starts the battle.</summary>
+    /// <summary>The press animation's event: lifts the lock, hides the middle strip and opens the button's panel (its entry of <see cref="Row"/>), or starts the battle.</summary>
     public void BottomButtonContentsOpen(ButtonAniActiion.ConnectionPanel targetPanel)
     {
         CanvasLockObject?.SetActive(false);
@@ -33,7 +33,32 @@ public sealed partial class MainMenuManager
             StartRoutine(battleDelay());
             return;
         }
-        BottomRow.For(targetPanel)?.Open(this);
+        for (int i = 0; i < Row.Count; i++)
+            if (Row[i].Panel == targetPanel) OpenRowPanel(i);
+    }
+
+    /// <summary>The press animation's event for a panel added after the six: lifts the lock, hides the middle strip and opens the entry's panel.</summary>
+    public void BottomButtonContentsOpen(BottomRowEntry entry)
+    {
+        CanvasLockObject?.SetActive(false);
+        MidPanelActiveCtrl(false);
+        int index = BottomRow.IndexOf(entry, Row);
+        if (index >= 0) OpenRowPanel(index);
+    }
+
+    // The entry's own opening, else simply its panel shown (a controller on it refreshes when it is enabled).
+    private void OpenRowPanel(int index)
+    {
+        if (Row[index].Open is { } open) open(this);
+        else if (index < RowPanels.Count) RowPanels[index].SetActive(true);
+    }
+
+    /// <summary>The close of a row panel that has no close of its own, for its close button: hides it, plays the button sound and shows the middle strip again.</summary>
+    public void RowPanelClose(GameObject panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        panel.SetActive(false);
+        CloseButtonCommon();
     }
 
     public void EggPanelOpen()

@@ -34,6 +34,10 @@ public sealed partial class MainMenuManager : Behaviour
     public GameObject? BottomPanel;
     public GameObject? BottomButtonGrid;
     public List<ButtonAniActiion> BottomButtonAnis = new();
+
+    /// <summary>The bottom row the scene was built with, left to right, and each entry's panel node; the binding step sets both.</summary>
+    public IReadOnlyList<BottomRowEntry> Row = BottomRow.Entries;
+    public List<GameObject> RowPanels = new();
     public GameObject? BattleButtonObj;
 
     /// <summary>The battle button's second line: the stage it leads to.</summary>
@@ -82,12 +86,15 @@ public sealed partial class MainMenuManager : Behaviour
 
     private void WireBottomButtons()
     {
+        // The row's buttons, then the battle button. A button added after the six has no value of its own (its
+        // panelType stays at the default and is never read): it opens by its entry.
         for (int i = 0; i < BottomButtonAnis.Count; i++)
         {
-            var entry = BottomButtonAnis[i];
-            entry.panelType = BottomRow.PanelAt(i);
+            var press = BottomButtonAnis[i];
+            press.entry = i < Row.Count ? Row[i] : null;
+            press.panelType = press.entry is null ? ButtonAniActiion.ConnectionPanel.Battle : press.entry.Panel ?? default;
             int index = i;
-            var button = entry.thisButton ?? entry.GetComponent<Button>();
+            var button = press.thisButton ?? press.GetComponent<Button>();
             button?.OnClick.AddListener(() => BottomButtonClickStart(index));
         }
         MergeButtonNotify?.SetActive(false);

@@ -34,6 +34,7 @@ internal sealed class MainMenuRig
             HealthBarCount = given.HealthBarCount,
             DamageLabelCount = given.DamageLabelCount,
             GroundTemplate = given.GroundTemplate,
+            Row = given.Row,
             Built = n => { Nodes = n; given.Built?.Invoke(n); },
         };
         MainMenuScene.Register(Engine, wrapped);

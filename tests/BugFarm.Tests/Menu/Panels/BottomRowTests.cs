@@ -27,7 +27,8 @@ public sealed class BottomRowTests
     public void Each_button_reports_its_entry_s_panel_and_the_battle_button_comes_last()
     {
         using var rig = new MenuRig();
-        var reported = rig.Main.BottomButtonAnis.Select(b => b.panelType).ToArray();
+        var reported = rig.Main.BottomButtonAnis.Select(b => (ButtonAniActiion.ConnectionPanel?)b.panelType).ToArray();
         Assert.Equal(BottomRow.Entries.Select(b => b.Panel).Append(ButtonAniActiion.ConnectionPanel.Battle), reported);
+        Assert.Equal(BottomRow.Entries.Append(null), rig.Main.BottomButtonAnis.Select(b => b.entry));
     }
 }

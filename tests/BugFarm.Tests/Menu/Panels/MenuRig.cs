@@ -23,11 +23,16 @@ internal sealed class MenuRig : IDisposable
     public MainMenuManager Main { get; private set; } = null!;
     public HeadlessAdService Ads => (HeadlessAdService)Engine.Platform.Ads;
 
-    /// <summary>Boots with a fresh player's save, past the tutorial, changed by <paramref name="save"/>.</summary>
-    public MenuRig(Action<Player>? save = null)
+    /// <summary>
+    /// Boots with a fresh player's save, past the tutorial, changed by <paramref name="save"/>; with <paramref name="row"/>
+    /// the scene is built and bound with that bottom row instead of the shipped one (on the stand-in ground).
+    /// </summary>
+    public MenuRig(Action<Player>? save = null, IReadOnlyList<BottomRowEntry>? row = null)
     {
         Harness = new GameHarness(new EmbeddedTextResources(typeof(GameSetup).Assembly));
-        MainMenuSetup.Register(Engine, new GameArt());
+        var art = new GameArt();
+        if (row is null) MainMenuSetup.Register(Engine, art);
+        else MainMenuScene.Register(Engine, new MainMenuContent { Row = row, Built = nodes => MainMenuBinding.Bind(nodes, art) });
         // The tutorial is done in every fixture save: its panel would cover the screens.
         Harness.WriteSave(GameHarness.SaveText(p => { p.info.PlayerTutorial = false; save?.Invoke(p); }));
         Harness.Boot();

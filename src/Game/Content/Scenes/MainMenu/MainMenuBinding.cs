@@ -55,8 +55,14 @@ public static class MainMenuBinding
 
         BindFarm(scene, main);
         BindShell(scene, main);
-        BindEggs(scene, main);
-        BindPanels(scene, main, nodes.Controllers.Engine.Platform);
+        // The bottom row's panels, in row order: each entry wires its own panel.
+        main.Row = nodes.Row;
+        foreach (var entry in nodes.Row)
+        {
+            main.RowPanels.Add(scene.Node(entry.PanelPath));
+            entry.Bind(scene, main);
+        }
+        BindPopups(scene, main, nodes.Controllers.Engine.Platform);
     }
 
     private static void BindFarm(SceneBinder scene, MainMenuManager main)
@@ -104,7 +110,8 @@ public static class MainMenuBinding
         main.CanvasLockObject = scene.Node(MainMenuPaths.CanvasLock);
     }
 
-    private static void BindEggs(SceneBinder scene, MainMenuManager main)
+    /// <summary>The egg shop with its slots, and the hatching and found panels it leads to.</summary>
+    internal static void BindEggs(SceneBinder scene, MainMenuManager main)
     {
         main.EggPanel = scene.Node(MainMenuPaths.EggPanel);
         main.eggSlotList.AddRange(scene.AddToChildren<EggSlot>(MainMenuPaths.EggGrid));
@@ -127,7 +134,8 @@ public static class MainMenuBinding
         scene.OnClick(MainMenuPaths.FoundClose, found.PanelClose);
     }
 
-    private static void BindPanels(SceneBinder scene, MainMenuManager main, PlatformServices platform)
+    /// <summary>The inventory: the line-up and bag grids and the bug card.</summary>
+    internal static void BindInventory(SceneBinder scene, MainMenuManager main)
     {
         var inventory = main.invenPanelCtrl = scene.Add<InventoryPanelCtrl>(MainMenuPaths.Inventory);
         main.InventoryPanel = inventory.GameObject;
@@ -141,7 +149,11 @@ public static class MainMenuBinding
         inventory.equipSlots.AddRange(scene.AddToChildren<InventorySlot>(MainMenuPaths.EquipGrid));
         inventory.bagSlots.AddRange(scene.AddToChildren<InventorySlot>(MainMenuPaths.BagGrid));
         scene.OnClick(MainMenuPaths.InventoryClose, main.InventoryPanelClose);
+    }
 
+    /// <summary>The merge screen, its diagram and button, and the merge animation panel.</summary>
+    internal static void BindMerge(SceneBinder scene, MainMenuManager main)
+    {
         var merge = main.mergePanelCtrl = scene.Add<MergePanelCtrl>(MainMenuPaths.MergePanel);
         main.MergePanel = merge.GameObject;
         main.MergePanelAn = scene.Get<Animator>(MainMenuPaths.MergePanel);
@@ -164,13 +176,19 @@ public static class MainMenuBinding
         var mergeOpen = main.mergeOpenPanelCtrl = scene.Add<MergeOpenPanelCtrl>(MainMenuPaths.MergeOpenPanel);
         mergeOpen.Glow = scene.Get<Image>(MainMenuPaths.MergeOpenGlow);
         mergeOpen.TargetSlots = scene.Node(MainMenuPaths.MergeOpenSlots);
+    }
 
+    /// <summary>The upgrade screen and its slots.</summary>
+    internal static void BindUpgrades(SceneBinder scene, MainMenuManager main)
+    {
         main.UpgradePanel = scene.Node(MainMenuPaths.UpgradePanel);
         main.UpgradeSlotList.AddRange(scene.AddToChildren<UpgradeSlot>(MainMenuPaths.UpgradeGrid));
         scene.OnClick(MainMenuPaths.UpgradeClose, main.UpgradePanelClose);
+    }
 
-        BindDictionary(scene, main);
-
+    /// <summary>The funds panel: the two funds and the receive buttons.</summary>
+    internal static void BindFunds(SceneBinder scene, MainMenuManager main)
+    {
         main.FundPanel = scene.Node(MainMenuPaths.FundPanel);
         main.FundGoldText = scene.Get<Text>(MainMenuPaths.FundGoldText);
         main.FundDiaText = scene.Get<Text>(MainMenuPaths.FundDiaText);
@@ -178,7 +196,11 @@ public static class MainMenuBinding
         main.FundEmptyButton = scene.Node(MainMenuPaths.FundReceiveEmpty);
         scene.OnClick(MainMenuPaths.FundClose, main.FundPanelClose);
         scene.OnClick(MainMenuPaths.FundReceive, main.FundRecieve);
+    }
 
+    // The popups no bottom button opens: the welcome back and the settings.
+    private static void BindPopups(SceneBinder scene, MainMenuManager main, PlatformServices platform)
+    {
         var welcome = main.welcomeBackPanelCtrl = scene.Add<WelcomeBackPanelCtrl>(MainMenuPaths.WelcomeBackPanel);
         welcome.main = main;
         welcome.AwayText = scene.Get<Text>(MainMenuPaths.WelcomeBackAway);
@@ -220,7 +242,8 @@ public static class MainMenuBinding
         return slider;
     }
 
-    private static void BindDictionary(SceneBinder scene, MainMenuManager main)
+    /// <summary>The collection book, its class pages and reward strip, and the reward popup.</summary>
+    internal static void BindDictionary(SceneBinder scene, MainMenuManager main)
     {
         var book = main.dictionaryPanelctrl = scene.Add<DictionaryPanelCtrl>(MainMenuPaths.Dictionary);
         main.DictionaryPanel = book.GameObject;

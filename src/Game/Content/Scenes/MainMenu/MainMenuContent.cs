@@ -35,10 +35,13 @@ public sealed class MainMenuContent
     /// <summary>The farm's ground model (its top at height 0); none: a plain green stand-in.</summary>
     public Template? GroundTemplate { get; init; }
 
+    /// <summary>The bottom row's panels and their buttons, left to right: the shipped row unless a test adds to it.</summary>
+    public IReadOnlyList<BottomRowEntry> Row { get; init; } = BottomRow.Entries;
+
     /// <summary>Called once with the built scene's nodes, inside the scene build.</summary>
     public Action<MainMenuNodes>? Built { get; init; }
 
-    /// <summary>Throws, naming the setting, when a count cannot make a working scene.</summary>
+    /// <summary>Throws, naming the setting, when a count or the bottom row cannot make a working scene.</summary>
     public void Validate()
     {
         Require(EggSlotCount, 1, nameof(EggSlotCount));
@@ -50,6 +53,7 @@ public sealed class MainMenuContent
         Require(DamageLabelCount, 1, nameof(DamageLabelCount));
         if (BugTypeSlotCount % 3 != 0)
             throw new ArgumentOutOfRangeException(nameof(BugTypeSlotCount), BugTypeSlotCount, "the main menu's BugTypeSlotCount must hold three places per class (a multiple of 3)");
+        BottomRow.Check(Row);
     }
 
     private static void Require(int value, int min, string name)

@@ -85,19 +85,19 @@ public static class MainMenuHud
         MenuUi.StretchLabel(e, "Text", b.Transform, glyph, 96f, MenuPalette.Orange, bold: true);
     }
 
-    internal static void BottomBar(Engine e, Transform canvas)
+    internal static void BottomBar(Engine e, Transform canvas, IReadOnlyList<BottomRowEntry> entries)
     {
         var bottom = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.Bottom), canvas, MenuUi.Bottom, new Vector2(0, BottomBarHeight));
         bottom.AnchorMin = Vector2.Zero;
         bottom.AnchorMax = new Vector2(1f, 0f);
         bottom.SizeDelta = new Vector2(0f, BottomBarHeight);
 
-        int count = BottomRow.Entries.Count;
+        int count = entries.Count;
         float rowWidth = count * BottomButtonSize + (count - 1) * BottomButtonSpacing;
         var buttons = MenuUi.Node(e, SceneBinder.NameOf(MainMenuPaths.BottomButtons), bottom.Transform, MenuUi.BottomLeft, new Vector2(rowWidth, BottomButtonSize), new Vector2(BottomRowLeft, 24));
         var row = buttons.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = BottomButtonSpacing;
-        for (int i = 0; i < count; i++) PanelButton(e, buttons.Transform, BottomRow.Entries[i]);
+        for (int i = 0; i < count; i++) PanelButton(e, buttons.Transform, entries[i]);
 
         var battle = MenuUi.Button(e, SceneBinder.NameOf(MainMenuPaths.BattleButton), bottom.Transform, MenuUi.BottomRight, new Vector2(400, 176), new Vector2(-36, 24), MenuPalette.Red, 46f);
         battle.GameObject.AddComponent<Animator>().Controller = MenuAnimations.Press("BattleButton", opensContents: true);

@@ -29,4 +29,7 @@ public sealed class MainMenuNodes
 
     /// <summary>The farm ground: the content's ground model or the stand-in.</summary>
     public required GameObject Ground { get; init; }
+
+    /// <summary>The bottom row the scene was built with, left to right.</summary>
+    public required IReadOnlyList<BottomRowEntry> Row { get; init; }
 }

@@ -56,6 +56,7 @@ public static class MainMenuScene
             Pack = pack,
             GroundCom = groundCom,
             Ground = ground,
+            Row = content.Row,
         };
         content.Built?.Invoke(nodes);
         return nodes;
@@ -68,16 +69,16 @@ public static class MainMenuScene
         var t = canvas.Transform;
         MainMenuHud.TouchZone(e, t);
         MainMenuHud.MidStrip(e, t);
-        MainMenuHud.BottomBar(e, t);
+        MainMenuHud.BottomBar(e, t, content.Row);
         MainMenuHud.TopBar(e, t);
         MainMenuHud.AcquiredText(e, t);
 
-        InventoryPanelBuilder.Inventory(e, t, content.EquipSlotCount, content.BugTypeSlotCount);
-        MergePanelBuilder.MergePanel(e, t, content.BugTypeSlotCount);
-        UpgradePanelBuilder.UpgradePanel(e, t, content.UpgradeSlotCount);
-        DictionaryPanelBuilder.Dictionary(e, t, content.DictionaryCardCount);
-        FundAndSettingPanelBuilder.FundPanel(e, t);
-        EggPanelBuilder.EggPanel(e, t, content.EggSlotCount);
+        // The bottom row's panels in row order, those that sit between the bars first; the ones that cover the
+        // row (the egg shop) over them.
+        foreach (var entry in content.Row)
+            if (!entry.CoversRow) entry.Build(e, t, content);
+        foreach (var entry in content.Row)
+            if (entry.CoversRow) entry.Build(e, t, content);
 
         FundAndSettingPanelBuilder.WelcomeBackPanel(e, t);
         DictionaryPanelBuilder.CollectionRewardPanel(e, t);
