@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace BugFarm.Tests.Lint;
 
 /// <summary>
-/// Dead code: every member and type declared in the game and the engine is named somewhere else in the code
+/// Dead code: every member and type declared in the game, the engine and the desktop program is named somewhere else in the code
 /// base (the game, the engine, the desktop, the tests or the bench, strings included: clip events call
 /// operations by name), or carries <c>[KeptName]</c> as a name the game's design fixes. Read as text, so an
 /// overload or a same-named member elsewhere counts as a use; what it finds is certain to be unused.
@@ -46,12 +46,12 @@ public partial class UnreferencedCodeTests
         foreach (var (file, text) in sources)
         {
             string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
-            if (!rel.StartsWith("src/Game/", StringComparison.Ordinal) && !rel.StartsWith("src/Runtime/", StringComparison.Ordinal)) continue;
+            if (!rel.StartsWith("src/", StringComparison.Ordinal)) continue;
             foreach (Match m in Declaration().Matches(text))
             {
                 string name = m.Groups["name"].Value;
                 if (m.Value.Contains("override", StringComparison.Ordinal) || CalledByTheRuntime.Contains(name) || Keywords.Contains(name)) continue;
-                if (uses.GetValueOrDefault(name) > 1 || Kept(text, m.Index)) continue;
+                if (uses.GetValueOrDefault(name) > 1 || Kept(text, m.Index) || InNativeLayout(text, m.Index)) continue;
                 int line = text.AsSpan(0, m.Index).Count('\n') + 1;
                 unused.Add($"{rel}:{line}: {name}");
             }
@@ -65,10 +65,12 @@ public partial class UnreferencedCodeTests
     [InlineData("    [KeptName]\n    public void Unused() { }\n", false)]
     [InlineData("    public override string Unused() => \"\";\n", false)]
     [InlineData("    // public int Unused;\n", false)]
+    [InlineData("    [StructLayout(LayoutKind.Sequential)]\n    private struct Native\n    {\n        public int Unused;\n    }\n", false)]
+    [InlineData("    [StructLayout(LayoutKind.Sequential)]\n    private struct Native { public int Used; }\n    public int Unused;\n", true)]
     public void TheScanSeesADeclarationAndItsMark(string source, bool flagged)
     {
         bool found = Declaration().Matches(source).Any(m => m.Groups["name"].Value == "Unused"
-            && !m.Value.Contains("override", StringComparison.Ordinal) && !Kept(source, m.Index) && !IsComment(source, m.Index));
+            && !m.Value.Contains("override", StringComparison.Ordinal) && !Kept(source, m.Index) && !InNativeLayout(source, m.Index) && !IsComment(source, m.Index));
         Assert.Equal(flagged, found);
     }
 
@@ -96,6 +98,19 @@ public partial class UnreferencedCodeTests
             lineStart = prevStart;
         }
         return false;
+    }
+
+    // A field of a structure laid out for native code holds its place in the layout even when nothing reads it.
+    private static bool InNativeLayout(string text, int index)
+    {
+        int mark = text.LastIndexOf("[StructLayout", index, StringComparison.Ordinal);
+        if (mark < 0) return false;
+        int open = text.IndexOf('{', mark);
+        if (open < 0 || open > index) return false;
+        int depth = 0;
+        for (int i = open; i < index; i++)
+            depth += text[i] == '{' ? 1 : text[i] == '}' ? -1 : 0;
+        return depth > 0;
     }
 
     private static string RepoRoot()
