@@ -117,6 +117,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRaylib(bg));
         var vp = ViewProjection.For(camera, width, height);
         bool newScene = NoteScene(engine);
+        // Another scene, or another engine's: the wide models are found again by the walk.
+        if (newScene) _backdropRoots.Clear();
         SetUpLight(engine, newScene);
         SetView(vp.View, width, height, Vignette);
 
@@ -289,6 +291,8 @@ internal sealed class SceneRenderer : IDisposable
         var parent = root.Transform.Parent;
         DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null);
         DrawBigGroups();
+        // A picture for the menus is no part of the view the next frame walks.
+        _bigGroupRoots.Clear();
         DrawTransparent();
         _shadows.Clear();
         _bursts.Clear();

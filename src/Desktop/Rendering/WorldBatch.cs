@@ -74,6 +74,9 @@ internal sealed class WorldBatch : IDisposable
         public readonly Vector3[] Screen = new Vector3[BatchVertices];
         public int Vertices, Triangles;
 
+        /// <summary>Whether a part queued in it is open ground (drawn with the ground's waves); else the plain program draws it.</summary>
+        public bool Ground;
+
         /// <summary>The frame's queued chunks that go in this batch: indices <see cref="FirstJob"/> up to <see cref="EndJob"/>.</summary>
         public int FirstJob, EndJob;
     }
@@ -86,7 +89,9 @@ internal sealed class WorldBatch : IDisposable
     private readonly List<Batch> _batches = new();
     private readonly Action<int> _transformPending;
     private readonly SpreadWork _spread = new(Math.Min(7, Environment.ProcessorCount - 1));
-    private readonly SunUniforms _sun;
+    private readonly SunUniforms _sun, _plainSun;
+    private readonly Shader _plainShader;
+    private Material _plainMaterial;
     // The batch being filled, and the full one the helpers are making while the walk goes on (null when none).
     private int _open;
     private Batch? _pending;
@@ -117,12 +122,25 @@ internal sealed class WorldBatch : IDisposable
         Ready = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        _plainShader = Raylib.LoadShaderFromMemory(VertexSource, PartsShader.PlainFragmentSource);
+        _plainSun = new SunUniforms(_plainShader);
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        // Where the plain program cannot be built, every batch is drawn with the full one.
+        _plainMaterial.Shader = Raylib.IsShaderValid(_plainShader) && _plainShader.Id != Rlgl.GetShaderIdDefault() ? _plainShader : Shader;
         _transformPending = j => Transform(_pendingFirst + j);
     }
 
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) => _sun.Set(direction, color, ambient);
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        _sun.Set(direction, color, ambient);
+        _plainSun.Set(direction, color, ambient);
+    }
 
-    public void SetView(Vector3 forward, int width, int height, float vignette) => _sun.SetView(forward, width, height, vignette);
+    public void SetView(Vector3 forward, int width, int height, float vignette)
+    {
+        _sun.SetView(forward, width, height, vignette);
+        _plainSun.SetView(forward, width, height, vignette);
+    }
 
     /// <summary>
     /// Starts a view's queue. The triangles that would draw nothing are left out as the chunks are made, so the graphics
@@ -148,12 +166,15 @@ internal sealed class WorldBatch : IDisposable
     public int Add(MergedModel model, MergedModel.Chunk chunk, uint seen, PartBatcher.PartGroup group)
     {
         var parts = model.Parts;
+        var data = group.Data;
         int vertices = 0, triangles = 0;
+        bool ground = false;
         for (int p = 0; p < chunk.PartCount; p++)
         {
             if ((seen & (1u << p)) == 0) continue;
             vertices += parts[chunk.FirstPart + p].Positions.Length;
             triangles += parts[chunk.FirstPart + p].Indices.Length / 3;
+            ground |= SurfaceCode.IsGround(data[(chunk.FirstPart + p) * PartBatcher.VectorsPerPart + 7].W);
         }
         if (triangles > BatchTriangles || vertices > BatchVertices) return -1;
         if (_open == _batches.Count) _batches.Add(NewBatch());
@@ -168,6 +189,7 @@ internal sealed class WorldBatch : IDisposable
         }
         if (_jobCount == _jobs.Length) Grow();
         _jobs[_jobCount++] = new Job(parts, group, chunk.FirstPart, chunk.PartCount, seen, b, b.Vertices, b.Triangles * 3);
+        b.Ground |= ground;
         b.Vertices += vertices;
         b.Triangles += triangles;
         return triangles;
@@ -234,7 +256,7 @@ internal sealed class WorldBatch : IDisposable
             var m = b.Mesh;
             m.VertexCount = b.Vertices;
             m.TriangleCount = b.Triangles;
-            Raylib.DrawMesh(m, Material, Matrix4x4.Identity);
+            Raylib.DrawMesh(m, b.Ground ? Material : _plainMaterial, Matrix4x4.Identity);
             TrianglesSent += b.Triangles;
             // Handed over now, not at the end of the frame: the rasterizer fills this batch while the next is gathered.
             NativeCalls.FlushGl();
@@ -242,6 +264,7 @@ internal sealed class WorldBatch : IDisposable
         }
         b.Vertices = 0;
         b.Triangles = 0;
+        b.Ground = false;
     }
 
     private void Transform(int j)
@@ -372,5 +395,6 @@ internal sealed class WorldBatch : IDisposable
         _batches.Clear();
         _spread.Dispose();
         Raylib.UnloadShader(Shader);
+        if (_plainShader.Id != Shader.Id) Raylib.UnloadShader(_plainShader);
     }
 }
