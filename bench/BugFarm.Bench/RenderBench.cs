@@ -215,7 +215,8 @@ public static class RenderBench
             var quiet = Run(app, peers, frames, out var counters);
             Console.Error.WriteLine($"render bench: {name}: of the game's {counters.Triangles} triangles a frame, {counters.Sent} reached the graphics library, the rest faced away or covered no pixel's centre");
             var (copies, makes) = app.Scene.BackdropUse;
-            Console.Error.WriteLine($"render bench: {name}: the still ground copied in {copies} frames and made {makes} times since the window opened");
+            Console.Error.WriteLine($"render bench: {name}: the still ground copied in {copies} frames and made {makes} times since the window opened; "
+                + $"{app.Scene.CrowdedStretches} stretches of {Desktop.Rendering.LoadWatch.Stretch} frames drawn alone on a crowded machine so far");
             Console.Error.WriteLine($"render bench: {name}: {app.Stats}; the whole window frame (step, draw, present) allocated {counters.FrameBytes:0.0} B/frame, "
                 + $"{counters.LibraryBytes:0.0} B of it inside the physics library");
             Timing[]? busy = null;
@@ -225,7 +226,9 @@ public static class RenderBench
                 else
                 {
                     busyNote = $"busy: the whole process held to cores {CoreList(cores.Mask)} with {BusyCores.Cores} threads spinning on them, one each";
+                    long crowded = app.Scene.CrowdedStretches;
                     busy = Run(app, peers, frames, out _);
+                    Console.Error.WriteLine($"render bench: {name}: held to busy cores, {app.Scene.CrowdedStretches - crowded} stretches of {Desktop.Rendering.LoadWatch.Stretch} frames drawn alone on a crowded machine");
                 }
             }
             var rows = new List<Row> { new("game", counters.Draws, counters.Triangles, counters.UiCalls, counters.DrawBytes, quiet[0], busy?[0]) };

@@ -116,6 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         var bg = camera.BackgroundColor;
         Raylib.ClearBackground(ToRaylib(bg));
         var vp = ViewProjection.For(camera, width, height);
+        _world.BeginFrame();
         bool newScene = NoteScene(engine);
         // Another scene, or another engine's: the wide models are found again by the walk.
         if (newScene) _backdropRoots.Clear();
@@ -197,6 +198,9 @@ internal sealed class SceneRenderer : IDisposable
         get => _backdrop.Enabled;
         set => _backdrop.Enabled = value;
     }
+
+    /// <summary>Stretches of frames drawn on the drawing thread alone (no helpers, one hand-off to the rasterizer) because the machine was crowded.</summary>
+    public long CrowdedStretches => _world.CrowdedStretches;
 
     /// <summary>Frames that copied the kept picture of the wide models in, and frames that made it.</summary>
     public (long Copies, long Makes) BackdropUse => (_backdrop.Copies, _backdrop.Makes);

@@ -89,6 +89,9 @@ internal sealed class WorldBatch : IDisposable
     private readonly List<Batch> _batches = new();
     private readonly Action<int> _transformPending;
     private readonly SpreadWork _spread = new(Math.Min(7, Environment.ProcessorCount - 1));
+    private readonly LoadWatch _load = new();
+    // This frame's work goes on the drawing thread alone and reaches the graphics library in one hand-off: the machine is crowded.
+    private bool _alone;
     private readonly SunUniforms _sun, _plainSun;
     private readonly Shader _plainShader;
     private Material _plainMaterial;
@@ -158,6 +161,16 @@ internal sealed class WorldBatch : IDisposable
         TrianglesSent = 0;
     }
 
+    /// <summary>Called once a frame before the views are drawn: looks at how crowded the machine is.</summary>
+    public void BeginFrame()
+    {
+        _load.Frame();
+        _alone = _load.Crowded;
+    }
+
+    /// <summary>Stretches of frames drawn on the drawing thread alone because the machine was crowded.</summary>
+    public long CrowdedStretches => _load.CrowdedStretches;
+
     /// <summary>
     /// Queues the seen parts of one chunk; returns its triangles, or -1 when they are more than one batch holds (the caller
     /// draws that chunk itself). A chunk that does not fit the batch being filled starts the next one: the full one is made
@@ -205,7 +218,7 @@ internal sealed class WorldBatch : IDisposable
             DrawPending();
             // The last batch is made by the helpers and this thread together: nothing else is left to do meanwhile.
             _pendingFirst = last.FirstJob;
-            _spread.Run(last.EndJob - last.FirstJob, _transformPending);
+            _spread.Run(last.EndJob - last.FirstJob, _transformPending, _alone);
             Draw(last);
         }
         // The queue lets go of the frame's models.
@@ -225,7 +238,7 @@ internal sealed class WorldBatch : IDisposable
         DrawPending();
         _pending = b;
         _pendingFirst = b.FirstJob;
-        _spread.Start(b.EndJob - b.FirstJob, _transformPending);
+        _spread.Start(b.EndJob - b.FirstJob, _transformPending, _alone);
     }
 
     private void DrawPending()
@@ -258,8 +271,9 @@ internal sealed class WorldBatch : IDisposable
             m.TriangleCount = b.Triangles;
             Raylib.DrawMesh(m, b.Ground ? Material : _plainMaterial, Matrix4x4.Identity);
             TrianglesSent += b.Triangles;
-            // Handed over now, not at the end of the frame: the rasterizer fills this batch while the next is gathered.
-            NativeCalls.FlushGl();
+            // Handed over now, not at the end of the frame: the rasterizer fills this batch while the next is gathered. On a
+            // crowded machine its threads would only take turns with this one, and each hand-off is one more for them to share.
+            if (!_alone) NativeCalls.FlushGl();
             _draws++;
         }
         b.Vertices = 0;
@@ -394,6 +408,7 @@ internal sealed class WorldBatch : IDisposable
         foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
         _batches.Clear();
         _spread.Dispose();
+        _load.Dispose();
         Raylib.UnloadShader(Shader);
         if (_plainShader.Id != Shader.Id) Raylib.UnloadShader(_plainShader);
     }
