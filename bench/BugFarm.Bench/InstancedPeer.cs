@@ -17,6 +17,7 @@ internal sealed unsafe class InstancedPeer : RenderPeer
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
+        out vec2 fragGround;
         void main()
         {
             // The normal matrix: the cofactors of the instance's linear part (its inverse transpose, up to scale).
@@ -26,12 +27,16 @@ internal sealed unsafe class InstancedPeer : RenderPeer
             vec3 c2 = cross(m[0], m[1]);
             float mirrored = dot(m[0], c0) < 0.0 ? -1.0 : 1.0;
             fragNormal = mirrored * (mat3(c0, c1, c2) * vertexNormal);
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Open ground is mottled by where it lies in the world, as in the game's lit shaders.
+            fragGround = world.xz;
+            gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = "#version 330\n" + SurfaceCode.Unpack + LitShader.Lighting + """
         in vec3 fragNormal;
+        in vec2 fragGround;
         uniform vec4 tint;
         uniform float unlit;
         out vec4 finalColor;
@@ -43,7 +48,7 @@ internal sealed unsafe class InstancedPeer : RenderPeer
             vec4 rim;
             unpack(tint, colour, look, rim);
             look.x = max(look.x, unlit);
-            finalColor = shade(fragNormal, colour, look, rim, vec2(0.0));
+            finalColor = shade(fragNormal, colour, look, rim, fragGround);
         }
         """;
 

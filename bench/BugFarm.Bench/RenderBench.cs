@@ -24,7 +24,8 @@ namespace BugFarm.Bench;
 /// folder each program's picture of the captured moment is written there and set against the game's.
 /// BUGFARM_RENDER_SCENES="100 bugs" (any part of a scene's name and size, "1920" for the large window) measures only those.
 /// With BUGFARM_RENDER_PALETTE=1 the game draws merged models by their parts' matrices on the GPU instead of as
-/// world-space vertices made on the CPU, to set the two side by side.
+/// world-space vertices made on the CPU, to set the two side by side; with BUGFARM_RENDER_BACKDROP=0 it draws its
+/// ground every frame instead of keeping the still ground as a finished picture.
 /// </summary>
 public static class RenderBench
 {
@@ -95,6 +96,7 @@ public static class RenderBench
             app.Open(launch, unlimitedFrameRate: true, scene.Width, scene.Height);
             var engine = app.Engine;
             if (Environment.GetEnvironmentVariable("BUGFARM_RENDER_PALETTE") == "1") app.Scene.WorldSpace = false;
+            if (Environment.GetEnvironmentVariable("BUGFARM_RENDER_BACKDROP") == "0") app.Scene.Backdrop = false;
             engine.Platform.Device.NetworkOverride = true;
             engine.SetGlobal<IClock>(new ManualClock(FarmBench.Now));
             GameSetup.Configure(engine, launch);
@@ -212,6 +214,9 @@ public static class RenderBench
 
             var quiet = Run(app, peers, frames, out var counters);
             Console.Error.WriteLine($"render bench: {name}: of the game's {counters.Triangles} triangles a frame, {counters.Sent} reached the graphics library, the rest faced away or covered no pixel's centre");
+            var (copies, makes) = app.Scene.BackdropUse;
+            Console.Error.WriteLine($"render bench: {name}: the still ground copied in {copies} frames and made {makes} times since the window opened; "
+                + $"{app.Scene.CrowdedStretches} stretches of {Desktop.Rendering.LoadWatch.Stretch} frames drawn alone on a crowded machine so far");
             Console.Error.WriteLine($"render bench: {name}: {app.Stats}; the whole window frame (step, draw, present) allocated {counters.FrameBytes:0.0} B/frame, "
                 + $"{counters.LibraryBytes:0.0} B of it inside the physics library");
             Timing[]? busy = null;
@@ -221,7 +226,9 @@ public static class RenderBench
                 else
                 {
                     busyNote = $"busy: the whole process held to cores {CoreList(cores.Mask)} with {BusyCores.Cores} threads spinning on them, one each";
+                    long crowded = app.Scene.CrowdedStretches;
                     busy = Run(app, peers, frames, out _);
+                    Console.Error.WriteLine($"render bench: {name}: held to busy cores, {app.Scene.CrowdedStretches - crowded} stretches of {Desktop.Rendering.LoadWatch.Stretch} frames drawn alone on a crowded machine");
                 }
             }
             var rows = new List<Row> { new("game", counters.Draws, counters.Triangles, counters.UiCalls, counters.DrawBytes, quiet[0], busy?[0]) };
@@ -252,12 +259,16 @@ public static class RenderBench
         int programs = peers.Count + 1;
         var ms = new double[programs][];
         var ticks = new long[programs];
+        var clock = new ThreadClock();
+        var threads = new ThreadClock.Reading[programs];
+        for (int k = 0; k < programs; k++) threads[k] = ThreadClock.Reading.Zero;
         for (int k = 0; k < programs; k++) ms[k] = new double[frames];
         long draws = 0, tris = 0, sent = 0, ui = 0, bytes = 0, frameBytes = 0, library = app.Engine.Physics.LibraryAllocatedBytes;
         GC.Collect();
         for (int done = 0; done < frames; done += BlockFrames)
         {
             int end = Math.Min(frames, done + BlockFrames);
+            var before = clock.Read();
             long start = Stopwatch.GetTimestamp();
             for (int i = done; i < end; i++)
             {
@@ -273,16 +284,23 @@ public static class RenderBench
                 bytes += s.LastDrawAllocated;
             }
             ticks[0] += Stopwatch.GetTimestamp() - start;
+            var after = clock.Read();
+            threads[0] += after - before;
             for (int k = 1; k < programs; k++)
             {
+                before = after;
                 start = Stopwatch.GetTimestamp();
                 for (int i = done; i < end; i++) ms[k][i] = peers[k - 1].Draw();
                 ticks[k] += Stopwatch.GetTimestamp() - start;
+                after = clock.Read();
+                threads[k] += after - before;
             }
         }
         library = app.Engine.Physics.LibraryAllocatedBytes - library;
         counters = new GameCounters((int)(draws / frames), (int)(tris / frames), (int)(sent / frames), (int)(ui / frames), bytes / frames, frameBytes / (double)frames, library / (double)frames);
         var timings = new Timing[programs];
+        for (int k = 0; k < programs; k++)
+            Console.Error.WriteLine($"render bench: {(k == 0 ? "game" : peers[k - 1].Name)}'s threads a frame, ms run (ms ready but waiting for a core): {ThreadClock.PerFrame(threads[k], frames)}");
         for (int k = 0; k < programs; k++)
         {
             Array.Sort(ms[k]);

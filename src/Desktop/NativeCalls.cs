@@ -84,6 +84,90 @@ internal static unsafe class NativeCalls
         return name == null ? "" : Marshal.PtrToStringUTF8((IntPtr)name) ?? "";
     }
 
+    // Where raylib's GL loader keeps its glGetError entry point.
+    private static nint _glGetErrorSlot = -1;
+
+    /// <summary>The graphics library's oldest error not yet asked for, clearing it (0: none, or it cannot be asked).</summary>
+    public static int GlError()
+    {
+        if (_glGetErrorSlot == -1)
+            _glGetErrorSlot = NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) && NativeLibrary.TryGetExport(lib, "glad_glGetError", out var slot) ? slot : 0;
+        var getError = _glGetErrorSlot == 0 ? null : *(delegate* unmanaged<uint>*)_glGetErrorSlot;
+        return getError == null ? 0 : (int)getError();
+    }
+
+    // Where raylib's GL loader keeps its glBlitFramebuffer entry point (the binding's own call takes no arguments).
+    private static nint _glBlitSlot = -1;
+
+    /// <summary>Copies a rectangle of the bound read framebuffer into the bound draw framebuffer, pixel for pixel; false when the entry point cannot be found.</summary>
+    public static bool BlitFramebuffer(int width, int height, int mask)
+    {
+        if (_glBlitSlot == -1)
+            _glBlitSlot = NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) && NativeLibrary.TryGetExport(lib, "glad_glBlitFramebuffer", out var slot) ? slot : 0;
+        var blit = _glBlitSlot == 0 ? null : *(delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>*)_glBlitSlot;
+        if (blit == null) return false;
+        const uint Nearest = 0x2600;
+        blit(0, 0, width, height, 0, 0, width, height, (uint)mask, Nearest);
+        return true;
+    }
+
+    private static nint _glAttachmentSlot = -1, _glGenRenderbuffersSlot = -1, _glBindRenderbufferSlot = -1, _glRenderbufferStorageSlot = -1,
+        _glFramebufferRenderbufferSlot = -1, _glDeleteRenderbuffersSlot = -1;
+
+    private static nint GlEntry(ref nint slot, string name)
+    {
+        if (slot == -1)
+            slot = NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) && NativeLibrary.TryGetExport(lib, name, out var s) ? s : 0;
+        return slot == 0 ? 0 : *(nint*)slot;
+    }
+
+    /// <summary>
+    /// The bits a pixel of the bound draw framebuffer keeps, colour (red, green, blue, alpha), depth and stencil: the
+    /// window's when <paramref name="window"/>, else the framebuffer object's; zeros where they cannot be asked.
+    /// </summary>
+    public static (int Red, int Green, int Blue, int Alpha, int Depth, int Stencil) FramebufferBits(bool window)
+    {
+        var get = (delegate* unmanaged<uint, uint, uint, int*, void>)GlEntry(ref _glAttachmentSlot, "glad_glGetFramebufferAttachmentParameteriv");
+        if (get == null) return default;
+        const uint DrawFramebuffer = 0x8CA9;
+        uint colour = window ? 0x0402u : 0x8CE0u, depth = window ? 0x1801u : 0x8D00u, stencil = window ? 0x1802u : 0x8D20u;
+        int Ask(uint attachment, uint what)
+        {
+            int v = 0;
+            get(DrawFramebuffer, attachment, what, &v);
+            return v;
+        }
+        var bits = (Ask(colour, 0x8212), Ask(colour, 0x8213), Ask(colour, 0x8214), Ask(colour, 0x8215), Ask(depth, 0x8216), Ask(stencil, 0x8217));
+        // An attachment the framebuffer lacks leaves an error behind, which is not the caller's.
+        _ = GlError();
+        return bits;
+    }
+
+    /// <summary>A renderbuffer of a GL internal format attached to the framebuffer object bound now; 0 when it cannot be made.</summary>
+    public static uint AttachRenderbuffer(uint internalFormat, int width, int height, uint attachment)
+    {
+        var gen = (delegate* unmanaged<int, uint*, void>)GlEntry(ref _glGenRenderbuffersSlot, "glad_glGenRenderbuffers");
+        var bind = (delegate* unmanaged<uint, uint, void>)GlEntry(ref _glBindRenderbufferSlot, "glad_glBindRenderbuffer");
+        var storage = (delegate* unmanaged<uint, uint, int, int, void>)GlEntry(ref _glRenderbufferStorageSlot, "glad_glRenderbufferStorage");
+        var attach = (delegate* unmanaged<uint, uint, uint, uint, void>)GlEntry(ref _glFramebufferRenderbufferSlot, "glad_glFramebufferRenderbuffer");
+        if (gen == null || bind == null || storage == null || attach == null) return 0;
+        const uint Renderbuffer = 0x8D41, Framebuffer = 0x8D40;
+        uint id = 0;
+        gen(1, &id);
+        bind(Renderbuffer, id);
+        storage(Renderbuffer, internalFormat, width, height);
+        bind(Renderbuffer, 0);
+        attach(Framebuffer, attachment, Renderbuffer, id);
+        return id;
+    }
+
+    /// <summary>Lets go of a renderbuffer made by <see cref="AttachRenderbuffer"/>.</summary>
+    public static void DeleteRenderbuffer(uint id)
+    {
+        var delete = (delegate* unmanaged<int, uint*, void>)GlEntry(ref _glDeleteRenderbuffersSlot, "glad_glDeleteRenderbuffers");
+        if (delete != null && id != 0) delete(1, &id);
+    }
+
     /// <summary>The sound device mixes in stereo floats.</summary>
     public const int OutputChannels = 2;
 

@@ -30,7 +30,9 @@ internal sealed class LitShader : IDisposable
         """;
 
     /// <summary>
-    /// The shading every lit shader shares. Half-Lambert wrap keeps shadowed sides readable, which suits the soft,
+    /// The shading every lit shader shares. A shader that never draws open ground may define NO_OPEN_GROUND before it:
+    /// a software GL runs both sides of every branch for every pixel, so the ground's waves would cost every part's pixels.
+    /// Half-Lambert wrap keeps shadowed sides readable, which suits the soft,
     /// toy-like look; a rim of the material's colour lines the outline where the surface turns from the eye; open
     /// ground is mottled softly between its two colours and darkens towards the field's edge; and the view darkens
     /// a little towards its corners.
@@ -45,6 +47,7 @@ internal sealed class LitShader : IDisposable
         {
             vec3 n = normalize(normal);
             vec3 base = tint.rgb;
+        #ifndef NO_OPEN_GROUND
             if (look.z > 0.5)
             {
                 // Three slow waves bent by slower ones, at angles to each other, so the patches never line up in rows.
@@ -56,6 +59,7 @@ internal sealed class LitShader : IDisposable
                 base = mix(base, rim.rgb, smoothstep(-0.2, 0.9, m) * rim.a);
                 base *= (1.0 + 0.03 * fine) * (1.0 - 0.2 * smoothstep(16.0, 44.0, length(ground)));
             }
+        #endif
             float d = max(dot(n, -lightDir), 0.0);
             float wrap = d * 0.8 + 0.2 * (dot(n, -lightDir) * 0.5 + 0.5);
             float sky = n.y * 0.5 + 0.5;

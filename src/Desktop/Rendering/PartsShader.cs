@@ -35,7 +35,12 @@ internal sealed class PartsShader : IDisposable
         """;
 
     /// <summary>Lights a fragment from its interpolated normal and its part's flat colour, look and rim.</summary>
-    internal const string FragmentSource = "#version 330\n" + LitShader.Lighting + """
+    internal const string FragmentSource = "#version 330\n" + LitShader.Lighting + FragmentMain;
+
+    /// <summary>The same for draws that hold no open ground: the ground's waves are left out of the program.</summary>
+    internal const string PlainFragmentSource = "#version 330\n#define NO_OPEN_GROUND\n" + LitShader.Lighting + FragmentMain;
+
+    private const string FragmentMain = """
         in vec3 fragNormal;
         in vec2 fragGround;
         flat in vec4 fragTint;

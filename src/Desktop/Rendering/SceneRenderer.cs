@@ -25,6 +25,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Vector4 Colour, bool Unlit, int Triangles)> _groupParts = new(PartBatcher.MaxGroupParts);
     private readonly Texture2D _shadowTexture;
     private readonly List<PartBatcher.PartGroup> _bigGroups = new(16);
+    // The objects the big models of the last frame start at, walked first; and those walked so this frame.
+    private readonly List<GameObject> _backdropRoots = new(16);
+    private readonly List<GameObject> _walkedFirst = new(16);
+    private readonly List<Runtime.Core.Transform> _chain = new(16);
+    private readonly StillBackdrop _backdrop = new();
+    private Vector3 _lightDirection, _lightColour, _lightAmbient;
+    private float _vignette;
 
     /// <summary>Models wider than this (grounds, fields) are drawn after the rest, so what stands on them hides their pixels before they are shaded.</summary>
     private const float BigRadius = 6f;
@@ -109,7 +116,10 @@ internal sealed class SceneRenderer : IDisposable
         var bg = camera.BackgroundColor;
         Raylib.ClearBackground(ToRaylib(bg));
         var vp = ViewProjection.For(camera, width, height);
+        _world.BeginFrame();
         bool newScene = NoteScene(engine);
+        // Another scene, or another engine's: the wide models are found again by the walk.
+        if (newScene) _backdropRoots.Clear();
         SetUpLight(engine, newScene);
         SetView(vp.View, width, height, Vignette);
 
@@ -128,13 +138,18 @@ internal sealed class SceneRenderer : IDisposable
         _batcher.BeginFrame();
         var roots = engine.Objects.Roots;
         LookAheadAfterLoad(engine);
+        DrawBackdrop(ToRaylib(bg), width, height);
         for (int i = 0; i < roots.Count; i++)
         {
             var r = roots[i];
             if (!r.Exists || !r.ActiveInHierarchy) continue;
             DrawTree(r, Matrix4x4.Identity, null);
         }
+        _walkedFirst.Clear();
         DrawBigGroups();
+        // The next frame walks the wide models first, from where they start.
+        _backdropRoots.AddRange(_bigGroupRoots);
+        _bigGroupRoots.Clear();
         DrawShadows();
         DrawTransparent();
         DrawParticles(engine, camera);
@@ -177,6 +192,81 @@ internal sealed class SceneRenderer : IDisposable
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>Whether the ground and other wide models are kept as a finished picture while they and the view stay still (off to compare).</summary>
+    public bool Backdrop
+    {
+        get => _backdrop.Enabled;
+        set => _backdrop.Enabled = value;
+    }
+
+    /// <summary>Stretches of frames drawn on the drawing thread alone (no helpers, one hand-off to the rasterizer) because the machine was crowded.</summary>
+    public long CrowdedStretches => _world.CrowdedStretches;
+
+    /// <summary>Frames that copied the kept picture of the wide models in, and frames that made it.</summary>
+    public (long Copies, long Makes) BackdropUse => (_backdrop.Copies, _backdrop.Makes);
+
+    /// <summary>
+    /// The wide models (those <see cref="DrawBigGroups"/> draws last) are walked first, from where the last frame met them,
+    /// so it is known before anything is drawn whether they and the view are as the kept picture shows them: then the
+    /// picture and its depth are copied in and they are not drawn; when they have held still for two frames, they are
+    /// drawn into the picture, which is then copied in. Otherwise they wait in the list to be drawn after the rest.
+    /// </summary>
+    private void DrawBackdrop(RColor background, int width, int height)
+    {
+        _walkedFirst.Clear();
+        bool usable = Batching && WorldSpace && _world.Ready && _partsShader.Ready && Capture is null && _backdrop.Enabled;
+        if (!usable)
+        {
+            _backdropRoots.Clear();
+            return;
+        }
+        _backdrop.BeginFrame(_viewProjection, new Vector4(_lightDirection, _vignette), new Vector4(_lightColour, CoarseBelowPixels), new Vector4(_lightAmbient, LeaveOutEmpty ? 1f : 0f),
+            new Vector4(background.R, background.G, background.B, background.A), width, height, 0);
+        int draws = MeshDraws, queued = _worldQueued;
+        for (int i = 0; i < _backdropRoots.Count; i++)
+        {
+            var root = _backdropRoots[i];
+            if (!root.Exists || !root.ActiveInHierarchy || _walkedFirst.Contains(root)) continue;
+            DrawTree(root, ParentWorld(root.Transform), null);
+            _walkedFirst.Add(root);
+        }
+        _backdropRoots.Clear();
+        foreach (var g in _bigGroups) _backdrop.Add(g);
+        // A model walked first that is no longer a wide one went to the GPU the usual way: a copy now would cover it.
+        var use = _backdrop.Decide(spoiled: MeshDraws != draws || _worldQueued != queued);
+        if (use == StillBackdrop.Use.None) return;
+        bool shown;
+        if (use == StillBackdrop.Use.Make)
+        {
+            if (!_backdrop.BeginMake(background)) return;
+            foreach (var g in _bigGroups) DrawChunks(g);
+            MeshDraws += _world.Flush();
+            shown = _backdrop.EndMake();
+        }
+        else shown = _backdrop.CopyIn();
+        // Where the copy failed the wide models are drawn after the rest, as without a backdrop.
+        if (!shown) return;
+        // Shown already: the list holds only what the walk finds from here on.
+        _bigGroups.Clear();
+        _backdropRoots.AddRange(_bigGroupRoots);
+        _bigGroupRoots.Clear();
+    }
+
+    /// <summary>The world matrix above an object, composed from the top down as the walk composes it.</summary>
+    private Matrix4x4 ParentWorld(Runtime.Core.Transform t)
+    {
+        _chain.Clear();
+        for (var p = t.Parent; p is not null; p = p.Parent) _chain.Add(p);
+        var world = Matrix4x4.Identity;
+        for (int i = _chain.Count - 1; i >= 0; i--)
+        {
+            var c = _chain[i];
+            world = Matrix4x4.CreateScale(c.LocalScale) * Matrix4x4.CreateFromQuaternion(c.LocalRotation) * Matrix4x4.CreateTranslation(c.LocalPosition) * world;
+        }
+        _chain.Clear();
+        return world;
+    }
+
     private void BeginWorld(int width, int height)
     {
         _worldQueued = 0;
@@ -205,6 +295,8 @@ internal sealed class SceneRenderer : IDisposable
         var parent = root.Transform.Parent;
         DrawTree(root, parent is null ? Matrix4x4.Identity : parent.LocalToWorld, null);
         DrawBigGroups();
+        // A picture for the menus is no part of the view the next frame walks.
+        _bigGroupRoots.Clear();
         DrawTransparent();
         _shadows.Clear();
         _bursts.Clear();
@@ -303,6 +395,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void SetView(in Matrix4x4 view, int width, int height, float vignette)
     {
+        _vignette = vignette;
         // The view's third column is the camera's axis in the world: the rims need only its line, not its sign.
         var forward = new Vector3(view.M13, view.M23, view.M33);
         _shader.SetView(forward, width, height, vignette);
@@ -312,6 +405,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
+        (_lightDirection, _lightColour, _lightAmbient) = (direction, color, ambient);
         _shader.SetLight(direction, color, ambient);
         _partsShader.SetLight(direction, color, ambient);
         _world.SetLight(direction, color, ambient);
@@ -340,6 +434,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawTree(GameObject obj, Matrix4x4 parentWorld, PartBatcher.PartGroup? group)
     {
+        // A wide model walked before the rest of the frame is not walked again.
+        if (group is null && _walkedFirst.Count > 0 && _walkedFirst.Contains(obj)) return;
         var t = obj.Transform;
         var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
         var world = local * parentWorld;
@@ -394,10 +490,13 @@ internal sealed class SceneRenderer : IDisposable
         if (group.Radius > BigRadius)
         {
             _bigGroups.Add(group);
+            _bigGroupRoots.Add(obj);
             return;
         }
         DrawChunks(group);
     }
+
+    private readonly List<GameObject> _bigGroupRoots = new(16);
 
     private void DrawBigGroups()
     {
@@ -603,6 +702,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _smooth?.Dispose();
+        _backdrop.Dispose();
         _meshes.Dispose();
         _batcher.Dispose();
         _world.Dispose();

@@ -32,18 +32,22 @@ internal sealed class SpreadWork : IDisposable
         for (int i = 0; i < _helpers.Length; i++) _helpers[i] = new Helper(this);
     }
 
-    /// <summary>Calls <paramref name="body"/> once for each index below <paramref name="count"/>, returning when all are done; a fault in any is thrown here.</summary>
-    public void Run(int count, Action<int> body)
+    /// <summary>
+    /// Calls <paramref name="body"/> once for each index below <paramref name="count"/>, returning when all are done; a
+    /// fault in any is thrown here. With <paramref name="alone"/> the calling thread does it all, asking no helper.
+    /// </summary>
+    public void Run(int count, Action<int> body, bool alone = false)
     {
-        Start(count, body, Math.Min(_helpers.Length, count - 1));
+        Start(count, body, alone ? 0 : Math.Min(_helpers.Length, count - 1));
         Wait();
     }
 
     /// <summary>
     /// Starts calling <paramref name="body"/> for each index below <paramref name="count"/> on the helpers alone and returns
     /// at once, so the calling thread goes on with other work; <see cref="Wait"/> finishes the run. One run at a time.
+    /// With <paramref name="alone"/> no helper is asked: the work waits for <see cref="Wait"/>, which does it on the caller.
     /// </summary>
-    public void Start(int count, Action<int> body) => Start(count, body, Math.Min(_helpers.Length, count));
+    public void Start(int count, Action<int> body, bool alone = false) => Start(count, body, alone ? 0 : Math.Min(_helpers.Length, count));
 
     private void Start(int count, Action<int> body, int helpers)
     {

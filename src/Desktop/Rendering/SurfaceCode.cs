@@ -30,6 +30,9 @@ internal static class SurfaceCode
     /// <summary>A solid colour's alpha with the code added (a see-through colour is drawn plain).</summary>
     public static float Alpha(float alpha, int code) => code == 0 || alpha < 0.995f ? alpha : 1f + 4f * code;
 
+    /// <summary>Whether a packed alpha (an unlit part's with 2 added) carries the ground switch.</summary>
+    public static bool IsGround(float packedAlpha) => packedAlpha >= 4f && ((int)MathF.Floor(packedAlpha * 0.25f) & 1) == 1;
+
     /// <summary>Unpacks a colour's alpha in a vertex shader: the plain colour, (unlit, glow, ground) and the rim.</summary>
     public const string Unpack = """
         void unpack(vec4 tint, out vec4 colour, out vec3 look, out vec4 rim)

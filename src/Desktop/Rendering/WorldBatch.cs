@@ -74,6 +74,9 @@ internal sealed class WorldBatch : IDisposable
         public readonly Vector3[] Screen = new Vector3[BatchVertices];
         public int Vertices, Triangles;
 
+        /// <summary>Whether a part queued in it is open ground (drawn with the ground's waves); else the plain program draws it.</summary>
+        public bool Ground;
+
         /// <summary>The frame's queued chunks that go in this batch: indices <see cref="FirstJob"/> up to <see cref="EndJob"/>.</summary>
         public int FirstJob, EndJob;
     }
@@ -86,7 +89,12 @@ internal sealed class WorldBatch : IDisposable
     private readonly List<Batch> _batches = new();
     private readonly Action<int> _transformPending;
     private readonly SpreadWork _spread = new(Math.Min(7, Environment.ProcessorCount - 1));
-    private readonly SunUniforms _sun;
+    private readonly LoadWatch _load = new();
+    // This frame's work goes on the drawing thread alone and reaches the graphics library in one hand-off: the machine is crowded.
+    private bool _alone;
+    private readonly SunUniforms _sun, _plainSun;
+    private readonly Shader _plainShader;
+    private Material _plainMaterial;
     // The batch being filled, and the full one the helpers are making while the walk goes on (null when none).
     private int _open;
     private Batch? _pending;
@@ -117,12 +125,25 @@ internal sealed class WorldBatch : IDisposable
         Ready = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        _plainShader = Raylib.LoadShaderFromMemory(VertexSource, PartsShader.PlainFragmentSource);
+        _plainSun = new SunUniforms(_plainShader);
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        // Where the plain program cannot be built, every batch is drawn with the full one.
+        _plainMaterial.Shader = Raylib.IsShaderValid(_plainShader) && _plainShader.Id != Rlgl.GetShaderIdDefault() ? _plainShader : Shader;
         _transformPending = j => Transform(_pendingFirst + j);
     }
 
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient) => _sun.Set(direction, color, ambient);
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        _sun.Set(direction, color, ambient);
+        _plainSun.Set(direction, color, ambient);
+    }
 
-    public void SetView(Vector3 forward, int width, int height, float vignette) => _sun.SetView(forward, width, height, vignette);
+    public void SetView(Vector3 forward, int width, int height, float vignette)
+    {
+        _sun.SetView(forward, width, height, vignette);
+        _plainSun.SetView(forward, width, height, vignette);
+    }
 
     /// <summary>
     /// Starts a view's queue. The triangles that would draw nothing are left out as the chunks are made, so the graphics
@@ -140,6 +161,16 @@ internal sealed class WorldBatch : IDisposable
         TrianglesSent = 0;
     }
 
+    /// <summary>Called once a frame before the views are drawn: looks at how crowded the machine is.</summary>
+    public void BeginFrame()
+    {
+        _load.Frame();
+        _alone = _load.Crowded;
+    }
+
+    /// <summary>Stretches of frames drawn on the drawing thread alone because the machine was crowded.</summary>
+    public long CrowdedStretches => _load.CrowdedStretches;
+
     /// <summary>
     /// Queues the seen parts of one chunk; returns its triangles, or -1 when they are more than one batch holds (the caller
     /// draws that chunk itself). A chunk that does not fit the batch being filled starts the next one: the full one is made
@@ -148,12 +179,15 @@ internal sealed class WorldBatch : IDisposable
     public int Add(MergedModel model, MergedModel.Chunk chunk, uint seen, PartBatcher.PartGroup group)
     {
         var parts = model.Parts;
+        var data = group.Data;
         int vertices = 0, triangles = 0;
+        bool ground = false;
         for (int p = 0; p < chunk.PartCount; p++)
         {
             if ((seen & (1u << p)) == 0) continue;
             vertices += parts[chunk.FirstPart + p].Positions.Length;
             triangles += parts[chunk.FirstPart + p].Indices.Length / 3;
+            ground |= SurfaceCode.IsGround(data[(chunk.FirstPart + p) * PartBatcher.VectorsPerPart + 7].W);
         }
         if (triangles > BatchTriangles || vertices > BatchVertices) return -1;
         if (_open == _batches.Count) _batches.Add(NewBatch());
@@ -168,6 +202,7 @@ internal sealed class WorldBatch : IDisposable
         }
         if (_jobCount == _jobs.Length) Grow();
         _jobs[_jobCount++] = new Job(parts, group, chunk.FirstPart, chunk.PartCount, seen, b, b.Vertices, b.Triangles * 3);
+        b.Ground |= ground;
         b.Vertices += vertices;
         b.Triangles += triangles;
         return triangles;
@@ -183,7 +218,7 @@ internal sealed class WorldBatch : IDisposable
             DrawPending();
             // The last batch is made by the helpers and this thread together: nothing else is left to do meanwhile.
             _pendingFirst = last.FirstJob;
-            _spread.Run(last.EndJob - last.FirstJob, _transformPending);
+            _spread.Run(last.EndJob - last.FirstJob, _transformPending, _alone);
             Draw(last);
         }
         // The queue lets go of the frame's models.
@@ -203,7 +238,7 @@ internal sealed class WorldBatch : IDisposable
         DrawPending();
         _pending = b;
         _pendingFirst = b.FirstJob;
-        _spread.Start(b.EndJob - b.FirstJob, _transformPending);
+        _spread.Start(b.EndJob - b.FirstJob, _transformPending, _alone);
     }
 
     private void DrawPending()
@@ -234,14 +269,16 @@ internal sealed class WorldBatch : IDisposable
             var m = b.Mesh;
             m.VertexCount = b.Vertices;
             m.TriangleCount = b.Triangles;
-            Raylib.DrawMesh(m, Material, Matrix4x4.Identity);
+            Raylib.DrawMesh(m, b.Ground ? Material : _plainMaterial, Matrix4x4.Identity);
             TrianglesSent += b.Triangles;
-            // Handed over now, not at the end of the frame: the rasterizer fills this batch while the next is gathered.
-            NativeCalls.FlushGl();
+            // Handed over now, not at the end of the frame: the rasterizer fills this batch while the next is gathered. On a
+            // crowded machine its threads would only take turns with this one, and each hand-off is one more for them to share.
+            if (!_alone) NativeCalls.FlushGl();
             _draws++;
         }
         b.Vertices = 0;
         b.Triangles = 0;
+        b.Ground = false;
     }
 
     private void Transform(int j)
@@ -371,6 +408,8 @@ internal sealed class WorldBatch : IDisposable
         foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
         _batches.Clear();
         _spread.Dispose();
+        _load.Dispose();
         Raylib.UnloadShader(Shader);
+        if (_plainShader.Id != Shader.Id) Raylib.UnloadShader(_plainShader);
     }
 }

@@ -55,6 +55,21 @@ public sealed class WorldBatchTests
     }
 
     [Fact]
+    public void A_run_on_a_crowded_machine_asks_no_helper_and_the_caller_does_it_all()
+    {
+        var held = new List<IThreadPoolWorkItem>();
+        using var spread = new SpreadWork(3, held.Add);
+        var done = new int[100];
+        spread.Start(done.Length, i => done[i]++, alone: true);
+        Assert.Empty(held);
+        Assert.All(done, n => Assert.Equal(0, n));
+        spread.Wait();
+        spread.Run(done.Length, i => done[i]++, alone: true);
+        Assert.Empty(held);
+        Assert.All(done, n => Assert.Equal(2, n));
+    }
+
+    [Fact]
     public void A_run_ends_on_the_caller_alone_when_no_helper_starts_and_late_helpers_join_the_next_run_or_leave()
     {
         // A pool with every thread busy elsewhere: the helpers stay queued until the test starts them.
