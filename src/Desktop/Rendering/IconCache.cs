@@ -24,6 +24,9 @@ internal sealed class IconCache : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private Engine? _iconEngine;
 
+    /// <summary>Pictures made or loaded so far.</summary>
+    public int Count => _targets.Count + _loaded.Count;
+
     /// <param name="renderer">The 3D renderer, asked for when the first model picture is made.</param>
     public IconCache(Func<SceneRenderer> renderer) => _renderer = renderer;
 
