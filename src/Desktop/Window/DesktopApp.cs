@@ -33,6 +33,8 @@ internal sealed class DesktopApp : IDisposable
     private readonly List<KeyboardKey> _keyScratch = new();
     private readonly FrameStats _stats = new();
     private readonly MemoryWatch _memory = new();
+    // Made with the app, before the window: the arena limit holds for the threads that come after.
+    private readonly NativeHeap _heap = new();
     private readonly EscapeRule _escape = new();
     private RaylibAudioBackend? _audio;
     private SceneRenderer? _scene;
@@ -345,6 +347,7 @@ internal sealed class DesktopApp : IDisposable
         if (_boot.Shown(Engine, marks)) RequestStop();
         _stats.Add(marks);
         _memory.Tick(MemoryCounts);
+        _heap.Tick();
         return picture;
     }
 
