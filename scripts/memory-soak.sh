@@ -7,6 +7,7 @@
 # Runs the Release build of src/Desktop in a fresh data folder. Pin it to spare cores
 # with taskset (for example `taskset -c 9,10 scripts/memory-soak.sh 90 soak.tsv`).
 # Each line of the output is: minute, VmRSS in kB, RssAnon in kB, RssFile in kB.
+# BUGFARM_MEMORY_TRACE=1 makes the game write its own breakdown once a minute to its standard error.
 # Set SOAK_MAPS=DIR to also keep /proc/PID/smaps every ten minutes (SOAK_MAPS_EVERY) in DIR.
 set -euo pipefail
 minutes=${1:-90}
@@ -15,10 +16,12 @@ shift $(( $# > 2 ? 2 : $# )) || true
 root=$(cd "$(dirname "$0")/.." && pwd)
 data=$(mktemp -d -t bugfarm-soak.XXXXXX)
 dotnet build "$root/src/Desktop" -c Release -v q -nologo >/dev/null
-exe="$root/src/Desktop/bin/Release/net10.0/bugfarm"
-[ -x "$exe" ] || exe="dotnet $root/src/Desktop/bin/Release/net10.0/bugfarm.dll"
+# The soak runs a copy of the build, so building again while it runs leaves it alone.
+cp -r "$root/src/Desktop/bin/Release/net10.0" "$data/game"
+exe="$data/game/bugfarm"
+[ -x "$exe" ] || exe="dotnet $data/game/bugfarm.dll"
 
-xvfb-run -a -s "-screen 0 1280x720x24" $exe --data-dir "$data" --accept-terms --autoplay "$@" \
+xvfb-run -a -s "-screen 0 1280x720x24" $exe --data-dir "$data/player" --accept-terms --autoplay "$@" \
     >"$data/stdout.txt" 2>"$data/stderr.txt" &
 runner=$!
 trap 'kill $runner 2>/dev/null || true' EXIT
@@ -26,7 +29,7 @@ trap 'kill $runner 2>/dev/null || true' EXIT
 # The game's own process (not xvfb-run's shell): the newest BugFarm child using this data folder.
 pid=""
 for _ in $(seq 1 100); do
-    pid=$(pgrep -n -f -- "--data-dir $data" | while read -r p; do
+    pid=$(pgrep -n -f -- "--data-dir $data/player" | while read -r p; do
         [ "$(cat /proc/$p/comm 2>/dev/null)" != "xvfb-run" ] && echo "$p"; done | tail -n1 || true)
     [ -n "$pid" ] && break
     sleep 0.2
@@ -47,8 +50,7 @@ for m in $(seq 0 "$minutes"); do
 done
 kill "$runner" 2>/dev/null || true
 wait "$runner" 2>/dev/null || true
-first=$(awk 'NR==2{print $2}' "$out")
-last=$(awk 'END{print $2}' "$out")
-back=$(awk -v m=$((minutes - 30)) '$1==m{print $2}' "$out")
-echo "RSS: start $((first / 1024)) MB, end $((last / 1024)) MB; last 30 minutes +$(( (last - ${back:-$first}) / 1024 )) MB ($out)"
-rm -rf "$data"
+awk -v m=$((minutes - 30)) 'NR==2{first=$2} $1==m{back=$2} END{if (back=="") back=first;
+    printf "RSS: start %.1f MB, end %.1f MB; over the last 30 minutes %+.1f MB\n", first/1024, $2/1024, ($2-back)/1024}' "$out"
+# SOAK_KEEP=1 keeps the data folder (the game's standard error, its log) to read afterwards.
+if [ -n "${SOAK_KEEP:-}" ]; then echo "kept $data"; else rm -rf "$data"; fi
