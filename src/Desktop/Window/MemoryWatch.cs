@@ -24,7 +24,7 @@ internal sealed class MemoryWatch
         var (used, held) = CHeap();
         Console.Error.WriteLine(
             $"memory: minute {minute}, resident {Resident() / 1024} MB, C heap {used >> 20} MB in use of {held >> 20} MB, " +
-            $"managed {GC.GetTotalMemory(false) >> 20} MB, {counts()}");
+            $"managed {GC.GetTotalMemory(false) >> 20} MB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB), {counts()}");
     }
 
     // VmRSS in kB, or 0 where /proc is not there.
