@@ -22,7 +22,7 @@ internal static unsafe class NativeCalls
             if (glyphs == null) return null;
             BundledFaces.FillDrawn(glyphs, codepoints.Length);
             Rectangle* recs;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            var atlas = CoverageOnly(Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0));
             Raylib.ImageMipmaps(&atlas);
             // The glyphs' own bitmaps are in the atlas now; drawing and measuring use only its rectangles and the advances.
             for (int i = 0; i < codepoints.Length; i++)
@@ -33,6 +33,69 @@ internal static unsafe class NativeCalls
             return new FontPixels((IntPtr)glyphs, (IntPtr)recs, atlas, codepoints.Length, size);
         }
     }
+
+    /// <summary>
+    /// raylib's atlas is white with the glyphs' coverage as alpha, two bytes a pixel; the coverage alone is one. The
+    /// atlas becomes a one-channel image of the coverage, and <see cref="UploadCoverage"/> draws it as the same white.
+    /// </summary>
+    private static Image CoverageOnly(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null) return atlas;
+        int pixels = atlas.Width * atlas.Height;
+        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        var grayAlpha = (byte*)atlas.Data;
+        for (int i = 0; i < pixels; i++) coverage[i] = grayAlpha[2 * i + 1];
+        Raylib.UnloadImage(atlas);
+        atlas.Data = coverage;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
+        return atlas;
+    }
+
+    /// <summary>
+    /// Uploads a coverage atlas (with its mipmaps) as a texture that samples as white with the coverage as alpha, as
+    /// raylib's own atlas does, at half its memory. Where the graphics library's swizzle cannot be reached, the image
+    /// is widened back to raylib's two channels first (<paramref name="atlas"/> then holds the wide image, still the caller's to unload).
+    /// </summary>
+    public static Texture2D UploadCoverage(ref Image atlas)
+    {
+        var bind = GlEntry("glad_glBindTexture");
+        var parameters = GlEntry("glad_glTexParameteriv");
+        if (atlas.Format != PixelFormat.UncompressedGrayscale || bind == 0 || parameters == 0) return Raylib.LoadTextureFromImage(WidenCoverage(ref atlas));
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        if (texture.Id == 0) return texture;
+        const uint Texture2D = 0x0DE1, SwizzleRgba = 0x8E46;
+        const int One = 1, Red = 0x1903;
+        int* swizzle = stackalloc int[] { One, One, One, Red };
+        ((delegate* unmanaged<uint, uint, void>)bind)(Texture2D, texture.Id);
+        ((delegate* unmanaged<uint, uint, int*, void>)parameters)(Texture2D, SwizzleRgba, swizzle);
+        ((delegate* unmanaged<uint, uint, void>)bind)(Texture2D, 0);
+        return texture;
+    }
+
+    // A coverage atlas as raylib's white-with-alpha one, mipmaps and all (the image is replaced).
+    private static ref Image WidenCoverage(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayscale || atlas.Data == null) return ref atlas;
+        // Every mip level sits one after the other, a byte a pixel; the wide copy keeps them in the same order.
+        int bytes = 0;
+        for (int level = 0, w = atlas.Width, h = atlas.Height; level < atlas.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            bytes += w * h;
+        var wide = (byte*)Raylib.MemAlloc((uint)(2 * bytes));
+        var coverage = (byte*)atlas.Data;
+        for (int i = 0; i < bytes; i++)
+        {
+            wide[2 * i] = 255;
+            wide[2 * i + 1] = coverage[i];
+        }
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = wide;
+        atlas.Format = PixelFormat.UncompressedGrayAlpha;
+        return ref atlas;
+    }
+
+    // The address raylib's GL loader filled in for an entry point, or 0 (no window yet, or no such export).
+    private static nint GlEntry(string slotName) =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) && NativeLibrary.TryGetExport(lib, slotName, out var slot) ? *(nint*)slot : 0;
 
     /// <summary>The padding raylib gives a TrueType atlas's glyphs.</summary>
     private const int GlyphPadding = 4;

@@ -46,7 +46,7 @@ public static class GameSetup
         if (!options.Development)
             engine.SetGlobal(Core.Tables.TableReadAhead.Start(shipped, Core.Tables.TableNames.Egg, Core.Tables.TableNames.Gold, Core.Tables.TableNames.Stage, Core.Tables.TableNames.Unit, Core.Tables.TableNames.Farm));
         // The save is read and parsed meanwhile; the player's load takes it if the file is still the same.
-        engine.SetGlobal(Core.Save.SaveReadAhead.Start(platform.DataFolder + Core.GameManager.SaveFolderName + Core.GameManager.SaveFileName, Core.GameManager.CurrentSaveVersion));
+        engine.SetGlobal(Core.Save.SaveReadAhead.Start(platform.Files, platform.DataFolder + Core.GameManager.SaveFolderName + Core.GameManager.SaveFileName, Core.GameManager.CurrentSaveVersion));
 
         content ??= GameContent.Start();
         // The models and sounds are first wanted by the start scene, after the consent pass: they finish meanwhile.

@@ -133,7 +133,7 @@ internal sealed class FontSet : IDisposable
         var face = slot ??= Take(glyphs);
         if (face.Atlas is not { } atlas) return face;
         face.Atlas = null;
-        face.Font.Texture = Raylib.LoadTextureFromImage(atlas);
+        face.Font.Texture = NativeCalls.UploadCoverage(ref atlas);
         Raylib.UnloadImage(atlas);
         if (Raylib.IsFontValid(face.Font))
         {
@@ -210,8 +210,9 @@ internal sealed class FontSet : IDisposable
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        // Not U+0123: its accent and its tail overflow the shipped face's line, and raylib warns of it at every start.
-        for (int c = 160; c < 384; c++) if (c != 0x123) list.Add(c);
+        // Latin-1's letters and signs (a name or a folder with accents, ×, ·); the game's own texts use no other letters,
+        // and each glyph left out is atlas room at every size.
+        for (int c = 160; c < 256; c++) list.Add(c);
         // Punctuation and symbols the menus use: dashes, quotes, bullets, arrows, check marks, stars.
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x00D7, 0x221E, 0x2665 });
         return list.ToArray();

@@ -17,15 +17,40 @@ internal sealed class IconCache : IDisposable
 {
     public const int IconSize = 256;
 
+    /// <summary>How long a picture stays with no screen showing it before it is let go (made again when shown again).</summary>
+    public const int UnusedSeconds = 120;
+
+    private const int SweepSeconds = 30;
+
+    private sealed class Picture
+    {
+        public Texture2D? Texture;
+        public long LastUsed;
+    }
+
     private readonly Func<SceneRenderer> _renderer;
-    private readonly Dictionary<object, Texture2D?> _textures = new();
-    private readonly List<RenderTexture2D> _targets = new();
-    private readonly List<Texture2D> _loaded = new();
+    private readonly Func<long> _clock;
+    private readonly Dictionary<object, Picture> _textures = new();
+    private long _nextSweep;
+    private int _count;
+    // Every model picture is drawn here, then copied into a texture of its own: a picture keeps its colours only,
+    // not the target's depth buffer, half the memory of a target each.
+    private RenderTexture2D _canvas;
+    private bool _hasCanvas;
     private readonly List<MeshRenderer> _renderers = new();
     private Engine? _iconEngine;
 
+    /// <summary>Pictures held now.</summary>
+    public int Count => _count;
+
     /// <param name="renderer">The 3D renderer, asked for when the first model picture is made.</param>
-    public IconCache(Func<SceneRenderer> renderer) => _renderer = renderer;
+    /// <param name="clock">Seconds as a timestamp (a test's own clock), or the machine's.</param>
+    public IconCache(Func<SceneRenderer> renderer, Func<long>? clock = null)
+    {
+        _renderer = renderer;
+        _clock = clock ?? (static () => System.Diagnostics.Stopwatch.GetTimestamp() / System.Diagnostics.Stopwatch.Frequency);
+        _nextSweep = _clock() + SweepSeconds;
+    }
 
     /// <summary>The texture for a sprite, or false when the sprite names nothing the desktop can draw (the widget then shows its flat shape).</summary>
     /// <remarks>Icons render outside the frame's drawing, so call this before BeginDrawing or between passes where a texture target may be bound.</remarks>
@@ -33,18 +58,38 @@ internal sealed class IconCache : IDisposable
     {
         var key = sprite.Key ?? sprite.Name;
         flipped = key is Template;
-        if (!_textures.TryGetValue(key, out var t))
+        long now = _clock();
+        if (now >= _nextSweep) Sweep(now);
+        if (!_textures.TryGetValue(key, out var picture))
         {
-            t = key switch
+            picture = new Picture
             {
-                Template template => Render(template),
-                string path when File.Exists(path) => Load(path),
-                _ => null,
+                Texture = key switch
+                {
+                    Template template => Render(template),
+                    string path when File.Exists(path) => Load(path),
+                    _ => null,
+                },
             };
-            _textures[key] = t;
+            if (picture.Texture is not null) _count++;
+            _textures[key] = picture;
         }
-        texture = t ?? default;
-        return t is not null;
+        picture.LastUsed = now;
+        texture = picture.Texture ?? default;
+        return picture.Texture is not null;
+    }
+
+    // Lets go of the pictures no screen has shown for a while; a key that names nothing drawable stays known.
+    private void Sweep(long now)
+    {
+        _nextSweep = now + SweepSeconds;
+        foreach (var (key, picture) in _textures)
+        {
+            if (picture.Texture is not { } texture || now - picture.LastUsed < UnusedSeconds) continue;
+            Raylib.UnloadTexture(texture);
+            _textures.Remove(key);
+            _count--;
+        }
     }
 
     private Texture2D? Load(string path)
@@ -52,7 +97,6 @@ internal sealed class IconCache : IDisposable
         var tex = Raylib.LoadTexture(path);
         if (!Raylib.IsTextureValid(tex)) return null;
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        _loaded.Add(tex);
         return tex;
     }
 
@@ -82,15 +126,23 @@ internal sealed class IconCache : IDisposable
             var vp = ViewProjection.For(eye, rotation, fov, Math.Max(0.01f, distance - size.Z * 2f), distance + size.Z * 2f, IconSize, IconSize);
 
             var renderer = _renderer();
-            var target = Raylib.LoadRenderTexture(IconSize, IconSize);
-            _targets.Add(target);
-            Raylib.BeginTextureMode(target);
+            if (!_hasCanvas)
+            {
+                _canvas = Raylib.LoadRenderTexture(IconSize, IconSize);
+                _hasCanvas = true;
+            }
+            Raylib.BeginTextureMode(_canvas);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             // Lit from over the viewer's shoulder, so the side the picture shows is the bright one.
             renderer.DrawIsolated(root, vp, IconSize, IconSize, Vector3.Normalize(new Vector3(0.45f, -0.7f, -0.55f)));
             Raylib.EndTextureMode();
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            return target.Texture;
+            // The copy keeps the target's rows as they are, so it is drawn flipped as the target would be.
+            var pixels = Raylib.LoadImageFromTexture(_canvas.Texture);
+            var picture = Raylib.LoadTextureFromImage(pixels);
+            Raylib.UnloadImage(pixels);
+            if (!Raylib.IsTextureValid(picture)) return null;
+            Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
+            return picture;
         }
         finally
         {
@@ -125,10 +177,11 @@ internal sealed class IconCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _targets) Raylib.UnloadRenderTexture(t);
-        foreach (var t in _loaded) Raylib.UnloadTexture(t);
-        _targets.Clear();
-        _loaded.Clear();
+        if (_hasCanvas) Raylib.UnloadRenderTexture(_canvas);
+        _hasCanvas = false;
+        foreach (var picture in _textures.Values)
+            if (picture.Texture is { } t) Raylib.UnloadTexture(t);
         _textures.Clear();
+        _count = 0;
     }
 }

@@ -85,6 +85,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Merged meshes the renderer has made, one for each list of parts and set of them seen visible.</summary>
     public int MergedMeshes => _batcher.MeshCount;
 
+    /// <summary>Engine meshes uploaded so far.</summary>
+    public int GpuMeshes => _meshes.Count;
+
     /// <summary>When set, each drawn part (its own mesh, world matrix and colour) is added here, part by part, whatever way it reached the GPU.</summary>
     internal List<CapturedPart>? Capture { get; set; }
 

@@ -16,6 +16,9 @@ internal sealed class UiPass : IDisposable
 {
     private readonly FontSet _fonts;
     private readonly IconCache _icons;
+
+    /// <summary>Menu pictures made so far (model pictures and loaded images).</summary>
+    public int Pictures => _icons.Count;
     private readonly List<UiDrawItem> _items = new();
     private int _height;
 

@@ -32,6 +32,9 @@ internal sealed class DesktopApp : IDisposable
     private readonly HashSet<KeyboardKey> _heldKeys = new();
     private readonly List<KeyboardKey> _keyScratch = new();
     private readonly FrameStats _stats = new();
+    private readonly MemoryWatch _memory = new();
+    // Made with the app, before the window: the arena limit holds for the threads that come after.
+    private readonly NativeHeap _heap = new();
     private readonly EscapeRule _escape = new();
     private RaylibAudioBackend? _audio;
     private SceneRenderer? _scene;
@@ -343,8 +346,13 @@ internal sealed class DesktopApp : IDisposable
         _clock.Presented(marks.PresentEnd);
         if (_boot.Shown(Engine, marks)) RequestStop();
         _stats.Add(marks);
+        _memory.Tick(MemoryCounts);
+        _heap.Tick();
         return picture;
     }
+
+    private string MemoryCounts() =>
+        $"meshes {_scene?.GpuMeshes ?? 0}, merged meshes {_scene?.MergedMeshes ?? 0}, pictures {_ui?.Pictures ?? 0}";
 
     // The frame's picture, written to a PNG or handed back when asked, and everything drawn sent to the GL.
     private Image? DrawPicture(string? screenshotPath, bool capture)

@@ -15,7 +15,7 @@ public sealed class SaveReadAheadTests
         using var h = new GameHarness();
         h.WriteSave(GameHarness.SaveText(p => p.info.Gold = 1111));
         string path = h.DataFolder + GameManager.SaveFolderName + GameManager.SaveFileName;
-        var ahead = SaveReadAhead.Start(path, otherVersion ? GameManager.CurrentSaveVersion + 1 : GameManager.CurrentSaveVersion);
+        var ahead = SaveReadAhead.Start(h.Engine.Platform.Files, path, otherVersion ? GameManager.CurrentSaveVersion + 1 : GameManager.CurrentSaveVersion);
         h.Engine.SetGlobal(ahead);
         // Once the read ahead is done, a file written after it is newer than what it parsed.
         await ahead.Finished;

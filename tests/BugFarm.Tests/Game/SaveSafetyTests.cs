@@ -1,3 +1,4 @@
+using BugFarm.Game.Content.Scenes;
 using BugFarm.Game.Core;
 using BugFarm.Game.Core.Save;
 using BugFarm.Runtime.Platform;
@@ -9,12 +10,20 @@ public class SaveSafetyTests
 {
     private static readonly string Corpus = Path.Combine(AppContext.BaseDirectory, "Corpus", "Saves");
 
-    /// <summary>A disk that refuses every write and copy while it is full, and a file that cannot be opened.</summary>
+    /// <summary>A disk that refuses every write and copy while it is full, and a file that cannot be opened (always, or for a number of reads).</summary>
     private sealed class FaultyDisk : FileServices
     {
+        private int _failingReads;
+        private int _reads;
+
         public bool Full { get; set; }
 
         public bool Unreadable { get; set; }
+
+        /// <summary>How many of the next reads fail as an unreadable file does (reads may come from a worker thread).</summary>
+        public int FailingReads { get => Volatile.Read(ref _failingReads); set => Volatile.Write(ref _failingReads, value); }
+
+        public int Reads => Volatile.Read(ref _reads);
 
         public override void WriteAtomic(string path, ReadOnlySpan<byte> bytes, string? moveOldTo = null)
         {
@@ -30,7 +39,8 @@ public class SaveSafetyTests
 
         public override byte[] ReadStart(string path, int limit, out long length)
         {
-            if (Unreadable) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+            Interlocked.Increment(ref _reads);
+            if (Unreadable || Interlocked.Decrement(ref _failingReads) >= 0) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
             return base.ReadStart(path, limit, out length);
         }
     }
@@ -127,6 +137,42 @@ public class SaveSafetyTests
         Assert.False(h.Gm.LoadDataCompleted);
         Assert.Equal(text, File.ReadAllText(h.SavePath));
         Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(h.SavePath)!));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_read_fault_while_the_save_is_read_ahead_leaves_the_load_to_read_and_report_it_as_ever(bool everyReadFails)
+    {
+        var disk = new FaultyDisk();
+        using var h = Start(disk);
+        var text = GameHarness.SaveText(p => p.info.Gold = 1111);
+        h.WriteSave(text);
+        if (everyReadFails) disk.Unreadable = true;
+        else disk.FailingReads = 1;
+        var ahead = SaveReadAhead.Start(h.Engine.Platform.Files, h.SavePath, GameManager.CurrentSaveVersion);
+        h.Engine.SetGlobal(ahead);
+        await ahead.Finished;
+        Assert.Equal(1, disk.Reads);
+        h.Host.Load("0.StartScene");
+        if (everyReadFails)
+        {
+            h.Host.StepUntil(() => h.Gm.BootFault is not null, 30, "the boot to stop");
+            Assert.Contains("cannot be read", h.Gm.BootFault!);
+            Assert.Single(h.Log.Errors, h.Gm.BootFault);
+            h.Engine.Quit();
+            Assert.False(h.Gm.LoadDataCompleted);
+        }
+        else
+        {
+            // Only the read ahead failed: the load's own read finds the file well and loads it.
+            h.Host.StepUntil(() => h.Engine.Scenes.ActiveScene == SceneNames.MainMenu, 60, "the boot");
+            Assert.Null(h.Gm.BootFault);
+            Assert.Equal(1111, h.Gm.player.info.Gold);
+            Assert.Empty(h.Log.Errors);
+        }
+        Assert.Equal(2, disk.Reads);
+        Assert.Equal(text, File.ReadAllText(h.SavePath));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using BugFarm.Game.Core.PlayerData;
+using BugFarm.Runtime.Platform;
 
 namespace BugFarm.Game.Core.Save;
 
@@ -6,7 +7,8 @@ namespace BugFarm.Game.Core.Save;
 /// The save file read and parsed on a worker thread while the first scene still shows, so the player's load
 /// need not parse it: the load still reads the file itself, and takes the parsed player only when it reads the
 /// very same bytes at the same path for the same save version; otherwise (or when the read ahead failed) it
-/// parses as always. Each read ahead is taken at most once.
+/// parses as always. Each read ahead is taken at most once. It reads through the same file operations as the
+/// load, so a disk that fails fails it too, and the load then reads (and reports) as if nothing was read ahead.
 /// </summary>
 public sealed class SaveReadAhead
 {
@@ -15,7 +17,7 @@ public sealed class SaveReadAhead
     private readonly Task<(byte[] Bytes, Player Player, SaveRepairs Repairs)?> _read;
     private bool _taken;
 
-    private SaveReadAhead(string path, int version)
+    private SaveReadAhead(FileServices files, string path, int version)
     {
         _path = path;
         _version = version;
@@ -24,8 +26,8 @@ public sealed class SaveReadAhead
             byte[] bytes;
             try
             {
-                if (!File.Exists(path)) return null;
-                bytes = new Runtime.Platform.FileServices().ReadStart(path, SaveStore.MaxBytes, out long length);
+                if (!files.FileExists(path)) return null;
+                bytes = files.ReadStart(path, SaveStore.MaxBytes, out long length);
                 // A save past the bound is left for the load, which keeps it aside first.
                 if (length > SaveStore.MaxBytes) return null;
             }
@@ -38,8 +40,8 @@ public sealed class SaveReadAhead
     /// <summary>Done reading and parsing (whether it could or not).</summary>
     internal Task Finished => _read;
 
-    /// <summary>Starts reading the save at <paramref name="path"/> for save version <paramref name="version"/>.</summary>
-    public static SaveReadAhead Start(string path, int version) => new(path, version);
+    /// <summary>Starts reading the save at <paramref name="path"/> through <paramref name="files"/> for save version <paramref name="version"/>.</summary>
+    public static SaveReadAhead Start(FileServices files, string path, int version) => new(files, path, version);
 
     /// <summary>The player parsed ahead from exactly <paramref name="bytes"/>, with its repairs, or false.</summary>
     public bool TryTake(string path, byte[] bytes, int version, out Player player, out SaveRepairs repairs)
