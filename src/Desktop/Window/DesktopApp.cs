@@ -33,6 +33,8 @@ internal sealed class DesktopApp : IDisposable
     private readonly List<KeyboardKey> _keyScratch = new();
     private readonly FrameStats _stats = new();
     private readonly MemoryWatch _memory = new();
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private readonly Func<string> _memoryCounts;
     // Made with the app, before the window: the arena limit holds for the threads that come after.
     private readonly NativeHeap _heap = new();
     private readonly EscapeRule _escape = new();
@@ -68,6 +70,7 @@ internal sealed class DesktopApp : IDisposable
     {
         _trace = trace ?? new BootTrace();
         _boot = new BootWatch(_trace);
+        _memoryCounts = MemoryCounts;
     }
 
     /// <summary>Set to 1, the game prints the time from its process start to its first farm frame and quits (the boot bench).</summary>
@@ -346,7 +349,7 @@ internal sealed class DesktopApp : IDisposable
         _clock.Presented(marks.PresentEnd);
         if (_boot.Shown(Engine, marks)) RequestStop();
         _stats.Add(marks);
-        _memory.Tick(MemoryCounts);
+        _memory.Tick(_memoryCounts);
         _heap.Tick();
         return picture;
     }
