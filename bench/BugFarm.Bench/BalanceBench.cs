@@ -458,8 +458,8 @@ public static class BalanceBench
         o.AppendLine("## The tables measured");
         o.AppendLine();
         o.AppendLine($"Copies a merge takes: {GameManagerSettings.MergeNeedCount}. Upgrade caps (hit points, damage, line-up, speed): {string.Join(", ", GameManagerSettings.MainStatMaxLv)}.");
-        o.AppendLine($"Collection rewards (Dia, Common … Celestial): {string.Join(", ", GameManagerSettings.CollectionRewardList)}. Upgrades (base + step × (level + 1) × level Dia):");
-        o.AppendLine(string.Join("; ", GameManagerSettings.UpgradeList().Select(u => string.Format(CultureInfo.InvariantCulture, "{0} {1} + {2}", u.UpgradeName, u.BaseCost, u.AdditionalCost))) + ".");
+        o.AppendLine($"Collection rewards (Dia, Common … Celestial): {string.Join(", ", GameManagerSettings.CollectionRewardList)}. Upgrades (base + step × (level + 1) × level Dia; what a level adds):");
+        o.AppendLine(string.Join("; ", GameManagerSettings.UpgradeList().Select(u => string.Format(CultureInfo.InvariantCulture, u.StartValue > 0 ? "{0} {1} + {2}, {3} % of its {4} slots" : "{0} {1} + {2}, {3} %", u.UpgradeName, u.BaseCost, u.AdditionalCost, u.UpgradeVariable, u.StartValue))) + ".");
         o.AppendLine();
         foreach (var (name, every) in new[] { (TableNames.Egg, 1), (TableNames.Farm, 1), (TableNames.Gold, 1), (TableNames.Stage, 10) })
         {

@@ -13,8 +13,8 @@ public sealed class BattleUnitTests
     public void Set_up_gives_the_side_its_bonuses_while_the_health_bar_stays_full_at_the_base_hit_points()
     {
         using var b = new BattleHarness();
-        b.Info.mainStatLvList[0] = 10; // +50 % hit points
-        b.Info.mainStatLvList[1] = 4; // +20 % damage
+        b.Info.mainStatLvList[0] = 50; // +50 % hit points
+        b.Info.mainStatLvList[1] = 20; // +20 % damage
         var s = b.Enter(ThreeAnts, Ant);
         var p = s.PlayerBodyList[0];
         Assert.Equal((150f, 100f, 12f, 3f), (p.stat.Hp, p.stat.DefaultHp, p.stat.Damage, p.stat.Speed));

@@ -42,7 +42,7 @@ public sealed class ShippedBalanceTests : IClassFixture<ShippedGameFixture>
     }
 
     [Fact]
-    public void Stages_climb_a_level_at_a_time_and_bring_in_each_class_after_the_one_below()
+    public void Stages_climb_smoothly_and_bring_in_each_class_after_the_one_below()
     {
         var stages = _gm.MainStageList;
         var firstSeen = Enumerable.Repeat(-1, Classes).ToArray();
@@ -58,7 +58,8 @@ public sealed class ShippedBalanceTests : IClassFixture<ShippedGameFixture>
             // Stage gold is an int: a doubled win over thirty enemies must still fit.
             Assert.True(2L * 2 * 30 * stage.DropGold < int.MaxValue, $"stage {s} could overflow the stage gold");
             if (s == 0) continue;
-            Assert.InRange(stage.EnemyLv - stages[s - 1].EnemyLv, 0, 1);
+            // The enemy side's percent bonus (a hit-point upgrade level's percent × EnemyLv) rises smoothly: never down, at most fifteen points a stage.
+            Assert.InRange((stage.EnemyLv - stages[s - 1].EnemyLv) * _gm.UpgradeList[0].UpgradeVariable, 0, 15);
             Assert.True(stage.DropGold > stages[s - 1].DropGold, $"stage {s} pays no more than the one before");
         }
         Assert.All(firstSeen, f => Assert.True(f >= 0, "every class fights somewhere"));

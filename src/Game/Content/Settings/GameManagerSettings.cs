@@ -22,7 +22,7 @@ public static class GameManagerSettings
     public const float FlyDefaultY = 1.6f;
 
     /// <summary>Maximum level of each upgrade by upgrade index: hit points, damage, line-up size, speed.</summary>
-    public static ImmutableArray<int> MainStatMaxLv { get; } = [100, 100, 10, 50];
+    public static ImmutableArray<int> MainStatMaxLv { get; } = [500, 500, 10, 250];
 
     public const int MaxBagSpace = 200;
 
@@ -53,10 +53,10 @@ public static class GameManagerSettings
     /// </summary>
     public static UpgradeData[] UpgradeList() => new[]
     {
-        new UpgradeData { UpgradeName = "Hit Points", BaseCost = 30, AdditionalCost = 4f, StartValue = 0, UpgradeVariable = 5f },
-        new UpgradeData { UpgradeName = "Damage", BaseCost = 40, AdditionalCost = 5f, StartValue = 0, UpgradeVariable = 5f },
+        new UpgradeData { UpgradeName = "Hit Points", BaseCost = 6, AdditionalCost = 0.035f, StartValue = 0, UpgradeVariable = 1f },
+        new UpgradeData { UpgradeName = "Damage", BaseCost = 8, AdditionalCost = 0.043f, StartValue = 0, UpgradeVariable = 1f },
         new UpgradeData { UpgradeName = "Line-up", BaseCost = 300, AdditionalCost = 150f, StartValue = 5, UpgradeVariable = 20f },
-        new UpgradeData { UpgradeName = "Speed", BaseCost = 25, AdditionalCost = 3f, StartValue = 0, UpgradeVariable = 3f },
+        new UpgradeData { UpgradeName = "Speed", BaseCost = 5, AdditionalCost = 0.027f, StartValue = 0, UpgradeVariable = 0.6f },
     };
 
     /// <summary>Puts every authored value on a game manager (before it wakes).</summary>

@@ -41,8 +41,8 @@ public sealed class UpgradeScreenTests
         rig.Click(Slot(1));
         Assert.Equal(1, rig.Gm.GetPlayerMainStatLv(1));
         Assert.Equal(0, rig.Gm.player.info.Dia);
-        // The row says what the level gives now and after the next: the damage upgrade adds 5 % a level.
-        Assert.Equal("Lvl <size=120%><color=green>2</color></size>  <size=80%><color=#4A3A2A>+5% \u2192 +10%</color></size>", rig.TextOf(Slot(1) + "/" + UpgradeSlotPaths.LvText));
+        // The row says what the level gives now and after the next: the damage upgrade adds 1 % a level.
+        Assert.Equal("Lvl <size=120%><color=green>2</color></size>  <size=80%><color=#4A3A2A>+1% \u2192 +2%</color></size>", rig.TextOf(Slot(1) + "/" + UpgradeSlotPaths.LvText));
         Assert.Equal(rig.Gm.GetAttackStatusValue(10f), rig.Main.UpdateTargetDamage(10f));
         Assert.True(rig.Main.UpdateTargetDamage(10f) > 10f);
     }
